@@ -1,0 +1,30 @@
+using CoachRush.Engine.Core;
+
+namespace CoachRush.Engine.Audio;
+
+/// <summary>The listener: one master volume for every sound, and the play clocks of the sources.</summary>
+public sealed class AudioSystem
+{
+    private readonly GameRuntime runtime;
+    private float masterVolume = 1f;
+
+    internal AudioSystem(GameRuntime runtime) => this.runtime = runtime;
+
+    /// <summary>0..1, applied to every source.</summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set => masterVolume = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
+    }
+
+    /// <summary>Whether a sound device plays at all; the window sets it.</summary>
+    public bool DeviceAvailable { get; set; }
+
+    internal void Advance(float realSeconds)
+    {
+        foreach (var s in runtime.Nodes.FindAll<AudioSource>())
+        {
+            s.Advance(realSeconds);
+        }
+    }
+}

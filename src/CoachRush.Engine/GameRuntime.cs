@@ -1,0 +1,142 @@
+using CoachRush.Engine.Audio;
+using CoachRush.Engine.Core;
+using CoachRush.Engine.Input;
+using CoachRush.Engine.Physics;
+using CoachRush.Engine.Platform;
+using CoachRush.Engine.Render;
+using CoachRush.Engine.Scenes;
+using CoachRush.Engine.Time;
+using CoachRush.Engine.UI;
+using Serilog;
+
+namespace CoachRush.Engine;
+
+/// <summary>
+/// Everything the running game reaches: nodes, scenes, time, input, physics, UI, render and audio
+/// models, and the platform services. The game's class-level code reaches it through <see cref="Current"/>.
+/// </summary>
+public sealed class GameRuntime
+{
+    private static GameRuntime? current;
+
+    public GameRuntime(IPreferenceStore? store = null, ILogger? log = null, int? seed = null)
+    {
+        Options = new RuntimeOptions();
+        Log = log ?? Serilog.Core.Logger.None;
+        Store = store ?? new MemoryPreferenceStore();
+        Random = new GameRandom(seed);
+        Clock = new GameClock();
+        Scenes = new SceneManager(this);
+        Nodes = new NodeRegistry(this);
+        Lifecycle = new Lifecycle(this);
+        Timers = new TimerScheduler(this);
+        Routines = new RoutineRunner(this);
+        Input = new InputState();
+        Ui = new UiSystem(this);
+        Render = new RenderModel(this);
+        Audio = new AudioSystem(this);
+        Bridge = new NativeBridge(this);
+        Physics = new PhysicsWorld(this);
+        current = this;
+    }
+
+    /// <summary>The runtime of this process's game; a new runtime replaces the previous one.</summary>
+    public static GameRuntime Current => current ?? throw new InvalidOperationException("no game runtime has been created");
+
+    public static bool HasCurrent => current is not null;
+
+    public RuntimeOptions Options { get; }
+
+    public ILogger Log { get; set; }
+
+    public IPreferenceStore Store { get; set; }
+
+    public IWebClient Web { get; set; } = new OfflineWebClient();
+
+    public IReachability Reachability { get; set; } = new FixedReachability(NetworkReach.NotReachable);
+
+    public IUrlOpener Urls { get; set; } = new RecordingUrlOpener();
+
+    public NativeBridge Bridge { get; }
+
+    public GameRandom Random { get; }
+
+    public AppInfo App { get; } = new();
+
+    public GameClock Clock { get; }
+
+    public SceneManager Scenes { get; }
+
+    public NodeRegistry Nodes { get; }
+
+    public Lifecycle Lifecycle { get; }
+
+    public TimerScheduler Timers { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public InputState Input { get; }
+
+    public UiSystem Ui { get; }
+
+    public RenderModel Render { get; }
+
+    public AudioSystem Audio { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Extra per-frame work of packages (tweens), run after the late per-frame hooks in the order added.</summary>
+    public List<Action> LateTickers { get; } = new();
+
+    /// <summary>Copies a node tree (a template or any node); see <see cref="NotCopiedAttribute"/>.</summary>
+    public Node Instantiate(Node source, Node? parent = null, System.Numerics.Vector3? position = null, System.Numerics.Quaternion? rotation = null) =>
+        TemplateCopier.Copy(this, source, parent, position, rotation);
+
+    /// <summary>Runs one frame of the loop; <see cref="Hosting.GameHost"/> is the usual caller.</summary>
+    internal void RunFrame(float realDelta)
+    {
+        Web.Pump();
+        Scenes.ApplyPending();
+        Clock.BeginFrame(realDelta);
+        Ui.Process(Input);
+        Lifecycle.RunPendingStarts();
+        while (Clock.FixedAccumulator >= GameClock.FixedStep - 1e-7)
+        {
+            Clock.FixedAccumulator -= GameClock.FixedStep;
+            Clock.InFixedStep = true;
+            try
+            {
+                Lifecycle.RunPhysicsStep();
+                Physics.Step(GameClock.FixedStep);
+                Clock.AdvanceFixed();
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
+
+            Lifecycle.RunPendingStarts();
+        }
+
+        Timers.RunDue();
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunFrame();
+        Routines.ResumeDue();
+        Lifecycle.RunLateFrame();
+        foreach (var tick in LateTickers.ToArray())
+        {
+            tick();
+        }
+
+        Audio.Advance(Clock.UnscaledDeltaTime);
+        Render.Immediate.Clear();
+        Lifecycle.RunGui(new ImmediateGui(Render.Immediate));
+    }
+
+    /// <summary>End of the frame, after the host has drawn it.</summary>
+    internal void EndFrame()
+    {
+        Lifecycle.Sweep();
+        Input.EndFrame();
+    }
+}

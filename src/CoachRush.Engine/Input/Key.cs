@@ -1,0 +1,29 @@
+namespace CoachRush.Engine.Input;
+
+/// <summary>The keys the game knows; the window maps its own key codes onto these.</summary>
+public enum Key
+{
+    None,
+    Escape,
+    Enter,
+    Space,
+    Backspace,
+    Tab,
+    Up,
+    Down,
+    Left,
+    Right,
+    W,
+    A,
+    S,
+    D,
+    P,
+    Z,
+    R,
+    M,
+    F1,
+    F11,
+    F12,
+    LeftShift,
+    LeftControl,
+}

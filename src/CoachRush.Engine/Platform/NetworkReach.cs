@@ -1,0 +1,8 @@
+namespace CoachRush.Engine.Platform;
+
+public enum NetworkReach
+{
+    NotReachable,
+    ViaCarrierData,
+    ViaLocalAreaNetwork,
+}

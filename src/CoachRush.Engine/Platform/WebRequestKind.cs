@@ -1,0 +1,8 @@
+namespace CoachRush.Engine.Platform;
+
+public enum WebRequestKind
+{
+    Get,
+    PostForm,
+    Texture,
+}

@@ -1,0 +1,8 @@
+namespace CoachRush.Engine.Render;
+
+public enum LightKind
+{
+    Directional,
+    Point,
+    Spot,
+}

@@ -1,0 +1,12 @@
+namespace CoachRush.Engine.Render;
+
+public enum PrimitiveShape
+{
+    Box,
+    Sphere,
+    Cylinder,
+    Cone,
+    Plane,
+    Capsule,
+    Wedge,
+}

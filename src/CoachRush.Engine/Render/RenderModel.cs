@@ -1,0 +1,50 @@
+using CoachRush.Engine.Core;
+using CoachRush.Engine.UI;
+
+namespace CoachRush.Engine.Render;
+
+/// <summary>What the window needs beyond the nodes: the sky, the screen, quality levels, the immediate boxes.</summary>
+public sealed class RenderModel
+{
+    private readonly GameRuntime runtime;
+
+    internal RenderModel(GameRuntime runtime) => this.runtime = runtime;
+
+    public SkyMaterial Sky { get; set; } = SkyMaterial.Default;
+
+    /// <summary>Screen size in pixels, written by the host.</summary>
+    public int ScreenWidth { get; set; } = 1280;
+
+    public int ScreenHeight { get; set; } = 720;
+
+    public IReadOnlyList<string> QualityNames { get; set; } = new[] { "Low", "Medium", "High" };
+
+    public int QualityLevel { get; set; } = 2;
+
+    /// <summary>The boxes and labels that immediate-mode draw hooks produced this frame.</summary>
+    public ImmediateGuiList Immediate { get; } = new();
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? any = null;
+            foreach (var cam in runtime.Nodes.FindAll<Camera>())
+            {
+                if (!cam.Enabled)
+                {
+                    continue;
+                }
+
+                if (cam.IsMain)
+                {
+                    return cam;
+                }
+
+                any ??= cam;
+            }
+
+            return any;
+        }
+    }
+}

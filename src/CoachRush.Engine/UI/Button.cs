@@ -1,0 +1,54 @@
+using CoachRush.Engine.Render;
+
+namespace CoachRush.Engine.UI;
+
+/// <summary>A pressable rectangle: a click is a press and a release over it while it is interactable.</summary>
+public class Button : Image
+{
+    private readonly List<Action> handlers = new();
+
+    public bool Interactable { get; set; } = true;
+
+    public bool IsHovered { get; internal set; }
+
+    public bool IsPressed { get; internal set; }
+
+    public Rgba HoverTint { get; set; } = new(1.08f, 1.08f, 1.08f);
+
+    public Rgba PressedTint { get; set; } = new(0.82f, 0.82f, 0.82f);
+
+    public Rgba DisabledTint { get; set; } = new(0.55f, 0.55f, 0.55f, 0.8f);
+
+    /// <summary>Text shown on the button, if any (a label child serves as well).</summary>
+    public string? Caption { get; set; }
+
+    public IReadOnlyList<Action> ClickHandlers => handlers;
+
+    public void AddClickHandler(Action handler) => handlers.Add(handler);
+
+    public void RemoveClickHandlers() => handlers.Clear();
+
+    /// <summary>Runs the click handlers if the button can be pressed now; returns whether it could.</summary>
+    public bool Click()
+    {
+        if (!IsActiveAndEnabled || !Interactable || !UiLayout.GroupsInteractable(Node))
+        {
+            return false;
+        }
+
+        foreach (var h in handlers.ToArray())
+        {
+            try
+            {
+                h();
+            }
+            catch (Exception e) when (!Runtime.Options.RethrowHookErrors)
+            {
+                Runtime.Log.Error(e, "a click handler of {Button} failed", Node.Path);
+            }
+        }
+
+        Runtime.Ui.RaiseClicked(this);
+        return true;
+    }
+}

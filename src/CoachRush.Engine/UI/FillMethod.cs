@@ -1,0 +1,8 @@
+namespace CoachRush.Engine.UI;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

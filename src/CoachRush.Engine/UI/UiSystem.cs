@@ -1,0 +1,292 @@
+using System.Numerics;
+using CoachRush.Engine.Core;
+using CoachRush.Engine.Input;
+
+namespace CoachRush.Engine.UI;
+
+/// <summary>
+/// Routes presses to widgets the way the window does: the topmost press target under the point, bubbling
+/// up to the nearest button or pointer handler. Tests press buttons through the same code.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly GameRuntime runtime;
+    private readonly Dictionary<int, Node> pressTargets = new();
+    private TextInput? focused;
+
+    internal UiSystem(GameRuntime runtime) => this.runtime = runtime;
+
+    /// <summary>Raised after any button's handlers ran (the sound of a click, for one).</summary>
+    public event Action<Button>? Clicked;
+
+    internal void RaiseClicked(Button b) => Clicked?.Invoke(b);
+
+    /// <summary>Active canvases, back to front.</summary>
+    public List<Canvas> Canvases()
+    {
+        var list = runtime.Nodes.FindAll<Canvas>();
+        list.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        return list;
+    }
+
+    /// <summary>The topmost widget under a screen point that takes presses.</summary>
+    public Widget? HitTest(Vector2 screenPoint)
+    {
+        var canvasPoint = UiLayout.ScreenToCanvas(screenPoint, runtime.Render.ScreenWidth, runtime.Render.ScreenHeight);
+        var canvases = Canvases();
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var hit = HitIn(canvases[i].Node, canvasPoint);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    public bool IsOverUi(Vector2 screenPoint) => HitTest(screenPoint) is not null;
+
+    private static Widget? HitIn(Node node, Vector2 p)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var group = node.GetComponent<UiGroup>();
+        if (group is not null && group.Enabled && !group.BlocksPresses)
+        {
+            return null;
+        }
+
+        // Later children draw on top, so they are asked first.
+        for (int i = node.Children.Count - 1; i >= 0; i--)
+        {
+            var hit = HitIn(node.Children[i], p);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+
+        var w = node.GetComponent<Widget>();
+        if (w is not null && w.Enabled && w.RaycastTarget && w.CanvasRect.Contains(p))
+        {
+            return w;
+        }
+
+        return null;
+    }
+
+    /// <summary>The node that takes the press: the hit widget or its nearest ancestor with a button or pointer handler.</summary>
+    public static Node? PressTargetOf(Widget? hit)
+    {
+        for (var n = hit?.Node; n is not null; n = n.Parent)
+        {
+            if (n.GetComponent<Button>() is not null || n.GetComponent<IPointerHandler>() is not null
+                || n.GetComponent<TextInput>() is not null)
+            {
+                return n;
+            }
+
+            if (n.GetComponent<Canvas>() is not null)
+            {
+                break;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Presses the button at a path ("Canvas/Page/PlayButton") as a player would; false if it could not be pressed.</summary>
+    public bool Press(string path)
+    {
+        var node = runtime.Nodes.Find(path);
+        var button = node?.GetComponent<Button>();
+        return button is not null && button.Click();
+    }
+
+    /// <summary>Presses whatever is at a screen point, with a full press and release.</summary>
+    public bool PressAt(Vector2 screenPoint)
+    {
+        var target = PressTargetOf(HitTest(screenPoint));
+        var button = target?.GetComponent<Button>();
+        return button is not null && button.Click();
+    }
+
+    /// <summary>Feeds this frame's pointers to the widgets; called by the loop after input.</summary>
+    internal void Process(InputState input)
+    {
+        var pointers = new List<(int Id, Vector2 Pos, Vector2 Delta, bool Down, bool Up)>();
+        if (input.TouchCount > 0)
+        {
+            foreach (var t in input.Touches)
+            {
+                pointers.Add((t.Id, t.Position, t.Delta, t.Phase == TouchPhase.Began,
+                    t.Phase is TouchPhase.Ended or TouchPhase.Canceled));
+            }
+        }
+        else if (input.PointerHeld || input.PointerWentUp || input.PointerWentDown)
+        {
+            pointers.Add((-1, input.PointerPosition, input.PointerDelta, input.PointerWentDown, input.PointerWentUp));
+        }
+
+        UpdateHover(input);
+        foreach (var p in pointers)
+        {
+            HandlePointer(p.Id, p.Pos, p.Delta, p.Down, p.Up);
+        }
+
+        // Fingers that vanished without an end phase still release what they held.
+        foreach (var id in pressTargets.Keys.ToArray())
+        {
+            if (!pointers.Exists(p => p.Id == id))
+            {
+                Release(id, input.PointerPosition, clickIfOver: false);
+            }
+        }
+
+        HandleTyping(input);
+    }
+
+    private void UpdateHover(InputState input)
+    {
+        var hovered = PressTargetOf(HitTest(input.PointerPosition))?.GetComponent<Button>();
+        foreach (var b in runtime.Nodes.FindAll<Button>())
+        {
+            b.IsHovered = b == hovered;
+        }
+    }
+
+    private void HandlePointer(int id, Vector2 screen, Vector2 delta, bool down, bool up)
+    {
+        var canvas = UiLayout.ScreenToCanvas(screen, runtime.Render.ScreenWidth, runtime.Render.ScreenHeight);
+        var (s, _) = UiLayout.CanvasToScreenMapping(runtime.Render.ScreenWidth, runtime.Render.ScreenHeight);
+        var canvasDelta = new Vector2(delta.X / s, -delta.Y / s);
+        var e = new PointerEvent(id, canvas, screen, canvasDelta);
+        if (down)
+        {
+            var target = PressTargetOf(HitTest(screen));
+            if (focused is not null && target?.GetComponent<TextInput>() != focused)
+            {
+                focused.EndEdit();
+                focused = null;
+            }
+
+            if (target is null)
+            {
+                return;
+            }
+
+            pressTargets[id] = target;
+            if (target.GetComponent<Button>() is { } b && b.Interactable)
+            {
+                b.IsPressed = true;
+            }
+
+            if (target.GetComponent<TextInput>() is { } field && field.IsActiveAndEnabled)
+            {
+                focused = field;
+                field.IsFocused = true;
+            }
+
+            foreach (var h in target.GetComponents<IPointerHandler>())
+            {
+                Guarded(target, () => h.OnPointerDown(e));
+            }
+        }
+        else if (pressTargets.TryGetValue(id, out var held))
+        {
+            if (!up && delta != Vector2.Zero)
+            {
+                foreach (var h in held.GetComponents<IPointerHandler>())
+                {
+                    Guarded(held, () => h.OnDrag(e));
+                }
+            }
+        }
+
+        if (up)
+        {
+            Release(id, screen, clickIfOver: true, e);
+        }
+    }
+
+    private void Release(int id, Vector2 screen, bool clickIfOver, PointerEvent? e = null)
+    {
+        if (!pressTargets.Remove(id, out var target))
+        {
+            return;
+        }
+
+        var ev = e ?? new PointerEvent(id, Vector2.Zero, screen, Vector2.Zero);
+        if (target.IsAlive)
+        {
+            foreach (var h in target.GetComponents<IPointerHandler>())
+            {
+                Guarded(target, () => h.OnPointerUp(ev));
+            }
+        }
+
+        var button = target.IsAlive ? target.GetComponent<Button>() : null;
+        if (button is null)
+        {
+            return;
+        }
+
+        button.IsPressed = false;
+        if (clickIfOver && PressTargetOf(HitTest(screen)) == target)
+        {
+            button.Click();
+        }
+    }
+
+    private void HandleTyping(InputState input)
+    {
+        if (focused is null)
+        {
+            return;
+        }
+
+        if (!focused.IsActiveAndEnabled)
+        {
+            focused.IsFocused = false;
+            focused = null;
+            return;
+        }
+
+        var text = focused.Text;
+        if (input.TypedText.Length > 0)
+        {
+            text += input.TypedText;
+        }
+
+        if (input.WentDown(Key.Backspace) && text.Length > 0)
+        {
+            text = text[..^1];
+        }
+
+        focused.SetText(text);
+        if (input.WentDown(Key.Enter))
+        {
+            focused.EndEdit();
+            focused = null;
+        }
+    }
+
+    public TextInput? Focused => focused;
+
+    private void Guarded(Node node, Action a)
+    {
+        try
+        {
+            a();
+        }
+        catch (Exception ex) when (!runtime.Options.RethrowHookErrors)
+        {
+            runtime.Log.Error(ex, "a pointer handler on {Node} failed", node.Path);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using CoachRush.Engine.Core;
+
+namespace CoachRush.Game;
+
+/// <summary>Class-level state of AudioManager, shared with other components and scenes; start values are the app's.</summary>
+public partial class AudioManager : Component
+{
+    /// <summary>Set when the component becomes active and the field is empty; cleared when it becomes inactive.</summary>
+    public static AudioManager? staticscript_audio;
+}

@@ -1,0 +1,7 @@
+namespace CoachRush.Game;
+
+public enum eFADE_MODE
+{
+    FadeIn = 0,
+    fadeOut = 1,
+}
