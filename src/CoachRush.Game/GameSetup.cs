@@ -1,0 +1,21 @@
+using CoachRush.Engine;
+
+namespace CoachRush.Game;
+
+/// <summary>Installs the game on a runtime: its scenes, and the launch choices of the command line.</summary>
+public static class GameSetup
+{
+    public const string StartScene = "Start";
+    public const string MenuScene = "Menu";
+    public const string RaceScene = "Theme_1";
+
+    public static void Install(GameRuntime runtime, LaunchOptions? options = null)
+    {
+        var launch = options ?? LaunchOptions.Current;
+        LaunchOptions.Current = launch;
+        launch.ApplyChoices();
+        runtime.Scenes.Register(StartScene, 0, StartSceneBuilder.Build);
+        runtime.Scenes.Register(MenuScene, 1, MenuSceneBuilder.Build);
+        runtime.Scenes.Register(RaceScene, 2, RaceSceneBuilder.Build);
+    }
+}

@@ -1,0 +1,23 @@
+namespace CoachRush.Game;
+
+/// <summary>Choices from the command line that the game honours (for demos, checks and benchmarks).</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Scene to open first instead of build index 0.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Level 1..15 for a race opened directly.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Bus index 0..11 for a race opened directly.</summary>
+    public int? Bus { get; init; }
+
+    /// <summary>"single" or "multi".</summary>
+    public string? Mode { get; init; }
+
+    /// <summary>The player's bus drives itself along the track at 70% of its top speed; the shield offer is closed as a player would.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>The options in force for this run; the host sets them before the first frame.</summary>
+    public static LaunchOptions Current { get; set; } = new();
+}
