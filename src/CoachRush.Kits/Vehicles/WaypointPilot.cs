@@ -263,8 +263,8 @@ public sealed class WaypointPilot
                 float turn = MathF.Acos(Math.Clamp(Vector2.Dot(d1, d2), -1f, 1f));
                 if (turn > 0.02f)
                 {
-                    // A turn spread over the neighbouring segments: its radius is their mean length over the angle.
-                    float radius = 0.5f * (l1 + l2) / turn;
+                    // A turn spread over the shorter neighbouring segment: a long straight into a kink is still a sharp corner.
+                    float radius = MathF.Min(l1, l2) / turn;
                     float cornerSpeed = MathF.Sqrt(CornerAcceleration * radius);
                     planned = MathF.Min(planned, MathF.Sqrt((cornerSpeed * cornerSpeed) + (2f * PlanningDeceleration * distance)));
                 }
