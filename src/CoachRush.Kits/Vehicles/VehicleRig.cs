@@ -101,6 +101,7 @@ public sealed partial class VehicleRig : Component
         float brakeForce = brake * Spec.BrakeDeceleration * mass;
         ApplyTorques(driveForce, brakeForce);
         Steer(command.Steer, MathF.Abs(v), dt);
+        HoldStraight(b, v);
         Govern(b, command.SpeedLimitKmh / KmhPerMs);
     }
 
@@ -167,6 +168,23 @@ public sealed partial class VehicleRig : Component
         {
             list[i].SteerAngle = SteerAngle;
         }
+    }
+
+    /// <summary>
+    /// With the wheels straight, a rolling bus keeps its heading: small yaw left over from bumps and from
+    /// the wheels' forces being applied one after another would otherwise drift it off the lane.
+    /// </summary>
+    private void HoldStraight(Rigidbody b, float forwardSpeed)
+    {
+        if (MathF.Abs(steerInput) > 0.01f || MathF.Abs(forwardSpeed) < 2f || !IsGrounded)
+        {
+            return;
+        }
+
+        var up = Node.Up;
+        var w = b.AngularVelocity;
+        float yawRate = Vector3.Dot(w, up);
+        b.AngularVelocity = w - (up * (yawRate * 0.5f));
     }
 
     /// <summary>Holds the speed at the limit once the drive has brought it there (a governor, not a wall).</summary>
