@@ -56,9 +56,10 @@ public sealed partial class VehicleRig : Component
     {
         get
         {
-            foreach (var w in Wheels)
+            var list = wheels ??= FindWheels();
+            for (int i = 0; i < list.Length; i++)
             {
-                if (w.IsGrounded)
+                if (list[i].IsGrounded)
                 {
                     return true;
                 }
@@ -109,8 +110,10 @@ public sealed partial class VehicleRig : Component
     public void Release(float holdBrake = 0f)
     {
         float brake = Body is { } b ? Math.Clamp(holdBrake, 0f, 1f) * Spec.BrakeDeceleration * b.Mass / MathF.Max(1, Wheels.Count) : 0f;
-        foreach (var w in Wheels)
+        var list = wheels ??= FindWheels();
+        for (int i = 0; i < list.Length; i++)
         {
+            var w = list[i];
             w.MotorTorque = 0f;
             w.BrakeTorque = brake * w.Radius;
             w.SteerAngle = 0f;
