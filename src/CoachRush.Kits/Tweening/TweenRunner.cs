@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using CoachRush.Engine;
 using CoachRush.Engine.Core;
 
@@ -10,21 +9,29 @@ namespace CoachRush.Kits.Tweening;
 /// </summary>
 internal sealed class TweenRunner
 {
-    // Keyed weakly by runtime: a finished game's runner goes with it, nothing to reset on restart.
-    private static readonly ConditionalWeakTable<GameRuntime, TweenRunner> Runners = new();
-
     private readonly GameRuntime runtime;
     private readonly List<RunningTween> tweens = new();
 
     private TweenRunner(GameRuntime runtime) => this.runtime = runtime;
 
-    public static TweenRunner For(GameRuntime runtime) =>
-        Runners.GetValue(runtime, rt =>
+    /// <summary>
+    /// The runner lives in its runtime's ticker list and nowhere else: no class-level state to reset on a
+    /// restart, and a finished game's tweens go with it.
+    /// </summary>
+    public static TweenRunner For(GameRuntime runtime)
+    {
+        foreach (var tick in runtime.LateTickers)
         {
-            var runner = new TweenRunner(rt);
-            rt.LateTickers.Add(runner.Tick);
-            return runner;
-        });
+            if (tick.Target is TweenRunner existing)
+            {
+                return existing;
+            }
+        }
+
+        var runner = new TweenRunner(runtime);
+        runtime.LateTickers.Add(runner.Tick);
+        return runner;
+    }
 
     /// <summary>The frame a tween is created in counts as its frame zero; it advances from the next one.</summary>
     public long CurrentFrame => runtime.Clock.FrameCount;

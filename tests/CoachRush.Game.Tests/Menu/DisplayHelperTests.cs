@@ -1,8 +1,7 @@
 using CoachRush.Engine.Core;
 using CoachRush.Engine.Platform;
-using GameMenu = CoachRush.Game.Menu;
 
-namespace CoachRush.Game.Tests.Menu;
+namespace CoachRush.Game.Tests.Menus;
 
 public class DisplayHelperTests
 {
@@ -15,7 +14,7 @@ public class DisplayHelperTests
         Node? steering = null;
         var host = HelperHost.Create(_ =>
         {
-            GameMenu.isSinglePlayer = singlePlayer;
+            Menu.isSinglePlayer = singlePlayer;
             timer = new Node("Timer");
             timer.AddComponent<HideObject>();
             steering = new Node("Steering");

@@ -2,7 +2,8 @@ using CoachRush.Engine;
 using CoachRush.Engine.Hosting;
 using CoachRush.Engine.Platform;
 
-namespace CoachRush.Game.Tests.Menu;
+// Not "...Tests.Menu": that namespace would hide the game's Menu class from every test namespace beside it.
+namespace CoachRush.Game.Tests.Menus;
 
 /// <summary>A headless game whose only scene is what the test builds, at 60 frames per second.</summary>
 internal static class HelperHost

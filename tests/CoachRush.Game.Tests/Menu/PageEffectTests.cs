@@ -3,7 +3,7 @@ using CoachRush.Engine.Core;
 using CoachRush.Engine.Render;
 using CoachRush.Engine.UI;
 
-namespace CoachRush.Game.Tests.Menu;
+namespace CoachRush.Game.Tests.Menus;
 
 public class PageEffectTests
 {
