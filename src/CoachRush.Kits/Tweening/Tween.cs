@@ -11,6 +11,7 @@ namespace CoachRush.Kits.Tweening;
 /// The from-tweens put the node at their start at once, so a delayed one holds it there during the delay
 /// (a close button scaled from zero stays invisible until its turn). Several tweens may run on one node;
 /// when one begins while another of the same kind drives the same axes, the older one stops.
+/// A tween goes on while its node is switched off, so a page hidden mid-animation is found at rest.
 /// </remarks>
 public static class Tween
 {
@@ -87,12 +88,12 @@ public static class Tween
     {
         if (target is not null)
         {
-            TweenRunner.For(target.Runtime).StopAll(target);
+            TweenRunner.Find(target.Runtime)?.StopAll(target);
         }
     }
 
     /// <summary>Number of tweens running on the node.</summary>
-    public static int Count(Node target) => target is null ? 0 : TweenRunner.For(target.Runtime).Count(target);
+    public static int Count(Node target) => target is null ? 0 : TweenRunner.Find(target.Runtime)?.Count(target) ?? 0;
 
     private static bool Usable(Node target, TweenOptions options)
     {

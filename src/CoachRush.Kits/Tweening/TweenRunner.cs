@@ -20,6 +20,19 @@ internal sealed class TweenRunner
     /// </summary>
     public static TweenRunner For(GameRuntime runtime)
     {
+        if (Find(runtime) is { } existing)
+        {
+            return existing;
+        }
+
+        var runner = new TweenRunner(runtime);
+        runtime.LateTickers.Add(runner.Tick);
+        return runner;
+    }
+
+    /// <summary>The runtime's runner if any tween was ever started there.</summary>
+    public static TweenRunner? Find(GameRuntime runtime)
+    {
         foreach (var tick in runtime.LateTickers)
         {
             if (tick.Target is TweenRunner existing)
@@ -28,9 +41,7 @@ internal sealed class TweenRunner
             }
         }
 
-        var runner = new TweenRunner(runtime);
-        runtime.LateTickers.Add(runner.Tick);
-        return runner;
+        return null;
     }
 
     /// <summary>The frame a tween is created in counts as its frame zero; it advances from the next one.</summary>

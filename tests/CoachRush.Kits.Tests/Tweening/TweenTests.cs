@@ -130,6 +130,21 @@ public class TweenTests
         Assert.Equal(Vector3.Zero, other.LocalPosition);
     }
 
+    [Fact]
+    public void A_tween_carries_on_while_its_node_is_switched_off_so_a_hidden_page_lands_at_rest()
+    {
+        var host = TweenHost.Create();
+        var node = new Node("popup");
+        Tween.MoveFrom(node, new TweenOptions { y = 1000, time = 0.4f, islocal = true, easetype = EaseType.spring });
+        host.RunSeconds(0.1f);
+
+        node.SetActive(false);
+        host.RunSeconds(0.4f);
+
+        Assert.Equal(Vector3.Zero, node.LocalPosition);
+        Assert.Equal(0, Tween.Count(node));
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
