@@ -88,9 +88,12 @@ internal sealed class TweenRunner
         var clock = runtime.Clock;
         long frame = clock.FrameCount;
 
-        // A snapshot: callbacks may start or stop tweens; new ones wait for the next frame anyway.
-        foreach (var tween in tweens.ToArray())
+        // Callbacks may start tweens (appended, and waiting for the next frame anyway) or stop them (only
+        // marked): walking the tweens there were at the start by index is safe and allocates nothing.
+        int count = tweens.Count;
+        for (int i = 0; i < count; i++)
         {
+            var tween = tweens[i];
             if (tween.Finished || tween.CreatedFrame >= frame)
             {
                 continue;
