@@ -48,6 +48,18 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     /// <summary>False when the file could not be used at all and this run keeps its preferences in memory.</summary>
     public bool IsPersistent { get; private set; } = true;
 
+    /// <summary>Writes that failed and wait for the next write to try again; 0 when everything is on disk.</summary>
+    public int UnsavedCount
+    {
+        get
+        {
+            lock (gate)
+            {
+                return unsaved.Count;
+            }
+        }
+    }
+
     /// <summary>Where a damaged store file was moved, if this opening found one.</summary>
     public string? MovedAsidePath { get; private set; }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using CoachRush.Engine.Platform;
 
 namespace CoachRush.Engine.Tests.Platform;
@@ -7,95 +6,56 @@ public class StoreKillTests : IDisposable
 {
     private readonly TempFolder temp = new();
 
+    private string Db => temp.File(SqlitePreferenceStore.FileName);
+
     public void Dispose() => temp.Dispose();
 
     [Fact]
     public void A_game_killed_while_saving_keeps_every_acknowledged_write()
     {
-        var db = temp.File(SqlitePreferenceStore.FileName);
         int next = 0;
         var acknowledged = new List<int>();
 
         // Several kills at different moments, each on the file the previous one left behind.
         foreach (var runFor in new[] { 150, 400, 900 })
         {
-            var acks = RunProbeAndKill(db, next, TimeSpan.FromMilliseconds(runFor));
-            Assert.True(acks.Count > 0, "the probe acknowledged no write before it was killed");
+            using var probe = new StoreProbeProcess(Db, next);
+            Assert.True(probe.WaitReady(), $"the probe did not start: {probe.Other}");
+            Thread.Sleep(runFor);
+            var acks = probe.Kill();
+
+            Assert.True(acks.Count > 0, $"the probe acknowledged no write before it was killed: {probe.Other}");
             acknowledged.AddRange(acks);
             next = acks.Max() + 1;
-
-            using var store = new SqlitePreferenceStore(db);
-            Assert.Null(store.MovedAsidePath);
-            var missing = acknowledged
-                .Where(i => store.GetInt(StoreProbe.IntKey(i), -1) != i || store.GetString(StoreProbe.TextKey(i)) != StoreProbe.TextValue(i))
-                .ToList();
-            Assert.True(missing.Count == 0, $"lost acknowledged writes: {string.Join(",", missing.Take(20))}");
+            using var store = new SqlitePreferenceStore(Db);
+            AssertHoldsAll(store, acknowledged);
             Assert.True(store.GetInt("last") >= acks.Max());
         }
     }
 
-    private static List<int> RunProbeAndKill(string db, int first, TimeSpan runFor)
+    [Fact]
+    public void Two_copies_of_the_game_saving_at_once_on_one_profile_neither_fail_nor_lose_a_write()
     {
-        var info = new ProcessStartInfo(DotnetHost())
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        info.ArgumentList.Add(typeof(StoreProbe).Assembly.Location);
-        info.ArgumentList.Add(StoreProbe.Argument);
-        info.ArgumentList.Add(db);
-        info.ArgumentList.Add(first.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // A game saves now and then, not in a tight loop: a copy that never pauses would starve the other.
+        using var first = new StoreProbeProcess(Db, 0, pauseMs: 1);
+        using var second = new StoreProbeProcess(Db, 1_000_000, pauseMs: 1);
+        Assert.True(first.WaitReady() && second.WaitReady(), $"a probe did not start: {first.Other}{second.Other}");
+        Thread.Sleep(800);
+        var acks = first.Kill().Concat(second.Kill()).ToList();
 
-        var acks = new List<int>();
-        var ready = new ManualResetEventSlim();
-        using var process = new Process { StartInfo = info };
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data == "ready")
-            {
-                ready.Set();
-            }
-            else if (StoreProbe.ParseAck(e.Data) is { } i)
-            {
-                lock (acks)
-                {
-                    acks.Add(i);
-                }
-            }
-        };
-        var errors = new System.Text.StringBuilder();
-        process.ErrorDataReceived += (_, e) => errors.AppendLine(e.Data);
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        try
-        {
-            Assert.True(ready.Wait(TimeSpan.FromSeconds(20)) || process.HasExited, "the probe did not start");
-            Assert.False(process.HasExited, $"the probe ended on its own: {errors}");
-            Thread.Sleep(runFor);
-        }
-        finally
-        {
-            // Process.Kill is SIGKILL on Unix: no handler, no flush, no clean close of the store.
-            process.Kill();
-            process.WaitForExit();
-        }
-
-        lock (acks)
-        {
-            return acks.ToList();
-        }
+        Assert.Equal("", first.Other + second.Other);
+        Assert.Contains(acks, i => i < 1_000_000);
+        Assert.Contains(acks, i => i >= 1_000_000);
+        using var store = new SqlitePreferenceStore(Db);
+        AssertHoldsAll(store, acks);
     }
 
-    private static string DotnetHost()
+    private static void AssertHoldsAll(SqlitePreferenceStore store, IEnumerable<int> acknowledged)
     {
-        if (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host)
-        {
-            return host;
-        }
-
-        var self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+        Assert.Null(store.MovedAsidePath);
+        var missing = acknowledged
+            .Where(i => store.GetInt(StoreProbe.IntKey(i), -1) != i || store.GetString(StoreProbe.TextKey(i)) != StoreProbe.TextValue(i))
+            .ToList();
+        Assert.True(missing.Count == 0, $"lost acknowledged writes: {string.Join(",", missing.Take(20))}");
     }
 }

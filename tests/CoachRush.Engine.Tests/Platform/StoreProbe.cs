@@ -4,7 +4,7 @@ namespace CoachRush.Engine.Tests.Platform;
 
 /// <summary>
 /// The entry point of this test assembly. Run as "dotnet CoachRush.Engine.Tests.dll --store-probe FILE
-/// FIRST", it writes preferences in a tight loop and reports each write on stdout once the store has
+/// FIRST PAUSE_MS", it writes preferences in a loop (pausing between rounds, 0 for none) and reports each write on stdout once the store has
 /// acknowledged it, until it is killed; the kill test checks that every reported write survived.
 /// </summary>
 public static class StoreProbe
@@ -13,12 +13,13 @@ public static class StoreProbe
 
     public static int Main(string[] args)
     {
-        if (args.Length != 3 || args[0] != Argument)
+        if (args.Length != 4 || args[0] != Argument)
         {
             return 0;
         }
 
         int first = int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture);
+        int pauseMs = int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture);
         using var store = new SqlitePreferenceStore(args[1]);
         Console.Out.WriteLine("ready");
 
@@ -28,11 +29,23 @@ public static class StoreProbe
             store.SetInt(IntKey(i), i);
             store.SetString(TextKey(i), TextValue(i));
             store.SetInt("last", i);
+            if (store.UnsavedCount > 0)
+            {
+                Console.Out.WriteLine(Unsaved);
+                return 1;
+            }
+
             Console.Out.WriteLine(Ack(i));
+            if (pauseMs > 0)
+            {
+                Thread.Sleep(pauseMs);
+            }
         }
 
         return 0;
     }
+
+    public const string Unsaved = "unsaved";
 
     public static string IntKey(int i) => $"n{i}";
 
