@@ -80,7 +80,8 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
                 return pending is int i ? i : defaultValue;
             }
 
-            return Read(key) is { Kind: KindInt } row ? (int)row.Int : defaultValue;
+            // A value outside the int range can only come from an edited file: it is not a valid int.
+            return Read(key) is { Kind: KindInt, Int: >= int.MinValue and <= int.MaxValue and var n } ? (int)n : defaultValue;
         }
     }
 
@@ -116,7 +117,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
                     var key = reader.GetString(0);
                     object? value = reader.GetString(1) switch
                     {
-                        KindInt when !reader.IsDBNull(2) => (int)reader.GetInt64(2),
+                        KindInt when !reader.IsDBNull(2) && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue and var n => (int)n,
                         KindText when !reader.IsDBNull(3) => reader.GetString(3),
                         _ => null,
                     };
@@ -173,7 +174,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
 
             return new Row(
                 reader.GetString(0),
-                reader.IsDBNull(1) ? 0 : reader.GetInt64(1),
+                reader.IsDBNull(1) ? null : reader.GetInt64(1),
                 reader.IsDBNull(2) ? null : reader.GetString(2));
         }
         catch (SqliteException e)
@@ -231,5 +232,5 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
         }
     }
 
-    private readonly record struct Row(string Kind, long Int, string? Text);
+    private readonly record struct Row(string Kind, long? Int, string? Text);
 }

@@ -114,6 +114,31 @@ public class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Hand_edited_rows_that_are_not_valid_values_read_as_defaults()
+    {
+        using (var store = new SqlitePreferenceStore(DbPath))
+        {
+            store.SetInt("ok", 5);
+        }
+
+        using (var edit = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            edit.Open();
+            using var cmd = edit.CreateCommand();
+            cmd.CommandText =
+                "INSERT INTO prefs VALUES ('huge', 'int', 3000000000, NULL), ('noint', 'int', NULL, NULL), " +
+                "('notext', 'text', NULL, NULL), ('odd', 'float', 1, 'x')";
+            cmd.ExecuteNonQuery();
+        }
+
+        using var reopened = new SqlitePreferenceStore(DbPath);
+        Assert.Equal(new[] { -1, -1, -1, -1 }, new[] { "huge", "noint", "notext", "odd" }.Select(k => reopened.GetInt(k, -1)));
+        Assert.Equal("d", reopened.GetString("notext", "d"));
+        Assert.Equal("d", reopened.GetString("odd", "d"));
+        Assert.Equal(new Dictionary<string, object> { ["ok"] = 5 }, reopened.Snapshot());
+    }
+
+    [Fact]
     public void Hostile_and_large_text_values_round_trip()
     {
         var values = new[] { "'; DROP TABLE prefs; --", "multi\nline\r\n", "🚌 ключ", new string('v', 200_000), "\0" };
