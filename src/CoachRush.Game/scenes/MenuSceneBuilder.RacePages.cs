@@ -87,16 +87,16 @@ public static partial class MenuSceneBuilder
         Header(root, "PLACE YOUR BET", () => bet.Back());
         UiFactory.Text(root, "Hint", "BEAT THE RIVAL BUS AND WIN DOUBLE", 46, theme.TextDim, new Vector2(1400, 70), new Vector2(0, 330));
 
-        (string Name, int Amount, Action Pick, Rgba Colour)[] tiers =
+        (string Name, string Key, int Amount, Action Pick, Rgba Colour)[] tiers =
         {
-            ("BRONZE", bet.BronzeAmount, () => bet.BronzeMode(), Rgba.Hex("#b8733a")),
-            ("SILVER", bet.SilverAmount, () => bet.SilverMode(), Rgba.Hex("#8f9bb0")),
-            ("GOLD", bet.GoldAmount, () => bet.GoldMode(), Rgba.Hex("#d9a520")),
+            ("BRONZE", "Bronze", bet.BronzeAmount, () => bet.BronzeMode(), Rgba.Hex("#b8733a")),
+            ("SILVER", "Silver", bet.SilverAmount, () => bet.SilverMode(), Rgba.Hex("#8f9bb0")),
+            ("GOLD", "Gold", bet.GoldAmount, () => bet.GoldMode(), Rgba.Hex("#d9a520")),
         };
         for (int t = 0; t < tiers.Length; t++)
         {
-            var (name, amount, pick, colour) = tiers[t];
-            var card = UiFactory.Button(root, name + "Btn", "", pick, new Vector2(420, 520), new Vector2(-480 + (t * 480), 0), theme.PanelLight, null);
+            var (name, key, amount, pick, colour) = tiers[t];
+            var card = UiFactory.Button(root, key + "Btn", "", pick, new Vector2(420, 520), new Vector2(-480 + (t * 480), 0), theme.PanelLight, null);
             card.CornerRadius = 30;
             card.Outline = colour;
             card.OutlineWidth = 6;
