@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace CoachRush.Game.Tests.Menu;
+namespace CoachRush.Game.Tests.Menus;
 
 public sealed class BetAndOpponentTests
 {
@@ -15,7 +15,7 @@ public sealed class BetAndOpponentTests
         });
         game.Click(MenuHarness.Main + "MultiPlayerBtn");
         Assert.True(game.IsShown("MenuCanvas/BetPage"));
-        Assert.False(global::CoachRush.Game.Menu.isSinglePlayer);
+        Assert.False(Menu.isSinglePlayer);
         return game;
     }
 

@@ -1,4 +1,4 @@
-namespace CoachRush.Game.Tests.Menu;
+namespace CoachRush.Game.Tests.Menus;
 
 public sealed class GarageTests
 {
@@ -172,7 +172,7 @@ public sealed class GarageTests
     {
         var game = AtGarage(coins: 400);
         var kit = game.AddAdKit();
-        global::CoachRush.Game.Menu.isSinglePlayer = single;
+        Menu.isSinglePlayer = single;
 
         game.Click(MenuHarness.Garage + "Header/BackBtn");
 

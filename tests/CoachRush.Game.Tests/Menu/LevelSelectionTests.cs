@@ -1,7 +1,7 @@
 using CoachRush.Engine.Core;
 using CoachRush.Engine.UI;
 
-namespace CoachRush.Game.Tests.Menu;
+namespace CoachRush.Game.Tests.Menus;
 
 public sealed class LevelSelectionTests
 {
@@ -18,7 +18,7 @@ public sealed class LevelSelectionTests
         game.Click(MenuHarness.Main + "TimeTrialBtn");
         if (!single)
         {
-            global::CoachRush.Game.Menu.isSinglePlayer = false;
+            Menu.isSinglePlayer = false;
             LevelSelectionPage.Obj!.AssignLocks();
         }
 

@@ -3,7 +3,7 @@ using CoachRush.Engine.Core;
 using CoachRush.Engine.Hosting;
 using CoachRush.Engine.Platform;
 
-namespace CoachRush.Game.Tests.Menu;
+namespace CoachRush.Game.Tests.Menus;
 
 /// <summary>A headless run of the whole game from its start scene, with the paths of the menu's buttons.</summary>
 internal sealed class MenuHarness

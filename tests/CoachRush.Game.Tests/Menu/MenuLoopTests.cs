@@ -1,4 +1,4 @@
-namespace CoachRush.Game.Tests.Menu;
+namespace CoachRush.Game.Tests.Menus;
 
 /// <summary>The whole way from launch to the race, as a player clicks it, with the saved state at each step.</summary>
 public sealed class MenuLoopTests
@@ -19,7 +19,7 @@ public sealed class MenuLoopTests
         Assert.Equal(1, game.Store.GetInt(PrefKeys.LEVELS_UNLOCK_MULTIPLAYER));
 
         game.Click(MenuHarness.Main + "SinglePlayerBtn");
-        Assert.True(global::CoachRush.Game.Menu.isSinglePlayer);
+        Assert.True(Menu.isSinglePlayer);
         game.Click(MenuHarness.Levels + "CardView/Levels/Card_1");
         Assert.Equal(1, LevelSelectionPage.CurrentLevel);
         Assert.Equal("Unlock", game.Store.GetString("Bike1"));
@@ -55,7 +55,7 @@ public sealed class MenuLoopTests
         });
 
         game.Click(MenuHarness.Main + "MultiPlayerBtn");
-        Assert.False(global::CoachRush.Game.Menu.isSinglePlayer);
+        Assert.False(Menu.isSinglePlayer);
         Assert.Equal(6000, game.Coins);
 
         game.Click(MenuHarness.Bet + "BronzeBtn");
@@ -77,6 +77,6 @@ public sealed class MenuLoopTests
         Assert.True(game.Host.RunUntil(() => game.Runtime.Scenes.ActiveName == GameSetup.RaceScene, 240));
         Assert.Equal(500, game.Coins);
         Assert.Equal(500, SelectMultiLevel.BetAmount);
-        Assert.False(global::CoachRush.Game.Menu.isSinglePlayer);
+        Assert.False(Menu.isSinglePlayer);
     }
 }

@@ -1,6 +1,6 @@
 using CoachRush.Engine.UI;
 
-namespace CoachRush.Game.Tests.Menu;
+namespace CoachRush.Game.Tests.Menus;
 
 public sealed class ProfileTests
 {

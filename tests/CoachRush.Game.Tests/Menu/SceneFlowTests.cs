@@ -1,6 +1,6 @@
 using CoachRush.Engine.Platform;
 
-namespace CoachRush.Game.Tests.Menu;
+namespace CoachRush.Game.Tests.Menus;
 
 public sealed class SceneFlowTests
 {
@@ -95,11 +95,11 @@ public sealed class SceneFlowTests
     {
         var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.isFirstTime, "true"));
         var kit = game.AddAdKit();
-        global::CoachRush.Game.Menu.isSinglePlayer = false;
+        Menu.isSinglePlayer = false;
 
         game.Click(MenuHarness.Main + button);
 
-        Assert.Equal(single, global::CoachRush.Game.Menu.isSinglePlayer);
+        Assert.Equal(single, Menu.isSinglePlayer);
         Assert.True(game.IsShown("MenuCanvas/LevelSelectionPage"));
         Assert.False(game.IsShown("MenuCanvas/MainPage"));
         Assert.Equal(videos, kit.Videos.ShowRequests);
@@ -111,10 +111,10 @@ public sealed class SceneFlowTests
         var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.isFirstTime, "true"));
         var kit = game.AddAdKit();
 
-        global::CoachRush.Game.Menu.Obj!.MultiPlayer();
+        Menu.Obj!.MultiPlayer();
         game.Host.RunFrame();
 
-        Assert.False(global::CoachRush.Game.Menu.isSinglePlayer);
+        Assert.False(Menu.isSinglePlayer);
         Assert.True(game.IsShown("MenuCanvas/UpgradePage"));
         Assert.Equal(1, kit.Videos.ShowRequests);
     }

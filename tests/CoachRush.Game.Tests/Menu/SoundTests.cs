@@ -1,6 +1,6 @@
 using CoachRush.Engine.Core;
 
-namespace CoachRush.Game.Tests.Menu;
+namespace CoachRush.Game.Tests.Menus;
 
 public sealed class SoundTests
 {
