@@ -5,8 +5,8 @@ using CoachRush.Engine.Render;
 namespace CoachRush.Game;
 
 /// <summary>
-/// Display copies of the race buses for the garage: only what is drawn is copied (no bodies, wheels or
-/// controllers, so nothing drives off the turntable). A bus whose template draws nothing gets a stand-in.
+/// The garage's buses: the content's drawn model of each bus, without bodies, wheels or controllers, so
+/// nothing drives off the turntable. A bus whose model draws nothing gets a simple stand-in.
 /// </summary>
 public static partial class MenuSceneBuilder
 {
@@ -19,62 +19,23 @@ public static partial class MenuSceneBuilder
 
     private static Node BusDisplay(int busIndex, Node parent)
     {
-        var holder = new Node("BusTemplates") { IsTemplateRoot = true };
-        var template = RaceContent.BuildBusTemplate(busIndex, holder);
         var display = new Node("BusDisplay_" + (busIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         display.SetParent(parent, keepWorldPose: false);
-        if (!CopyVisuals(template, display))
+        var model = RaceContent.BuildBusModel(busIndex, display);
+        if (!model.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Any())
         {
+            model.Destroy();
             BuildStandInBus(display, StandInPaint[busIndex % StandInPaint.Length]);
         }
 
-        holder.Destroy();
         return display;
     }
 
-    /// <summary>Copies the drawn shapes of a template's children under the target; false when nothing was drawn.</summary>
-    private static bool CopyVisuals(Node source, Node target)
+    /// <summary>The garage's names of the buses, in garage order; "" where the content has none.</summary>
+    private static string BusDisplayName(int busIndex)
     {
-        bool any = false;
-        if (source.GetComponent<MeshRenderer>() is { } own)
-        {
-            CopyMesh(own, target);
-            any = true;
-        }
-
-        foreach (var child in source.Children)
-        {
-            if (!child.ActiveSelf)
-            {
-                continue;
-            }
-
-            var copy = new Node(child.Name);
-            copy.SetParent(target, keepWorldPose: false);
-            copy.LocalPosition = child.LocalPosition;
-            copy.LocalRotation = child.LocalRotation;
-            copy.LocalScale = child.LocalScale;
-            if (CopyVisuals(child, copy))
-            {
-                any = true;
-            }
-            else
-            {
-                copy.Destroy();
-            }
-        }
-
-        return any;
-    }
-
-    private static void CopyMesh(MeshRenderer from, Node to)
-    {
-        var mesh = to.AddComponent<MeshRenderer>();
-        mesh.Shape = from.Shape;
-        mesh.Size = from.Size;
-        mesh.Offset = from.Offset;
-        mesh.Material = from.Material.Clone();
-        mesh.ModelName = from.ModelName;
+        var buses = RaceContent.Buses;
+        return busIndex < buses.Count ? buses[busIndex].Name : "";
     }
 
     /// <summary>A simple coach: body, window band, roof, bumpers, lamps and six wheels.</summary>

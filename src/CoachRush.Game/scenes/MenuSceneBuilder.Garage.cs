@@ -24,6 +24,7 @@ public static partial class MenuSceneBuilder
         caption.BusName = UiFactory.Text(nameRow.Node, "BusName", "", 60, theme.TextLight, new Vector2(520, 90), new Vector2(-60, 0));
         caption.BusName.Bold = true;
         caption.BusCount = UiFactory.Text(nameRow.Node, "BusCount", "", 40, theme.TextDim, new Vector2(160, 80), new Vector2(260, 0));
+        caption.BusNames = Enumerable.Range(0, RaceContent.BusCount).Select(BusDisplayName).ToArray();
 
         var stats = UiFactory.Panel(root, "Stats", theme.Panel, new Vector2(520, 430), corner: 28)
             .Anchor(new Vector2(0f, 0.5f), new Vector2(50, -20));
