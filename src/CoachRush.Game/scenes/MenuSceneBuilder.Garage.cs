@@ -71,10 +71,10 @@ public static partial class MenuSceneBuilder
         var stage = new Node("GarageStage");
         var camNode = new Node("GarageCamera");
         camNode.SetParent(stage, keepWorldPose: false);
-        camNode.LocalPosition = new Vector3(-9.5f, 4.6f, -13.5f);
-        camNode.LookAt(new Vector3(2.2f, 1.2f, 0));
+        camNode.LocalPosition = new Vector3(-14f, 6.5f, -19f);
+        camNode.LookAt(new Vector3(-1.5f, 0.6f, 3.5f));
         var cam = camNode.AddComponent<Camera>();
-        cam.FieldOfView = 42f;
+        cam.FieldOfView = 40f;
         cam.Background = Rgba.Hex("#142347");
 
         var sunNode = new Node("GarageSun");

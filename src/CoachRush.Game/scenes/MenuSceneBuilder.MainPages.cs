@@ -80,17 +80,15 @@ public static partial class MenuSceneBuilder
         var root = PageRoot(canvas, "SettingPage");
         var dim = UiFactory.Panel(root, "Dim", theme.Overlay, corner: 0);
         _ = dim;
-        var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(860, 620));
+        var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(860, 540));
         panel.Outline = theme.PanelEdge;
-        var title = UiFactory.Text(panel.Node, "Title", "SETTINGS", 76, theme.Gold, new Vector2(700, 110), new Vector2(0, 220));
+        var title = UiFactory.Text(panel.Node, "Title", "SETTINGS", 76, theme.Gold, new Vector2(700, 110), new Vector2(0, 185));
         title.Bold = true;
         var page = root.AddComponent<SettingPage>();
 
-        var sound = UiFactory.Button(panel.Node, "SoundBtn", "", () => page.OnSoundClick(), new Vector2(560, 130), new Vector2(0, 50), theme.Blue, SpriteNames.SoundOn);
-        var caption = UiFactory.Text(sound.Node, "SoundText", "SOUND OFF", 50, theme.TextLight, new Vector2(420, 120), new Vector2(50, 0));
-        caption.Bold = true;
-        page.SoundText = caption;
-        UiFactory.Button(panel.Node, "MoreGamesBtn", "MORE GAMES", () => page.MoreGames(), new Vector2(560, 130), new Vector2(0, -120), theme.Orange, SpriteNames.MoreGames, 50);
+        var sound = UiFactory.Button(panel.Node, "SoundBtn", "SOUND OFF", () => page.OnSoundClick(), new Vector2(560, 130), new Vector2(0, 30), theme.Blue, SpriteNames.SoundOn, 50);
+        page.SoundText = sound.Node.FindChild("Label")!.GetComponent<Label>();
+        UiFactory.Button(panel.Node, "MoreGamesBtn", "MORE GAMES", () => page.MoreGames(), new Vector2(560, 130), new Vector2(0, -140), theme.Orange, SpriteNames.MoreGames, 50);
         UiFactory.IconButton(panel.Node, "CloseBtn", SpriteNames.Close, () => page.Close(), 100, null, theme.Red)
             .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
         return page;

@@ -128,7 +128,7 @@ public static partial class MenuSceneBuilder
         var player = DriverCard(root, "PlayerCard", new Vector2(-500, 20), theme.Green);
         var pic = UiFactory.Picture(player.Node, "PlayerPic", SpriteNames.Portrait(0), new Vector2(200, 200), new Vector2(0, 150));
         page.PlayerPic = pic;
-        page.PlayerName = CardLine(player.Node, "PlayerName", 30, 56, theme.TextLight);
+        page.PlayerName = CardLine(player.Node, "PlayerName", -5, 56, theme.TextLight);
         page.PlayerRank = RankLine(player.Node, "PlayerRank");
         page.PlayerAmount = AmountLine(player.Node, "PlayerAmount");
 
@@ -144,7 +144,7 @@ public static partial class MenuSceneBuilder
         strip.Node.AddComponent<PortraitShuffle>().PortraitCount = OpponentPortraitCount;
         window.Node.AddComponent<StripWindow>().Strip = strip.Node;
         page.AllAiPics = strip.Node;
-        page.AiName = CardLine(rival.Node, "AiName", 30, 56, theme.TextLight);
+        page.AiName = CardLine(rival.Node, "AiName", -5, 56, theme.TextLight);
         page.AiRank = RankLine(rival.Node, "AiRank");
         page.AiAmount = AmountLine(rival.Node, "AiAmount");
 
@@ -183,8 +183,8 @@ public static partial class MenuSceneBuilder
     private static Label RankLine(Node card, string name)
     {
         var theme = UiFactory.Theme;
-        UiFactory.Text(card, name + "Caption", "RANK", 38, theme.TextDim, new Vector2(200, 60), new Vector2(-110, -80));
-        var label = UiFactory.Text(card, name, "", 56, theme.TextLight, new Vector2(200, 70), new Vector2(90, -80));
+        UiFactory.Text(card, name + "Caption", "RANK", 38, theme.TextDim, new Vector2(200, 60), new Vector2(-110, -100));
+        var label = UiFactory.Text(card, name, "", 56, theme.TextLight, new Vector2(200, 70), new Vector2(90, -100));
         label.Bold = true;
         return label;
     }
@@ -192,7 +192,7 @@ public static partial class MenuSceneBuilder
     private static Label AmountLine(Node card, string name)
     {
         var theme = UiFactory.Theme;
-        var row = UiFactory.Panel(card, name + "Row", theme.Overlay, new Vector2(360, 90), new Vector2(0, -200), 45);
+        var row = UiFactory.Panel(card, name + "Row", theme.Overlay, new Vector2(360, 90), new Vector2(0, -215), 45);
         row.RaycastTarget = false;
         UiFactory.Picture(row.Node, "CoinIcon", SpriteNames.Coin, new Vector2(60, 60), new Vector2(-120, 0));
         var label = UiFactory.Text(row.Node, name, "", 52, theme.Gold, new Vector2(240, 80), new Vector2(30, 0));

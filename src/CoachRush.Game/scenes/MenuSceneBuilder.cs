@@ -34,6 +34,7 @@ public static partial class MenuSceneBuilder
         ctx.ReportProgress(0.8f);
 
         Wire(pages);
+        WireKeys(canvas.Node);
         BuildExitPopUp();
         BuildSoundManager();
     }
@@ -64,6 +65,18 @@ public static partial class MenuSceneBuilder
         manager._levelselectionpage = p.Levels;
         manager._upgradepage = p.Garage;
         manager._selectmultilevel = p.Bet;
+    }
+
+    private static void WireKeys(Node canvas)
+    {
+        Button? ButtonAt(string path) => canvas.FindChild(path)?.GetComponent<Button>();
+        var keys = new Node("MenuKeys").AddComponent<MenuKeys>();
+        keys.GaragePrev = ButtonAt("UpgradePage/PrevBtn");
+        keys.GarageNext = ButtonAt("UpgradePage/NextBtn");
+        keys.GarageSelect = ButtonAt("UpgradePage/SelectBtn");
+        keys.LevelsPrev = ButtonAt("LevelSelectionPage/PrevPageBtn");
+        keys.LevelsNext = ButtonAt("LevelSelectionPage/NextPageBtn");
+        keys.ProfileNext = ButtonAt("ProfilePage/Panel/NextBtn");
     }
 
     /// <summary>The exit confirmation, on its own canvas above every page, and the back-key handler.</summary>

@@ -200,4 +200,26 @@ public sealed class GarageTests
         game.Host.RunSeconds(2f);
         Assert.Equal(before, shown.Position);
     }
+
+    [Fact]
+    public void TheKeyboardBrowsesTheGarageAndEnterStartsTheRace()
+    {
+        var game = AtGarage();
+        var garage = UpgradePage.Obj!;
+
+        game.Host.PressKey(Engine.Input.Key.Left);
+        Assert.Equal(0, garage.CurrentIndex);
+        game.Host.RunSeconds(UpgradePage.SlideSeconds);
+        game.Host.PressKey(Engine.Input.Key.Right);
+        Assert.Equal(1, garage.CurrentIndex);
+        game.Host.RunSeconds(UpgradePage.SlideSeconds);
+        game.Host.PressKey(Engine.Input.Key.Left);
+        Assert.Equal(0, garage.CurrentIndex);
+        game.Host.RunSeconds(UpgradePage.SlideSeconds);
+
+        game.Host.PressKey(Engine.Input.Key.Enter);
+        game.Host.RunFrame();
+        Assert.Equal(GameSetup.RaceScene, game.Runtime.Scenes.ActiveName);
+        Assert.Equal(0, UpgradePage.CurrentBusNo);
+    }
 }
