@@ -10,7 +10,7 @@ namespace CoachRush.Game;
 /// The opponent page of the multiplayer race: the player's card against a shuffled computer opponent;
 /// the race starts by itself three seconds after the page opens.
 /// </summary>
-public partial class MultiPlayerPage : Component
+public partial class MultiPlayerPage : Component, IPage
 {
     /// <summary>Seconds of portrait shuffle before the opponent is drawn and the race starts.</summary>
     public const float ShuffleSeconds = 3f;
