@@ -15,8 +15,8 @@ public static class ContentFiles
     public const string BusesFile = "buses.json";
     public const string TrafficFile = "traffic.json";
 
-    // A fresh set per read: files are read once per run and kept, so this costs nothing that matters.
-    internal static JsonSerializerOptions Json() => new()
+    [CoachRush.Engine.Hosting.RunConstant]
+    internal static readonly JsonSerializerOptions Json = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         PropertyNameCaseInsensitive = true,
@@ -73,7 +73,7 @@ public static class ContentFiles
         try
         {
             var text = File.ReadAllText(full);
-            var value = JsonSerializer.Deserialize<T>(text, Json());
+            var value = JsonSerializer.Deserialize<T>(text, Json);
             (value as IFillsGaps)?.FillGaps();
             return value is null
                 ? (null, new ContentProblem(relativePath, "$", "the file is empty"))
