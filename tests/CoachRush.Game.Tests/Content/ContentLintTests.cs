@@ -30,6 +30,7 @@ public class ContentLintTests
         { "no booster", "boosters" },
         { "colour", "district.palette[1]" },
         { "too short", "segments" },
+        { "spawn on a signal's approach", "spawns[0].at" },
     };
 
     [Theory]
@@ -70,6 +71,11 @@ public class ContentLintTests
             case "car off junction": level.ScriptedCars[0].At = level.Obstacles[0].At; break;
             case "no booster": level.Boosters.Clear(); break;
             case "colour": level.District.Palette[1] = "teal"; break;
+            case "spawn on a signal's approach":
+                var route = new Route(level.Segments);
+                int junction = level.Segments.FindIndex(x => x.Kind == RouteSegment.Junction);
+                level.Spawns[0] = new SpawnData { At = route.SegmentSpans[junction].Start - 12f, Oncoming = false };
+                break;
             case "too short":
                 level.Segments = level.Segments.Take(4).Append(new RouteSegment { Kind = RouteSegment.Straight, Length = 70 }).ToList();
                 break;

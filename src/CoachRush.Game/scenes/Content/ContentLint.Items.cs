@@ -87,9 +87,25 @@ public static partial class ContentLint
 
         for (int i = 0; i < level.Spawns.Count; i++)
         {
-            if (!InRange(level.Spawns[i].At))
+            var spawn = level.Spawns[i];
+            if (!InRange(spawn.At))
             {
-                add($"spawns[{i}].at", $"{F(level.Spawns[i].At)} is outside the raced stretch {F(first)}..{F(last)} m");
+                add($"spawns[{i}].at", $"{F(spawn.At)} is outside the raced stretch {F(first)}..{F(last)} m");
+            }
+
+            // A vehicle looks for its first waypoint along its lane; just before a signal the signal is
+            // all it sees, and it would set off back to the start of its chain.
+            foreach (var (start, end) in junctions)
+            {
+                float c = (start + end) / 2f;
+                float half = LevelLayout.RoadHalfWidth(level) + 0.5f;
+                bool blind = spawn.Oncoming
+                    ? spawn.At > c - half - LevelLayout.SpawnSignalMargin && spawn.At < c + half + LevelLayout.SpawnSignalApproach
+                    : spawn.At > c - half - LevelLayout.SpawnSignalApproach && spawn.At < c + half + LevelLayout.SpawnSignalMargin;
+                if (blind)
+                {
+                    add($"spawns[{i}].at", $"{F(spawn.At)} is on the approach to the junction at {F(c)} m, where its vehicle sees the signal before any waypoint");
+                }
             }
         }
 

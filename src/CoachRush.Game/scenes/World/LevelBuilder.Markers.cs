@@ -74,7 +74,9 @@ public static partial class LevelBuilder
     {
         var list = new List<float>();
         float clear = LevelLayout.SignalClearance;
-        for (float s = 4f; s < ctx.Route.Length - 4f; s += LevelLayout.WaypointSpacing)
+        // Traffic heads for the first waypoint 15 m off, so points close together keep it on its lane
+        // through a bend instead of cutting across the chord to a far one.
+        for (float s = 4f; s < ctx.Route.Length - 4f; s += ctx.Route.PieceAt(s).IsCurve ? LevelLayout.CurveChainSpacing : LevelLayout.ChainSpacing)
         {
             bool masked = signals.Any(x => before ? (s > x - clear && s < x + 2f) : (s < x + clear && s > x - 2f));
             if (!masked)

@@ -11,6 +11,11 @@ public static class LevelLayout
 
     public const float WaypointSpacing = 15f;
 
+    /// <summary>Spacing of the traffic chains on straights and through bends.</summary>
+    public const float ChainSpacing = 10f;
+
+    public const float CurveChainSpacing = 5f;
+
     public const float PavementWidth = 3.5f;
 
     public const float PavementHeight = 0.15f;
@@ -20,6 +25,12 @@ public static class LevelLayout
 
     /// <summary>Traffic chains leave this stretch before a signal empty, so a vehicle's ray sees the signal.</summary>
     public const float SignalClearance = 25f;
+
+    /// <summary>No spawn point this far before a signal of its lane (the chain's empty stretch and some)…</summary>
+    public const float SpawnSignalApproach = 40f;
+
+    /// <summary>…nor this close past the crossing.</summary>
+    public const float SpawnSignalMargin = 6f;
 
     /// <summary>How far the track swerves around an obstacle, before and after it.</summary>
     public const float SwerveReach = 30f;
