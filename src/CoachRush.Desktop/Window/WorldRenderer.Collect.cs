@@ -15,20 +15,23 @@ public sealed partial class WorldRenderer
         texts.Clear();
         sun = null;
         particles.BeginFrame(runtime.Clock.DeltaTime);
+        batcher.BeginFrame();
         var roots = runtime.Nodes.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
             var root = roots[i];
             if (root.IsAlive && !root.IsTemplate)
             {
-                Visit(root, Matrix4x4.Identity);
+                Visit(root, Matrix4x4.Identity, moving: false);
             }
         }
 
         particles.EndFrame();
+        batcher.EndFrame();
     }
 
-    private void Visit(Node node, in Matrix4x4 parentWorld)
+    /// <summary>Walks the active tree; <paramref name="moving"/> marks branches under a body or wheel, which are never merged.</summary>
+    private void Visit(Node node, in Matrix4x4 parentWorld, bool moving)
     {
         if (!node.IsAlive || !node.ActiveSelf || node.IsTemplateRoot)
         {
@@ -36,13 +39,14 @@ public sealed partial class WorldRenderer
         }
 
         var world = DrawWorldOf(node, parentWorld);
+        moving = moving || node.GetComponent<Rigidbody>() is not null || node.GetComponent<WheelCollider>() is not null;
         var comps = node.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
             {
                 case MeshRenderer { Enabled: true } r:
-                    AddRenderer(r, world);
+                    AddRenderer(r, world, moving);
                     break;
                 case Text3D { Enabled: true } t:
                     texts.Add((t, world.Translation));
@@ -59,7 +63,7 @@ public sealed partial class WorldRenderer
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            Visit(children[i], world);
+            Visit(children[i], world, moving);
         }
     }
 
@@ -99,7 +103,7 @@ public sealed partial class WorldRenderer
         return new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1);
     }
 
-    private void AddRenderer(MeshRenderer r, in Matrix4x4 world)
+    private void AddRenderer(MeshRenderer r, in Matrix4x4 world, bool moving)
     {
         var size = r.Size;
         var offsetWorld = Matrix4x4.CreateTranslation(r.Offset) * world;
@@ -107,33 +111,50 @@ public sealed partial class WorldRenderer
         float axis = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
         float radius = 0.5f * size.Length() * axis;
-        if (!Visible(centre, radius))
+        var mat = r.Material;
+        var color = ColorMath.ToColor(mat.Color);
+        if (color.A == 0)
         {
             return;
         }
 
-        var mat = r.Material;
-        var color = ColorMath.ToColor(mat.Color);
         float emission = EmissionOf(mat);
-        float distance = Vector3.Distance(centre, camPos);
-        var list = color.A < 250 ? transparent : opaque;
+        Span<StaticBatcher.Part> parts = stackalloc StaticBatcher.Part[3];
+        int count;
         if (r.Shape == PrimitiveShape.Capsule)
         {
             // A capsule is a cylinder between two half-buried spheres.
             float d = MathF.Min(size.X, size.Z);
             float body = MathF.Max(size.Y - d, 0f);
-            Add(list, PrimitiveMeshes.Cylinder, Matrix4x4.CreateScale(size.X, body, size.Z) * offsetWorld, color, emission, distance);
-            Add(list, PrimitiveMeshes.Sphere, Matrix4x4.CreateScale(d) * Matrix4x4.CreateTranslation(0, body / 2f, 0) * offsetWorld, color, emission, distance);
-            Add(list, PrimitiveMeshes.Sphere, Matrix4x4.CreateScale(d) * Matrix4x4.CreateTranslation(0, -body / 2f, 0) * offsetWorld, color, emission, distance);
+            parts[0] = new(PrimitiveMeshes.Cylinder, Matrix4x4.CreateScale(size.X, body, size.Z) * offsetWorld, color, emission);
+            parts[1] = new(PrimitiveMeshes.Sphere, Matrix4x4.CreateScale(d) * Matrix4x4.CreateTranslation(0, body / 2f, 0) * offsetWorld, color, emission);
+            parts[2] = new(PrimitiveMeshes.Sphere, Matrix4x4.CreateScale(d) * Matrix4x4.CreateTranslation(0, -body / 2f, 0) * offsetWorld, color, emission);
+            count = 3;
+        }
+        else
+        {
+            parts[0] = new(PrimitiveMeshes.IndexOf(r.Shape), Matrix4x4.CreateScale(size) * offsetWorld, color, emission);
+            count = 1;
+        }
+
+        bool opaqueLook = color.A >= 250;
+        if (!moving && opaqueLook && batcher.Offer(r, r.Node.TransformVersion, parts[..count], centre, radius))
+        {
             return;
         }
 
-        int mesh = PrimitiveMeshes.IndexOf(r.Shape);
-        Add(list, mesh, Matrix4x4.CreateScale(size) * offsetWorld, color, emission, distance);
-    }
+        if (!Visible(centre, radius))
+        {
+            return;
+        }
 
-    private static void Add(List<DrawItem> list, int mesh, in Matrix4x4 engine, Raylib_cs.Color color, float emission, float distance) =>
-        list.Add(new DrawItem(Mirror.ToWindow(engine), color, emission, mesh, distance));
+        float distance = Vector3.Distance(centre, camPos);
+        var list = opaqueLook ? opaque : transparent;
+        for (int i = 0; i < count; i++)
+        {
+            list.Add(new DrawItem(Mirror.ToWindow(parts[i].Engine), color, emission, parts[i].Mesh, distance));
+        }
+    }
 
     /// <summary>Within the draw distance and inside a cone around the view; cheap, and generous at the edges.</summary>
     private bool Visible(Vector3 centre, float radius)

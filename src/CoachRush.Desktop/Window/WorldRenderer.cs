@@ -24,7 +24,8 @@ public sealed partial class WorldRenderer : IDisposable
     private readonly Raylib_cs.Material skyMaterial;
     private readonly Mesh[] meshes;
     private readonly Mesh skyMesh;
-    private readonly int locSunDir, locSunColor, locAmbient, locFogColor, locFogRange, locViewPos, locEmission;
+    private readonly int locSunDir, locSunColor, locAmbient, locFogColor, locFogRange, locViewPos, locEmission, locBatched;
+    private readonly StaticBatcher batcher;
     private readonly int locSkyTop, locSkyHorizon, locSkyGround, locSkySunDir, locSkySunColor;
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
@@ -49,6 +50,7 @@ public sealed partial class WorldRenderer : IDisposable
         locFogRange = Raylib.GetShaderLocation(lit, "fogRange");
         locViewPos = Raylib.GetShaderLocation(lit, "viewPos");
         locEmission = Raylib.GetShaderLocation(lit, "emission");
+        locBatched = Raylib.GetShaderLocation(lit, "batched");
         locSkyTop = Raylib.GetShaderLocation(sky, "skyTop");
         locSkyHorizon = Raylib.GetShaderLocation(sky, "skyHorizon");
         locSkyGround = Raylib.GetShaderLocation(sky, "skyGround");
@@ -59,6 +61,7 @@ public sealed partial class WorldRenderer : IDisposable
         skyMaterial = Raylib.LoadMaterialDefault();
         skyMaterial.Shader = sky;
         meshes = PrimitiveMeshes.Build();
+        batcher = new StaticBatcher(meshes.Select(MeshSoup.From).ToArray());
         skyMesh = Raylib.GenMeshSphere(1f, 16, 24);
     }
 
@@ -81,18 +84,20 @@ public sealed partial class WorldRenderer : IDisposable
         var sunDirWindow = Mirror.Point(sunDir);
 
         Raylib.BeginMode3D(camera);
-        DrawSky(skyModel, sunDirWindow, sunColor, cam.Far);
         SetVec3(lit, locSunDir, sunDirWindow);
         SetVec3(lit, locSunColor, new Vector3(sunColor.R, sunColor.G, sunColor.B));
         SetVec3(lit, locAmbient, new Vector3(skyModel.Ambient.R, skyModel.Ambient.G, skyModel.Ambient.B));
         SetVec3(lit, locFogColor, new Vector3(skyModel.Fog.R, skyModel.Fog.G, skyModel.Fog.B));
         Raylib.SetShaderValue(lit, locFogRange, new Vector2(drawDistance * 0.3f, drawDistance), ShaderUniformDataType.Vec2);
         SetVec3(lit, locViewPos, Mirror.Point(camPos));
+        DrawCells();
         foreach (var item in opaque)
         {
             DrawItemNow(item);
         }
 
+        // The sky goes after the solid world, so the depth test spares every pixel the world already covers.
+        DrawSky(skyModel, sunDirWindow, sunColor, cam.Far);
         transparent.Sort(farToNear);
         Rlgl.DisableDepthMask();
         foreach (var item in transparent)
@@ -112,7 +117,7 @@ public sealed partial class WorldRenderer : IDisposable
         camPos = node.Position;
         camForward = node.Forward;
         var up = node.Up;
-        drawDistance = Math.Clamp(cam.Far, 10f, MaxDrawDistance);
+        drawDistance = Math.Clamp(cam.Far * 0.9f, 10f, MaxDrawDistance);
         float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
         float tanHalf = MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 170f) * MathF.PI / 360f);
         tanDiagonal = tanHalf * MathF.Sqrt(1 + (aspect * aspect));
@@ -134,13 +139,28 @@ public sealed partial class WorldRenderer : IDisposable
         SetVec3(sky, locSkyGround, new Vector3(model.Ground.R, model.Ground.G, model.Ground.B));
         SetVec3(sky, locSkySunDir, sunDirWindow);
         SetVec3(sky, locSkySunColor, new Vector3(sunColor.R, sunColor.G, sunColor.B));
-        float radius = Math.Max(2f, far * 0.5f);
+        float radius = Math.Max(2f, far * 0.97f);
         var model4 = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(Mirror.Point(camPos));
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Raylib.DrawMesh(skyMesh, skyMaterial, Matrix4x4.Transpose(model4));
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private unsafe void DrawCells()
+    {
+        Raylib.SetShaderValue(lit, locBatched, 1, ShaderUniformDataType.Int);
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        foreach (var cell in batcher.Cells)
+        {
+            if (cell.HasMesh && Visible(cell.Centre, cell.Radius))
+            {
+                Raylib.DrawMesh(cell.Mesh, litMaterial, Matrix4x4.Identity);
+            }
+        }
+
+        Raylib.SetShaderValue(lit, locBatched, 0, ShaderUniformDataType.Int);
     }
 
     private unsafe void DrawItemNow(in DrawItem item)
@@ -189,6 +209,7 @@ public sealed partial class WorldRenderer : IDisposable
         }
 
         Raylib.UnloadMesh(skyMesh);
+        batcher.Dispose();
         particles.Dispose();
         Raylib.UnloadShader(lit);
         Raylib.UnloadShader(sky);
