@@ -23,7 +23,7 @@ public sealed class StaticBatcher : IDisposable
 
     public StaticBatcher(MeshSoup[] soups) => this.soups = soups;
 
-    public IEnumerable<Cell> Cells => cells.Values;
+    public Dictionary<(int X, int Z), Cell>.ValueCollection Cells => cells.Values;
 
     public int BatchedCount { get; private set; }
 

@@ -8,99 +8,24 @@ namespace CoachRush.Desktop.Window;
 
 public sealed partial class WorldRenderer
 {
-    private void Collect(GameRuntime runtime)
+    private void Collect(SceneScan scan, float deltaTime)
     {
         opaque.Clear();
         transparent.Clear();
-        texts.Clear();
-        sun = null;
-        particles.BeginFrame(runtime.Clock.DeltaTime);
+        particles.BeginFrame(deltaTime);
         batcher.BeginFrame();
-        var roots = runtime.Nodes.Roots;
-        for (int i = 0; i < roots.Count; i++)
+        foreach (var (r, world, moving) in scan.Renderers)
         {
-            var root = roots[i];
-            if (root.IsAlive && !root.IsTemplate)
-            {
-                Visit(root, Matrix4x4.Identity, moving: false);
-            }
+            AddRenderer(r, world, moving);
+        }
+
+        foreach (var (e, world) in scan.Emitters)
+        {
+            particles.Step(e, world);
         }
 
         particles.EndFrame();
         batcher.EndFrame();
-    }
-
-    /// <summary>Walks the active tree; <paramref name="moving"/> marks branches under a body or wheel, which are never merged.</summary>
-    private void Visit(Node node, in Matrix4x4 parentWorld, bool moving)
-    {
-        if (!node.IsAlive || !node.ActiveSelf || node.IsTemplateRoot)
-        {
-            return;
-        }
-
-        var world = DrawWorldOf(node, parentWorld);
-        moving = moving || node.GetComponent<Rigidbody>() is not null || node.GetComponent<WheelCollider>() is not null;
-        var comps = node.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            switch (comps[i])
-            {
-                case MeshRenderer { Enabled: true } r:
-                    AddRenderer(r, world, moving);
-                    break;
-                case Text3D { Enabled: true } t:
-                    texts.Add((t, world.Translation));
-                    break;
-                case ParticleEmitter { Enabled: true } e:
-                    particles.Step(e, world);
-                    break;
-                case Light { Enabled: true, On: true, Kind: LightKind.Directional } l:
-                    sun ??= l;
-                    break;
-            }
-        }
-
-        var children = node.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            Visit(children[i], world, moving);
-        }
-    }
-
-    /// <summary>
-    /// The transform to draw a node with: its local transform on its parent's drawn one, except that a
-    /// body is drawn at its interpolated pose and a wheel at its suspension point, steered and spun.
-    /// </summary>
-    private static Matrix4x4 DrawWorldOf(Node node, in Matrix4x4 parentWorld)
-    {
-        var rb = node.GetComponent<Rigidbody>();
-        if (rb is { Enabled: true, Interpolate: true })
-        {
-            var (pos, rot) = rb.DrawPose;
-            return Matrix4x4.CreateScale(node.LossyScale) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(pos);
-        }
-
-        var wheel = node.GetComponent<WheelCollider>();
-        if (wheel is { Enabled: true })
-        {
-            var parentRotation = node.Parent is null ? Quaternion.Identity : Quaternion.CreateFromRotationMatrix(Normalised(parentWorld));
-            var pose = Matrix4x4.CreateFromAxisAngle(Vector3.UnitX, wheel.SpinAngle * MathF.PI / 180f)
-                * Matrix4x4.CreateFromAxisAngle(Vector3.UnitY, wheel.SteerAngle * MathF.PI / 180f)
-                * Matrix4x4.CreateFromQuaternion(parentRotation * node.LocalRotation);
-            var drawAt = node.Parent is null ? wheel.DrawPosition : Vector3.Transform(node.LocalPosition, parentWorld) + (wheel.DrawPosition - node.Position);
-            return Matrix4x4.CreateScale(node.LossyScale) * pose * Matrix4x4.CreateTranslation(drawAt);
-        }
-
-        var local = Matrix4x4.CreateScale(node.LocalScale) * Matrix4x4.CreateFromQuaternion(node.LocalRotation) * Matrix4x4.CreateTranslation(node.LocalPosition);
-        return node.Parent is null ? local : local * parentWorld;
-    }
-
-    private static Matrix4x4 Normalised(in Matrix4x4 m)
-    {
-        var x = Vector3.Normalize(new Vector3(m.M11, m.M12, m.M13));
-        var y = Vector3.Normalize(new Vector3(m.M21, m.M22, m.M23));
-        var z = Vector3.Normalize(new Vector3(m.M31, m.M32, m.M33));
-        return new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1);
     }
 
     private void AddRenderer(MeshRenderer r, in Matrix4x4 world, bool moving)

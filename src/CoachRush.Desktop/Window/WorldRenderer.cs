@@ -29,10 +29,8 @@ public sealed partial class WorldRenderer : IDisposable
     private readonly int locSkyTop, locSkyHorizon, locSkyGround, locSkySunDir, locSkySunColor;
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
-    private readonly List<(Text3D Text, Vector3 Position)> texts = new();
     private readonly ParticleSim particles = new();
     private readonly Comparison<DrawItem> farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
-    private Light? sun;
     private Vector3 camPos;
     private Vector3 camForward;
     private float drawDistance;
@@ -65,10 +63,11 @@ public sealed partial class WorldRenderer : IDisposable
         skyMesh = Raylib.GenMeshSphere(1f, 16, 24);
     }
 
-    public void Draw(GameRuntime runtime)
+    public void Draw(GameRuntime runtime, SceneScan scan)
     {
         var skyModel = runtime.Render.Sky;
-        var cam = runtime.Render.MainCamera;
+        var cam = scan.MainCamera;
+        var sun = scan.Sun;
         if (cam is null || !cam.Node.ActiveInHierarchy)
         {
             Raylib.ClearBackground(ColorMath.ToColor(skyModel.Horizon));
@@ -78,7 +77,7 @@ public sealed partial class WorldRenderer : IDisposable
 
         Raylib.ClearBackground(ColorMath.ToColor(cam.Background));
         var camera = SetUpCamera(cam);
-        Collect(runtime);
+        Collect(scan, runtime.Clock.DeltaTime);
         var sunDir = sun is null ? Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.45f)) : Vector3.Normalize(sun.Node.Forward);
         var sunColor = sun is null ? skyModel.Sun : sun.Color.Scaled(sun.Intensity);
         var sunDirWindow = Mirror.Point(sunDir);
@@ -108,7 +107,7 @@ public sealed partial class WorldRenderer : IDisposable
         particles.Draw(camera, camPos);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
-        DrawTexts(camera, cam);
+        DrawTexts(camera, cam, scan.Texts);
     }
 
     private Camera3D SetUpCamera(EngineCamera cam)
@@ -172,7 +171,7 @@ public sealed partial class WorldRenderer : IDisposable
 
     private static void SetVec3(Shader shader, int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 
-    private void DrawTexts(Camera3D camera, EngineCamera cam)
+    private void DrawTexts(Camera3D camera, EngineCamera cam, List<(Text3D Text, Vector3 Position)> texts)
     {
         float screenH = Raylib.GetScreenHeight();
         float tanHalf = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
