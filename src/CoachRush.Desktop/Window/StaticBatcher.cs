@@ -82,7 +82,7 @@ public sealed class StaticBatcher : IDisposable
         return true;
     }
 
-    /// <summary>Drops renderers that were not offered this frame and re-merges the cells that changed.</summary>
+    /// <summary>Drops renderers that were not offered this frame; their cells are left to be merged again.</summary>
     public void EndFrame()
     {
         lost.Clear();
@@ -108,14 +108,25 @@ public sealed class StaticBatcher : IDisposable
         BatchedCount = 0;
         foreach (var cell in cells.Values)
         {
+            BatchedCount += cell.Members.Count;
+        }
+    }
+
+    /// <summary>Uploads the merged meshes of the cells that changed (needs the window's GL context).</summary>
+    public void RebuildDirty()
+    {
+        foreach (var cell in cells.Values)
+        {
             if (cell.Dirty)
             {
                 cell.Rebuild(soups);
             }
-
-            BatchedCount += cell.Members.Count;
         }
     }
+
+    public bool IsMerged(MeshRenderer r) => tracks.TryGetValue(r, out var t) && t.Cell is not null;
+
+    public int DirtyCells => cells.Values.Count(c => c.Dirty);
 
     private static void Leave(MeshRenderer r, Track t)
     {

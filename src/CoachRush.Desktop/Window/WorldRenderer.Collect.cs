@@ -26,6 +26,7 @@ public sealed partial class WorldRenderer
 
         particles.EndFrame();
         batcher.EndFrame();
+        batcher.RebuildDirty();
     }
 
     private void AddRenderer(MeshRenderer r, in Matrix4x4 world, bool moving)
