@@ -28,7 +28,7 @@ public sealed class StateDumpTests : IDisposable
     [Fact]
     public void The_summary_names_the_scene_the_open_pages_the_wallet_and_every_preference()
     {
-        var host = new GameHost(new GameHostOptions { Install = r => GameSetup.Install(r, new LaunchOptions()), RethrowHookErrors = true });
+        var host = new GameHost(new GameHostOptions { Install = r => r.Scenes.Register("Yard", 4, _ => { }), StartScene = "Yard", RethrowHookErrors = true });
         host.RunFrame();
         var shop = new Node("Shop");
         shop.AddComponent<ShopPage>();
@@ -47,8 +47,8 @@ public sealed class StateDumpTests : IDisposable
         using var doc = JsonDocument.Parse(File.ReadAllText(path));
         var root = doc.RootElement;
 
-        Assert.Equal("Start", root.GetProperty("scene").GetString());
-        Assert.Equal(0, root.GetProperty("buildIndex").GetInt32());
+        Assert.Equal("Yard", root.GetProperty("scene").GetString());
+        Assert.Equal(4, root.GetProperty("buildIndex").GetInt32());
         Assert.Equal(new[] { "ShopPage" }, root.GetProperty("openPages").EnumerateArray().Select(e => e.GetString()));
         Assert.Equal(1250, root.GetProperty("coins").GetInt32());
         var prefs = root.GetProperty("preferences");
