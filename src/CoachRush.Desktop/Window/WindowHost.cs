@@ -30,6 +30,7 @@ public sealed partial class WindowHost : IDisposable
     private bool captureFinal;
     private bool captureManual;
     private double lastProgressDraw = -1;
+    private bool fullScreenApplied;
 
     public WindowHost(GameHost host, DesktopOptions options, string dataFolder)
     {
@@ -119,9 +120,14 @@ public sealed partial class WindowHost : IDisposable
             Runtime.App.FullScreen = !Runtime.App.FullScreen;
         }
 
-        if (Runtime.App.FullScreen != Raylib.IsWindowFullscreen())
+        // Only a change of the flag switches, so a display that refuses full screen is not asked every frame.
+        if (Runtime.App.FullScreen != fullScreenApplied)
         {
-            Raylib.ToggleFullscreen();
+            fullScreenApplied = Runtime.App.FullScreen;
+            if (fullScreenApplied != Raylib.IsWindowFullscreen())
+            {
+                Raylib.ToggleFullscreen();
+            }
         }
 
         captureManual |= Raylib.IsKeyPressed(KeyboardKey.F12);
