@@ -33,6 +33,9 @@ public sealed partial class WorldRenderer : IDisposable
     private readonly List<DrawItem> transparent = new();
     private readonly ParticleSim particles = new();
     private readonly Comparison<DrawItem> farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly Comparison<DrawItem> nearToFarItems = (a, b) => a.Distance.CompareTo(b.Distance);
+    private readonly Comparison<(float Distance, StaticBatcher.Cell Cell)> nearToFar = (a, b) => a.Distance.CompareTo(b.Distance);
+    private readonly List<(float Distance, StaticBatcher.Cell Cell)> visibleCells = new();
     private Vector3 camPos;
     private Vector3 camForward;
     private float drawDistance;
@@ -94,11 +97,13 @@ public sealed partial class WorldRenderer : IDisposable
         SetVec3(lit, locFogColor, new Vector3(skyModel.Fog.R, skyModel.Fog.G, skyModel.Fog.B));
         Raylib.SetShaderValue(lit, locFogRange, new Vector2(drawDistance * 0.3f, drawDistance), ShaderUniformDataType.Vec2);
         SetVec3(lit, locViewPos, Mirror.Point(camPos));
-        DrawCells();
+        opaque.Sort(nearToFarItems);
         foreach (var item in opaque)
         {
             DrawItemNow(item);
         }
+
+        DrawCells();
 
         // The sky goes after the solid world, so the depth test spares every pixel the world already covers.
         DrawSky(skyModel, sunDirWindow, sunColor, cam.Far);
@@ -193,12 +198,21 @@ public sealed partial class WorldRenderer : IDisposable
         Raylib.SetShaderValue(lit, locBatched, 1, ShaderUniformDataType.Int);
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = whiteTexture;
+
+        // Near to far, so the depth test rejects hidden pixels before they are shaded.
+        visibleCells.Clear();
         foreach (var cell in batcher.Cells)
         {
             if (cell.HasMesh && Visible(cell.Centre, cell.Radius))
             {
-                Raylib.DrawMesh(cell.Mesh, litMaterial, Matrix4x4.Identity);
+                visibleCells.Add((Vector3.DistanceSquared(cell.Centre, camPos), cell));
             }
+        }
+
+        visibleCells.Sort(nearToFar);
+        foreach (var (_, cell) in visibleCells)
+        {
+            Raylib.DrawMesh(cell.Mesh, litMaterial, Matrix4x4.Identity);
         }
 
         Raylib.SetShaderValue(lit, locBatched, 0, ShaderUniformDataType.Int);
