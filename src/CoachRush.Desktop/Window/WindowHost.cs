@@ -115,7 +115,7 @@ public sealed partial class WindowHost : IDisposable
         Runtime.Render.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         Runtime.Render.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
         input!.Update(Runtime.Input);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (input.WasPressed(KeyboardKey.F11))
         {
             Runtime.App.FullScreen = !Runtime.App.FullScreen;
         }
@@ -130,8 +130,8 @@ public sealed partial class WindowHost : IDisposable
             }
         }
 
-        captureManual |= Raylib.IsKeyPressed(KeyboardKey.F12);
-        if (Raylib.IsKeyPressed(KeyboardKey.P))
+        captureManual |= input.WasPressed(KeyboardKey.F12);
+        if (input.WasPressed(KeyboardKey.P))
         {
             PressPause();
         }
