@@ -94,7 +94,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        foreach (var w in wheels.ToArray())
+        foreach (var w in wheels)
         {
             if (!w.IsActiveAndEnabled)
             {

@@ -23,6 +23,7 @@ public sealed class Rigidbody : Component
     [NotCopied] internal RigidBody? body;
     [NotCopied] internal List<Collider>? colliders;
     [NotCopied] internal bool shapesDirty;
+    [NotCopied] internal bool massDirty;
     [NotCopied] internal int syncedVersion;
     [NotCopied] internal Vector3 autoCenterOfMass;
     [NotCopied] internal Vector3 pendingForce;
@@ -45,7 +46,7 @@ public sealed class Rigidbody : Component
             if (value > 0f && float.IsFinite(value) && value != mass)
             {
                 mass = value;
-                shapesDirty = true;
+                massDirty = true;
             }
         }
     }
@@ -137,6 +138,10 @@ public sealed class Rigidbody : Component
             if (body is not null && !isKinematic)
             {
                 body.Velocity = ToJitter(value);
+                if (value != Vector3.Zero)
+                {
+                    body.SetActivationState(true);
+                }
             }
         }
     }
@@ -156,6 +161,10 @@ public sealed class Rigidbody : Component
             if (body is not null && !isKinematic)
             {
                 body.AngularVelocity = ToJitter(value);
+                if (value != Vector3.Zero)
+                {
+                    body.SetActivationState(true);
+                }
             }
         }
     }
