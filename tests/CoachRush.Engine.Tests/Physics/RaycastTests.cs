@@ -60,7 +60,10 @@ public class RaycastTests
         Assert.Equal("Near", rt.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f)?.Node.Name);
         Assert.Equal("Far", rt.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, ignore: near.Node)?.Node.Name);
         Assert.Equal("Far", rt.Physics.Raycast(new Vector3(0, 0, 5), Vector3.UnitZ, 100f)?.Node.Name);
-        Assert.NotNull(trigger);
+
+        // Looking out for markers: the trigger stops this ray, and only this one.
+        Assert.Same(trigger, rt.Physics.RaycastIncludingTriggers(Vector3.Zero, Vector3.UnitZ, 100f)?.Collider);
+        Assert.Equal("Near", rt.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f)?.Node.Name);
     }
 
     [Fact]
