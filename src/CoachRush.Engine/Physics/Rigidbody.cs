@@ -26,6 +26,7 @@ public sealed class Rigidbody : Component
     [NotCopied] internal bool massDirty;
     [NotCopied] internal int syncedVersion;
     [NotCopied] internal Vector3 autoCenterOfMass;
+    [NotCopied] internal Vector3 velocityBeforeStep;
     [NotCopied] internal Vector3 pendingForce;
     [NotCopied] internal Vector3 pendingTorque;
     [NotCopied] internal Vector3 prevPosition;

@@ -195,6 +195,27 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Removing_the_body_leaves_its_colliders_as_fixed_geometry_until_a_new_body_is_added()
+    {
+        var host = PhysicsFixture.Host();
+        PhysicsFixture.Ground();
+        var rb = PhysicsFixture.Body("Car", new Vector3(0, 3, 0));
+        host.Seconds(0.2f);
+        var node = rb.Node;
+
+        host.Runtime.Lifecycle.DestroyComponent(rb);
+        host.Seconds(1f);
+        float held = node.Position.Y;
+        Assert.True(held > 2f, $"without a body the car should hang where it was, at {node.Position}");
+        Assert.Same(node, host.Runtime.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, 20f)?.Node);
+
+        var fresh = node.AddComponent<Rigidbody>();
+        host.Seconds(2f);
+        Assert.InRange(node.Position.Y, 0.45f, 0.51f);
+        Assert.Same(fresh, host.Runtime.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, 20f)?.Body);
+    }
+
+    [Fact]
     public void Sleep_stops_the_body_until_it_is_woken()
     {
         var host = PhysicsFixture.Host();

@@ -12,8 +12,13 @@ public class TriggerAndContactTests
         var host = PhysicsFixture.Host();
         var gate = PhysicsFixture.StaticBox("Gate", new Vector3(0, 0, 10), new Vector3(4, 4, 2), trigger: true);
         var gateProbe = gate.Node.AddComponent<EventProbe>();
+        // A bus of two boxes, front and back, enters as one.
         var rb = PhysicsFixture.Body("Bus", Vector3.Zero);
         rb.UseGravity = false;
+        var rear = new Node("Rear");
+        rear.SetParent(rb.Node, keepWorldPose: false);
+        rear.LocalPosition = new Vector3(0, 0, -1.5f);
+        rear.AddComponent<BoxCollider>();
         var busProbe = rb.Node.AddComponent<EventProbe>();
         host.Steps(1);
 
@@ -25,10 +30,10 @@ public class TriggerAndContactTests
         Assert.Equal(10f, rb.Velocity.Z, 3);
         Assert.Equal(0f, rb.Velocity.X, 3);
 
-        // Back through it: a second entry is a second report.
+        // Back through it: a second entry is a second report, led by the rear box this time.
         rb.Velocity = new Vector3(0, 0, -10);
         host.Seconds(2f);
-        Assert.Equal(new[] { "enter:Bus", "exit:Bus", "enter:Bus", "exit:Bus" }, gateProbe.Events);
+        Assert.Equal(new[] { "enter:Bus", "exit:Bus", "enter:Rear", "exit:Rear" }, gateProbe.Events);
     }
 
     [Fact]
@@ -70,6 +75,28 @@ public class TriggerAndContactTests
         rb.Node.Position = new Vector3(0, 3, 0);
         host.Seconds(3f);
         Assert.Equal(new[] { "contact:Ground", "contact:Ground" }, probe.Events);
+    }
+
+    [Fact]
+    public void Two_moving_bodies_meeting_each_hear_of_the_other_once()
+    {
+        var host = PhysicsFixture.Host();
+        var a = PhysicsFixture.Body("Bus", new Vector3(0, 0, -2));
+        var b = PhysicsFixture.Body("Car", new Vector3(0, 0, 2));
+        a.UseGravity = false;
+        b.UseGravity = false;
+        var pa = a.Node.AddComponent<EventProbe>();
+        var pb = b.Node.AddComponent<EventProbe>();
+        host.Steps(1);
+
+        a.Velocity = new Vector3(0, 0, 3);
+        b.Velocity = new Vector3(0, 0, -3);
+        host.Seconds(1.5f);
+
+        Assert.Equal(new[] { "contact:Car" }, pa.Events);
+        Assert.Equal(new[] { "contact:Bus" }, pb.Events);
+        Assert.True(pa.Contacts[0].Normal.Z < -0.9f, $"the bus is pushed back, normal {pa.Contacts[0].Normal}");
+        Assert.True(pa.Contacts[0].RelativeVelocity.Z > 5f, $"closing speed {pa.Contacts[0].RelativeVelocity}");
     }
 
     [Fact]

@@ -92,6 +92,27 @@ public class WheelTests
         Assert.True(car.Node.Up.Y > 0.99f);
     }
 
+    [Fact]
+    public void Wheels_floored_far_past_their_grip_still_steer_the_car()
+    {
+        var host = PhysicsFixture.Host();
+        PhysicsFixture.Ground(2000);
+        var (car, wheels) = PhysicsFixture.Car("Car", new Vector3(0, 0.2f, 0));
+        host.Seconds(1f);
+        foreach (var w in wheels)
+        {
+            w.MotorTorque = 20000f;
+        }
+
+        wheels[0].SteerAngle = 12f;
+        wheels[1].SteerAngle = 12f;
+        host.Seconds(3f);
+
+        // Each wheel could hold ~3.7 kN; 50 kN of drive must not leave it sliding straight on.
+        Assert.True(car.Node.EulerAngles.Y is > 30f and < 180f, $"heading {car.Node.EulerAngles.Y}");
+        Assert.True(car.Node.Up.Y > 0.95f);
+    }
+
     [Theory]
     [InlineData(0.7f, true)]
     [InlineData(0f, false)]
