@@ -75,6 +75,36 @@ public class RigidbodyTests
         Assert.InRange(rb.Node.Position.Y, 0.45f, 0.51f);
     }
 
+    [Theory]
+    [InlineData("box", 1f, 0.5f)]
+    [InlineData("box", 3f, 1.5f)]
+    [InlineData("sphere", 1f, 0.5f)]
+    [InlineData("sphere", 2f, 1f)]
+    [InlineData("offset box", 1f, 0.2f)]
+    public void Shapes_come_to_rest_at_their_own_scaled_height(string shape, float scale, float restY)
+    {
+        var host = PhysicsFixture.Host();
+        PhysicsFixture.Ground();
+        var n = new Node("Thing") { Position = new Vector3(0, 4, 0), LocalScale = new Vector3(scale) };
+        switch (shape)
+        {
+            case "sphere":
+                n.AddComponent<SphereCollider>().Radius = 0.5f;
+                break;
+            case "offset box":
+                n.AddComponent<BoxCollider>().Center = new Vector3(0, 0.3f, 0);
+                break;
+            default:
+                n.AddComponent<BoxCollider>();
+                break;
+        }
+
+        var rb = n.AddComponent<Rigidbody>();
+        rb.AngularDrag = 1f;
+        host.Seconds(4f);
+        Assert.InRange(rb.Node.Position.Y, restY - 0.03f, restY + 0.01f);
+    }
+
     [Fact]
     public void Body_moved_by_game_code_continues_from_there()
     {
