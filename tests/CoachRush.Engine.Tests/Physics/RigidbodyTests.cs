@@ -217,11 +217,29 @@ public class RigidbodyTests
         rb.Node.SetActive(false);
         host.Seconds(0.5f);
         Assert.Null(host.Runtime.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 4.2f));
+        Assert.Equal(1, host.Runtime.Physics.BodyCount);
 
         rb.Node.SetActive(true);
         host.Seconds(1f);
         Assert.InRange(rb.Node.Position.Y, 0.45f, 0.51f);
         Assert.NotNull(host.Runtime.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 4.2f));
+        Assert.Equal(2, host.Runtime.Physics.BodyCount);
+    }
+
+    [Fact]
+    public void Loading_another_scene_empties_the_world()
+    {
+        var host = PhysicsFixture.Host();
+        PhysicsFixture.Ground();
+        PhysicsFixture.StaticBox("Gate", new Vector3(0, 1, 0), Vector3.One, trigger: true);
+        PhysicsFixture.Car("Car", new Vector3(0, 1, 0));
+        host.Seconds(0.5f);
+        Assert.Equal(3, host.Runtime.Physics.BodyCount);
+
+        host.Runtime.Scenes.Load("Other");
+        host.Seconds(0.5f);
+        Assert.Equal(0, host.Runtime.Physics.BodyCount);
+        Assert.Null(host.Runtime.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f));
     }
 
     [Fact]
