@@ -1,4 +1,6 @@
+using System.Numerics;
 using CoachRush.Engine.Core;
+using CoachRush.Engine.Physics;
 
 namespace CoachRush.Kits.Vehicles;
 
@@ -10,5 +12,104 @@ public sealed class AiDriver : Component
     /// <summary>km/h.</summary>
     public float MaxSpeed = 80f;
 
+    /// <summary>The waypoint the driver is heading for, as an index into the container's points.</summary>
     public int CurrentWaypoint;
+
+    /// <summary>Scene object whose container is driven when <see cref="Waypoints"/> is not set.</summary>
+    public string TrackName = "Waypoints_TRACK";
+
+    [NotCopied]
+    private WaypointContainer? drivenChain;
+
+    [NotCopied]
+    private int lookupCountdown;
+
+    [NotCopied]
+    private WaypointPilot? pilot;
+
+    [NotCopied]
+    private List<Vector3>? points;
+
+    [NotCopied]
+    private VehicleRig? rig;
+
+    [NotCopied]
+    private bool released;
+
+    /// <summary>What the driver did in its last step.</summary>
+    public PilotOutput Last { get; private set; }
+
+    public VehicleRig? Rig => rig.Alive() ?? (rig = Node.GetComponent<VehicleRig>() ?? AttachRig());
+
+    /// <summary>Current speed in km/h.</summary>
+    public float SpeedKmh => Rig?.SpeedKmh ?? 0f;
+
+    public WaypointPilot Pilot => pilot ??= new WaypointPilot();
+
+    /// <summary>Switched off (before the count-down ends, or mid-race): engine off, brake on, so the bus stays put.</summary>
+    protected override void OnDeactivated() => Rig?.Release(holdBrake: 1f);
+
+    protected override void OnPhysicsStep()
+    {
+        if (RaceHooks.IsRaceStopped())
+        {
+            if (!released)
+            {
+                Rig?.Release();
+                released = true;
+            }
+
+            return;
+        }
+
+        released = false;
+        if (Rig is not { } r)
+        {
+            return;
+        }
+
+        if (ChainToDrive() is not { } chain)
+        {
+            r.Drive(DriveCommand.Clamped(0f, 1f, 0f, MaxSpeed));
+            return;
+        }
+
+        points = WaypointPilot.PositionsOf(chain, points);
+        Last = Pilot.Step(points, chain.IsLoop, Node.Position, Node.Forward, r.ForwardSpeed, MaxSpeed,
+            r.Spec, Runtime.Clock.FixedDeltaTime);
+        CurrentWaypoint = Last.NextWaypoint;
+        r.Drive(DriveCommand.Clamped(Last.Throttle, Last.Brake, Last.Steer, MaxSpeed));
+    }
+
+    /// <summary>The chain to follow: the one set, else the track's, looked up now and then until it exists.</summary>
+    private WaypointContainer? ChainToDrive()
+    {
+        if (!Waypoints.Exists() && --lookupCountdown <= 0)
+        {
+            lookupCountdown = 50;
+            Waypoints = Runtime.Nodes.Find(TrackName)?.GetComponent<WaypointContainer>();
+        }
+
+        var chain = Waypoints.Alive();
+        if (chain != drivenChain)
+        {
+            // A new chain: find our place on it afresh.
+            drivenChain = chain;
+            Pilot.Reset();
+        }
+
+        return chain;
+    }
+
+    private VehicleRig? AttachRig()
+    {
+        if (Node.GetComponent<Rigidbody>() is not { } body)
+        {
+            return null;
+        }
+
+        var added = Node.AddComponent<VehicleRig>();
+        added.Spec.Mass = body.Mass;
+        return added;
+    }
 }

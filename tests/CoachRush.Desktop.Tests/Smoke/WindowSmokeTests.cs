@@ -61,8 +61,7 @@ public sealed class WindowSmokeTests : IDisposable
 
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
         Assert.True(shot.DistinctColours() > 8, $"only {shot.DistinctColours()} colours on screen");
-        // The start scene hands over to the menu on its own, so either may be showing.
-        Assert.Contains(state.GetProperty("scene").GetString(), new[] { "Start", "Menu" });
+        Assert.Equal("Menu", state.GetProperty("scene").GetString());
         Assert.Equal(0, state.GetProperty("coins").GetInt32());
     }
 

@@ -1,0 +1,102 @@
+using System.Numerics;
+using CoachRush.Engine.Core;
+
+namespace CoachRush.Kits.Vehicles;
+
+/// <summary>
+/// Drives a player's bus through its external input along a waypoint container, at a share of the bus's
+/// top speed: the autopilot of demo runs and whole-race checks.
+/// </summary>
+public sealed class AutoDriver : Component
+{
+    public WaypointContainer? Waypoints;
+
+    /// <summary>Share of the bus's top speed to drive at.</summary>
+    public float SpeedShare = 0.7f;
+
+    /// <summary>Scene object whose container is driven when <see cref="Waypoints"/> is not set.</summary>
+    public string TrackName = "Waypoints_TRACK";
+
+    [NotCopied]
+    private WaypointContainer? drivenChain;
+
+    [NotCopied]
+    private int lookupCountdown;
+
+    [NotCopied]
+    private WaypointPilot? pilot;
+
+    [NotCopied]
+    private List<Vector3>? points;
+
+    public PilotOutput Last { get; private set; }
+
+    public WaypointPilot Pilot => pilot ??= new WaypointPilot();
+
+    /// <summary>Puts a bus on autopilot along a chain (or the track's chain when none is given).</summary>
+    public static AutoDriver Attach(BusController bus, WaypointContainer? chain = null, float speedShare = 0.7f)
+    {
+        var auto = bus.GetComponent<AutoDriver>() ?? bus.Node.AddComponent<AutoDriver>();
+        auto.Waypoints = chain;
+        auto.SpeedShare = speedShare;
+        bus.UseExternalInput = true;
+        return auto;
+    }
+
+    protected override void OnActivated()
+    {
+        if (GetComponent<BusController>() is { } bus)
+        {
+            bus.UseExternalInput = true;
+        }
+    }
+
+    protected override void OnDeactivated()
+    {
+        if (GetComponent<BusController>() is { } bus && bus.IsAlive)
+        {
+            bus.ExternalThrottle = 0f;
+            bus.ExternalBrake = 0f;
+            bus.ExternalSteer = 0f;
+            bus.UseExternalInput = false;
+        }
+    }
+
+    // Runs before the controller in the same step (either order works: the controller reads the external input in its own step).
+    protected override void OnPhysicsStep()
+    {
+        if (RaceHooks.IsRaceStopped() || GetComponent<BusController>() is not { } bus || bus.Rig is not { } rig)
+        {
+            return;
+        }
+
+        bus.UseExternalInput = true;
+        if (!Waypoints.Exists() && --lookupCountdown <= 0)
+        {
+            lookupCountdown = 50;
+            Waypoints = Runtime.Nodes.Find(TrackName)?.GetComponent<WaypointContainer>();
+        }
+
+        var chain = Waypoints.Alive();
+        if (chain != drivenChain)
+        {
+            drivenChain = chain;
+            Pilot.Reset();
+        }
+
+        if (chain is null)
+        {
+            bus.ExternalThrottle = 0f;
+            bus.ExternalBrake = 1f;
+            bus.ExternalSteer = 0f;
+            return;
+        }
+
+        points = WaypointPilot.PositionsOf(chain, points);
+        Last = Pilot.Step(points, chain.IsLoop, Node.Position, Node.Forward, rig.ForwardSpeed,
+            bus.TopSpeed * SpeedShare, rig.Spec, Runtime.Clock.FixedDeltaTime);
+        bus.ExternalThrottle = Last.Throttle;
+        bus.ExternalBrake = Last.Brake;
+        bus.ExternalSteer = Last.Steer;
+    }
+}
