@@ -25,10 +25,12 @@ public sealed partial class WindowHost : IDisposable
     private WorldRenderer? world;
     private InputMapper? input;
     private SoundPlayer? sound;
+    private readonly SceneScan scan = new();
     private bool windowOpen;
     private bool captureFinal;
     private bool captureManual;
     private double lastProgressDraw = -1;
+    private bool fullScreenApplied;
 
     public WindowHost(GameHost host, DesktopOptions options, string dataFolder)
     {
@@ -79,18 +81,29 @@ public sealed partial class WindowHost : IDisposable
 
         using var stop = DesktopStop.OnCancelKey();
         long frames = 0;
+        bool last = false;
         while (!Raylib.WindowShouldClose() && !Runtime.App.QuitRequested && !stop.Requested)
         {
             frames++;
-            captureFinal = options.ScreenshotPath is not null
-                && ((options.Frames is { } n && frames >= n) || (options.Seconds is { } s && stats.WallSeconds >= s));
+            last |= options.Frames is { } n && frames >= n;
+            captureFinal = last && options.ScreenshotPath is not null;
             BeforeFrame();
             host.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
-            sound.Update(Runtime);
             stats.FrameDone();
-            if ((options.Frames is { } max && frames >= max) || (options.Seconds is { } secs && stats.WallSeconds >= secs))
+            if (last)
             {
                 break;
+            }
+
+            // Out of time: one more frame, so the screenshot shows a whole frame.
+            if (options.Seconds is { } secs && stats.WallSeconds >= secs)
+            {
+                if (options.ScreenshotPath is null)
+                {
+                    break;
+                }
+
+                last = true;
             }
         }
 
@@ -102,18 +115,23 @@ public sealed partial class WindowHost : IDisposable
         Runtime.Render.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         Runtime.Render.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
         input!.Update(Runtime.Input);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (input.WasPressed(KeyboardKey.F11))
         {
             Runtime.App.FullScreen = !Runtime.App.FullScreen;
         }
 
-        if (Runtime.App.FullScreen != Raylib.IsWindowFullscreen())
+        // Only a change of the flag switches, so a display that refuses full screen is not asked every frame.
+        if (Runtime.App.FullScreen != fullScreenApplied)
         {
-            Raylib.ToggleFullscreen();
+            fullScreenApplied = Runtime.App.FullScreen;
+            if (fullScreenApplied != Raylib.IsWindowFullscreen())
+            {
+                Raylib.ToggleFullscreen();
+            }
         }
 
-        captureManual |= Raylib.IsKeyPressed(KeyboardKey.F12);
-        if (Raylib.IsKeyPressed(KeyboardKey.P))
+        captureManual |= input.WasPressed(KeyboardKey.F12);
+        if (input.WasPressed(KeyboardKey.P))
         {
             PressPause();
         }
@@ -137,9 +155,11 @@ public sealed partial class WindowHost : IDisposable
 
     private void DrawFrame()
     {
+        scan.Run(Runtime.Nodes.Roots);
         Raylib.BeginDrawing();
-        world!.Draw(Runtime);
-        ui!.Draw(Runtime);
+        world!.Draw(Runtime, scan);
+        ui!.Draw(Runtime, scan.Canvases);
+        sound!.Update(Runtime, scan.AudioSources, scan.MainCamera?.Node.Position);
         if (captureFinal && options.ScreenshotPath is { } path)
         {
             Capture(path);

@@ -24,14 +24,18 @@ public sealed partial class WorldRenderer : IDisposable
     private readonly Raylib_cs.Material skyMaterial;
     private readonly Mesh[] meshes;
     private readonly Mesh skyMesh;
-    private readonly int locSunDir, locSunColor, locAmbient, locFogColor, locFogRange, locViewPos, locEmission;
+    private readonly int locSunDir, locSunColor, locAmbient, locFogColor, locFogRange, locViewPos, locEmission, locBatched, locTexOffset, locTexScale;
+    private readonly Texture2D whiteTexture;
+    private readonly Dictionary<Texture, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly StaticBatcher batcher;
     private readonly int locSkyTop, locSkyHorizon, locSkyGround, locSkySunDir, locSkySunColor;
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
-    private readonly List<(Text3D Text, Vector3 Position)> texts = new();
     private readonly ParticleSim particles = new();
     private readonly Comparison<DrawItem> farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
-    private Light? sun;
+    private readonly Comparison<DrawItem> nearToFarItems = (a, b) => a.Distance.CompareTo(b.Distance);
+    private readonly Comparison<(float Distance, StaticBatcher.Cell Cell)> nearToFar = (a, b) => a.Distance.CompareTo(b.Distance);
+    private readonly List<(float Distance, StaticBatcher.Cell Cell)> visibleCells = new();
     private Vector3 camPos;
     private Vector3 camForward;
     private float drawDistance;
@@ -49,6 +53,9 @@ public sealed partial class WorldRenderer : IDisposable
         locFogRange = Raylib.GetShaderLocation(lit, "fogRange");
         locViewPos = Raylib.GetShaderLocation(lit, "viewPos");
         locEmission = Raylib.GetShaderLocation(lit, "emission");
+        locBatched = Raylib.GetShaderLocation(lit, "batched");
+        locTexOffset = Raylib.GetShaderLocation(lit, "texOffset");
+        locTexScale = Raylib.GetShaderLocation(lit, "texScale");
         locSkyTop = Raylib.GetShaderLocation(sky, "skyTop");
         locSkyHorizon = Raylib.GetShaderLocation(sky, "skyHorizon");
         locSkyGround = Raylib.GetShaderLocation(sky, "skyGround");
@@ -56,16 +63,19 @@ public sealed partial class WorldRenderer : IDisposable
         locSkySunColor = Raylib.GetShaderLocation(sky, "sunColor");
         litMaterial = Raylib.LoadMaterialDefault();
         litMaterial.Shader = lit;
+        whiteTexture = WhiteTexture(litMaterial);
         skyMaterial = Raylib.LoadMaterialDefault();
         skyMaterial.Shader = sky;
         meshes = PrimitiveMeshes.Build();
+        batcher = new StaticBatcher(meshes.Select(MeshSoup.From).ToArray());
         skyMesh = Raylib.GenMeshSphere(1f, 16, 24);
     }
 
-    public void Draw(GameRuntime runtime)
+    public void Draw(GameRuntime runtime, SceneScan scan)
     {
         var skyModel = runtime.Render.Sky;
-        var cam = runtime.Render.MainCamera;
+        var cam = scan.MainCamera;
+        var sun = scan.Sun;
         if (cam is null || !cam.Node.ActiveInHierarchy)
         {
             Raylib.ClearBackground(ColorMath.ToColor(skyModel.Horizon));
@@ -75,24 +85,28 @@ public sealed partial class WorldRenderer : IDisposable
 
         Raylib.ClearBackground(ColorMath.ToColor(cam.Background));
         var camera = SetUpCamera(cam);
-        Collect(runtime);
+        Collect(scan, runtime.Clock.DeltaTime);
         var sunDir = sun is null ? Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.45f)) : Vector3.Normalize(sun.Node.Forward);
         var sunColor = sun is null ? skyModel.Sun : sun.Color.Scaled(sun.Intensity);
         var sunDirWindow = Mirror.Point(sunDir);
 
         Raylib.BeginMode3D(camera);
-        DrawSky(skyModel, sunDirWindow, sunColor, cam.Far);
         SetVec3(lit, locSunDir, sunDirWindow);
         SetVec3(lit, locSunColor, new Vector3(sunColor.R, sunColor.G, sunColor.B));
         SetVec3(lit, locAmbient, new Vector3(skyModel.Ambient.R, skyModel.Ambient.G, skyModel.Ambient.B));
         SetVec3(lit, locFogColor, new Vector3(skyModel.Fog.R, skyModel.Fog.G, skyModel.Fog.B));
         Raylib.SetShaderValue(lit, locFogRange, new Vector2(drawDistance * 0.3f, drawDistance), ShaderUniformDataType.Vec2);
         SetVec3(lit, locViewPos, Mirror.Point(camPos));
+        opaque.Sort(nearToFarItems);
         foreach (var item in opaque)
         {
             DrawItemNow(item);
         }
 
+        DrawCells();
+
+        // The sky goes after the solid world, so the depth test spares every pixel the world already covers.
+        DrawSky(skyModel, sunDirWindow, sunColor, cam.Far);
         transparent.Sort(farToNear);
         Rlgl.DisableDepthMask();
         foreach (var item in transparent)
@@ -103,7 +117,7 @@ public sealed partial class WorldRenderer : IDisposable
         particles.Draw(camera, camPos);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
-        DrawTexts(camera, cam);
+        DrawTexts(camera, cam, scan.Texts);
     }
 
     private Camera3D SetUpCamera(EngineCamera cam)
@@ -112,7 +126,7 @@ public sealed partial class WorldRenderer : IDisposable
         camPos = node.Position;
         camForward = node.Forward;
         var up = node.Up;
-        drawDistance = Math.Clamp(cam.Far, 10f, MaxDrawDistance);
+        drawDistance = Math.Clamp(cam.Far * 0.9f, 10f, MaxDrawDistance);
         float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
         float tanHalf = MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 170f) * MathF.PI / 360f);
         tanDiagonal = tanHalf * MathF.Sqrt(1 + (aspect * aspect));
@@ -134,7 +148,7 @@ public sealed partial class WorldRenderer : IDisposable
         SetVec3(sky, locSkyGround, new Vector3(model.Ground.R, model.Ground.G, model.Ground.B));
         SetVec3(sky, locSkySunDir, sunDirWindow);
         SetVec3(sky, locSkySunColor, new Vector3(sunColor.R, sunColor.G, sunColor.B));
-        float radius = Math.Max(2f, far * 0.5f);
+        float radius = Math.Max(2f, far * 0.97f);
         var model4 = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(Mirror.Point(camPos));
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -143,16 +157,80 @@ public sealed partial class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    private static unsafe Texture2D WhiteTexture(Raylib_cs.Material m) => m.Maps[(int)MaterialMapIndex.Albedo].Texture;
+
+    /// <summary>A material's own picture on the GPU (uploaded once), or null for a plain colour.</summary>
+    private unsafe Texture2D? TextureOf(EngineMaterial m)
+    {
+        if (m.MainTexture is not { Pixels: not null } tex)
+        {
+            return null;
+        }
+
+        if (!textures.TryGetValue(tex, out var gpu))
+        {
+            if (textures.Count >= 256)
+            {
+                foreach (var t in textures.Values)
+                {
+                    Raylib.UnloadTexture(t);
+                }
+
+                textures.Clear();
+            }
+
+            fixed (byte* p = tex.Pixels)
+            {
+                var image = new Raylib_cs.Image { Data = p, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                gpu = Raylib.LoadTextureFromImage(image);
+            }
+
+            Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            textures[tex] = gpu;
+        }
+
+        return gpu;
+    }
+
+    private unsafe void DrawCells()
+    {
+        Raylib.SetShaderValue(lit, locBatched, 1, ShaderUniformDataType.Int);
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = whiteTexture;
+
+        // Near to far, so the depth test rejects hidden pixels before they are shaded.
+        visibleCells.Clear();
+        foreach (var cell in batcher.Cells)
+        {
+            if (cell.HasMesh && Visible(cell.Centre, cell.Radius))
+            {
+                visibleCells.Add((Vector3.DistanceSquared(cell.Centre, camPos), cell));
+            }
+        }
+
+        visibleCells.Sort(nearToFar);
+        foreach (var (_, cell) in visibleCells)
+        {
+            Raylib.DrawMesh(cell.Mesh, litMaterial, Matrix4x4.Identity);
+        }
+
+        Raylib.SetShaderValue(lit, locBatched, 0, ShaderUniformDataType.Int);
+    }
+
     private unsafe void DrawItemNow(in DrawItem item)
     {
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = item.Color;
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture ?? whiteTexture;
         Raylib.SetShaderValue(lit, locEmission, item.Emission, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(lit, locTexOffset, item.TexOffset, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(lit, locTexScale, item.TexScale, ShaderUniformDataType.Vec2);
         Raylib.DrawMesh(meshes[item.Mesh], litMaterial, item.Transform);
     }
 
     private static void SetVec3(Shader shader, int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 
-    private void DrawTexts(Camera3D camera, EngineCamera cam)
+    private void DrawTexts(Camera3D camera, EngineCamera cam, List<(Text3D Text, Vector3 Position)> texts)
     {
         float screenH = Raylib.GetScreenHeight();
         float tanHalf = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
@@ -189,12 +267,17 @@ public sealed partial class WorldRenderer : IDisposable
         }
 
         Raylib.UnloadMesh(skyMesh);
+        batcher.Dispose();
         particles.Dispose();
+        foreach (var t in textures.Values)
+        {
+            Raylib.UnloadTexture(t);
+        }
         Raylib.UnloadShader(lit);
         Raylib.UnloadShader(sky);
     }
 
-    private readonly record struct DrawItem(Matrix4x4 Transform, Color Color, float Emission, int Mesh, float Distance);
+    private readonly record struct DrawItem(Matrix4x4 Transform, Color Color, float Emission, int Mesh, float Distance, Texture2D? Texture, Vector2 TexOffset, Vector2 TexScale);
 
     internal static float EmissionOf(EngineMaterial m) => Math.Clamp(m.Emission, 0f, 1f);
 }

@@ -9,7 +9,7 @@ public sealed partial class VehicleRig
 {
     /// <summary>
     /// Makes a node a drivable vehicle: a rigid body, a box collider for the body and four wheel colliders
-    /// named FL, FR, RL, RR at the spec's positions. Add a <see cref="BusController"/> or an
+    /// named FL, FR, RL, RR at the given positions. Add a <see cref="BusController"/> or an
     /// <see cref="AiDriver"/> to give it a driver. Works on templates as well as live nodes.
     /// </summary>
     public static VehicleRig Build(Node node, VehicleSpec spec)
@@ -23,7 +23,7 @@ public sealed partial class VehicleRig
         body.UseGravity = true;
         body.Interpolate = true;
 
-        var box = node.AddComponent<BoxCollider>();
+        var box = node.GetComponent<BoxCollider>() ?? node.AddComponent<BoxCollider>();
         box.Center = s.ChassisCenter;
         box.Size = s.ChassisSize;
 
@@ -34,7 +34,7 @@ public sealed partial class VehicleRig
 
         for (int i = 0; i < s.WheelPositions.Length; i++)
         {
-            string name = i < WheelNames.Length ? WheelNames[i] : "W" + i;
+            string name = WheelName(i, s.WheelPositions.Length);
             var child = node.FindChild(name) ?? new Node(name);
             child.SetParent(node, keepWorldPose: false);
             child.LocalPosition = s.WheelPositions[i];
@@ -55,6 +55,14 @@ public sealed partial class VehicleRig
         rig.wheels = null;
         return rig;
     }
+
+    /// <summary>FL, FR, RL, RR on two axles; FL, FR, ML, MR, RL, RR on three; numbered otherwise.</summary>
+    private static string WheelName(int index, int count) => count switch
+    {
+        4 => new[] { "FL", "FR", "RL", "RR" }[index],
+        6 => WheelNames[index],
+        _ => "W" + index,
+    };
 
     private static void AddTyre(Node wheelNode, VehicleSpec s)
     {
