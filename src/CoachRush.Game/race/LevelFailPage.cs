@@ -1,0 +1,56 @@
+using CoachRush.Engine.Core;
+using CoachRush.Engine.UI;
+
+namespace CoachRush.Game;
+
+/// <summary>The page of a failed or abandoned race.</summary>
+public partial class LevelFailPage : Component, IPage
+{
+    public Node? Loading;
+    public Label? Tittle;
+
+    protected override void OnCreated()
+    {
+        Obj = this;
+        Loading.Alive()?.SetActive(false);
+    }
+
+    public void Open()
+    {
+        Node.SetActive(true);
+        if (Tittle.Alive() is { } title)
+        {
+            title.Text = Menu.isSinglePlayer ? "LEVEL FAIL" : "QUIT THE RACE";
+        }
+
+        var race = IngameManager.Obj.Alive();
+        race?._player.Alive()?.SetActive(false);
+        race?._ai[0].Alive()?.SetActive(false);
+        AdManager.instance.Alive()?.RunActions(PageType.LF, LevelSelectionPage.CurrentLevel, 0);
+    }
+
+    public void Close() => Node.SetActive(false);
+
+    public void Next()
+    {
+        Home();
+        AdmobvideoReward.Instance.Alive()?.ShowRewardAdd();
+    }
+
+    public void Home()
+    {
+        Close();
+        UIManager.Obj.Alive()?.ShowLoadingPage();
+        Loading.Alive()?.SetActive(true);
+        Runtime.Scenes.Load(GameSetup.MenuScene);
+    }
+
+    /// <summary>Races the same level again.</summary>
+    public void Retry()
+    {
+        Close();
+        UIManager.Obj.Alive()?.ShowLoadingPage();
+        Loading.Alive()?.SetActive(true);
+        Runtime.Scenes.Load(GameSetup.RaceScene);
+    }
+}

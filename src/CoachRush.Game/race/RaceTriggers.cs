@@ -1,0 +1,26 @@
+using CoachRush.Engine.Core;
+
+namespace CoachRush.Game;
+
+/// <summary>Gives the race's trigger volumes of a built level their <see cref="CheckTrigger"/>.</summary>
+public static class RaceTriggers
+{
+    private static readonly string[] VolumeTags =
+    {
+        CheckTrigger.FinishTag, CheckTrigger.BoosterTag, CheckTrigger.FailTag, CheckTrigger.ScriptedCarTag,
+    };
+
+    /// <summary>Adds the component to every tagged volume under the root that lacks one; safe to call again.</summary>
+    public static void Wire(Node root)
+    {
+        foreach (var node in root.SelfAndDescendants().ToArray())
+        {
+            if (Array.IndexOf(VolumeTags, node.Tag) < 0 || node.GetComponent<CheckTrigger>() is not null)
+            {
+                continue;
+            }
+
+            node.AddComponent<CheckTrigger>();
+        }
+    }
+}
