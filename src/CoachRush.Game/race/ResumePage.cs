@@ -21,6 +21,9 @@ public partial class ResumePage : Component, IPage
     /// <summary>Countdown remainder, percent.</summary>
     public float fillamount = 100f;
 
+    /// <summary>Seconds between countdown steps: a full countdown of 834 steps takes about ten seconds.</summary>
+    public float countDownStep = 0.012f;
+
     protected override void OnCreated() => Obj = this;
 
     public void Open()
@@ -38,6 +41,10 @@ public partial class ResumePage : Component, IPage
         }
 
         AdManager.instance.Alive()?.RunActions(PageType.PreLF, LevelSelectionPage.CurrentLevel, 0);
+        if (!IsInvoking(nameof(StartCountDown)))
+        {
+            InvokeRepeating(nameof(StartCountDown), countDownStep, countDownStep);
+        }
     }
 
     public void ResumeNow()
@@ -72,6 +79,7 @@ public partial class ResumePage : Component, IPage
 
     public void Close()
     {
+        CancelInvoke(nameof(StartCountDown));
         Node.SetActive(false);
         Runtime.Clock.TimeScale = 1f;
         if (UIManager.Obj.Alive() is { } hud)

@@ -1,0 +1,41 @@
+using CoachRush.Engine.Core;
+using CoachRush.Kits.Vehicles;
+
+namespace CoachRush.Game;
+
+/// <summary>
+/// Demo and check runs: closes the shield offer as a player would, then lets the vehicle package drive
+/// the placed bus along "Waypoints_TRACK" at 70% of its top speed.
+/// </summary>
+public class RaceAutopilot : Component
+{
+    public const float SpeedShare = 0.7f;
+    public const string ShieldCloseButton = "RaceCanvas/ShieldPopup/Panel/CloseBtn";
+
+    /// <summary>Seconds before the shield offer is closed, so a watcher sees it.</summary>
+    public float CloseDelay = 1f;
+
+    protected override void OnStart() => Invoke(nameof(CloseShieldOffer), CloseDelay);
+
+    private void CloseShieldOffer()
+    {
+        Runtime.Ui.Press(ShieldCloseButton);
+        Engage();
+    }
+
+    private void Engage()
+    {
+        var bus = IngameManager.Obj.Alive()?._player.Alive();
+        var track = Runtime.Nodes.Find("Waypoints_TRACK")?.GetComponent<WaypointContainer>();
+        if (bus?.GetComponent<BusController>() is not { } controller || track is null)
+        {
+            Runtime.Log.Warning("autopilot: no placed bus with a controller or no \"Waypoints_TRACK\"");
+            return;
+        }
+
+        controller.UseExternalInput = true;
+        var driver = bus.GetComponent<AutopilotDriver>() ?? bus.AddComponent<AutopilotDriver>();
+        driver.Track = track;
+        driver.TargetSpeed = controller.TopSpeed * SpeedShare;
+    }
+}
