@@ -123,6 +123,7 @@ public static partial class RaceSceneBuilder
         UiFactory.Text(panel.Node, "Steer", "Steer with the wheel or the arrow buttons", 36, Theme.TextLight, new Vector2(900, 50), new Vector2(0, 5));
         UiFactory.Text(panel.Node, "Pedals", "Hold the pedal to drive, the brake to slow down", 36, Theme.TextLight, new Vector2(900, 50), new Vector2(0, -50));
         UiFactory.Text(panel.Node, "Goal", "Reach the finish before the time runs out!", 36, Theme.Gold, new Vector2(900, 50), new Vector2(0, -100));
+        panel.Node.SetActive(false);
         return panel.Node;
     }
 
