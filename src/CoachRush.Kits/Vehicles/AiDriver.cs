@@ -1,4 +1,6 @@
+using System.Numerics;
 using CoachRush.Engine.Core;
+using CoachRush.Engine.Physics;
 
 namespace CoachRush.Kits.Vehicles;
 
@@ -10,5 +12,69 @@ public sealed class AiDriver : Component
     /// <summary>km/h.</summary>
     public float MaxSpeed = 80f;
 
+    /// <summary>The waypoint the driver is heading for, as an index into the container's points.</summary>
     public int CurrentWaypoint;
+
+    [NotCopied]
+    private WaypointPilot? pilot;
+
+    [NotCopied]
+    private List<Vector3>? points;
+
+    [NotCopied]
+    private VehicleRig? rig;
+
+    [NotCopied]
+    private bool released;
+
+    /// <summary>What the driver did in its last step.</summary>
+    public PilotOutput Last { get; private set; }
+
+    public VehicleRig? Rig => rig.Alive() ?? (rig = Node.GetComponent<VehicleRig>() ?? AttachRig());
+
+    /// <summary>Current speed in km/h.</summary>
+    public float SpeedKmh => Rig?.SpeedKmh ?? 0f;
+
+    public WaypointPilot Pilot => pilot ??= new WaypointPilot();
+
+    /// <summary>Switched off (before the count-down ends, or mid-race): engine off, brake on, so the bus stays put.</summary>
+    protected override void OnDeactivated() => Rig?.Release(holdBrake: 1f);
+
+    protected override void OnPhysicsStep()
+    {
+        if (RaceHooks.IsRaceStopped())
+        {
+            if (!released)
+            {
+                Rig?.Release();
+                released = true;
+            }
+
+            return;
+        }
+
+        released = false;
+        if (Rig is not { } r)
+        {
+            return;
+        }
+
+        points = WaypointPilot.PositionsOf(Waypoints, points);
+        Last = Pilot.Step(points, Waypoints?.IsLoop ?? false, Node.Position, Node.Forward, r.ForwardSpeed, MaxSpeed,
+            r.Spec, Runtime.Clock.FixedDeltaTime);
+        CurrentWaypoint = Last.NextWaypoint;
+        r.Drive(DriveCommand.Clamped(Last.Throttle, Last.Brake, Last.Steer, MaxSpeed));
+    }
+
+    private VehicleRig? AttachRig()
+    {
+        if (Node.GetComponent<Rigidbody>() is not { } body)
+        {
+            return null;
+        }
+
+        var added = Node.AddComponent<VehicleRig>();
+        added.Spec.Mass = body.Mass;
+        return added;
+    }
 }

@@ -1,4 +1,5 @@
 using CoachRush.Engine.Core;
+using CoachRush.Engine.Physics;
 
 namespace CoachRush.Kits.Vehicles;
 
@@ -14,6 +15,9 @@ public sealed class BusController : Component
     /// <summary>0..1: extra drive of the booster pads.</summary>
     public float BoostInput;
 
+    /// <summary>Seconds a full boost takes to die away.</summary>
+    public float BoostFadeTime = 3f;
+
     /// <summary>When set, input comes from <see cref="AutoDriver"/> instead of the player (demos, checks).</summary>
     public bool UseExternalInput;
 
@@ -23,6 +27,76 @@ public sealed class BusController : Component
 
     public float ExternalSteer;
 
+    [NotCopied]
+    private VehicleRig? rig;
+
+    [NotCopied]
+    private bool released;
+
+    /// <summary>What the driver asks for now (after the last frame's input).</summary>
+    public DriverInput Input { get; private set; }
+
+    public VehicleRig? Rig => rig.Alive() ?? (rig = Node.GetComponent<VehicleRig>() ?? AttachRig());
+
     /// <summary>Current speed in km/h.</summary>
-    public float SpeedKmh => 0f;
+    public float SpeedKmh => Rig?.SpeedKmh ?? 0f;
+
+    protected override void OnFrame()
+    {
+        if (RaceHooks.IsRaceStopped())
+        {
+            return;
+        }
+
+        Input = UseExternalInput
+            ? new DriverInput(Math.Clamp(ExternalThrottle, 0f, 1f), Math.Clamp(ExternalBrake, 0f, 1f), Math.Clamp(ExternalSteer, -1f, 1f))
+            : PlayerInput.Read(Runtime.Input, MobileControls.Current);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (RaceHooks.IsRaceStopped())
+        {
+            // Take the foot off once, so a held pedal does not keep driving a bus that is meant to coast.
+            if (!released)
+            {
+                Rig?.Release();
+                released = true;
+            }
+
+            return;
+        }
+
+        released = false;
+        if (Rig is not { } r)
+        {
+            return;
+        }
+
+        // External input is read here too, so a driver writing it in its own physics step is not a frame late.
+        var input = UseExternalInput
+            ? new DriverInput(Math.Clamp(ExternalThrottle, 0f, 1f), Math.Clamp(ExternalBrake, 0f, 1f), Math.Clamp(ExternalSteer, -1f, 1f))
+            : Input;
+        r.Drive(DriveCommand.Clamped(input.Throttle, input.Brake, input.Steer, TopSpeed, BoostInput));
+        BoostInput = MathF.Max(0f, BoostInput - (Runtime.Clock.FixedDeltaTime / MathF.Max(0.1f, BoostFadeTime)));
+
+        if (RaceHooks.IsShieldPushActive() && r.Body is { } body)
+        {
+            body.AddForce(Node.Forward * RaceHooks.ShieldPushForce);
+        }
+    }
+
+    private VehicleRig? AttachRig()
+    {
+        // A bus put together by hand still drives: give it a drivetrain over the wheels it has.
+        if (Node.GetComponent<Rigidbody>() is null)
+        {
+            return null;
+        }
+
+        var added = Node.AddComponent<VehicleRig>();
+        added.Spec.TopSpeed = TopSpeed;
+        added.Spec.Mass = Node.GetComponent<Rigidbody>()!.Mass;
+        return added;
+    }
 }

@@ -22,5 +22,121 @@ public sealed class MobileControls : Component
 
     public float Brake;
 
-    public void SetMode(int mode) => ControlMode = mode;
+    /// <summary>Shown in the steering-wheel mode (the wheel widget's node), optional.</summary>
+    public Node? WheelGroup;
+
+    /// <summary>Shown in the buttons mode (the left and right buttons), optional.</summary>
+    public Node? ButtonsGroup;
+
+    public void SetMode(int mode)
+    {
+        ControlMode = mode;
+        ShowMode();
+        if (IsAlive)
+        {
+            // Whatever the hidden widgets held is let go.
+            Steer = 0f;
+            foreach (var w in Node.GetComponentsInChildren<SteeringWheelControl>(includeInactive: true))
+            {
+                w.Centre();
+            }
+
+            foreach (var b in Node.GetComponentsInChildren<HoldButtonControl>(includeInactive: true))
+            {
+                if (b.Role is HoldRole.Left or HoldRole.Right)
+                {
+                    b.Let();
+                }
+            }
+        }
+    }
+
+    /// <summary>The controls nearest to a widget: its own ancestors' first, else the current ones.</summary>
+    public static MobileControls? For(Node widget)
+    {
+        var own = widget.GetComponentInParent<MobileControls>();
+        return own.Alive() ?? Current.Alive();
+    }
+
+    protected override void OnCreated()
+    {
+        Current = this;
+        ShowMode();
+    }
+
+    protected override void OnActivated()
+    {
+        Current = this;
+        ShowMode();
+    }
+
+    protected override void OnDeactivated()
+    {
+        // Hidden controls (count-down, pages) hold nothing down.
+        Steer = 0f;
+        Throttle = 0f;
+        Brake = 0f;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Current == this)
+        {
+            Current = null;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        bool wheel = ControlMode == WheelMode;
+        float steer = 0f;
+        if (wheel)
+        {
+            foreach (var w in Node.GetComponentsInChildren<SteeringWheelControl>())
+            {
+                steer = MathF.Abs(w.Value) > MathF.Abs(steer) ? w.Value : steer;
+            }
+        }
+
+        float throttle = 0f;
+        float brake = 0f;
+        foreach (var b in Node.GetComponentsInChildren<HoldButtonControl>())
+        {
+            if (!b.IsHeld)
+            {
+                continue;
+            }
+
+            switch (b.Role)
+            {
+                case HoldRole.Left when !wheel:
+                    steer -= 1f;
+                    break;
+                case HoldRole.Right when !wheel:
+                    steer += 1f;
+                    break;
+                case HoldRole.Throttle:
+                    throttle = 1f;
+                    break;
+                case HoldRole.Brake:
+                    brake = 1f;
+                    break;
+            }
+        }
+
+        Steer = Math.Clamp(steer, -1f, 1f);
+        Throttle = throttle;
+        Brake = brake;
+    }
+
+    private void ShowMode()
+    {
+        if (!IsAlive)
+        {
+            return;
+        }
+
+        WheelGroup.Alive()?.SetActive(ControlMode == WheelMode);
+        ButtonsGroup.Alive()?.SetActive(ControlMode != WheelMode);
+    }
 }

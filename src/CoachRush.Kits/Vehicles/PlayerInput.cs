@@ -1,0 +1,66 @@
+using CoachRush.Engine.Input;
+
+namespace CoachRush.Kits.Vehicles;
+
+/// <summary>
+/// Reads the player's driving from keys (arrows and WASD), a gamepad (left stick steers, right trigger
+/// drives, left trigger brakes and reverses) and the on-screen controls. The strongest of the sources
+/// wins, so a gamepad at rest never cancels a held key.
+/// </summary>
+public static class PlayerInput
+{
+    /// <summary>Stick travel ignored around the centre: worn sticks never rest at exactly 0.</summary>
+    public const float StickDeadZone = 0.15f;
+
+    /// <summary>Trigger travel ignored at rest.</summary>
+    public const float TriggerDeadZone = 0.05f;
+
+    public static DriverInput Read(InputState input, MobileControls? mobile)
+    {
+        float throttle = input.IsHeld(Key.Up) || input.IsHeld(Key.W) ? 1f : 0f;
+        float brake = input.IsHeld(Key.Down) || input.IsHeld(Key.S) ? 1f : 0f;
+        float steer = 0f;
+        if (input.IsHeld(Key.Left) || input.IsHeld(Key.A))
+        {
+            steer -= 1f;
+        }
+
+        if (input.IsHeld(Key.Right) || input.IsHeld(Key.D))
+        {
+            steer += 1f;
+        }
+
+        if (input.GamepadConnected)
+        {
+            throttle = MathF.Max(throttle, Trigger(input.Axis(GamepadAxis.RightTrigger)));
+            brake = MathF.Max(brake, Trigger(input.Axis(GamepadAxis.LeftTrigger)));
+            steer = Strongest(steer, Stick(input.Axis(GamepadAxis.LeftX)));
+        }
+
+        if (mobile is not null && mobile.IsAlive)
+        {
+            throttle = MathF.Max(throttle, Math.Clamp(mobile.Throttle, 0f, 1f));
+            brake = MathF.Max(brake, Math.Clamp(mobile.Brake, 0f, 1f));
+            steer = Strongest(steer, Math.Clamp(mobile.Steer, -1f, 1f));
+        }
+
+        return new DriverInput(throttle, brake, steer);
+    }
+
+    /// <summary>A stick's value with the dead zone taken out and the rest rescaled to reach ±1.</summary>
+    public static float Stick(float raw)
+    {
+        float a = MathF.Abs(raw);
+        if (a <= StickDeadZone)
+        {
+            return 0f;
+        }
+
+        return MathF.Sign(raw) * MathF.Min(1f, (a - StickDeadZone) / (1f - StickDeadZone));
+    }
+
+    /// <summary>A trigger reads 0 at rest to 1 fully pulled; negative readings count as rest.</summary>
+    public static float Trigger(float raw) => raw <= TriggerDeadZone ? 0f : MathF.Min(1f, (raw - TriggerDeadZone) / (1f - TriggerDeadZone));
+
+    private static float Strongest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using CoachRush.Engine.Core;
+using CoachRush.Engine.Physics;
+
+namespace CoachRush.Kits.Vehicles;
+
+/// <summary>
+/// The drivetrain of one vehicle: turns a <see cref="DriveCommand"/> into wheel torques and steering on
+/// the body's wheel colliders. Player controller and AI driver both drive through it, so a bus handles
+/// the same whoever is at the wheel.
+/// </summary>
+public sealed partial class VehicleRig : Component
+{
+    public static readonly string[] WheelNames = { "FL", "FR", "RL", "RR" };
+
+    private const float KmhPerMs = 3.6f;
+
+    public VehicleSpec Spec = new();
+
+    [NotCopied]
+    private Rigidbody? body;
+
+    [NotCopied]
+    private WheelCollider[]? wheels;
+
+    [NotCopied]
+    private float steerInput;
+
+    /// <summary>The front wheels' angle now, degrees (positive right).</summary>
+    public float SteerAngle { get; private set; }
+
+    public Rigidbody? Body => body.Alive() ?? (body = Node.GetComponent<Rigidbody>());
+
+    /// <summary>Front-left, front-right, rear-left, rear-right; missing wheels are left out.</summary>
+    public IReadOnlyList<WheelCollider> Wheels => wheels ??= FindWheels();
+
+    /// <summary>Speed along the vehicle's forward, m/s (negative when reversing).</summary>
+    public float ForwardSpeed => Body is { } b ? Vector3.Dot(b.Velocity, Node.Forward) : 0f;
+
+    /// <summary>Ground speed in km/h, whatever the direction.</summary>
+    public float SpeedKmh
+    {
+        get
+        {
+            if (Body is not { } b)
+            {
+                return 0f;
+            }
+
+            var v = b.Velocity;
+            return MathF.Sqrt((v.X * v.X) + (v.Z * v.Z)) * KmhPerMs;
+        }
+    }
+
+    public bool IsGrounded
+    {
+        get
+        {
+            foreach (var w in Wheels)
+            {
+                if (w.IsGrounded)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The widest wheel angle that keeps the sideways acceleration under the spec's limit at this speed:
+    /// a long heavy body rolls over long before its tyres slide otherwise.
+    /// </summary>
+    public static float MaxSteerAngleAt(VehicleSpec spec, float speedMs)
+    {
+        float v2 = speedMs * speedMs;
+        if (v2 < 1e-3f)
+        {
+            return spec.MaxSteerAngle;
+        }
+
+        float limit = MathF.Atan(spec.MaxLateralAcceleration * spec.Wheelbase / v2) * EulerMath.Rad2Deg;
+        return MathF.Min(spec.MaxSteerAngle, limit);
+    }
+
+    /// <summary>Applies one step of driving. Call from a physics-step hook.</summary>
+    public void Drive(DriveCommand command)
+    {
+        if (Body is not { } b || Wheels.Count == 0)
+        {
+            return;
+        }
+
+        float dt = Runtime.Clock.FixedDeltaTime;
+        float v = ForwardSpeed;
+        var (drive, brake) = Pedals(Spec, command, v);
+
+        float mass = b.Mass;
+        float driveForce = drive * Spec.Acceleration * mass * (1f + (Spec.BoostDrive * command.Boost));
+        float brakeForce = brake * Spec.BrakeDeceleration * mass;
+        ApplyTorques(driveForce, brakeForce);
+        Steer(command.Steer, MathF.Abs(v), dt);
+        Govern(b, command.SpeedLimitKmh / KmhPerMs);
+    }
+
+    /// <summary>Lets go of everything: no drive, wheels straight, and no brake unless asked (0..1). The vehicle is left to physics.</summary>
+    public void Release(float holdBrake = 0f)
+    {
+        float brake = Body is { } b ? Math.Clamp(holdBrake, 0f, 1f) * Spec.BrakeDeceleration * b.Mass / MathF.Max(1, Wheels.Count) : 0f;
+        foreach (var w in Wheels)
+        {
+            w.MotorTorque = 0f;
+            w.BrakeTorque = brake * w.Radius;
+            w.SteerAngle = 0f;
+        }
+
+        steerInput = 0f;
+        SteerAngle = 0f;
+    }
+
+    private WheelCollider[] FindWheels()
+    {
+        var found = new List<WheelCollider>();
+        foreach (var name in WheelNames)
+        {
+            if (Node.FindChild(name)?.GetComponent<WheelCollider>() is { } w)
+            {
+                found.Add(w);
+            }
+        }
+
+        if (found.Count == 0)
+        {
+            // Hand-built vehicles: front wheels are the ones ahead of the body's middle.
+            found.AddRange(Node.GetComponentsInChildren<WheelCollider>(includeInactive: true)
+                .OrderByDescending(w => w.Node.LocalPosition.Z).ThenBy(w => w.Node.LocalPosition.X));
+        }
+
+        return found.ToArray();
+    }
+
+    private bool IsFront(int index) => index < 2 || (Wheels.Count < 4 && index == 0);
+
+    private void ApplyTorques(float driveForce, float brakeForce)
+    {
+        var list = Wheels;
+        int driven = Spec.AllWheelDrive || list.Count < 4 ? list.Count : 2;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var w = list[i];
+            bool isDriven = Spec.AllWheelDrive || list.Count < 4 || !IsFront(i);
+            w.MotorTorque = isDriven ? driveForce * w.Radius / driven : 0f;
+            w.BrakeTorque = brakeForce * w.Radius / list.Count;
+        }
+    }
+
+    private void Steer(float wanted, float speedMs, float dt)
+    {
+        // Back to centre faster than away from it: letting go of the keys straightens the bus promptly.
+        float rate = Spec.SteerSpeed * (MathF.Abs(wanted) < MathF.Abs(steerInput) || wanted * steerInput < 0f ? 1.6f : 1f);
+        float step = rate * dt;
+        steerInput += Math.Clamp(wanted - steerInput, -step, step);
+        SteerAngle = steerInput * MaxSteerAngleAt(Spec, speedMs);
+        var list = Wheels;
+        for (int i = 0; i < list.Count && i < 2; i++)
+        {
+            list[i].SteerAngle = SteerAngle;
+        }
+    }
+
+    /// <summary>Holds the speed at the limit once the drive has brought it there (a governor, not a wall).</summary>
+    private static void Govern(Rigidbody b, float limitMs)
+    {
+        var v = b.Velocity;
+        float planar = MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));
+        if (planar > limitMs && planar > 1e-3f && planar <= limitMs * 1.05f)
+        {
+            float k = limitMs / planar;
+            b.Velocity = new Vector3(v.X * k, v.Y, v.Z * k);
+        }
+    }
+}

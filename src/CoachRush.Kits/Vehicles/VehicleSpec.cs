@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace CoachRush.Kits.Vehicles;
+
+/// <summary>
+/// What a drivable vehicle is made of, in metres, kilograms and km/h, in the vehicle's own space
+/// (x right, y up, z forward, origin at road level under the middle of the body). Content builds the
+/// buses and opponents from these.
+/// </summary>
+public sealed class VehicleSpec
+{
+    public float Mass = 11000f;
+
+    /// <summary>Size of the body's box collider.</summary>
+    public Vector3 ChassisSize = new(2.5f, 2.6f, 11f);
+
+    /// <summary>Centre of the body's box collider; high enough that the box never touches the road.</summary>
+    public Vector3 ChassisCenter = new(0f, 1.9f, 0f);
+
+    /// <summary>Centre of mass above the node's origin: low, as a loaded bus floor is.</summary>
+    public float CenterOfMassHeight = 0.9f;
+
+    /// <summary>Wheel centres in the order front-left, front-right, rear-left, rear-right.</summary>
+    public Vector3[] WheelPositions =
+    {
+        new(-1.1f, 0.75f, 3.6f),
+        new(1.1f, 0.75f, 3.6f),
+        new(-1.1f, 0.75f, -3.4f),
+        new(1.1f, 0.75f, -3.4f),
+    };
+
+    public float WheelRadius = 0.5f;
+
+    public float WheelMass = 60f;
+
+    public float SuspensionDistance = 0.3f;
+
+    /// <summary>Newtons per metre per wheel; 0 picks one from the mass (a firm bus ride).</summary>
+    public float SuspensionSpring;
+
+    /// <summary>Newton seconds per metre per wheel; 0 picks one from the mass and spring.</summary>
+    public float SuspensionDamper;
+
+    /// <summary>Top speed on a flat road, km/h.</summary>
+    public float TopSpeed = 90f;
+
+    /// <summary>Top speed backwards, km/h.</summary>
+    public float ReverseSpeed = 20f;
+
+    /// <summary>Pull-away acceleration in m/s², independent of the mass.</summary>
+    public float Acceleration = 3f;
+
+    /// <summary>Full-brake deceleration asked of the brakes, m/s².</summary>
+    public float BrakeDeceleration = 7f;
+
+    /// <summary>Largest front-wheel angle at walking pace, degrees.</summary>
+    public float MaxSteerAngle = 35f;
+
+    /// <summary>Sideways acceleration the steering never asks for more than, m/s² (about 0.7 g).</summary>
+    public float MaxLateralAcceleration = 7f;
+
+    /// <summary>How fast the wheels turn towards the wanted angle: full lock per second.</summary>
+    public float SteerSpeed = 3.5f;
+
+    /// <summary>Rear-wheel drive when false.</summary>
+    public bool AllWheelDrive;
+
+    /// <summary>Extra drive at full boost, as a share of the normal drive.</summary>
+    public float BoostDrive = 1.2f;
+
+    public float Drag = 0.01f;
+
+    public float AngularDrag = 0.6f;
+
+    /// <summary>Distance between the front and rear axles.</summary>
+    public float Wheelbase => WheelPositions.Length >= 4
+        ? MathF.Abs(((WheelPositions[0].Z + WheelPositions[1].Z) - (WheelPositions[2].Z + WheelPositions[3].Z)) / 2f)
+        : 7f;
+
+    public VehicleSpec Clone()
+    {
+        var copy = (VehicleSpec)MemberwiseClone();
+        copy.WheelPositions = (Vector3[])WheelPositions.Clone();
+        return copy;
+    }
+}

@@ -1,0 +1,279 @@
+using System.Numerics;
+using CoachRush.Engine.Core;
+
+namespace CoachRush.Kits.Vehicles;
+
+/// <summary>
+/// Drives along a chain of points: pure-pursuit steering at a point a little ahead on the chain, and a
+/// speed plan that slows down in time for sharp corners and for the end of an open chain. Plain maths
+/// over positions, shared by the AI driver and the autopilot. Works on the ground plane (x, z).
+/// </summary>
+public sealed class WaypointPilot
+{
+    /// <summary>Sideways acceleration planned for corners, m/s²: below what the steering allows, so there is margin.</summary>
+    public float CornerAcceleration = 4.5f;
+
+    /// <summary>Deceleration planned for slowing down before corners, m/s².</summary>
+    public float PlanningDeceleration = 3.5f;
+
+    /// <summary>Shortest distance ahead to aim at, metres.</summary>
+    public float MinLookAhead = 6f;
+
+    /// <summary>Seconds of travel ahead to aim at.</summary>
+    public float LookAheadTime = 0.6f;
+
+    /// <summary>Segment the vehicle is on: from point <see cref="Segment"/> to the next; −1 until first placed.</summary>
+    public int Segment = -1;
+
+    private float stuckTime;
+    private float reverseTime;
+
+    public void Reset()
+    {
+        Segment = -1;
+        stuckTime = 0f;
+        reverseTime = 0f;
+    }
+
+    /// <summary>The points of a container as positions, in chain order.</summary>
+    public static List<Vector3> PositionsOf(WaypointContainer? container, List<Vector3>? into = null)
+    {
+        var list = into ?? new List<Vector3>();
+        list.Clear();
+        if (container is null || !container.IsAlive)
+        {
+            return list;
+        }
+
+        foreach (var n in container.Points)
+        {
+            if (n.Exists())
+            {
+                list.Add(n.Position);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>One step of driving for a vehicle at a pose and forward speed (m/s), towards at most maxSpeedKmh.</summary>
+    public PilotOutput Step(IReadOnlyList<Vector3> points, bool loop, Vector3 position, Vector3 forward,
+        float speedMs, float maxSpeedKmh, VehicleSpec spec, float dt)
+    {
+        int n = points.Count;
+        if (n < 2)
+        {
+            return PilotOutput.Stop(position);
+        }
+
+        int segments = loop ? n : n - 1;
+        if (Segment < 0 || Segment >= segments)
+        {
+            Segment = NearestSegment(points, segments, position);
+        }
+
+        Advance(points, loop, segments, position);
+        var (along, projected) = Project(points, Segment, position);
+        float remaining = loop ? float.PositiveInfinity : RemainingLength(points, Segment, along);
+        int next = (Segment + 1) % n;
+        if (!loop && remaining < 1.5f)
+        {
+            return new PilotOutput(0f, 1f, 0f, 0f, points[n - 1], n - 1, true);
+        }
+
+        float lookAhead = MathF.Max(MinLookAhead, MathF.Abs(speedMs) * LookAheadTime);
+        var aim = PointAhead(points, loop, Segment, along, lookAhead);
+        float steer = PursuitSteer(position, forward, aim, spec);
+
+        float target = MathF.Min(maxSpeedKmh / 3.6f, PlannedSpeed(points, loop, Segment, along, speedMs, remaining));
+        float throttle = Math.Clamp((target - speedMs) * 0.8f, 0f, 1f);
+        float brake = speedMs > target + 0.5f ? Math.Clamp((speedMs - target) * 0.4f, 0.1f, 1f) : 0f;
+        _ = projected;
+
+        // Wedged against something: back off with the wheels turned the other way, then try again.
+        if (reverseTime > 0f)
+        {
+            reverseTime -= dt;
+            return new PilotOutput(0f, 1f, -steer, target * 3.6f, aim, next, false);
+        }
+
+        stuckTime = throttle > 0.5f && MathF.Abs(speedMs) < 0.8f ? stuckTime + dt : 0f;
+        if (stuckTime > 2.5f)
+        {
+            stuckTime = 0f;
+            reverseTime = 1.5f;
+        }
+
+        return new PilotOutput(throttle, brake, steer, target * 3.6f, aim, next, false);
+    }
+
+    /// <summary>Steering (−1..1) that puts the front axle on an arc through the aim point.</summary>
+    public static float PursuitSteer(Vector3 position, Vector3 forward, Vector3 aim, VehicleSpec spec)
+    {
+        var f = Flat(forward);
+        if (f.LengthSquared() < 1e-6f)
+        {
+            return 0f;
+        }
+
+        f = Vector2.Normalize(f);
+        var right = new Vector2(f.Y, -f.X);
+        var d = Flat(aim - position);
+        float x = Vector2.Dot(d, right);
+        float z = Vector2.Dot(d, f);
+        float dist = d.Length();
+        if (dist < 1e-3f)
+        {
+            return 0f;
+        }
+
+        if (z <= 0f)
+        {
+            return x >= 0f ? 1f : -1f;
+        }
+
+        float alpha = MathF.Atan2(x, z);
+        float delta = MathF.Atan(2f * spec.Wheelbase * MathF.Sin(alpha) / dist) * EulerMath.Rad2Deg;
+        return Math.Clamp(delta / MathF.Max(1f, spec.MaxSteerAngle), -1f, 1f);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static int NearestSegment(IReadOnlyList<Vector3> points, int segments, Vector3 position)
+    {
+        int best = 0;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < segments; i++)
+        {
+            var (_, p) = Project(points, i, position);
+            float d = Vector2.DistanceSquared(Flat(p), Flat(position));
+            if (d < bestDistance - 1e-3f)
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+
+        return best;
+    }
+
+    private void Advance(IReadOnlyList<Vector3> points, bool loop, int segments, Vector3 position)
+    {
+        for (int guard = 0; guard < points.Count; guard++)
+        {
+            if (!loop && Segment >= segments - 1)
+            {
+                return;
+            }
+
+            var a = Flat(points[Segment]);
+            var b = Flat(points[(Segment + 1) % points.Count]);
+            var ab = b - a;
+            float len2 = ab.LengthSquared();
+            float t = len2 < 1e-6f ? 1f : Vector2.Dot(Flat(position) - a, ab) / len2;
+            if (t < 1f)
+            {
+                return;
+            }
+
+            Segment = (Segment + 1) % segments;
+        }
+    }
+
+    /// <summary>Distance along a segment (clamped to it) and the nearest point on it.</summary>
+    private static (float Along, Vector3 Point) Project(IReadOnlyList<Vector3> points, int segment, Vector3 position)
+    {
+        var a = points[segment];
+        var b = points[(segment + 1) % points.Count];
+        var ab = Flat(b - a);
+        float len = ab.Length();
+        if (len < 1e-4f)
+        {
+            return (0f, a);
+        }
+
+        float along = Math.Clamp(Vector2.Dot(Flat(position - a), ab / len), 0f, len);
+        return (along, Vector3.Lerp(a, b, along / len));
+    }
+
+    private static float SegmentLength(IReadOnlyList<Vector3> points, int i) =>
+        Vector2.Distance(Flat(points[i]), Flat(points[(i + 1) % points.Count]));
+
+    private static float RemainingLength(IReadOnlyList<Vector3> points, int segment, float along)
+    {
+        float total = SegmentLength(points, segment) - along;
+        for (int i = segment + 1; i < points.Count - 1; i++)
+        {
+            total += SegmentLength(points, i);
+        }
+
+        return total;
+    }
+
+    private static Vector3 PointAhead(IReadOnlyList<Vector3> points, bool loop, int segment, float along, float distance)
+    {
+        int n = points.Count;
+        int i = segment;
+        float left = distance + along;
+        for (int guard = 0; guard <= n; guard++)
+        {
+            float len = SegmentLength(points, i);
+            if (left <= len || (!loop && i >= n - 2))
+            {
+                float t = len < 1e-4f ? 1f : Math.Clamp(left / len, 0f, 1f);
+                return Vector3.Lerp(points[i], points[(i + 1) % n], t);
+            }
+
+            left -= len;
+            i = (i + 1) % n;
+        }
+
+        return points[(segment + 1) % n];
+    }
+
+    /// <summary>The fastest speed now (m/s) from which every corner in braking range, and the end of an open chain, can still be taken.</summary>
+    private float PlannedSpeed(IReadOnlyList<Vector3> points, bool loop, int segment, float along, float speedMs, float remaining)
+    {
+        int n = points.Count;
+        float planned = float.PositiveInfinity;
+        if (!loop)
+        {
+            planned = MathF.Sqrt(2f * PlanningDeceleration * MathF.Max(0f, remaining - 1.5f));
+        }
+
+        float horizon = (speedMs * speedMs / (2f * PlanningDeceleration)) + 40f;
+        float distance = SegmentLength(points, segment) - along;
+        int j = (segment + 1) % n;
+        for (int guard = 0; guard < n && distance < horizon; guard++)
+        {
+            if (!loop && (j <= 0 || j >= n - 1))
+            {
+                break;
+            }
+
+            var prev = points[(j - 1 + n) % n];
+            var here = points[j];
+            var after = points[(j + 1) % n];
+            float l1 = Vector2.Distance(Flat(prev), Flat(here));
+            float l2 = Vector2.Distance(Flat(here), Flat(after));
+            if (l1 > 1e-3f && l2 > 1e-3f)
+            {
+                var d1 = Flat(here - prev) / l1;
+                var d2 = Flat(after - here) / l2;
+                float turn = MathF.Acos(Math.Clamp(Vector2.Dot(d1, d2), -1f, 1f));
+                if (turn > 0.02f)
+                {
+                    // A turn spread over the shorter neighbouring segment: a long straight into a kink is still a sharp corner.
+                    float radius = MathF.Min(l1, l2) / turn;
+                    float cornerSpeed = MathF.Sqrt(CornerAcceleration * radius);
+                    planned = MathF.Min(planned, MathF.Sqrt((cornerSpeed * cornerSpeed) + (2f * PlanningDeceleration * distance)));
+                }
+            }
+
+            distance += l2;
+            j = (j + 1) % n;
+        }
+
+        return planned;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using CoachRush.Engine.Core;
+using CoachRush.Engine.Render;
+using CoachRush.Kits.Tests.Vehicles.Support;
+using CoachRush.Kits.Vehicles;
+
+namespace CoachRush.Kits.Tests.Vehicles;
+
+public class ChaseCameraTests
+{
+    private static ChaseCamera MakeCamera()
+    {
+        var n = new Node("Main Camera");
+        n.AddComponent<Camera>();
+        return n.AddComponent<ChaseCamera>();
+    }
+
+    [Fact]
+    public void Sits_behind_and_above_the_target_looking_at_it()
+    {
+        using var v = new VehicleHost();
+        var bus = new Node("Bus") { Position = new Vector3(10f, 0f, 20f), Rotation = EulerMath.FromEuler(0f, 90f, 0f) };
+        var cam = MakeCamera();
+        cam.Target = bus;
+
+        v.Host.RunFrame();
+
+        // Facing +x, so behind is −x.
+        var expected = new Vector3(10f - cam.Distance, cam.Height, 20f);
+        Assert.True(Vector3.Distance(expected, cam.Node.Position) < 0.01f, cam.Node.Position.ToString());
+        Assert.True(Vector3.Dot(cam.Node.Forward, Vector3.UnitX) > 0.9f);
+        Assert.True(cam.Node.Forward.Y < 0f, "should look down at the bus");
+    }
+
+    [Fact]
+    public void Swings_round_smoothly_when_the_target_turns()
+    {
+        using var v = new VehicleHost();
+        var bus = new Node("Bus");
+        var cam = MakeCamera();
+        cam.Target = bus;
+        v.Host.RunFrame();
+
+        bus.Rotation = EulerMath.FromEuler(0f, 90f, 0f);
+        v.Host.RunFrame();
+        var oneFrame = cam.Node.Position;
+        v.Run(3f);
+
+        // One frame after the turn the camera has moved only part of the way round; later it is behind.
+        Assert.True(oneFrame.Z < -cam.Distance * 0.8f, oneFrame.ToString());
+        Assert.True(Vector3.Distance(new Vector3(-cam.Distance, cam.Height, 0f), cam.Node.Position) < 0.1f, cam.Node.Position.ToString());
+    }
+
+    [Fact]
+    public void Takes_the_placed_bus_whenever_it_differs_and_keeps_its_target_otherwise()
+    {
+        using var v = new VehicleHost();
+        var first = new Node("First");
+        var placed = new Node("Placed") { Position = new Vector3(50f, 0f, 0f) };
+        var cam = MakeCamera();
+        cam.Target = first;
+        Node? hook = null;
+        RaceHooks.PlacedPlayerBus = () => hook;
+
+        v.Host.RunFrame();
+        Assert.Same(first, cam.Target);
+
+        hook = placed;
+        v.Host.RunFrame();
+        Assert.Same(placed, cam.Target);
+        Assert.True(MathF.Abs(cam.Node.Position.X - 50f) < 0.01f, "cuts to a new target instead of gliding across");
+
+        // A destroyed placed bus is no target: the camera stays on the one it has.
+        cam.Target = first;
+        placed.Destroy();
+        v.Host.RunFrame();
+        Assert.Same(first, cam.Target);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using CoachRush.Kits.Tests.Vehicles.Support;
+using CoachRush.Kits.Vehicles;
+
+namespace CoachRush.Kits.Tests.Vehicles;
+
+/// <summary>The pilot's maths on a slip-free bus: steering, corner planning and chain following.</summary>
+public class WaypointPilotTests
+{
+    private const float Dt = 0.02f;
+    private static readonly VehicleSpec Bus = new();
+
+    [Theory]
+    [InlineData(-20f, 20f, -1)] // ahead and to the left
+    [InlineData(20f, 20f, 1)]
+    [InlineData(0f, 30f, 0)]
+    [InlineData(-5f, -20f, -1)] // behind on the left: turn round the short way
+    [InlineData(5f, -20f, 1)]
+    public void Steers_towards_the_aim_point(float x, float z, int sign)
+    {
+        float steer = WaypointPilot.PursuitSteer(Vector3.Zero, Vector3.UnitZ, new Vector3(x, 0f, z), Bus);
+
+        Assert.Equal(sign, MathF.Sign(MathF.Round(steer, 3)));
+    }
+
+    [Fact]
+    public void Slows_for_a_hairpin_before_reaching_it_and_not_on_the_straight()
+    {
+        // 200 m straight, then a sharp turn back.
+        var chain = new List<Vector3> { new(0, 0, 0), new(0, 0, 100), new(0, 0, 200), new(8, 0, 204), new(10, 0, 190), new(10, 0, 100) };
+        var pilot = new WaypointPilot();
+        var bus = new KinematicBus(Bus, Vector3.Zero, 0f);
+        float fastest = 0f;
+        float atCorner = float.MaxValue;
+
+        for (int i = 0; i < 2500 && bus.Position.Z < 196f; i++)
+        {
+            bus.Step(pilot.Step(chain, false, bus.Position, bus.Forward, bus.Speed, 80f, Bus, Dt), Dt);
+            fastest = MathF.Max(fastest, bus.Speed * 3.6f);
+            if (bus.Position.Z > 190f)
+            {
+                atCorner = MathF.Min(atCorner, bus.Speed * 3.6f);
+            }
+        }
+
+        Assert.True(fastest > 70f, $"only reached {fastest:F0} km/h on the straight");
+        Assert.True(atCorner < 35f, $"entered the hairpin at {atCorner:F0} km/h");
+    }
+
+    [Fact]
+    public void Stops_at_the_end_of_an_open_chain()
+    {
+        var chain = new List<Vector3> { new(0, 0, 0), new(0, 0, 40), new(0, 0, 80) };
+        var pilot = new WaypointPilot();
+        var bus = new KinematicBus(Bus, Vector3.Zero, 0f);
+        PilotOutput last = default;
+        for (int i = 0; i < 3000; i++)
+        {
+            last = pilot.Step(chain, false, bus.Position, bus.Forward, bus.Speed, 80f, Bus, Dt);
+            bus.Step(last, Dt);
+        }
+
+        Assert.True(last.Finished);
+        Assert.InRange(bus.Position.Z, 70f, 84f);
+        Assert.True(bus.Speed < 0.1f);
+    }
+
+    [Theory]
+    [InlineData(50f)]
+    [InlineData(80f)]
+    public void Laps_a_loop_close_to_the_chain(float maxKmh)
+    {
+        var loop = Track.Stadium(straight: 120f, radius: 35f, spacing: 12f);
+        var pilot = new WaypointPilot();
+        var bus = new KinematicBus(Bus, loop[0], 0f);
+        float worst = 0f;
+        float fastest = 0f;
+        float travelled = 0f;
+        float lap = (2f * 120f) + (2f * MathF.PI * 35f);
+
+        for (int i = 0; i < 20000 && travelled < lap * 1.1f; i++)
+        {
+            var before = bus.Position;
+            bus.Step(pilot.Step(loop, true, bus.Position, bus.Forward, bus.Speed, maxKmh, Bus, Dt), Dt);
+            travelled += Vector3.Distance(before, bus.Position);
+            worst = MathF.Max(worst, Track.DistanceTo(loop, bus.Position, loop: true));
+            fastest = MathF.Max(fastest, bus.Speed * 3.6f);
+        }
+
+        Assert.True(travelled >= lap, "did not complete a lap");
+        Assert.True(worst < 3f, $"strayed {worst:F1} m from the chain");
+        Assert.True(fastest <= maxKmh + 0.5f, $"reached {fastest:F1} km/h");
+    }
+}
