@@ -27,15 +27,14 @@ public class RaceAutopilot : Component
     {
         var bus = IngameManager.Obj.Alive()?._player.Alive();
         var track = Runtime.Nodes.Find("Waypoints_TRACK")?.GetComponent<WaypointContainer>();
-        if (bus?.GetComponent<BusController>() is not { } controller || track is null)
+        if (bus?.GetComponent<BusController>() is null || track is null)
         {
             Runtime.Log.Warning("autopilot: no placed bus with a controller or no \"Waypoints_TRACK\"");
             return;
         }
 
-        controller.UseExternalInput = true;
-        var driver = bus.GetComponent<AutopilotDriver>() ?? bus.AddComponent<AutopilotDriver>();
-        driver.Track = track;
-        driver.TargetSpeed = controller.TopSpeed * SpeedShare;
+        var driver = bus.GetComponent<AutoDriver>() ?? bus.AddComponent<AutoDriver>();
+        driver.Waypoints = track;
+        driver.SpeedShare = SpeedShare;
     }
 }

@@ -112,6 +112,7 @@ public class DamageAndBoosterTests
     {
         using var f = new RaceFixture(level: 3);
         var car = new Engine.Core.Node("PathCar").AddComponent<Kits.Paths.PathMover>();
+        car.Points.Add(new System.Numerics.Vector3(0, 0, 50));
         var node = new Engine.Core.Node("CarTrigger") { Tag = CheckTrigger.ScriptedCarTag };
         var volume = node.AddComponent<Engine.Physics.BoxCollider>();
         volume.IsTrigger = true;
