@@ -15,13 +15,14 @@ public sealed class RaceFixture : IDisposable
 {
     public const float BusTopSpeed = 96f;
 
-    public RaceFixture(int level = 1, bool single = true, int seed = 7, int bus = 0)
+    public RaceFixture(int level = 1, bool single = true, int seed = 7, int bus = 0, bool autopilot = false)
     {
         StaticState.ResetAll();
         UpgradePage.CurrentBusNo = bus;
+        var launch = new LaunchOptions { Autopilot = autopilot };
         Host = new GameHost(new GameHostOptions
         {
-            Install = Install,
+            Install = runtime => Install(runtime, launch),
             StartScene = GameSetup.RaceScene,
             RethrowHookErrors = true,
             Seed = seed,
@@ -77,9 +78,9 @@ public sealed class RaceFixture : IDisposable
 
     public void Dispose() => StaticState.ResetAll();
 
-    private static void Install(GameRuntime runtime)
+    private static void Install(GameRuntime runtime, LaunchOptions launch)
     {
-        GameSetup.Install(runtime, new LaunchOptions());
+        GameSetup.Install(runtime, launch);
         runtime.Scenes.Register(GameSetup.RaceScene, 2, ctx =>
         {
             RaceSceneBuilder.Build(ctx);
@@ -104,6 +105,13 @@ public sealed class RaceFixture : IDisposable
 
         Marker("Player_posi", new Vector3(0, 0, 0));
         Marker("AI_Posi_1", new Vector3(5, 0, 0));
+        var track = new Node("Waypoints_TRACK");
+        track.AddComponent<WaypointContainer>();
+        for (int i = 1; i <= 5; i++)
+        {
+            new Node("WP_" + i) { Position = new Vector3(0, 0, 20 * i) }.SetParent(track, keepWorldPose: true);
+        }
+
         var finish = new Node("StandInFinish") { Tag = CheckTrigger.FinishTag, Position = new Vector3(0, 0, 500) };
         var fail = new Node("StandInFail") { Tag = CheckTrigger.FailTag, Position = new Vector3(30, 0, 100) };
         RaceTriggers.Wire(finish);

@@ -1,0 +1,34 @@
+using CoachRush.Kits.Vehicles;
+
+namespace CoachRush.Game.Tests.Race;
+
+/// <summary>The autopilot of demo and check runs.</summary>
+public class AutopilotTests
+{
+    [Fact]
+    public void Autopilot_closes_the_shield_offer_and_hands_the_bus_to_the_package_driver()
+    {
+        using var f = new RaceFixture(level: 1, autopilot: true);
+        Assert.True(f.IsOpen("RaceCanvas/ShieldPopup"));
+        Assert.Null(f.Player.GetComponent<AutoDriver>());
+
+        f.Host.RunSeconds(1.1f);
+        Assert.False(f.IsOpen("RaceCanvas/ShieldPopup"));
+        Assert.False(f.Hud.isGamePaused);
+        Assert.True(f.IsOpen("RaceCanvas/Help"));
+
+        var driver = f.Player.GetComponent<AutoDriver>()!;
+        Assert.Same(f.Runtime.Nodes.Find("Waypoints_TRACK")!.GetComponent<WaypointContainer>(), driver.Waypoints);
+        Assert.Equal(0.7f, driver.SpeedShare);
+        Assert.True(f.Player.GetComponent<BusController>()!.UseExternalInput);
+    }
+
+    [Fact]
+    public void Without_autopilot_the_bus_is_the_player_s()
+    {
+        using var f = new RaceFixture(level: 1);
+        f.Host.RunSeconds(1.1f);
+        Assert.True(f.IsOpen("RaceCanvas/ShieldPopup"));
+        Assert.Null(f.Player.GetComponent<AutoDriver>());
+    }
+}
