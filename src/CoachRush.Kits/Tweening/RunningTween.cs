@@ -100,7 +100,7 @@ internal sealed class RunningTween
             begun = true;
             if (CaptureStartOnBegin)
             {
-                start = Kind == TweenKind.Scale ? Target.LocalScale : start;
+                start = Target.LocalScale;
             }
         }
 
