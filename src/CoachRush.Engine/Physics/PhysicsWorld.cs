@@ -1,33 +1,173 @@
 using System.Numerics;
-using CoachRush.Engine.Core;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace CoachRush.Engine.Physics;
 
-/// <summary>The rigid-body world of the runtime.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The rigid-body world of the runtime, over Jitter2. Components make and remove bodies as they come and
+/// go; every fixed step game-code moves are carried into the simulation, wheels push their bodies, the
+/// world steps, poses go back to the nodes, and trigger and contact events reach the components.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
     private readonly GameRuntime runtime;
+    private readonly World world;
+    private readonly INarrowPhaseFilter? defaultNarrowPhase;
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Collider> standalone = new();
+    private readonly List<WheelCollider> wheels = new();
+    private readonly HashSet<Collider> pendingColliders = new();
+    private readonly Dictionary<ulong, Collider> colliderOfShape = new();
+    private Vector3 gravity = new(0, -9.81f, 0);
 
-    internal PhysicsWorld(GameRuntime runtime) => this.runtime = runtime;
-
-    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
-
-    /// <summary>Whether bodies on the two layers collide; takes effect at once, both orders alike.</summary>
-    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) { _ = layerA; _ = layerB; _ = ignore; }
-
-    public bool IsLayerCollisionIgnored(int layerA, int layerB) { _ = layerA; _ = layerB; return false; }
-
-    /// <summary>The nearest hit along a direction within a length; layers in the mask only (all by default).</summary>
-    public RaycastHit? Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = -1, Node? ignore = null)
+    internal PhysicsWorld(GameRuntime runtime)
     {
-        _ = origin; _ = direction; _ = maxDistance; _ = layerMask; _ = ignore;
-        return null;
+        this.runtime = runtime;
+        world = new World();
+        world.Gravity = PhysicsMath.J(gravity);
+        defaultNarrowPhase = world.NarrowPhaseFilter;
+        world.NarrowPhaseFilter = new TriggerNarrowPhaseFilter(this, defaultNarrowPhase);
+        world.BroadPhaseFilter = new LayerBroadPhaseFilter(this);
     }
+
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            world.Gravity = PhysicsMath.J(value);
+        }
+    }
+
+    /// <summary>Step on Jitter's worker threads. Off by default: one thread keeps runs reproducible.</summary>
+    public bool MultiThreaded { get; set; }
+
+    /// <summary>Bodies in the simulation, including static level pieces and trigger volumes.</summary>
+    public int BodyCount => world.RigidBodies.Count - 1;
 
     /// <summary>One fixed step: bodies move, then trigger and contact events reach the components.</summary>
     internal void Step(float dt)
     {
-        _ = runtime;
-        _ = dt;
+        SyncFromNodes();
+        Flush();
+        ApplyPendingForces(dt);
+        StepWheels(dt);
+        world.Step(dt, MultiThreaded);
+        WriteBackPoses();
+        CollectAndDispatchEvents();
+    }
+
+    /// <summary>Carries game-code moves of nodes into the bodies (a teleport), before the world steps.</summary>
+    private void SyncFromNodes()
+    {
+        foreach (var rb in bodies)
+        {
+            if (rb.body is not null && rb.Node.TransformVersion != rb.syncedVersion)
+            {
+                TeleportBody(rb);
+            }
+        }
+
+        foreach (var c in standalone)
+        {
+            if (c.ownBody is null || c.Node.TransformVersion == c.syncedVersion)
+            {
+                continue;
+            }
+
+            if (c.Node.LossyScale != c.builtScale)
+            {
+                pendingColliders.Add(c);
+                continue;
+            }
+
+            PlaceOwnBody(c);
+        }
+    }
+
+    private void ApplyPendingForces(float dt)
+    {
+        foreach (var rb in bodies)
+        {
+            var body = rb.body;
+            if (body is null)
+            {
+                continue;
+            }
+
+            if (!rb.IsKinematic && (rb.pendingForce != Vector3.Zero || rb.pendingTorque != Vector3.Zero))
+            {
+                var impulse = PhysicsMath.J(rb.pendingForce * dt);
+                body.ApplyImpulse(impulse);
+                if (rb.pendingTorque != Vector3.Zero)
+                {
+                    // A torque is an angular impulse: ω += I⁻¹ τ dt, with the inverse inertia in world axes.
+                    var w = ToWorldInverseInertia(body, rb.pendingTorque * dt);
+                    body.AngularVelocity += PhysicsMath.J(w);
+                    body.SetActivationState(true);
+                }
+            }
+
+            rb.pendingForce = Vector3.Zero;
+            rb.pendingTorque = Vector3.Zero;
+            if (!rb.IsKinematic)
+            {
+                body.Damping = (StepDamping(rb.Drag, dt), StepDamping(rb.AngularDrag, dt));
+            }
+        }
+    }
+
+    /// <summary>Per-step damping so that velocity falls as v / (1 + drag·dt) each step: about e^(-drag) per second.</summary>
+    internal static float StepDamping(float drag, float dt)
+    {
+        if (!(drag > 0f) || !float.IsFinite(drag))
+        {
+            return float.IsPositiveInfinity(drag) ? 1f : 0f;
+        }
+
+        float x = drag * dt;
+        return x / (1f + x);
+    }
+
+    private static Vector3 ToWorldInverseInertia(JBody body, Vector3 angularImpulse)
+    {
+        var q = PhysicsMath.N(body.Orientation);
+        var local = Vector3.Transform(angularImpulse, Quaternion.Inverse(q));
+        var inv = body.InverseInertia;
+        var l = new Vector3(
+            (inv.M11 * local.X) + (inv.M12 * local.Y) + (inv.M13 * local.Z),
+            (inv.M12 * local.X) + (inv.M22 * local.Y) + (inv.M23 * local.Z),
+            (inv.M13 * local.X) + (inv.M23 * local.Y) + (inv.M33 * local.Z));
+        return Vector3.Transform(l, q);
+    }
+
+    private void WriteBackPoses()
+    {
+        foreach (var rb in bodies)
+        {
+            var body = rb.body;
+            if (body is null)
+            {
+                continue;
+            }
+
+            var rot = PhysicsMath.N(body.Orientation);
+            var pos = PhysicsMath.N(body.Position) - Vector3.Transform(rb.CenterOfMass, rot);
+            rb.prevPosition = rb.hasPoses ? rb.curPosition : pos;
+            rb.prevRotation = rb.hasPoses ? rb.curRotation : rot;
+            rb.curPosition = pos;
+            rb.curRotation = rot;
+            rb.hasPoses = true;
+            if (!rb.IsKinematic && body.IsActive)
+            {
+                rb.Node.SetPositionAndRotation(pos, rot);
+            }
+
+            rb.syncedVersion = rb.Node.TransformVersion;
+        }
     }
 }

@@ -1,47 +1,281 @@
 using System.Numerics;
 using CoachRush.Engine.Core;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace CoachRush.Engine.Physics;
 
 /// <summary>
 /// Makes its node a simulated body. Colliders on the node and its children (down to the next body) give
-/// it shape. Drag and angular drag are per-second damping factors applied every step.
+/// it shape. Drag and angular drag slow the body every step: after one second without other forces the
+/// velocity is about e^(-drag) of what it was (drag 1 keeps ~37 %, drag 10 stops it almost at once).
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    public float Mass { get; set; } = 1f;
+    private float mass = 1f;
+    private bool isKinematic;
+    private bool useGravity = true;
+    private Vector3 centerOfMass;
+    private bool centerOfMassSet;
+    private Vector3 velocity;
+    private Vector3 angularVelocity;
 
-    /// <summary>Linear damping per second: velocity loses this fraction per second (0 = none).</summary>
+    [NotCopied] internal RigidBody? body;
+    [NotCopied] internal List<Collider>? colliders;
+    [NotCopied] internal bool shapesDirty;
+    [NotCopied] internal int syncedVersion;
+    [NotCopied] internal Vector3 autoCenterOfMass;
+    [NotCopied] internal Vector3 pendingForce;
+    [NotCopied] internal Vector3 pendingTorque;
+    [NotCopied] internal Vector3 prevPosition;
+    [NotCopied] internal Quaternion prevRotation;
+    [NotCopied] internal Vector3 curPosition;
+    [NotCopied] internal Quaternion curRotation;
+    [NotCopied] internal bool hasPoses;
+    [NotCopied] internal int wheelCount;
+
+    /// <summary>Kilograms; values at or below zero are refused.</summary>
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (value > 0f && float.IsFinite(value) && value != mass)
+            {
+                mass = value;
+                shapesDirty = true;
+            }
+        }
+    }
+
     public float Drag { get; set; }
 
     public float AngularDrag { get; set; } = 0.05f;
 
-    public bool IsKinematic { get; set; }
+    /// <summary>A kinematic body is moved only by game code: forces, gravity and contacts leave it where it is.</summary>
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            if (isKinematic == value)
+            {
+                return;
+            }
 
-    public bool UseGravity { get; set; } = true;
+            isKinematic = value;
+            if (body is not null)
+            {
+                Runtime.Physics.ApplyMotionType(this);
+            }
+        }
+    }
 
-    /// <summary>Height of the centre of mass above the node's origin, in the node's space.</summary>
-    public float CenterOfMassHeight { get; set; }
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            useGravity = value;
+            if (body is not null)
+            {
+                body.AffectedByGravity = value;
+            }
+        }
+    }
 
+    /// <summary>
+    /// The centre of mass in the node's space (unscaled, rotated with the node). Until set, it is the
+    /// volume-weighted centre of the body's colliders.
+    /// </summary>
+    public Vector3 CenterOfMass
+    {
+        get => centerOfMassSet ? centerOfMass : autoCenterOfMass;
+        set
+        {
+            centerOfMass = value;
+            centerOfMassSet = true;
+            shapesDirty = true;
+        }
+    }
+
+    /// <summary>Height of the centre of mass above the node's origin; x and z stay as they are.</summary>
+    public float CenterOfMassHeight
+    {
+        get => CenterOfMass.Y;
+        set
+        {
+            var c = CenterOfMass;
+            CenterOfMass = new Vector3(c.X, value, c.Z);
+        }
+    }
+
+    /// <summary>Back to the centre computed from the colliders.</summary>
+    public void ResetCenterOfMass()
+    {
+        centerOfMassSet = false;
+        shapesDirty = true;
+    }
+
+    /// <summary>Draw between the last two physics steps instead of at the last one.</summary>
     public bool Interpolate { get; set; } = true;
 
-    public Vector3 Velocity { get; set; }
+    /// <summary>World velocity of the centre of mass, m/s. Always zero on a kinematic body.</summary>
+    public Vector3 Velocity
+    {
+        get => body is null ? velocity : isKinematic ? Vector3.Zero : ToNumerics(body.Velocity);
+        set
+        {
+            if (!IsFinite(value))
+            {
+                return;
+            }
 
-    public Vector3 AngularVelocity { get; set; }
+            velocity = value;
+            if (body is not null && !isKinematic)
+            {
+                body.Velocity = ToJitter(value);
+            }
+        }
+    }
 
-    public bool IsSleeping => false;
+    /// <summary>World angular velocity, radians per second.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => body is null ? angularVelocity : isKinematic ? Vector3.Zero : ToNumerics(body.AngularVelocity);
+        set
+        {
+            if (!IsFinite(value))
+            {
+                return;
+            }
 
-    public void Sleep() { }
+            angularVelocity = value;
+            if (body is not null && !isKinematic)
+            {
+                body.AngularVelocity = ToJitter(value);
+            }
+        }
+    }
 
-    public void WakeUp() { }
+    /// <summary>The world position of the centre of mass.</summary>
+    public Vector3 WorldCenterOfMass => body is not null ? ToNumerics(body.Position) : Node.Position + Vector3.Transform(CenterOfMass, Node.Rotation);
 
-    /// <summary>A force in newtons, acting through the next steps until removed (applied each step it is called).</summary>
-    public void AddForce(Vector3 force) { _ = force; }
+    /// <summary>A sleeping body costs nothing until something touches it, a force reaches it or it is woken.</summary>
+    public bool IsSleeping => body is not null && !body.IsActive;
 
-    public void AddImpulse(Vector3 impulse) { _ = impulse; }
+    /// <summary>Stops the body and lets it sleep from the next step.</summary>
+    public void Sleep()
+    {
+        if (body is null || isKinematic)
+        {
+            return;
+        }
 
-    public void AddForceAtPosition(Vector3 force, Vector3 worldPoint) { _ = force; _ = worldPoint; }
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.SetActivationState(false);
+    }
 
-    /// <summary>The pose to draw: interpolated between the last two steps when <see cref="Interpolate"/> is set.</summary>
-    public (Vector3 Position, Quaternion Rotation) DrawPose => (Node.Position, Node.Rotation);
+    public void WakeUp() => body?.SetActivationState(true);
+
+    /// <summary>A force in newtons through the centre of mass, acting during the next step (call it every step to keep it on).</summary>
+    public void AddForce(Vector3 force)
+    {
+        if (IsFinite(force))
+        {
+            pendingForce += force;
+        }
+    }
+
+    /// <summary>A torque in newton metres (world axes), acting during the next step.</summary>
+    public void AddTorque(Vector3 torque)
+    {
+        if (IsFinite(torque))
+        {
+            pendingTorque += torque;
+        }
+    }
+
+    /// <summary>A force at a world point: it pushes and, off the centre of mass, turns the body, during the next step.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 worldPoint)
+    {
+        if (!IsFinite(force) || !IsFinite(worldPoint))
+        {
+            return;
+        }
+
+        pendingForce += force;
+        pendingTorque += Vector3.Cross(worldPoint - WorldCenterOfMass, force);
+    }
+
+    /// <summary>A change of momentum in newton seconds, at once.</summary>
+    public void AddImpulse(Vector3 impulse)
+    {
+        if (body is null || isKinematic || !IsFinite(impulse))
+        {
+            return;
+        }
+
+        var j = ToJitter(impulse);
+        body.ApplyImpulse(j);
+    }
+
+    /// <summary>An impulse at a world point, at once.</summary>
+    public void AddImpulseAtPosition(Vector3 impulse, Vector3 worldPoint)
+    {
+        if (body is null || isKinematic || !IsFinite(impulse) || !IsFinite(worldPoint))
+        {
+            return;
+        }
+
+        var j = ToJitter(impulse);
+        var p = ToJitter(worldPoint);
+        body.ApplyImpulse(j, p);
+    }
+
+    /// <summary>World velocity of a point fixed to the body.</summary>
+    public Vector3 GetPointVelocity(Vector3 worldPoint) =>
+        Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
+
+    /// <summary>
+    /// The pose to draw: between the last two steps when <see cref="Interpolate"/> is set, using how far the
+    /// frame has run into the next step; the node's own pose when game code moved it since the last step.
+    /// </summary>
+    public (Vector3 Position, Quaternion Rotation) DrawPose
+    {
+        get
+        {
+            if (!Interpolate || !hasPoses || body is null || Node.TransformVersion != syncedVersion)
+            {
+                return (Node.Position, Node.Rotation);
+            }
+
+            float t = Runtime.Clock.FixedAlpha;
+            return (Vector3.Lerp(prevPosition, curPosition, t), Quaternion.Slerp(prevRotation, curRotation, t));
+        }
+    }
+
+    protected internal override void OnActivated() => Runtime.Physics.AddRigidbody(this);
+
+    protected internal override void OnDeactivated() => Runtime.Physics.RemoveRigidbody(this);
+
+    internal Vector3 StoredVelocity => velocity;
+
+    internal Vector3 StoredAngularVelocity => angularVelocity;
+
+    internal void RememberVelocities()
+    {
+        if (body is not null)
+        {
+            velocity = ToNumerics(body.Velocity);
+            angularVelocity = ToNumerics(body.AngularVelocity);
+        }
+    }
+
+    internal static JVector ToJitter(Vector3 v) => new(v.X, v.Y, v.Z);
+
+    internal static Vector3 ToNumerics(JVector v) => new(v.X, v.Y, v.Z);
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -40,6 +40,9 @@ public sealed class GameClock
 
     internal double FixedAccumulator { get; set; }
 
+    /// <summary>How far scaled time has run into the next physics step, 0..1: the blend for drawing moving bodies.</summary>
+    public float FixedAlpha => (float)Math.Clamp(FixedAccumulator / FixedStep, 0.0, 1.0);
+
     internal void BeginFrame(float realDelta)
     {
         realDelta = Math.Max(0f, realDelta);
