@@ -1,5 +1,7 @@
+using System.Numerics;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.Physics;
+using CoachRush.Engine.Render;
 
 namespace CoachRush.Kits.Vehicles;
 
@@ -42,11 +44,26 @@ public sealed partial class VehicleRig
             wheel.SuspensionDistance = s.SuspensionDistance;
             wheel.SuspensionSpring = spring;
             wheel.SuspensionDamper = damper;
+            if (s.WheelMeshes && child.FindChild("Tyre") is null)
+            {
+                AddTyre(child, s);
+            }
         }
 
         var rig = node.GetComponent<VehicleRig>() ?? node.AddComponent<VehicleRig>();
         rig.Spec = s;
         rig.wheels = null;
         return rig;
+    }
+
+    private static void AddTyre(Node wheelNode, VehicleSpec s)
+    {
+        var tyre = new Node("Tyre");
+        tyre.SetParent(wheelNode, keepWorldPose: false);
+        var mesh = tyre.AddComponent<MeshRenderer>();
+        mesh.Shape = PrimitiveShape.Cylinder;
+        mesh.Size = new Vector3(s.WheelRadius * 2f, s.WheelWidth, s.WheelRadius * 2f);
+        mesh.Material = new Material { Name = "tyre", Color = s.TyreColor };
+        tyre.AddComponent<WheelVisual>();
     }
 }

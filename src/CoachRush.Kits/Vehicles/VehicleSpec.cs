@@ -33,6 +33,14 @@ public sealed class VehicleSpec
 
     public float WheelMass = 60f;
 
+    /// <summary>Tyre width, for the wheel meshes.</summary>
+    public float WheelWidth = 0.35f;
+
+    /// <summary>Give each wheel a turning tyre mesh ("Tyre" under the wheel's node).</summary>
+    public bool WheelMeshes = true;
+
+    public Engine.Render.Rgba TyreColor = new(0.12f, 0.12f, 0.13f);
+
     public float SuspensionDistance = 0.3f;
 
     /// <summary>Newtons per metre per wheel; 0 picks one from the mass (a firm bus ride).</summary>

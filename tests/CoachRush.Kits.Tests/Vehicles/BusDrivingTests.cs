@@ -1,0 +1,206 @@
+using System.Numerics;
+using CoachRush.Engine.Input;
+using CoachRush.Kits.Tests.Vehicles.Support;
+using CoachRush.Kits.Vehicles;
+using Xunit.Abstractions;
+
+namespace CoachRush.Kits.Tests.Vehicles;
+
+/// <summary>The player's bus on a real physics road: speed, brakes, handling, booster and shield.</summary>
+public class BusDrivingTests
+{
+    private readonly ITestOutputHelper output;
+
+    public BusDrivingTests(ITestOutputHelper output) => this.output = output;
+
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(90f)]
+    public void Full_throttle_settles_at_top_speed_and_never_passes_it(float topSpeed)
+    {
+        using var v = new VehicleHost();
+        TestWorld.FlatRoad(40f, 1400f, new Vector3(0f, 0f, 600f));
+        var bus = TestWorld.PlayerBus(Vector3.Zero, spec: TestWorld.BusSpec(topSpeed));
+        v.Run(1f);
+        v.Host.Runtime.Input.SetKey(Key.Up, true);
+
+        float fastest = 0f;
+        var samples = new List<float>();
+        for (int i = 0; i < 1250; i++)
+        {
+            v.Host.RunFrame();
+            fastest = MathF.Max(fastest, bus.SpeedKmh);
+            if (i >= 1000)
+            {
+                samples.Add(bus.SpeedKmh);
+            }
+        }
+
+        output.WriteLine($"top {topSpeed}: settled {samples.Average():F2} km/h, fastest {fastest:F2} km/h");
+        Assert.InRange(samples.Min(), topSpeed * 0.95f, topSpeed * 1.05f);
+        Assert.True(fastest <= topSpeed + 0.05f, $"reached {fastest:F2} km/h");
+        Assert.True(TestWorld.Uprightness(bus.Node) > 0.98f);
+        Assert.True(MathF.Abs(bus.Node.Position.X) < 2f, $"drifted {bus.Node.Position.X:F1} m sideways");
+    }
+
+    [Fact]
+    public void Full_brake_from_top_speed_stops_the_bus_in_a_sensible_distance_and_straight()
+    {
+        using var v = new VehicleHost();
+        TestWorld.FlatRoad(40f, 1400f, new Vector3(0f, 0f, 600f));
+        var bus = TestWorld.PlayerBus(Vector3.Zero);
+        var input = v.Host.Runtime.Input;
+        input.SetKey(Key.Up, true);
+        Assert.True(v.RunUntil(() => bus.SpeedKmh >= bus.TopSpeed * 0.99f, 40f), $"only reached {bus.SpeedKmh:F1} km/h");
+        float startSpeed = bus.SpeedKmh / 3.6f;
+
+        input.SetKey(Key.Up, false);
+        input.SetKey(Key.Down, true);
+        var from = bus.Node.Position;
+        Assert.True(v.RunUntil(() => bus.Rig!.ForwardSpeed < 0.3f, 20f), "did not stop");
+        float distance = Vector3.Distance(from, bus.Node.Position);
+
+        output.WriteLine($"braking from {startSpeed * 3.6f:F1} km/h: {distance:F1} m");
+        // Between a hard emergency stop (about 1 g) and a gentle one (about 0.4 g).
+        Assert.InRange(distance, startSpeed * startSpeed / (2f * 9.81f), startSpeed * startSpeed / (2f * 4f));
+        Assert.True(MathF.Abs(bus.Node.Position.X) < 2f);
+        Assert.True(TestWorld.Uprightness(bus.Node) > 0.95f);
+    }
+
+    [Fact]
+    public void Holding_brake_at_a_standstill_reverses_slowly()
+    {
+        using var v = new VehicleHost();
+        TestWorld.FlatRoad(40f, 400f);
+        var bus = TestWorld.PlayerBus(Vector3.Zero);
+        v.Run(1f);
+        v.Host.Runtime.Input.SetKey(Key.S, true);
+        v.Run(8f);
+
+        Assert.True(bus.Rig!.ForwardSpeed < -2f, $"speed {bus.Rig.ForwardSpeed:F1} m/s");
+        Assert.True(bus.SpeedKmh <= bus.Rig.Spec.ReverseSpeed + 0.5f);
+    }
+
+    [Fact]
+    public void Full_lock_at_top_speed_turns_without_rolling_over()
+    {
+        using var v = new VehicleHost();
+        TestWorld.FlatRoad(1000f, 1400f, new Vector3(0f, 0f, 500f));
+        var bus = TestWorld.PlayerBus(Vector3.Zero);
+        var input = v.Host.Runtime.Input;
+        input.SetKey(Key.Up, true);
+        Assert.True(v.RunUntil(() => bus.SpeedKmh >= bus.TopSpeed * 0.99f, 40f));
+        float heading0 = MathF.Atan2(bus.Node.Forward.X, bus.Node.Forward.Z);
+
+        input.SetKey(Key.Right, true);
+        float leastUpright = 1f;
+        int airborne = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            v.Host.RunFrame();
+            leastUpright = MathF.Min(leastUpright, TestWorld.Uprightness(bus.Node));
+            airborne += bus.Rig!.Wheels.Count(w => !w.IsGrounded) >= 2 ? 1 : 0;
+        }
+
+        float turned = MathF.Atan2(bus.Node.Forward.X, bus.Node.Forward.Z) - heading0;
+        output.WriteLine($"least upright {leastUpright:F3}, frames with two wheels up {airborne}, speed {bus.SpeedKmh:F1} km/h");
+        Assert.True(leastUpright > 0.9f, $"leaned to {leastUpright:F2}");
+        Assert.Equal(0, airborne);
+        Assert.True(MathF.Abs(turned) > 0.5f || bus.Node.Forward.Z < 0.9f, "the bus hardly turned");
+    }
+
+    [Fact]
+    public void Booster_adds_drive_and_fades_away()
+    {
+        using var v = new VehicleHost();
+        TestWorld.FlatRoad(40f, 400f, new Vector3(0f, 0f, 100f));
+        TestWorld.FlatRoad(40f, 400f, new Vector3(100f, 0f, 100f));
+        var plain = TestWorld.PlayerBus(Vector3.Zero);
+        var boosted = TestWorld.PlayerBus(new Vector3(100f, 0f, 0f));
+        v.Run(1f);
+        plain.UseExternalInput = boosted.UseExternalInput = true;
+        plain.ExternalThrottle = boosted.ExternalThrottle = 1f;
+        boosted.BoostInput = 1f;
+
+        v.Run(2f);
+
+        Assert.True(boosted.SpeedKmh > plain.SpeedKmh * 1.2f, $"{boosted.SpeedKmh:F1} vs {plain.SpeedKmh:F1} km/h");
+        Assert.InRange(boosted.BoostInput, 0.01f, 0.9f);
+        v.Run(boosted.BoostFadeTime);
+        Assert.Equal(0f, boosted.BoostInput);
+    }
+
+    [Fact]
+    public void Shield_push_drives_the_bus_forward_with_no_throttle()
+    {
+        using var v = new VehicleHost();
+        TestWorld.FlatRoad(40f, 400f, new Vector3(0f, 0f, 100f));
+        var bus = TestWorld.PlayerBus(Vector3.Zero, heading: 30f);
+        v.Run(1f);
+        bool pushing = true;
+        RaceHooks.IsShieldPushActive = () => pushing;
+        var from = bus.Node.Position;
+
+        v.Run(1f);
+
+        float speed = bus.Rig!.ForwardSpeed;
+        var moved = bus.Node.Position - from;
+        // 100 kN on 11 t is about 9 m/s², less the brake that holds a standing bus.
+        Assert.InRange(speed, 4f, 9.5f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(moved), bus.Node.Forward) > 0.98f);
+
+        pushing = false;
+        v.Run(1f);
+        Assert.True(bus.Rig.ForwardSpeed < speed, "kept accelerating without the push");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_the_race_is_stopped_the_pedals_do_nothing(bool opponent)
+    {
+        using var v = new VehicleHost();
+        TestWorld.FlatRoad(40f, 400f, new Vector3(0f, 0f, 100f));
+        bool stopped = true;
+        RaceHooks.IsRaceStopped = () => stopped;
+        Func<float> speed;
+        if (opponent)
+        {
+            var chain = TestWorld.Chain(new[] { Vector3.Zero, new Vector3(0f, 0f, 150f) }, loop: false);
+            var ai = TestWorld.Opponent(Vector3.Zero, 0f, chain, 60f);
+            speed = () => ai.SpeedKmh;
+        }
+        else
+        {
+            var bus = TestWorld.PlayerBus(Vector3.Zero);
+            v.Host.Runtime.Input.SetKey(Key.W, true);
+            speed = () => bus.SpeedKmh;
+        }
+
+        v.Run(3f);
+        Assert.True(speed() < 0.5f, $"moved at {speed():F1} km/h while stopped");
+
+        // Same set-up, race running: it does drive, so the check above meant something.
+        stopped = false;
+        v.Run(2f);
+        Assert.True(speed() > 10f, $"only {speed():F1} km/h once running");
+    }
+
+    [Fact]
+    public void Stopping_mid_drive_takes_the_foot_off_and_leaves_the_bus_to_roll()
+    {
+        using var v = new VehicleHost();
+        TestWorld.FlatRoad(40f, 1000f, new Vector3(0f, 0f, 400f));
+        var bus = TestWorld.PlayerBus(Vector3.Zero);
+        v.Host.Runtime.Input.SetKey(Key.Up, true);
+        v.Run(6f);
+        float before = bus.SpeedKmh;
+        RaceHooks.IsRaceStopped = () => true;
+
+        v.Run(2f);
+
+        Assert.True(bus.SpeedKmh < before, "the engine kept driving");
+        Assert.True(bus.SpeedKmh > before * 0.5f, "stopped as if braked");
+        Assert.All(bus.Rig!.Wheels, w => Assert.Equal(0f, w.MotorTorque));
+    }
+}
