@@ -62,7 +62,7 @@ public sealed partial class PhysicsWorld
     private bool AcceptProxy(IDynamicTreeProxy proxy)
     {
         var c = ColliderOf(proxy);
-        if (c is null || c.IsTrigger || !c.registered)
+        if (c is null || (c.IsTrigger && !queryHitTriggers) || !c.registered)
         {
             return false;
         }
