@@ -164,6 +164,13 @@ public partial class MovingAICar
 
     private void SetMotorTorque(float torque)
     {
+        // Driving a wheel wakes the body, also one resting just clear of the road (its wheels would never
+        // touch down to wake it themselves).
+        if (torque != 0f && Myrigidbody.Alive() is { IsSleeping: true } rb)
+        {
+            rb.WakeUp();
+        }
+
         foreach (var wheel in Wheels())
         {
             wheel.MotorTorque = torque;

@@ -50,7 +50,6 @@ public partial class MovingAICar : Component
 
     public Node? waypointContainer;
 
-    [NotCopied]
     public Node[] waypoints = Array.Empty<Node>();
 
     [NotCopied]
@@ -98,7 +97,6 @@ public partial class MovingAICar : Component
     [NotCopied]
     public bool Isonlyonce;
 
-    [NotCopied]
     public string waypointname = "";
 
     protected override void OnCreated()
@@ -124,6 +122,10 @@ public partial class MovingAICar : Component
             rb.Interpolate = true;
             Dragvalue = rb.Drag;
             Initialmass = rb.Mass;
+
+            // Frozen from the moment it is placed: with its wheels off it would otherwise settle onto its
+            // belly before the first check, below the height its rays are set up to look from.
+            rb.IsKinematic = true;
         }
 
         Initialpos = Node.LocalPosition;
