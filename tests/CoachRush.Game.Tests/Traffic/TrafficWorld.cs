@@ -96,7 +96,13 @@ public sealed class TrafficWorld : IDisposable
         box.Center = new Vector3(0, 1.5f, 0);
         race._player = player;
 
-        var chain = new Node(MovingAICar.ForwardChainName);
+        BuildChain(MovingAICar.ForwardChainName, 0f, count, spacing);
+        BuildChain(MovingAICar.OncomingChainName, -4f, count, spacing);
+    }
+
+    private static void BuildChain(string name, float x, int count, float spacing)
+    {
+        var chain = new Node(name) { Position = new Vector3(x, 0, 0) };
         for (int k = 0; k < count; k++)
         {
             var wp = new Node("WP_" + k.ToString("000", System.Globalization.CultureInfo.InvariantCulture))
