@@ -36,11 +36,9 @@ public partial class MovingAICar
             }
         }
 
-        if (!Isonlyonce && Raycastobj.Alive() is { } eye
-            && Runtime.Physics.RaycastIncludingTriggers(eye.Position, eye.Forward, FirstWaypointRay, ignore: Node) is { } seen
-            && TagOf(seen) == WaypointTag)
+        if (!Isonlyonce && Raycastobj.Alive() is { } eye && OwnWaypointAhead(eye.Position, eye.Forward) is { } seen)
         {
-            RecordFirstWaypoint(seen.Node.Name);
+            RecordFirstWaypoint(seen.Name);
         }
 
         PointAtFirstWaypoint();
@@ -49,11 +47,45 @@ public partial class MovingAICar
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!Isonlyonce && other.Node.Tag == WaypointTag)
+        if (!Isonlyonce && other.Node.Tag == WaypointTag && IsOwnWaypoint(other.Node))
         {
             RecordFirstWaypoint(other.Node.Name);
         }
     }
+
+    /// <summary>
+    /// The first waypoint of our own chain straight ahead. Markers of the other chains are looked through
+    /// (the track swerves into a lane beside obstacles); anything else in the way hides what lies beyond.
+    /// </summary>
+    private Node? OwnWaypointAhead(Vector3 from, Vector3 direction)
+    {
+        float left = FirstWaypointRay;
+        for (int look = 0; look < 4 && left > 0f; look++)
+        {
+            if (Runtime.Physics.RaycastIncludingTriggers(from, direction, left, ignore: Node) is not { } seen || TagOf(seen) != WaypointTag)
+            {
+                return null;
+            }
+
+            if (IsOwnWaypoint(seen.Node))
+            {
+                return seen.Node;
+            }
+
+            // On into the other marker's volume: a ray starting inside a volume does not meet it again.
+            float step = seen.Distance + 0.05f;
+            from += direction * step;
+            left -= step;
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The lanes' chains and the track number their waypoints alike: a marker of another chain (crossed on a
+    /// bend, or beside the lane) would send the vehicle to the same-named point of its own chain, far away.
+    /// </summary>
+    private bool IsOwnWaypoint(Node waypoint) => waypoint.Parent is { } chain && chain == waypointContainer;
 
     private void RecordFirstWaypoint(string name)
     {

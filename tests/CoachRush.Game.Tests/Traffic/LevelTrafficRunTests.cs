@@ -11,11 +11,17 @@ public class LevelTrafficRunTests(ITestOutputHelper output)
     [MemberData(nameof(Levels))]
     public void Traffic_drives_the_level_without_falling_through_the_road(int level)
     {
+        TrafficSurvey.Trace = output.WriteLine;
         var r = TrafficSurvey.Run(level, seconds: 90f);
+        TrafficSurvey.Trace = null;
         output.WriteLine(r.ToString());
 
         Assert.True(r.Spawned > 0, $"level {level}: no traffic was spawned");
         Assert.True(r.MostDrivingAtOnce > 0, $"level {level}: no traffic vehicle ever drove");
         Assert.Equal(0, r.BelowGround);
+
+        // Cutting a tight corner puts a wheel on the pavement; a vehicle nothing has pushed never ends up
+        // well clear of the road.
+        Assert.True(r.WorstUntouchedExcess < 2.5f, $"level {level}: an untouched vehicle strayed {r.WorstUntouchedExcess:0.0} m beyond the road edge");
     }
 }

@@ -126,6 +126,55 @@ public class TrafficDrivingTests
     }
 
     [Fact]
+    public void A_first_waypoint_hidden_behind_a_vehicle_is_headed_for_once_driven_through()
+    {
+        using var w = new TrafficWorld();
+        var car = w.Spawn(new Vector3(0, 0.3f, 24f));
+        w.Host.RunFrame();
+        var blocker = w.Block("Parked", MovingAICar.TrafficTag, car.Raycastobj!.Position + new Vector3(0, -1.2f, 1.5f));
+        w.Player.Position = car.Node.Position + new Vector3(30, 0, 0);
+        w.Host.RunSeconds(1.05f);
+        Assert.True(car.Ismoving);
+        Assert.Equal("", car.waypointname);
+
+        blocker.Destroy();
+        Assert.True(w.Host.RunUntil(() => car.waypointname.Length > 0, maxFrames: 300), "the vehicle never drove through a waypoint");
+
+        int recorded = Array.FindIndex(car.waypoints, n => n.Name == car.waypointname);
+        Assert.True(recorded >= 2, $"recorded {car.waypointname}, behind the vehicle");
+        Assert.True(car.currentWaypoint >= recorded, $"the vehicle still heads for waypoint {car.currentWaypoint}, behind it");
+    }
+
+    [Fact]
+    public void A_marker_of_another_chain_is_not_taken_for_the_first_waypoint()
+    {
+        using var w = new TrafficWorld();
+
+        // On the oncoming chain's line, whose markers are named like the vehicle's own.
+        var car = w.Driving(new Vector3(-4f, 0.3f, 24f));
+
+        Assert.Equal("", car.waypointname);
+        Assert.Equal(0, car.currentWaypoint);
+    }
+
+    [Fact]
+    public void The_first_waypoint_ray_looks_through_another_chain_s_marker_to_its_own()
+    {
+        using var w = new TrafficWorld();
+        var car = w.Spawn(new Vector3(0, 0.3f, 24f));
+        w.Host.RunFrame();
+        var track = new CoachRush.Engine.Core.Node(MovingAICar.TrackChainName);
+        var foreign = w.Block("WP_009", MovingAICar.WaypointTag, car.Raycastobj!.Position + new Vector3(0, -1.2f, 1.5f), trigger: true, layer: ContentLayers.Triggers);
+        foreign.SetParent(track, keepWorldPose: true);
+
+        w.Player.Position = car.Node.Position + new Vector3(30, 0, 0);
+        w.Host.RunSeconds(1.05f);
+
+        Assert.Equal("WP_002", car.waypointname);
+        Assert.InRange(car.currentWaypoint, 2, 3);
+    }
+
+    [Fact]
     public void A_vehicle_without_a_chain_stays_frozen_where_it_was_placed()
     {
         using var w = new TrafficWorld();
