@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace CoachRush.Engine.Physics;
@@ -52,23 +53,47 @@ public sealed partial class PhysicsWorld
     /// <summary>One fixed step: bodies move, then trigger and contact events reach the components.</summary>
     internal void Step(float dt)
     {
-        SyncFromNodes();
+        SyncFromNodes(dt);
         Flush();
         ApplyPendingForces(dt);
         StepWheels(dt);
+        foreach (var rb in bodies)
+        {
+            rb.velocityBeforeStep = rb.Velocity;
+        }
+
         world.Step(dt, MultiThreaded);
         WriteBackPoses();
         CollectAndDispatchEvents();
     }
 
     /// <summary>Carries game-code moves of nodes into the bodies (a teleport), before the world steps.</summary>
-    private void SyncFromNodes()
+    private void SyncFromNodes(float dt)
     {
         foreach (var rb in bodies)
         {
+            if (rb.body is { } held && rb.IsKinematic && rb.kinematicGlide)
+            {
+                // Last step's glide is over: a held body that game code did not move again stands still.
+                rb.kinematicGlide = false;
+                held.Velocity = JVector.Zero;
+                held.AngularVelocity = JVector.Zero;
+            }
+
             if (rb.body is not null && rb.Node.TransformVersion != rb.syncedVersion)
             {
-                TeleportBody(rb);
+                if (!IsFinite(rb.Node.Position) || !IsFinite(rb.Node.Rotation))
+                {
+                    // A broken pose would poison the whole world; the body stays where it was and writes it back.
+                    runtime.Log.Warning("{Node} was moved to a position that is not a number; its body stays where it was", rb.Node.Name);
+                    rb.syncedVersion = rb.Node.TransformVersion;
+                    continue;
+                }
+
+                if (!rb.IsKinematic || !GlideKinematic(rb, dt))
+                {
+                    TeleportBody(rb);
+                }
             }
         }
 
@@ -87,6 +112,43 @@ public sealed partial class PhysicsWorld
 
             PlaceOwnBody(c);
         }
+    }
+
+    // Farther than this in one step is a jump, not a drive.
+    private const float GlideDistance = 5f;
+    private const float GlideAngle = MathF.PI / 4f;
+
+    /// <summary>
+    /// A held body that game code drives along (a scripted car) reaches its new pose by moving there during
+    /// the step, so what it runs into is pushed aside as by a moving car, not by a shape appearing inside it.
+    /// </summary>
+    private static bool GlideKinematic(Rigidbody rb, float dt)
+    {
+        var body = rb.body!;
+        var rot = rb.Node.Rotation;
+        var target = rb.Node.Position + Vector3.Transform(rb.CenterOfMass, rot);
+        var from = PhysicsMath.N(body.Position);
+        var fromRot = PhysicsMath.N(body.Orientation);
+        var delta = target - from;
+        var turn = Quaternion.Normalize(rot * Quaternion.Inverse(fromRot));
+        if (turn.W < 0f)
+        {
+            turn = -turn;
+        }
+
+        float angle = 2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
+        if (delta.Length() > GlideDistance || angle > GlideAngle || !(dt > 0f))
+        {
+            return false;
+        }
+
+        var axis = new Vector3(turn.X, turn.Y, turn.Z);
+        var spin = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) * (angle / dt) : Vector3.Zero;
+        body.Velocity = PhysicsMath.J(delta / dt);
+        body.AngularVelocity = PhysicsMath.J(spin);
+        rb.kinematicGlide = true;
+        rb.syncedVersion = rb.Node.TransformVersion;
+        return true;
     }
 
     private void ApplyPendingForces(float dt)
@@ -120,6 +182,8 @@ public sealed partial class PhysicsWorld
             }
         }
     }
+
+    private static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
     /// <summary>Per-step damping so that velocity falls as v / (1 + drag·dt) each step: about e^(-drag) per second.</summary>
     internal static float StepDamping(float drag, float dt)
@@ -157,6 +221,18 @@ public sealed partial class PhysicsWorld
 
             var rot = PhysicsMath.N(body.Orientation);
             var pos = PhysicsMath.N(body.Position) - Vector3.Transform(rb.CenterOfMass, rot);
+            if ((!IsFinite(pos) || !IsFinite(rot)) && rb.hasPoses)
+            {
+                // Forces that are not numbers blew the body up: back to its last good pose, at rest.
+                runtime.Log.Warning("{Node}'s body left the simulation's range; put back at rest", rb.Node.Name);
+                pos = rb.curPosition;
+                rot = rb.curRotation;
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+                body.Orientation = PhysicsMath.J(rot);
+                body.Position = PhysicsMath.J(pos + Vector3.Transform(rb.CenterOfMass, rot));
+            }
+
             rb.prevPosition = rb.hasPoses ? rb.curPosition : pos;
             rb.prevRotation = rb.hasPoses ? rb.curRotation : rot;
             rb.curPosition = pos;
