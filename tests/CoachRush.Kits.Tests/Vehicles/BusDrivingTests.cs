@@ -82,12 +82,18 @@ public class BusDrivingTests
         Assert.True(bus.SpeedKmh <= bus.Rig.Spec.ReverseSpeed + 0.5f);
     }
 
-    [Fact]
-    public void Full_lock_at_top_speed_turns_without_rolling_over()
+    [Theory]
+    [InlineData(11000f, 0.9f, 90f)]   // the default bus
+    [InlineData(8000f, 1.1f, 120f)]   // light, fast and top-heavy
+    [InlineData(14000f, 1.2f, 80f)]   // heavy double-decker-like
+    public void Full_lock_at_top_speed_turns_without_rolling_over(float mass, float centreOfMass, float topSpeed)
     {
         using var v = new VehicleHost();
-        TestWorld.FlatRoad(1000f, 1400f, new Vector3(0f, 0f, 500f));
-        var bus = TestWorld.PlayerBus(Vector3.Zero);
+        TestWorld.FlatRoad(1400f, 1400f, new Vector3(0f, 0f, 500f));
+        var spec = TestWorld.BusSpec(topSpeed);
+        spec.Mass = mass;
+        spec.CenterOfMassHeight = centreOfMass;
+        var bus = TestWorld.PlayerBus(Vector3.Zero, spec: spec);
         var input = v.Host.Runtime.Input;
         input.SetKey(Key.Up, true);
         Assert.True(v.RunUntil(() => bus.SpeedKmh >= bus.TopSpeed * 0.97f, 40f));
@@ -104,7 +110,7 @@ public class BusDrivingTests
         }
 
         float turned = MathF.Atan2(bus.Node.Forward.X, bus.Node.Forward.Z) - heading0;
-        output.WriteLine($"least upright {leastUpright:F3}, frames with two wheels up {airborne}, speed {bus.SpeedKmh:F1} km/h");
+        output.WriteLine($"{mass} kg: least upright {leastUpright:F4}, frames with two wheels up {airborne}, speed {bus.SpeedKmh:F1} km/h, turned {turned * 180f / MathF.PI:F0}°");
         Assert.True(leastUpright > 0.9f, $"leaned to {leastUpright:F2}");
         Assert.Equal(0, airborne);
         Assert.True(MathF.Abs(turned) > 0.5f || bus.Node.Forward.Z < 0.9f, "the bus hardly turned");
