@@ -210,4 +210,28 @@ public class BusDrivingTests
         Assert.True(bus.SpeedKmh > before * 0.5f, "stopped as if braked");
         Assert.All(bus.Rig!.Wheels, w => Assert.Equal(0f, w.MotorTorque));
     }
+
+    [Fact]
+    public void Copies_of_a_bus_template_drive_on_their_own()
+    {
+        using var v = new VehicleHost();
+        TestWorld.FlatRoad(60f, 400f, new Vector3(0f, 0f, 100f));
+        var template = new Engine.Core.Node("BusTemplate") { IsTemplateRoot = true };
+        VehicleRig.Build(template, TestWorld.BusSpec(70f));
+        template.AddComponent<BusController>().TopSpeed = 70f;
+        var rt = v.Host.Runtime;
+        var a = rt.Instantiate(template, null, new Vector3(-10f, 0.25f, 0f)).GetComponent<BusController>()!;
+        var b = rt.Instantiate(template, null, new Vector3(10f, 0.25f, 0f)).GetComponent<BusController>()!;
+        v.Run(1f);
+        a.UseExternalInput = b.UseExternalInput = true;
+        a.ExternalThrottle = 1f;
+
+        v.Run(3f);
+
+        Assert.True(a.SpeedKmh > 20f, $"{a.SpeedKmh:F1} km/h");
+        Assert.True(b.SpeedKmh < 0.5f, $"the idle copy moved at {b.SpeedKmh:F1} km/h");
+        Assert.Equal(4, a.Rig!.Wheels.Count);
+        Assert.DoesNotContain(a.Rig.Wheels, w => b.Rig!.Wheels.Contains(w));
+        Assert.Equal(Vector3.Zero, template.Position);
+    }
 }
