@@ -1,2 +1,2 @@
-// The runtime is reached through one class-level field, so tests of one assembly run one at a time.
+// The game keeps its state in class-level fields, so its tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -60,10 +60,20 @@ public static class StaticState
         }
     }
 
-    /// <summary>Every mutable class-level field a type declares (constants and compiler-generated caches excluded).</summary>
-    public static IEnumerable<FieldInfo> FieldsOf(Type type) =>
-        type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-            .Where(f => !f.IsLiteral && !f.IsDefined(typeof(CompilerGeneratedAttribute)) && !f.Name.Contains('<'));
+    /// <summary>
+    /// Every class-level field a type declares that can change during a run: constants are left out, and so
+    /// are the compiler's own caches (lambda holders), but auto-property backing fields count.
+    /// </summary>
+    public static IEnumerable<FieldInfo> FieldsOf(Type type)
+    {
+        if (type.IsDefined(typeof(CompilerGeneratedAttribute)) || type.Name.Contains('<'))
+        {
+            return Array.Empty<FieldInfo>();
+        }
+
+        return type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+            .Where(f => !f.IsLiteral && (!f.Name.Contains('<') || f.Name.EndsWith(">k__BackingField", StringComparison.Ordinal)));
+    }
 
     /// <summary>Puts every captured field back to its start value.</summary>
     public static void ResetAll()

@@ -1,0 +1,44 @@
+using CoachRush.Engine.Platform;
+
+namespace CoachRush.Game;
+
+/// <summary>
+/// The ad scheduler. Until the ad kit is built out, its entry points only log what a page asked for and
+/// report the network state, so the pages' calls already run their real paths.
+/// </summary>
+public partial class AdManager
+{
+    protected override void OnCreated() => instance = this;
+
+    public void RunActions(PageType CurrentPage, int LvlNo, int score) =>
+        Runtime.Log.Debug("page {Page} reported (level {Level}, score {Score})", CurrentPage, LvlNo, score);
+
+    /// <summary>Plays a rewarded video; the callback hears the outcome when the network reports one.</summary>
+    public void ShowRewardVideoWithCallback(RewardVideoCallback SuccessCallback) =>
+        Runtime.Log.Debug("rewarded video asked for with a callback");
+
+    public void ShowRewardVideo(int coins, RewardType type) =>
+        Runtime.Log.Debug("rewarded video asked for: {Coins} coins as {Type}", coins, type);
+
+    public void ShowAd() => Runtime.Log.Debug("interstitial turn");
+
+    public void ShowToast(string msg) => Runtime.Log.Information("toast: {Message}", msg);
+
+    public void HideLCMoreGames() { }
+
+    public void ShowMoreGames() { }
+
+    public void FacebookShare(int rewardIndex) => Runtime.Log.Debug("share asked for ({Index})", rewardIndex);
+
+    public void ShowRatePopUp() { }
+
+    public void ShowSharePopUp() { }
+
+    public void ShowSocialBtns() { }
+
+    public void HideSocialBtns() { }
+
+    /// <summary>True when the machine reaches a network.</summary>
+    public static bool isWifi_OR_Data_Availble() =>
+        Engine.GameRuntime.Current.Reachability.Reach != NetworkReach.NotReachable;
+}
