@@ -23,7 +23,7 @@ public sealed partial class VehicleRig
         body.UseGravity = true;
         body.Interpolate = true;
 
-        var box = node.AddComponent<BoxCollider>();
+        var box = node.GetComponent<BoxCollider>() ?? node.AddComponent<BoxCollider>();
         box.Center = s.ChassisCenter;
         box.Size = s.ChassisSize;
 
