@@ -33,6 +33,8 @@ public sealed class Rigidbody : Component
     [NotCopied] internal Quaternion curRotation;
     [NotCopied] internal bool hasPoses;
     [NotCopied] internal int wheelCount;
+    [NotCopied] internal float restTime;
+    [NotCopied] internal bool goingToSleep;
 
     /// <summary>Kilograms; values at or below zero are refused.</summary>
     public float Mass
@@ -120,10 +122,10 @@ public sealed class Rigidbody : Component
     /// <summary>Draw between the last two physics steps instead of at the last one.</summary>
     public bool Interpolate { get; set; } = true;
 
-    /// <summary>World velocity of the centre of mass, m/s. Always zero on a kinematic body.</summary>
+    /// <summary>World velocity of the centre of mass, m/s. Always zero on a kinematic or sleeping body.</summary>
     public Vector3 Velocity
     {
-        get => body is null ? velocity : isKinematic ? Vector3.Zero : ToNumerics(body.Velocity);
+        get => body is null ? velocity : isKinematic || !body.IsActive ? Vector3.Zero : ToNumerics(body.Velocity);
         set
         {
             if (!IsFinite(value))
@@ -142,7 +144,7 @@ public sealed class Rigidbody : Component
     /// <summary>World angular velocity, radians per second.</summary>
     public Vector3 AngularVelocity
     {
-        get => body is null ? angularVelocity : isKinematic ? Vector3.Zero : ToNumerics(body.AngularVelocity);
+        get => body is null ? angularVelocity : isKinematic || !body.IsActive ? Vector3.Zero : ToNumerics(body.AngularVelocity);
         set
         {
             if (!IsFinite(value))

@@ -21,7 +21,7 @@ public sealed partial class WheelCollider
 
         // A sleeping vehicle stays asleep until its wheels are driven; parked, it needs no suspension work.
         bool driven = MotorTorque != 0f;
-        if (!body.IsActive && !driven)
+        if ((!body.IsActive || rb.goingToSleep) && !driven)
         {
             return;
         }
