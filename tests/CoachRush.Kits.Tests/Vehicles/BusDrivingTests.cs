@@ -143,7 +143,8 @@ public class BusDrivingTests
         using var v = new VehicleHost();
         TestWorld.FlatRoad(40f, 400f, new Vector3(0f, 0f, 100f));
         var bus = TestWorld.PlayerBus(Vector3.Zero, heading: 30f);
-        v.Run(1f);
+        // Long enough for the parked bus to fall asleep: the push must wake it.
+        v.Run(3f);
         bool pushing = true;
         RaceHooks.IsShieldPushActive = () => pushing;
         var from = bus.Node.Position;
