@@ -1,5 +1,6 @@
 using System.Numerics;
 using CoachRush.Engine.Input;
+using CoachRush.Engine.Physics;
 using CoachRush.Kits.Tests.Vehicles.Support;
 using CoachRush.Kits.Vehicles;
 using Xunit.Abstractions;
@@ -234,5 +235,42 @@ public class BusDrivingTests
         Assert.Equal(4, a.Rig!.Wheels.Count);
         Assert.DoesNotContain(a.Rig.Wheels, w => b.Rig!.Wheels.Contains(w));
         Assert.Equal(Vector3.Zero, template.Position);
+    }
+
+    [Fact]
+    public void A_bus_put_together_by_hand_gets_a_drivetrain_over_its_own_wheels()
+    {
+        using var v = new VehicleHost();
+        TestWorld.FlatRoad(60f, 400f, new Vector3(0f, 0f, 100f));
+        var node = new Engine.Core.Node("HandBuilt") { Position = new Vector3(0f, 0.3f, 0f) };
+        var body = node.AddComponent<Rigidbody>();
+        body.Mass = 9000f;
+        body.CenterOfMassHeight = 0.8f;
+        var box = node.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, 1.8f, 0f);
+        box.Size = new Vector3(2.4f, 2.4f, 10f);
+        // Named anyhow and listed rear first: front and rear are told apart by position.
+        foreach (var (name, x, z) in new[] { ("a", -1.1f, -3f), ("b", 1.1f, -3f), ("c", -1.1f, 3f), ("d", 1.1f, 3f) })
+        {
+            var w = new Engine.Core.Node(name);
+            w.SetParent(node, false);
+            w.LocalPosition = new Vector3(x, 0.75f, z);
+            var wheel = w.AddComponent<WheelCollider>();
+            wheel.SuspensionSpring = 200000f;
+            wheel.SuspensionDamper = 20000f;
+        }
+
+        var bus = node.AddComponent<BusController>();
+        bus.TopSpeed = 50f;
+        v.Run(1f);
+        v.Host.Runtime.Input.SetKey(Key.Up, true);
+        v.Host.Runtime.Input.SetKey(Key.Right, true);
+        v.Run(4f);
+
+        Assert.True(bus.SpeedKmh > 15f, $"{bus.SpeedKmh:F1} km/h");
+        var front = bus.Rig!.Wheels.Take(2).ToArray();
+        Assert.All(front, w => Assert.True(w.Node.LocalPosition.Z > 0f && w.SteerAngle > 1f));
+        Assert.All(bus.Rig.Wheels.Skip(2), w => Assert.Equal(0f, w.SteerAngle));
+        Assert.True(node.Position.X > 1f, "did not turn right");
     }
 }
