@@ -98,7 +98,7 @@ public sealed class BusController : Component
 
         var added = Node.AddComponent<VehicleRig>();
         added.Spec.TopSpeed = TopSpeed;
-        added.Spec.Mass = Node.GetComponent<Rigidbody>()!.Mass;
+        added.AdoptWheels();
         return added;
     }
 }

@@ -237,8 +237,17 @@ public class BusDrivingTests
         Assert.Equal(Vector3.Zero, template.Position);
     }
 
-    [Fact]
-    public void A_bus_put_together_by_hand_gets_a_drivetrain_over_its_own_wheels()
+    public static TheoryData<string[], float[], float> HandBuiltLayouts => new()
+    {
+        // Named anyhow and listed rear first: front and rear are told apart by position.
+        { new[] { "a", "b", "c", "d" }, new[] { -3f, -3f, 3f, 3f }, 6f },
+        // A three-axle coach named as the content does: the rear pair counts as one axle.
+        { new[] { "FL", "FR", "ML", "MR", "RL", "RR" }, new[] { 4f, 4f, -2f, -2f, -3.5f, -3.5f }, 6.75f },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandBuiltLayouts))]
+    public void A_bus_put_together_by_hand_gets_a_drivetrain_over_its_own_wheels(string[] names, float[] zs, float wheelbase)
     {
         using var v = new VehicleHost();
         TestWorld.FlatRoad(60f, 400f, new Vector3(0f, 0f, 100f));
@@ -249,15 +258,14 @@ public class BusDrivingTests
         var box = node.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 1.8f, 0f);
         box.Size = new Vector3(2.4f, 2.4f, 10f);
-        // Named anyhow and listed rear first: front and rear are told apart by position.
-        foreach (var (name, x, z) in new[] { ("a", -1.1f, -3f), ("b", 1.1f, -3f), ("c", -1.1f, 3f), ("d", 1.1f, 3f) })
+        for (int i = 0; i < names.Length; i++)
         {
-            var w = new Engine.Core.Node(name);
+            var w = new Engine.Core.Node(names[i]);
             w.SetParent(node, false);
-            w.LocalPosition = new Vector3(x, 0.75f, z);
+            w.LocalPosition = new Vector3(i % 2 == 0 ? -1.1f : 1.1f, 0.75f, zs[i]);
             var wheel = w.AddComponent<WheelCollider>();
-            wheel.SuspensionSpring = 200000f;
-            wheel.SuspensionDamper = 20000f;
+            wheel.SuspensionSpring = 9000f * 12f;
+            wheel.SuspensionDamper = 9000f * 1.5f;
         }
 
         var bus = node.AddComponent<BusController>();
@@ -267,10 +275,14 @@ public class BusDrivingTests
         v.Host.Runtime.Input.SetKey(Key.Right, true);
         v.Run(4f);
 
+        var rig = bus.Rig!;
         Assert.True(bus.SpeedKmh > 15f, $"{bus.SpeedKmh:F1} km/h");
-        var front = bus.Rig!.Wheels.Take(2).ToArray();
-        Assert.All(front, w => Assert.True(w.Node.LocalPosition.Z > 0f && w.SteerAngle > 1f));
-        Assert.All(bus.Rig.Wheels.Skip(2), w => Assert.Equal(0f, w.SteerAngle));
+        Assert.Equal(names.Length, rig.Wheels.Count);
+        Assert.Equal(wheelbase, rig.Spec.Wheelbase, 2);
+        Assert.Equal(9000f, rig.Spec.Mass);
+        Assert.All(rig.Wheels.Take(2), w => Assert.True(w.Node.LocalPosition.Z > 0f && w.SteerAngle > 1f));
+        Assert.All(rig.Wheels.Skip(2), w => Assert.Equal(0f, w.SteerAngle));
+        Assert.All(rig.Wheels.Skip(2), w => Assert.True(w.MotorTorque > 0f, $"{w.Node.Name} is not driven"));
         Assert.True(node.Position.X > 1f, "did not turn right");
     }
 }
