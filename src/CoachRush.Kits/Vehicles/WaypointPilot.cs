@@ -84,7 +84,7 @@ public sealed class WaypointPilot
 
         float lookAhead = MathF.Max(MinLookAhead, MathF.Abs(speedMs) * LookAheadTime);
         var aim = PointAhead(points, loop, Segment, along, lookAhead);
-        float steer = PursuitSteer(position, forward, aim, spec);
+        float steer = PursuitSteer(position, forward, aim, spec, MathF.Abs(speedMs));
 
         float target = MathF.Min(maxSpeedKmh / 3.6f, PlannedSpeed(points, loop, Segment, along, speedMs, remaining));
         float throttle = Math.Clamp((target - speedMs) * 0.8f, 0f, 1f);
@@ -108,8 +108,11 @@ public sealed class WaypointPilot
         return new PilotOutput(throttle, brake, steer, target * 3.6f, aim, next, false);
     }
 
-    /// <summary>Steering (−1..1) that puts the front axle on an arc through the aim point.</summary>
-    public static float PursuitSteer(Vector3 position, Vector3 forward, Vector3 aim, VehicleSpec spec)
+    /// <summary>
+    /// Steering (−1..1) that puts the front axle on an arc through the aim point. Full steer means the
+    /// widest angle the drivetrain allows at this speed, so the answer is scaled to that, not to full lock.
+    /// </summary>
+    public static float PursuitSteer(Vector3 position, Vector3 forward, Vector3 aim, VehicleSpec spec, float speedMs = 0f)
     {
         var f = Flat(forward);
         if (f.LengthSquared() < 1e-6f)
@@ -135,7 +138,7 @@ public sealed class WaypointPilot
 
         float alpha = MathF.Atan2(x, z);
         float delta = MathF.Atan(2f * spec.Wheelbase * MathF.Sin(alpha) / dist) * EulerMath.Rad2Deg;
-        return Math.Clamp(delta / MathF.Max(1f, spec.MaxSteerAngle), -1f, 1f);
+        return Math.Clamp(delta / MathF.Max(0.5f, VehicleRig.MaxSteerAngleAt(spec, speedMs)), -1f, 1f);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
