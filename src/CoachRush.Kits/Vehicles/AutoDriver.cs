@@ -14,11 +14,23 @@ public sealed class AutoDriver : Component
     /// <summary>Share of the bus's top speed to drive at.</summary>
     public float SpeedShare = 0.7f;
 
+    /// <summary>Slow down behind vehicles and obstacles in the way, and pass them when a lane beside is free.</summary>
+    public bool AvoidTraffic = true;
+
     /// <summary>Scene object whose container is driven when <see cref="Waypoints"/> is not set.</summary>
     public string TrackName = "Waypoints_TRACK";
 
     [NotCopied]
     private WaypointContainer? drivenChain;
+
+    [NotCopied]
+    private TrafficSense? sense;
+
+    [NotCopied]
+    private bool looked;
+
+    [NotCopied]
+    private List<PathSample>? road;
 
     [NotCopied]
     private int lookupCountdown;
@@ -32,6 +44,8 @@ public sealed class AutoDriver : Component
     public PilotOutput Last { get; private set; }
 
     public WaypointPilot Pilot => pilot ??= new WaypointPilot();
+
+    public TrafficSense Sense => sense ??= new TrafficSense();
 
     /// <summary>Puts a bus on autopilot along a chain (or the track's chain when none is given).</summary>
     public static AutoDriver Attach(BusController bus, WaypointContainer? chain = null, float speedShare = 0.7f)
@@ -82,6 +96,8 @@ public sealed class AutoDriver : Component
         {
             drivenChain = chain;
             Pilot.Reset();
+            Sense.Reset();
+            looked = false;
         }
 
         if (chain is null)
@@ -93,8 +109,20 @@ public sealed class AutoDriver : Component
         }
 
         points = WaypointPilot.PositionsOf(chain, points);
+        float dt = Runtime.Clock.FixedDeltaTime;
+        var eyes = AvoidTraffic ? Sense : null;
+        if (eyes is not null && looked)
+        {
+            // The pilot placed us on the chain in its last step: look down the road from there.
+            float nose = (rig.Spec.ChassisSize.Z / 2f) + rig.Spec.ChassisCenter.Z;
+            Pilot.SampleAhead(points, chain.IsLoop, Node.Position, 0f, nose + TrafficSense.RangeAt(rig.ForwardSpeed),
+                TrafficSense.SampleSpacing, road ??= new List<PathSample>());
+            eyes.Look(Runtime.Physics, Node, rig.Spec, road, nose, dt);
+        }
+
         Last = Pilot.Step(points, chain.IsLoop, Node.Position, Node.Forward, rig.ForwardSpeed,
-            bus.TopSpeed * SpeedShare, rig.Spec, Runtime.Clock.FixedDeltaTime);
+            bus.TopSpeed * SpeedShare, rig.Spec, dt, eyes?.Offset ?? 0f, eyes?.BlockedAt ?? float.PositiveInfinity);
+        looked = true;
         bus.ExternalThrottle = Last.Throttle;
         bus.ExternalBrake = Last.Brake;
         bus.ExternalSteer = Last.Steer;

@@ -66,17 +66,19 @@ public class WaypointPilotTests
     }
 
     [Theory]
-    [InlineData(50f)]
-    [InlineData(80f)]
-    public void Laps_a_loop_close_to_the_chain(float maxKmh)
+    [InlineData(50f, 35f, 3f)]
+    [InlineData(80f, 35f, 3f)]
+    // A fast sweeping bend: at speed the steering has little angle to give, and must use all of it.
+    [InlineData(75f, 90f, 1.5f)]
+    public void Laps_a_loop_close_to_the_chain(float maxKmh, float radius, float tolerance)
     {
-        var loop = Track.Stadium(straight: 120f, radius: 35f, spacing: 12f);
+        var loop = Track.Stadium(straight: 120f, radius: radius, spacing: 12f);
         var pilot = new WaypointPilot();
         var bus = new KinematicBus(Bus, loop[0], 0f);
         float worst = 0f;
         float fastest = 0f;
         float travelled = 0f;
-        float lap = (2f * 120f) + (2f * MathF.PI * 35f);
+        float lap = (2f * 120f) + (2f * MathF.PI * radius);
 
         for (int i = 0; i < 20000 && travelled < lap * 1.1f; i++)
         {
@@ -88,7 +90,37 @@ public class WaypointPilotTests
         }
 
         Assert.True(travelled >= lap, "did not complete a lap");
-        Assert.True(worst < 3f, $"strayed {worst:F1} m from the chain");
+        Assert.True(worst < tolerance, $"strayed {worst:F1} m from the chain");
         Assert.True(fastest <= maxKmh + 0.5f, $"reached {fastest:F1} km/h");
+    }
+
+    [Fact]
+    public void Wedged_with_the_throttle_down_it_backs_off_with_opposite_lock_then_tries_again()
+    {
+        var chain = new List<Vector3> { new(0, 0, 0), new(20, 0, 40), new(40, 0, 80) };
+        var pilot = new WaypointPilot();
+        PilotOutput Step() => pilot.Step(chain, false, Vector3.Zero, Vector3.UnitZ, 0f, 60f, Bus, Dt);
+
+        var pushing = Step();
+        for (int i = 0; i < 120; i++)
+        {
+            Assert.True(Step().Throttle > 0.5f, "gave up too early");
+        }
+
+        for (int i = 0; i < 10; i++)
+        {
+            Step();
+        }
+
+        var backing = Step();
+        Assert.Equal((0f, 1f), (backing.Throttle, backing.Brake)); // brake at a standstill reverses
+        Assert.True(backing.Steer * pushing.Steer < 0f, "should back off with the wheels the other way");
+
+        for (int i = 0; i < 80; i++)
+        {
+            Step();
+        }
+
+        Assert.True(Step().Throttle > 0.5f, "did not try again");
     }
 }
