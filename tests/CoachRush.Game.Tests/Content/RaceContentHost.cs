@@ -31,7 +31,17 @@ public sealed class RaceContentHost
         });
         ContentFiles.Forget();
         Host.RunFrames(frames);
+
+        // The level builds itself once its copy is created, at the end of the scene build; the bus goes on its marker after that.
+        if (busTemplate is not null)
+        {
+            var marker = Level.FindChild(LevelBuilder.PlayerStartName)!;
+            Bus = Runtime.Instantiate(busTemplate, null, marker.Position);
+            Host.RunFrame();
+        }
     }
+
+    private Node? busTemplate;
 
     public GameHost Host { get; }
 
@@ -57,9 +67,7 @@ public sealed class RaceContentHost
         Level = Runtime.Instantiate(templates[level - 1]);
         if (bus is { } index)
         {
-            var marker = Level.FindChild(LevelBuilder.PlayerStartName)!;
-            var template = RaceContent.BuildBusTemplate(index, Templates);
-            Bus = Runtime.Instantiate(template, null, marker.Position);
+            busTemplate = RaceContent.BuildBusTemplate(index, Templates);
         }
     }
 }
