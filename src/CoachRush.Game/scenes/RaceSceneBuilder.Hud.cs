@@ -33,6 +33,7 @@ public static partial class RaceSceneBuilder
         race.BoosterBtn = booster.Node;
 
         BuildSpeedometer(canvas);
+        BuildRouteMap(canvas);
         race.Controlls = BuildControls(canvas);
         race.CountDown = BuildCountDown(canvas);
         race.Help = BuildHelp(canvas);
@@ -95,6 +96,26 @@ public static partial class RaceSceneBuilder
         var meter = dial.Node.AddComponent<Speedometer>();
         meter.Value = value;
         meter.Arc = arc;
+    }
+
+    /// <summary>The multiplayer race's progress bar with a marker for each bus.</summary>
+    private static void BuildRouteMap(Node canvas)
+    {
+        const float half = 330f;
+        var frame = UiFactory.Panel(canvas, "RouteMap", Theme.Panel, new Vector2(800, 96), null, 48)
+            .Anchor(new Vector2(0.5f, 1), new Vector2(0, -40));
+        frame.RaycastTarget = false;
+        var track = UiFactory.Panel(frame.Node, "Track", Theme.PanelLight, new Vector2(2 * half, 14), null, 7);
+        track.RaycastTarget = false;
+        var start = UiFactory.Picture(frame.Node, "Bar_Start", SpriteNames.Play, new Vector2(34, 34), new Vector2(-half, 0), Theme.TextDim);
+        var end = UiFactory.Picture(frame.Node, "Bar_Finish", SpriteNames.Trophy, new Vector2(44, 44), new Vector2(half, 0), Theme.Gold);
+        var ai = UiFactory.Picture(frame.Node, RouteMap.OpponentMarkerName, SpriteNames.Bus, new Vector2(50, 50), new Vector2(-half, 14), Theme.Red);
+        var player = UiFactory.Picture(frame.Node, RouteMap.PlayerMarkerName, SpriteNames.Bus, new Vector2(56, 56), new Vector2(-half, -14), Theme.Green);
+        var map = frame.Node.AddComponent<RouteMap>();
+        map.Bar_Start = start.Node;
+        map.Bar_Finish = end.Node;
+        map.Bar_AI_car_1 = ai.Node;
+        map.Bar_Player_Car = player.Node;
     }
 
     private static Node BuildCountDown(Node canvas)
