@@ -1,0 +1,132 @@
+using System.Globalization;
+using CoachRush.Engine.Core;
+using CoachRush.Engine.Render;
+using CoachRush.Kits.Vehicles;
+
+namespace CoachRush.Game;
+
+public static partial class LevelBuilder
+{
+    public const string PlayerStartName = "Player_posi";
+    public const string OpponentStartName = "AI_Posi_1";
+    public const string TrackName = "Waypoints_TRACK";
+    public const string ForwardChainName = "AI_START_WAYPOINT";
+    public const string OncomingChainName = "AI_END_WAYPOINT";
+    public const string WaypointTag = "Waypoint";
+
+    private static void BuildStart(LevelBuildContext ctx)
+    {
+        float lane = ctx.Level.LaneWidth / 2f;
+        var player = Place(ctx, ctx.Root, PlayerStartName, LevelLayout.StartDistance, lane);
+        ShapeKit.OwnBox(player, PrimitiveShape.Box, V(0, 0.03f, 0), V(2.8f, 0.04f, 11.5f), new Rgba(0.2f, 0.85f, 0.35f, 0.7f), 0.4f);
+        var ai = Place(ctx, ctx.Root, OpponentStartName, LevelLayout.StartDistance, -lane);
+        ShapeKit.OwnBox(ai, PrimitiveShape.Box, V(0, 0.03f, 0), V(2.8f, 0.04f, 11.5f), new Rgba(0.9f, 0.25f, 0.2f, 0.7f), 0.4f);
+
+        // A chequered start line just ahead of the buses' noses.
+        var line = Place(ctx, ctx.Roads, "StartLine", LevelLayout.StartDistance + 7f, 0);
+        float half = ctx.RoadHalf;
+        int i = 0;
+        for (float x = -half; x < half - 0.01f; x += 0.75f, i++)
+        {
+            ShapeKit.Box(line, V(x + 0.375f, 0.008f, (i % 2) * 0.75f), V(0.75f, 0.02f, 0.75f), Rgba.White);
+            ShapeKit.Box(line, V(x + 0.375f, 0.008f, ((i + 1) % 2) * 0.75f), V(0.75f, 0.02f, 0.75f), Rgba.Black);
+        }
+    }
+
+    /// <summary>The opponent's chain along the route's centre, stepping into the free lane beside obstacles and running on past the finish.</summary>
+    private static void BuildTrack(LevelBuildContext ctx)
+    {
+        var track = ShapeKit.Child(ctx.Root, TrackName, V(0, 0, 0));
+        track.AddComponent<WaypointContainer>();
+        float end = MathF.Min(ctx.FinishAt + 15f, ctx.Route.Length - 8f);
+        int k = 0;
+        for (float s = LevelLayout.StartDistance + 10f; s <= end + 0.01f; s += LevelLayout.WaypointSpacing)
+        {
+            Waypoint(ctx, track, k++, s, ctx.TrackLateral(s));
+        }
+    }
+
+    private static void BuildTrafficChains(LevelBuildContext ctx)
+    {
+        var forwardSignals = SignalDistances(ctx).Select(x => x.Forward).ToList();
+        var oncomingSignals = SignalDistances(ctx).Select(x => x.Oncoming).ToList();
+        float lane = ctx.Level.LaneWidth / 2f;
+
+        // Forward traffic drives up the chain: leave the stretch before each signal empty, so the
+        // vehicles' ray meets the signal rather than a waypoint, and pick up again just past it.
+        var forward = ShapeKit.Child(ctx.Root, ForwardChainName, V(0, 0, 0));
+        int k = 0;
+        foreach (float s in ChainDistances(ctx, forwardSignals, before: true))
+        {
+            Waypoint(ctx, forward, k++, s, lane);
+        }
+
+        // Oncoming traffic drives the chain backwards: the empty stretch lies beyond each signal.
+        var oncoming = ShapeKit.Child(ctx.Root, OncomingChainName, V(0, 0, 0));
+        k = 0;
+        foreach (float s in ChainDistances(ctx, oncomingSignals, before: false))
+        {
+            Waypoint(ctx, oncoming, k++, s, -lane);
+        }
+    }
+
+    private static List<float> ChainDistances(LevelBuildContext ctx, List<float> signals, bool before)
+    {
+        var list = new List<float>();
+        float clear = LevelLayout.SignalClearance;
+        for (float s = 4f; s < ctx.Route.Length - 4f; s += LevelLayout.WaypointSpacing)
+        {
+            bool masked = signals.Any(x => before ? (s > x - clear && s < x + 2f) : (s < x + clear && s > x - 2f));
+            if (!masked)
+            {
+                list.Add(s);
+            }
+        }
+
+        foreach (float x in signals)
+        {
+            list.Add(before ? x + 4f : x - 4f);
+        }
+
+        list.Sort();
+        return list;
+    }
+
+    private static void Waypoint(LevelBuildContext ctx, Node chain, int index, float distance, float lateral)
+    {
+        var wp = Place(ctx, chain, "WP_" + index.ToString("000", CultureInfo.InvariantCulture), distance, lateral, tag: WaypointTag, layer: ContentLayers.Triggers);
+        float h = LevelLayout.TriggerHeight - LevelLayout.TriggerBottom;
+        ShapeKit.Collider(wp, V(0, LevelLayout.TriggerBottom + (h / 2f), 0), V(2.2f, h, 1f), trigger: true);
+    }
+
+    private static void BuildSpawns(LevelBuildContext ctx)
+    {
+        var group = ctx.Group("TrafficSpawns");
+        float lane = ctx.Level.LaneWidth / 2f;
+        int k = 0;
+        foreach (var spawn in ctx.Level.Spawns.OrderBy(x => x.At))
+        {
+            var n = Place(ctx, group, "TrafficSpawn_" + (k++).ToString("00", CultureInfo.InvariantCulture), spawn.At, spawn.Oncoming ? -lane : lane, facingBack: spawn.Oncoming);
+            n.Position += new System.Numerics.Vector3(0, 0.3f, 0);
+            n.AddComponent<TrafficSpawnPoint>().EndTraffic = spawn.Oncoming;
+            var color = spawn.Oncoming ? new Rgba(1f, 0.45f, 0.1f, 0.6f) : new Rgba(1f, 0.9f, 0.1f, 0.6f);
+            ShapeKit.Box(n, V(0, -0.27f, 0), V(1.9f, 0.04f, 4.4f), color, 0.5f);
+        }
+    }
+
+    /// <summary>Each signalled junction's two stop lines: the route's lane before the crossing, the oncoming lane after it.</summary>
+    private static List<(int Segment, float Forward, float Oncoming)> SignalDistances(LevelBuildContext ctx)
+    {
+        var list = new List<(int, float, float)>();
+        for (int i = 0; i < ctx.Level.Segments.Count; i++)
+        {
+            if (ctx.Level.Segments[i].Kind == RouteSegment.Junction)
+            {
+                var (a, b) = ctx.JunctionCrossing(i);
+                list.Add((i, a - 1.5f, b + 1.5f));
+            }
+        }
+
+        return list;
+    }
+}

@@ -1,0 +1,72 @@
+using CoachRush.Engine.Core;
+using CoachRush.Engine.Render;
+
+namespace CoachRush.Game;
+
+/// <summary>
+/// A signal over one lane: swaps its node's tag between red and green on a timer (scaled time, so it
+/// waits while the race is paused) and shows the colour on its lamps and light. Traffic reads only the tag.
+/// </summary>
+public sealed class TrafficSignal : Component
+{
+    public const string RedTag = "Redsignal";
+    public const string GreenTag = "Greensignal";
+
+    public float GreenSeconds = 9f;
+
+    public float RedSeconds = 6f;
+
+    /// <summary>Seconds already spent in the first phase when the race starts, so signals do not all switch together.</summary>
+    public float PhaseOffset;
+
+    public bool StartsRed;
+
+    public MeshRenderer? RedLamp;
+
+    public MeshRenderer? GreenLamp;
+
+    public Light? Glow;
+
+    [NotCopied]
+    private float elapsed;
+
+    public bool IsRed => Node.Tag == RedTag;
+
+    protected override void OnCreated()
+    {
+        elapsed = PhaseOffset;
+        Show(StartsRed);
+    }
+
+    protected override void OnFrame()
+    {
+        elapsed += Runtime.Clock.DeltaTime;
+        float phase = IsRed ? RedSeconds : GreenSeconds;
+        if (elapsed >= phase)
+        {
+            elapsed -= phase;
+            Show(!IsRed);
+        }
+    }
+
+    private void Show(bool red)
+    {
+        Node.Tag = red ? RedTag : GreenTag;
+        if (RedLamp is not null)
+        {
+            RedLamp.Material.Emission = red ? 1f : 0f;
+            RedLamp.Material.Color = red ? new Rgba(1f, 0.12f, 0.1f) : new Rgba(0.25f, 0.05f, 0.05f);
+        }
+
+        if (GreenLamp is not null)
+        {
+            GreenLamp.Material.Emission = red ? 0f : 1f;
+            GreenLamp.Material.Color = red ? new Rgba(0.04f, 0.2f, 0.08f) : new Rgba(0.15f, 1f, 0.35f);
+        }
+
+        if (Glow is not null)
+        {
+            Glow.Color = red ? new Rgba(1f, 0.15f, 0.1f) : new Rgba(0.2f, 1f, 0.4f);
+        }
+    }
+}
