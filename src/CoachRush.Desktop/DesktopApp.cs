@@ -1,0 +1,140 @@
+using CoachRush.Desktop.Demo;
+using CoachRush.Desktop.Window;
+using CoachRush.Engine;
+using CoachRush.Engine.Hosting;
+using CoachRush.Engine.Platform;
+using CoachRush.Game;
+using Serilog;
+
+namespace CoachRush.Desktop;
+
+/// <summary>Sets the game up for this process and runs it in a window or headless.</summary>
+public static class DesktopApp
+{
+    public const float HeadlessFrameTime = 1f / 60f;
+
+    public static int Run(DesktopOptions options)
+    {
+        if (!options.Headless && !DisplayAvailable())
+        {
+            Console.Error.WriteLine("CoachRush: no display found (DISPLAY and WAYLAND_DISPLAY are unset). " +
+                "Start it on a desktop, under xvfb-run, or with --headless.");
+            return 2;
+        }
+
+        string dataFolder = DataFolders.Resolve(options.ProfileFolder);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"CoachRush: cannot use the data folder '{dataFolder}': {e.Message}");
+            return 2;
+        }
+
+        var log = GameLog.ToConsoleAndFile(dataFolder);
+        GameHost host;
+        try
+        {
+            host = CreateHost(options, dataFolder, log);
+        }
+        catch (OptionException e)
+        {
+            Console.Error.WriteLine($"CoachRush: {e.Message}");
+            return 2;
+        }
+
+        var stats = new FrameStats();
+        int code;
+        double simulated;
+        if (options.Headless)
+        {
+            simulated = RunHeadless(host, options, stats);
+            code = 0;
+        }
+        else
+        {
+            using var window = new WindowHost(host, options, dataFolder);
+            code = window.Run(stats);
+            simulated = stats.WallSeconds;
+        }
+
+        Finish(host.Runtime, options, stats, simulated, log);
+        (log as IDisposable)?.Dispose();
+        return code;
+    }
+
+    public static GameHost CreateHost(DesktopOptions options, string dataFolder, ILogger log) =>
+        new(new GameHostOptions
+        {
+            Install = runtime => Install(runtime, options, dataFolder),
+            Store = StoreFactory.Create(dataFolder),
+            Log = log,
+            Seed = options.Seed,
+            StartScene = options.Launch.Scene,
+            ScreenWidth = options.Headless ? 1920 : WindowHost.DefaultWidth,
+            ScreenHeight = options.Headless ? 1080 : WindowHost.DefaultHeight,
+        });
+
+    private static void Install(GameRuntime runtime, DesktopOptions options, string dataFolder)
+    {
+        runtime.App.DataFolder = dataFolder;
+        runtime.App.ContentFolder = Path.Combine(AppContext.BaseDirectory, "content");
+        if (options.Offline)
+        {
+            runtime.Reachability = new FixedReachability(NetworkReach.NotReachable);
+        }
+
+        GameSetup.Install(runtime, options.Launch);
+        DemoScene.Register(runtime);
+        if (options.Launch.Scene is { } scene && !runtime.Scenes.Exists(scene))
+        {
+            var known = string.Join(", ", runtime.Scenes.Registered.OrderBy(s => s.BuildIndex).Select(s => s.Name));
+            throw new OptionException($"no scene named '{scene}' (scenes: {known})");
+        }
+    }
+
+    private static double RunHeadless(GameHost host, DesktopOptions options, FrameStats stats)
+    {
+        using var stop = DesktopStop.OnCancelKey();
+        long frames = 0;
+        while (!stop.Requested && !host.Runtime.App.QuitRequested)
+        {
+            host.RunFrame(HeadlessFrameTime);
+            stats.FrameDone();
+            frames++;
+            if ((options.Frames is { } n && frames >= n) || (options.Seconds is { } s && stats.WallSeconds >= s))
+            {
+                break;
+            }
+        }
+
+        return frames * (double)HeadlessFrameTime;
+    }
+
+    private static void Finish(GameRuntime runtime, DesktopOptions options, FrameStats stats, double simulatedSeconds, ILogger log)
+    {
+        try
+        {
+            if (options.StatePath is { } state)
+            {
+                StateDump.Write(runtime, state);
+            }
+
+            if (options.BenchPath is { } bench)
+            {
+                stats.Write(bench, options.Headless, simulatedSeconds);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error(e, "writing the exit summary failed");
+        }
+    }
+
+    public static bool DisplayAvailable() =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+}

@@ -1,0 +1,129 @@
+using System.Globalization;
+using CoachRush.Game;
+
+namespace CoachRush.Desktop;
+
+/// <summary>What the command line asked of this run of the executable.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Leave after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Leave after this many wall-clock seconds (benchmarks).</summary>
+    public double? Seconds { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? StatePath { get; init; }
+
+    public string? ProfileFolder { get; init; }
+
+    public bool Offline { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool VSync { get; init; } = true;
+
+    public string? BenchPath { get; init; }
+
+    public LaunchOptions Launch { get; init; } = new();
+
+    public bool ShowHelp { get; init; }
+
+    public const string Usage = """
+        usage: CoachRush [options]
+          --frames N          leave after N frames
+          --seconds S         leave after S seconds of wall-clock time
+          --screenshot PATH   save the last frame as a PNG
+          --state PATH        write a JSON summary of the game at exit
+          --profile DIR       keep saved data and the log in DIR
+          --offline           behave as if there were no network
+          --seed N            seed the game's random numbers
+          --headless          no window: fixed 1/60 s frames as fast as possible
+          --scene NAME        open this scene first
+          --level N           level 1..15 for a race opened directly
+          --bus N             bus 0..11 for a race opened directly
+          --mode single|multi race mode for a race opened directly
+          --autopilot         the player's bus drives itself
+          --no-vsync          do not wait for the display between frames
+          --bench PATH        write frame timing figures as JSON at exit
+          --help              this text
+        """;
+
+    /// <summary>Reads the arguments; a bad one throws <see cref="OptionException"/> with a message for the player.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        var launch = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new OptionException($"{arg} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            int Int(int min, int max)
+            {
+                var text = Value();
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+                {
+                    throw new OptionException($"{arg} takes a whole number from {min} to {max}, not '{text}'");
+                }
+
+                return n;
+            }
+
+            switch (arg)
+            {
+                case "--frames": o = o with { Frames = Int(1, int.MaxValue) }; break;
+                case "--seconds":
+                    var s = Value();
+                    if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double secs) || !(secs > 0) || double.IsInfinity(secs))
+                    {
+                        throw new OptionException($"--seconds takes a positive number, not '{s}'");
+                    }
+
+                    o = o with { Seconds = secs };
+                    break;
+                case "--screenshot": o = o with { ScreenshotPath = Value() }; break;
+                case "--state": o = o with { StatePath = Value() }; break;
+                case "--profile": o = o with { ProfileFolder = Value() }; break;
+                case "--offline": o = o with { Offline = true }; break;
+                case "--seed": o = o with { Seed = Int(int.MinValue, int.MaxValue) }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--no-vsync": o = o with { VSync = false }; break;
+                case "--bench": o = o with { BenchPath = Value() }; break;
+                case "--scene": launch = launch with { Scene = Value() }; break;
+                case "--level": launch = launch with { Level = Int(1, RaceContent.LevelCount) }; break;
+                case "--bus": launch = launch with { Bus = Int(0, RaceContent.BusCount - 1) }; break;
+                case "--mode":
+                    var mode = Value();
+                    if (mode is not ("single" or "multi"))
+                    {
+                        throw new OptionException($"--mode is single or multi, not '{mode}'");
+                    }
+
+                    launch = launch with { Mode = mode };
+                    break;
+                case "--autopilot": launch = launch with { Autopilot = true }; break;
+                case "--help" or "-h": o = o with { ShowHelp = true }; break;
+                default: throw new OptionException($"unknown option '{arg}'");
+            }
+        }
+
+        if (o.Headless && o.ScreenshotPath is not null)
+        {
+            throw new OptionException("--screenshot needs a window; leave out --headless");
+        }
+
+        return o with { Launch = launch };
+    }
+}

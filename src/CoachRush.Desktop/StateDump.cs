@@ -1,0 +1,63 @@
+using System.Text.Json;
+using CoachRush.Engine;
+using CoachRush.Engine.UI;
+using CoachRush.Game;
+
+namespace CoachRush.Desktop;
+
+/// <summary>A JSON summary of the game at exit, for scripted checks: scene, open pages, wallet, saved preferences.</summary>
+public static class StateDump
+{
+    public static void Write(GameRuntime runtime, string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        using var stream = File.Create(path);
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        w.WriteStartObject();
+        w.WriteString("scene", runtime.Scenes.ActiveName);
+        w.WriteNumber("buildIndex", runtime.Scenes.ActiveBuildIndex);
+        w.WriteStartArray("openPages");
+        foreach (var page in OpenPages(runtime))
+        {
+            w.WriteStringValue(page);
+        }
+
+        w.WriteEndArray();
+        w.WriteNumber("coins", StoreManager.GET_COINS());
+        w.WriteStartObject("preferences");
+        foreach (var (key, value) in runtime.Store.Snapshot().OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            switch (value)
+            {
+                case int i: w.WriteNumber(key, i); break;
+                default: w.WriteString(key, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)); break;
+            }
+        }
+
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
+
+    /// <summary>Class names of the page components whose nodes are active, in scene order, each once.</summary>
+    public static List<string> OpenPages(GameRuntime runtime)
+    {
+        var names = new List<string>();
+        foreach (var node in runtime.Nodes.All(includeInactive: false))
+        {
+            foreach (var c in node.Components)
+            {
+                if (c is IPage && !names.Contains(c.GetType().Name))
+                {
+                    names.Add(c.GetType().Name);
+                }
+            }
+        }
+
+        return names;
+    }
+}

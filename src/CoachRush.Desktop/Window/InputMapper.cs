@@ -1,0 +1,131 @@
+using System.Numerics;
+using System.Text;
+using CoachRush.Engine.Input;
+using Raylib_cs;
+using EngineKey = CoachRush.Engine.Input.Key;
+
+namespace CoachRush.Desktop.Window;
+
+/// <summary>
+/// Writes the window's keyboard, mouse, touch points and first gamepad into the engine's input state.
+/// Without real touch points the left mouse button is one finger, so touch controls work with a mouse.
+/// </summary>
+public sealed class InputMapper
+{
+    public const int MouseTouchId = 0;
+
+    private static readonly (KeyboardKey From, EngineKey To)[] Keys =
+    {
+        (KeyboardKey.Escape, EngineKey.Escape), (KeyboardKey.Enter, EngineKey.Enter), (KeyboardKey.KpEnter, EngineKey.Enter),
+        (KeyboardKey.Space, EngineKey.Space), (KeyboardKey.Backspace, EngineKey.Backspace), (KeyboardKey.Tab, EngineKey.Tab),
+        (KeyboardKey.Up, EngineKey.Up), (KeyboardKey.Down, EngineKey.Down), (KeyboardKey.Left, EngineKey.Left), (KeyboardKey.Right, EngineKey.Right),
+        (KeyboardKey.W, EngineKey.W), (KeyboardKey.A, EngineKey.A), (KeyboardKey.S, EngineKey.S), (KeyboardKey.D, EngineKey.D),
+        (KeyboardKey.P, EngineKey.P), (KeyboardKey.Z, EngineKey.Z), (KeyboardKey.R, EngineKey.R), (KeyboardKey.M, EngineKey.M),
+        (KeyboardKey.F1, EngineKey.F1), (KeyboardKey.F11, EngineKey.F11), (KeyboardKey.F12, EngineKey.F12),
+        (KeyboardKey.LeftShift, EngineKey.LeftShift), (KeyboardKey.LeftControl, EngineKey.LeftControl),
+    };
+
+    private static readonly (Raylib_cs.GamepadButton From, Engine.Input.GamepadButton To)[] Buttons =
+    {
+        (Raylib_cs.GamepadButton.RightFaceDown, Engine.Input.GamepadButton.South),
+        (Raylib_cs.GamepadButton.RightFaceRight, Engine.Input.GamepadButton.East),
+        (Raylib_cs.GamepadButton.RightFaceLeft, Engine.Input.GamepadButton.West),
+        (Raylib_cs.GamepadButton.RightFaceUp, Engine.Input.GamepadButton.North),
+        (Raylib_cs.GamepadButton.MiddleRight, Engine.Input.GamepadButton.Start),
+        (Raylib_cs.GamepadButton.MiddleLeft, Engine.Input.GamepadButton.Select),
+        (Raylib_cs.GamepadButton.LeftTrigger1, Engine.Input.GamepadButton.LeftShoulder),
+        (Raylib_cs.GamepadButton.RightTrigger1, Engine.Input.GamepadButton.RightShoulder),
+        (Raylib_cs.GamepadButton.LeftFaceUp, Engine.Input.GamepadButton.DPadUp),
+        (Raylib_cs.GamepadButton.LeftFaceDown, Engine.Input.GamepadButton.DPadDown),
+        (Raylib_cs.GamepadButton.LeftFaceLeft, Engine.Input.GamepadButton.DPadLeft),
+        (Raylib_cs.GamepadButton.LeftFaceRight, Engine.Input.GamepadButton.DPadRight),
+    };
+
+    private static readonly (Raylib_cs.GamepadAxis From, Engine.Input.GamepadAxis To)[] Axes =
+    {
+        (Raylib_cs.GamepadAxis.LeftX, Engine.Input.GamepadAxis.LeftX), (Raylib_cs.GamepadAxis.LeftY, Engine.Input.GamepadAxis.LeftY),
+        (Raylib_cs.GamepadAxis.RightX, Engine.Input.GamepadAxis.RightX), (Raylib_cs.GamepadAxis.RightY, Engine.Input.GamepadAxis.RightY),
+        (Raylib_cs.GamepadAxis.LeftTrigger, Engine.Input.GamepadAxis.LeftTrigger), (Raylib_cs.GamepadAxis.RightTrigger, Engine.Input.GamepadAxis.RightTrigger),
+    };
+
+    private readonly TouchTracker touches = new();
+    private readonly List<(int Id, Vector2 Position)> points = new();
+    private readonly StringBuilder typed = new();
+
+    public void Update(InputState input)
+    {
+        foreach (var (from, to) in Keys)
+        {
+            // Two window keys may feed one game key (both Enter keys).
+            if (Raylib.IsKeyDown(from))
+            {
+                input.SetKey(to, true);
+            }
+        }
+
+        foreach (var (from, to) in Keys)
+        {
+            if (!Raylib.IsKeyDown(from) && !AnyDown(to))
+            {
+                input.SetKey(to, false);
+            }
+        }
+
+        typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c >= 32 && c != 127)
+            {
+                typed.Append(char.ConvertFromUtf32(c));
+            }
+        }
+
+        input.TypedText = typed.Length == 0 ? "" : typed.ToString();
+
+        var mouse = Raylib.GetMousePosition();
+        bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.SetPointer(mouse, mouseDown);
+        input.ScrollDelta = Raylib.GetMouseWheelMove();
+
+        points.Clear();
+        int count = Raylib.GetTouchPointCount();
+        if (count > 0)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                points.Add((Raylib.GetTouchPointId(i) + 1, Raylib.GetTouchPosition(i)));
+            }
+        }
+        else if (mouseDown)
+        {
+            points.Add((MouseTouchId, mouse));
+        }
+
+        input.SetTouches(touches.Next(points));
+
+        bool pad = Raylib.IsGamepadAvailable(0);
+        input.GamepadConnected = pad;
+        foreach (var (from, to) in Buttons)
+        {
+            input.SetButton(to, pad && Raylib.IsGamepadButtonDown(0, from));
+        }
+
+        foreach (var (from, to) in Axes)
+        {
+            input.SetAxis(to, pad ? Raylib.GetGamepadAxisMovement(0, from) : 0f);
+        }
+    }
+
+    private static bool AnyDown(EngineKey key)
+    {
+        foreach (var (from, to) in Keys)
+        {
+            if (to == key && Raylib.IsKeyDown(from))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

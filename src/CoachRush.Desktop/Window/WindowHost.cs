@@ -1,0 +1,220 @@
+using CoachRush.Desktop.Audio;
+using CoachRush.Engine;
+using CoachRush.Engine.Hosting;
+using CoachRush.Engine.UI;
+using Raylib_cs;
+
+namespace CoachRush.Desktop.Window;
+
+/// <summary>
+/// The game's window: runs the host's frames at wall-clock pace, feeds input, draws the world and UI,
+/// plays the sound, takes screenshots. It holds no game logic.
+/// </summary>
+public sealed partial class WindowHost : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private const float MaxFrameTime = 1f / 3f;
+
+    private readonly GameHost host;
+    private readonly DesktopOptions options;
+    private readonly string dataFolder;
+    private FontSet? fonts;
+    private UiRenderer? ui;
+    private WorldRenderer? world;
+    private InputMapper? input;
+    private SoundPlayer? sound;
+    private bool windowOpen;
+    private bool captureFinal;
+    private bool captureManual;
+    private double lastProgressDraw = -1;
+
+    public WindowHost(GameHost host, DesktopOptions options, string dataFolder)
+    {
+        this.host = host;
+        this.options = options;
+        this.dataFolder = dataFolder;
+    }
+
+    private GameRuntime Runtime => host.Runtime;
+
+    public int Run(FrameStats stats)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "CoachRush");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("CoachRush: the window could not be opened (no usable OpenGL 3.3 display).");
+            return 2;
+        }
+
+        windowOpen = true;
+
+        // Escape is the game's back key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        if (!options.VSync)
+        {
+            Raylib.SetTargetFPS(0);
+        }
+
+        var content = Runtime.App.ContentFolder;
+        fonts = new FontSet(Path.Combine(content, "fonts"), Runtime.Log);
+        ui = new UiRenderer(fonts);
+        world = new WorldRenderer(fonts);
+        input = new InputMapper();
+        sound = new SoundPlayer(Runtime.Log);
+        Runtime.Audio.DeviceAvailable = sound.DeviceReady;
+        Runtime.Ui.Clicked += OnClicked;
+        Runtime.Scenes.BuildProgress += OnBuildProgress;
+        host.Draw = DrawFrame;
+
+        using var stop = DesktopStop.OnCancelKey();
+        long frames = 0;
+        while (!Raylib.WindowShouldClose() && !Runtime.App.QuitRequested && !stop.Requested)
+        {
+            frames++;
+            captureFinal = options.ScreenshotPath is not null
+                && ((options.Frames is { } n && frames >= n) || (options.Seconds is { } s && stats.WallSeconds >= s));
+            BeforeFrame();
+            host.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+            sound.Update(Runtime);
+            stats.FrameDone();
+            if ((options.Frames is { } max && frames >= max) || (options.Seconds is { } secs && stats.WallSeconds >= secs))
+            {
+                break;
+            }
+        }
+
+        return 0;
+    }
+
+    private void BeforeFrame()
+    {
+        Runtime.Render.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        Runtime.Render.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+        input!.Update(Runtime.Input);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Runtime.App.FullScreen = !Runtime.App.FullScreen;
+        }
+
+        if (Runtime.App.FullScreen != Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+        }
+
+        captureManual |= Raylib.IsKeyPressed(KeyboardKey.F12);
+        if (Raylib.IsKeyPressed(KeyboardKey.P))
+        {
+            PressPause();
+        }
+    }
+
+    /// <summary>P works as the race HUD's pause button, when it is on screen.</summary>
+    private void PressPause()
+    {
+        var node = Runtime.Nodes.Find("PauseBtn");
+        if (node is not null && node.ActiveInHierarchy && node.GetComponent<Button>() is { } pause)
+        {
+            pause.Click();
+        }
+    }
+
+    private void OnClicked(Button button)
+    {
+        _ = button;
+        sound?.PlayClick(Runtime.Audio.MasterVolume);
+    }
+
+    private void DrawFrame()
+    {
+        Raylib.BeginDrawing();
+        world!.Draw(Runtime);
+        ui!.Draw(Runtime);
+        if (captureFinal && options.ScreenshotPath is { } path)
+        {
+            Capture(path);
+        }
+
+        if (captureManual)
+        {
+            captureManual = false;
+            Capture(Path.Combine(dataFolder, $"screenshot-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.png"));
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Saves what has been drawn so far this frame (the batch is flushed first).</summary>
+    private void Capture(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (ok)
+            {
+                Runtime.Log.Information("screenshot saved to {Path}", path);
+            }
+            else
+            {
+                Runtime.Log.Error("the screenshot could not be written to {Path}", path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Runtime.Log.Error(e, "the screenshot could not be written to {Path}", path);
+        }
+    }
+
+    /// <summary>Scenes build inside one frame; the bar is drawn from inside the build, a few times a second.</summary>
+    private void OnBuildProgress(string scene, float progress)
+    {
+        double now = Raylib.GetTime();
+        if (progress < 1f && now - lastProgressDraw < 0.05)
+        {
+            return;
+        }
+
+        lastProgressDraw = now;
+        _ = scene;
+        Raylib.BeginDrawing();
+        ui!.DrawLoadingBar(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), progress);
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (!windowOpen)
+        {
+            return;
+        }
+
+        Runtime.Ui.Clicked -= OnClicked;
+        Runtime.Scenes.BuildProgress -= OnBuildProgress;
+        host.Draw = null;
+        sound?.Dispose();
+        world?.Dispose();
+        ui?.Dispose();
+        fonts?.Dispose();
+        Raylib.CloseWindow();
+        windowOpen = false;
+    }
+}

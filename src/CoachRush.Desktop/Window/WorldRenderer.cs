@@ -1,0 +1,200 @@
+using System.Numerics;
+using CoachRush.Engine;
+using CoachRush.Engine.Core;
+using CoachRush.Engine.Physics;
+using CoachRush.Engine.Render;
+using Raylib_cs;
+using EngineCamera = CoachRush.Engine.Render.Camera;
+using EngineMaterial = CoachRush.Engine.Render.Material;
+
+namespace CoachRush.Desktop.Window;
+
+/// <summary>
+/// Draws the world through the main camera: the sky dome, every active mesh renderer as its primitive
+/// (lit by the sun, fogged with distance, culled beyond the draw distance), particles and 3D text.
+/// </summary>
+public sealed partial class WorldRenderer : IDisposable
+{
+    private const float MaxDrawDistance = 900f;
+
+    private readonly FontSet fonts;
+    private readonly Shader lit;
+    private readonly Shader sky;
+    private readonly Raylib_cs.Material litMaterial;
+    private readonly Raylib_cs.Material skyMaterial;
+    private readonly Mesh[] meshes;
+    private readonly Mesh skyMesh;
+    private readonly int locSunDir, locSunColor, locAmbient, locFogColor, locFogRange, locViewPos, locEmission;
+    private readonly int locSkyTop, locSkyHorizon, locSkyGround, locSkySunDir, locSkySunColor;
+    private readonly List<DrawItem> opaque = new();
+    private readonly List<DrawItem> transparent = new();
+    private readonly List<(Text3D Text, Vector3 Position)> texts = new();
+    private readonly ParticleSim particles = new();
+    private readonly Comparison<DrawItem> farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
+    private Light? sun;
+    private Vector3 camPos;
+    private Vector3 camForward;
+    private float drawDistance;
+    private float tanDiagonal;
+
+    public WorldRenderer(FontSet fonts)
+    {
+        this.fonts = fonts;
+        lit = Raylib.LoadShaderFromMemory(WorldShaders.LitVertex, WorldShaders.LitFragment);
+        sky = Raylib.LoadShaderFromMemory(WorldShaders.SkyVertex, WorldShaders.SkyFragment);
+        locSunDir = Raylib.GetShaderLocation(lit, "sunDir");
+        locSunColor = Raylib.GetShaderLocation(lit, "sunColor");
+        locAmbient = Raylib.GetShaderLocation(lit, "ambient");
+        locFogColor = Raylib.GetShaderLocation(lit, "fogColor");
+        locFogRange = Raylib.GetShaderLocation(lit, "fogRange");
+        locViewPos = Raylib.GetShaderLocation(lit, "viewPos");
+        locEmission = Raylib.GetShaderLocation(lit, "emission");
+        locSkyTop = Raylib.GetShaderLocation(sky, "skyTop");
+        locSkyHorizon = Raylib.GetShaderLocation(sky, "skyHorizon");
+        locSkyGround = Raylib.GetShaderLocation(sky, "skyGround");
+        locSkySunDir = Raylib.GetShaderLocation(sky, "sunDir");
+        locSkySunColor = Raylib.GetShaderLocation(sky, "sunColor");
+        litMaterial = Raylib.LoadMaterialDefault();
+        litMaterial.Shader = lit;
+        skyMaterial = Raylib.LoadMaterialDefault();
+        skyMaterial.Shader = sky;
+        meshes = PrimitiveMeshes.Build();
+        skyMesh = Raylib.GenMeshSphere(1f, 16, 24);
+    }
+
+    public void Draw(GameRuntime runtime)
+    {
+        var skyModel = runtime.Render.Sky;
+        var cam = runtime.Render.MainCamera;
+        if (cam is null || !cam.Node.ActiveInHierarchy)
+        {
+            Raylib.ClearBackground(ColorMath.ToColor(skyModel.Horizon));
+            particles.Forget();
+            return;
+        }
+
+        Raylib.ClearBackground(ColorMath.ToColor(cam.Background));
+        var camera = SetUpCamera(cam);
+        Collect(runtime);
+        var sunDir = sun is null ? Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.45f)) : Vector3.Normalize(sun.Node.Forward);
+        var sunColor = sun is null ? skyModel.Sun : sun.Color.Scaled(sun.Intensity);
+        var sunDirWindow = Mirror.Point(sunDir);
+
+        Raylib.BeginMode3D(camera);
+        DrawSky(skyModel, sunDirWindow, sunColor, cam.Far);
+        SetVec3(lit, locSunDir, sunDirWindow);
+        SetVec3(lit, locSunColor, new Vector3(sunColor.R, sunColor.G, sunColor.B));
+        SetVec3(lit, locAmbient, new Vector3(skyModel.Ambient.R, skyModel.Ambient.G, skyModel.Ambient.B));
+        SetVec3(lit, locFogColor, new Vector3(skyModel.Fog.R, skyModel.Fog.G, skyModel.Fog.B));
+        Raylib.SetShaderValue(lit, locFogRange, new Vector2(drawDistance * 0.3f, drawDistance), ShaderUniformDataType.Vec2);
+        SetVec3(lit, locViewPos, Mirror.Point(camPos));
+        foreach (var item in opaque)
+        {
+            DrawItemNow(item);
+        }
+
+        transparent.Sort(farToNear);
+        Rlgl.DisableDepthMask();
+        foreach (var item in transparent)
+        {
+            DrawItemNow(item);
+        }
+
+        particles.Draw(camera, camPos);
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        DrawTexts(camera, cam);
+    }
+
+    private Camera3D SetUpCamera(EngineCamera cam)
+    {
+        var node = cam.Node;
+        camPos = node.Position;
+        camForward = node.Forward;
+        var up = node.Up;
+        drawDistance = Math.Clamp(cam.Far, 10f, MaxDrawDistance);
+        float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
+        float tanHalf = MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 170f) * MathF.PI / 360f);
+        tanDiagonal = tanHalf * MathF.Sqrt(1 + (aspect * aspect));
+        Rlgl.SetClipPlanes(Math.Max(0.01f, cam.Near), Math.Max(cam.Far, cam.Near + 1f));
+        return new Camera3D
+        {
+            Position = Mirror.Point(camPos),
+            Target = Mirror.Point(camPos + camForward),
+            Up = Mirror.Point(up),
+            FovY = Math.Clamp(cam.FieldOfView, 1f, 170f),
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    private void DrawSky(SkyMaterial model, Vector3 sunDirWindow, Rgba sunColor, float far)
+    {
+        SetVec3(sky, locSkyTop, new Vector3(model.Top.R, model.Top.G, model.Top.B));
+        SetVec3(sky, locSkyHorizon, new Vector3(model.Horizon.R, model.Horizon.G, model.Horizon.B));
+        SetVec3(sky, locSkyGround, new Vector3(model.Ground.R, model.Ground.G, model.Ground.B));
+        SetVec3(sky, locSkySunDir, sunDirWindow);
+        SetVec3(sky, locSkySunColor, new Vector3(sunColor.R, sunColor.G, sunColor.B));
+        float radius = Math.Max(2f, far * 0.5f);
+        var model4 = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(Mirror.Point(camPos));
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(skyMesh, skyMaterial, Matrix4x4.Transpose(model4));
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private unsafe void DrawItemNow(in DrawItem item)
+    {
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = item.Color;
+        Raylib.SetShaderValue(lit, locEmission, item.Emission, ShaderUniformDataType.Float);
+        Raylib.DrawMesh(meshes[item.Mesh], litMaterial, item.Transform);
+    }
+
+    private static void SetVec3(Shader shader, int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+
+    private void DrawTexts(Camera3D camera, EngineCamera cam)
+    {
+        float screenH = Raylib.GetScreenHeight();
+        float tanHalf = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        foreach (var (text, pos) in texts)
+        {
+            var d = pos - camPos;
+            float along = Vector3.Dot(d, camForward);
+            if (along < 0.5f || text.Text.Length == 0)
+            {
+                continue;
+            }
+
+            float px = text.Size * screenH / (2f * along * tanHalf);
+            if (px < 6f)
+            {
+                continue;
+            }
+
+            px = MathF.Min(px, 220f);
+            var screen = Raylib.GetWorldToScreen(Mirror.Point(pos), camera);
+            var font = fonts.For(px, true);
+            var size = Raylib.MeasureTextEx(font, text.Text, px, 0);
+            var at = screen - (size / 2f);
+            Raylib.DrawTextEx(font, text.Text, at + new Vector2(2, 2), px, 0, new Color(0, 0, 0, 120));
+            Raylib.DrawTextEx(font, text.Text, at, px, 0, ColorMath.ToColor(text.Color));
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in meshes)
+        {
+            Raylib.UnloadMesh(m);
+        }
+
+        Raylib.UnloadMesh(skyMesh);
+        particles.Dispose();
+        Raylib.UnloadShader(lit);
+        Raylib.UnloadShader(sky);
+    }
+
+    private readonly record struct DrawItem(Matrix4x4 Transform, Color Color, float Emission, int Mesh, float Distance);
+
+    internal static float EmissionOf(EngineMaterial m) => Math.Clamp(m.Emission, 0f, 1f);
+}
