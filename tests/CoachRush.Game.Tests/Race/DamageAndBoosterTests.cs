@@ -119,7 +119,7 @@ public class DamageAndBoosterTests
         var trigger = node.AddComponent<CheckTrigger>();
         trigger.AICar = car;
 
-        trigger.Entered(f.Runtime.Nodes.Find("StandInFail")!);
+        trigger.Entered(f.Runtime.Nodes.FindWithTag(CheckTrigger.FailTag)!);
         Assert.False(car.IsMoving);
         trigger.Entered(f.Player);
         Assert.True(car.IsMoving);

@@ -4,9 +4,11 @@ using CoachRush.Engine.Physics;
 
 namespace CoachRush.Game.Tests.Race;
 
-/// <summary>Race events from real physics: a body tagged "Player" driving into volumes and walls.</summary>
+/// <summary>Race events from real physics: a body tagged "Player" driving into volumes and walls, far off the track.</summary>
 public class PhysicalContactTests
 {
+    private static readonly Vector3 Far = new(5000, 300, 5000);
+
     [Theory]
     [InlineData(CheckTrigger.FinishTag, true, false)]
     [InlineData(CheckTrigger.FailTag, false, true)]
@@ -14,13 +16,13 @@ public class PhysicalContactTests
     {
         using var f = new RaceFixture(level: 3);
         f.CloseShieldOffer();
-        var volume = new Node("Volume") { Tag = tag, Position = new Vector3(40, 1, 20) };
+        var volume = new Node("Volume") { Tag = tag, Position = Far + new Vector3(0, 0, 20) };
         var box = volume.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(10, 4, 2);
         RaceTriggers.Wire(volume);
 
-        var car = Car(new Vector3(40, 1, 0), new Vector3(0, 0, 15));
+        var car = Car(Far, new Vector3(0, 0, 15));
         f.Host.RunSeconds(2f);
 
         Assert.Equal(complete, f.Hud.IsLevelComplete);
@@ -34,10 +36,10 @@ public class PhysicalContactTests
     {
         using var f = new RaceFixture(level: 4);
         f.CloseShieldOffer();
-        var wall = new Node("Wall") { Position = new Vector3(-40, 1, 12) };
+        var wall = new Node("Wall") { Position = Far + new Vector3(0, 0, 12) };
         wall.AddComponent<BoxCollider>().Size = new Vector3(10, 4, 2);
 
-        Car(new Vector3(-40, 1, 0), new Vector3(0, 0, 10));
+        Car(Far, new Vector3(0, 0, 10));
         f.Host.RunSeconds(2f);
 
         Assert.Equal(80f, f.Race.DamageAmount);

@@ -65,13 +65,14 @@ public class RaceStartTests
     public void Multiplayer_races_draw_levels_1_to_5_with_the_sky_of_their_group()
     {
         using var f = new RaceFixture(level: 12, single: false, seed: 3);
+        string[] skies = { "Day", "Sunset", "Dusk" };
         var seen = new HashSet<int>();
         for (int load = 0; load < 30; load++)
         {
             int level = LevelSelectionPage.CurrentLevel;
             Assert.InRange(level, 1, 5);
             seen.Add(level);
-            Assert.Equal($"sky{(level - 1) % 3}", f.Runtime.Render.Sky.Name);
+            Assert.Equal(skies[(level - 1) % 3], f.Runtime.Render.Sky.Name);
             Assert.Equal(f.Hud.LevelTime(level), UIManager.GameTimer);
             Assert.Equal("Level_" + level, f.Race._level!.Name.Replace("(Clone)", "", StringComparison.Ordinal));
             f.Reload();
@@ -88,7 +89,8 @@ public class RaceStartTests
         var driver = opponent.GetComponent<AiDriver>()!;
 
         Assert.Equal(f.Runtime.Nodes.Find("AI_Posi_1")!.Position, opponent.Position);
-        Assert.Equal(RaceFixture.BusTopSpeed, driver.MaxSpeed);
+        Assert.Equal(f.Player.GetComponent<BusController>()!.TopSpeed, driver.MaxSpeed);
+        Assert.True(driver.MaxSpeed > 0f);
         Assert.False(driver.Enabled);
         Assert.False(f.IsOpen("RaceCanvas/ShieldPopup"));
         Assert.False(f.IsOpen("RaceCanvas/TimerDisplay"));

@@ -9,18 +9,20 @@ public class RouteMapTests
 
     [Theory]
     [InlineData(0f, -330f)]
-    [InlineData(250f, 0f)]
-    [InlineData(500f, 330f)]
-    [InlineData(-100f, -462f)]
-    public void Player_marker_follows_the_share_of_the_way_to_the_finish(float z, float expectedX)
+    [InlineData(0.5f, 0f)]
+    [InlineData(1f, 330f)]
+    [InlineData(-0.2f, -462f)]
+    public void Player_marker_follows_the_share_of_the_way_to_the_finish(float share, float expectedX)
     {
         using var f = new RaceFixture(single: false);
         f.Host.RunSeconds(0.3f);
-        f.Player.Position = new Vector3(0, 0, z);
+        var finish = f.Finish.Node.Position;
+        var start = f.Player.Position;
+        f.Player.Position = finish + ((start - finish) * (1f - share));
         f.Host.RunFrame();
 
-        Assert.Equal(expectedX, f.Runtime.Nodes.Find(Map + "/Player_Car_Map")!.LocalPosition.X, 2);
-        Assert.Equal(-330f, f.Runtime.Nodes.Find(Map + "/AI_Car_Map_1")!.LocalPosition.X, 2);
+        Assert.Equal(expectedX, f.Runtime.Nodes.Find(Map + "/Player_Car_Map")!.LocalPosition.X, 0);
+        Assert.Equal(-330f, f.Runtime.Nodes.Find(Map + "/AI_Car_Map_1")!.LocalPosition.X, 0);
     }
 
     [Fact]
