@@ -65,6 +65,22 @@ public class RaceOutcomeTests
     }
 
     [Fact]
+    public void Quitting_a_multiplayer_race_freezes_time_then_fails_it_as_quit()
+    {
+        using var f = new RaceFixture(single: false);
+        Assert.True(f.Host.Click("RaceCanvas/BackBtn"));
+        Assert.Equal(0f, f.Runtime.Clock.TimeScale);
+        Assert.False(f.Hud.isGamePaused);
+
+        Assert.True(f.Host.Click("RacePages/IngamQuitPage/Panel/YesBtn"));
+        Assert.Equal(1f, f.Runtime.Clock.TimeScale);
+        Assert.True(f.Hud.IsLevelFail);
+        Assert.Equal("QUIT THE RACE", f.Text("RacePages/LevelFailPage/Panel/Ribbon/Tittle"));
+        Assert.False(f.Player.ActiveSelf);
+        Assert.False(f.Race._ai[0]!.ActiveSelf);
+    }
+
+    [Fact]
     public void Opponent_reaching_the_finish_does_not_end_the_race()
     {
         using var f = new RaceFixture(single: false);
