@@ -18,7 +18,7 @@ public static class UrlPolicy
         return uri.Scheme switch
         {
             "http" or "https" => !string.IsNullOrEmpty(uri.Host),
-            "market" => uri.Host == "details" && uri.Query.StartsWith("?id=", StringComparison.Ordinal),
+            "market" => uri.Host == "details" && uri.Query.StartsWith("?id=", StringComparison.Ordinal) && uri.Query.Length > "?id=".Length,
             _ => false,
         };
     }

@@ -1,0 +1,65 @@
+using Serilog;
+using Serilog.Events;
+
+namespace CoachRush.Engine.Platform;
+
+/// <summary>
+/// The real services of a desktop run, made once per process and handed to every runtime it creates
+/// (a restart of the game keeps the same store, log and network).
+/// </summary>
+public sealed class PlatformServices : IDisposable
+{
+    private PlatformServices(string dataFolder, ILogger log, IPreferenceStore store, IWebClient web, IReachability reachability, IUrlOpener urls)
+    {
+        DataFolder = dataFolder;
+        Log = log;
+        Store = store;
+        Web = web;
+        Reachability = reachability;
+        Urls = urls;
+    }
+
+    public string DataFolder { get; }
+
+    public ILogger Log { get; }
+
+    public IPreferenceStore Store { get; }
+
+    public IWebClient Web { get; }
+
+    public IReachability Reachability { get; }
+
+    public IUrlOpener Urls { get; }
+
+    /// <summary>
+    /// The data folder (--profile wins), its log file and preference store, the network (none with
+    /// --offline) and the system's link handler.
+    /// </summary>
+    public static PlatformServices ForDesktop(string? profile, bool offline, LogEventLevel minimumLog = LogEventLevel.Information)
+    {
+        var folder = Platform.DataFolder.Resolve(profile);
+        var log = GameLog.ToConsoleAndFile(folder, minimumLog);
+        log.Information("data folder {Folder}{Offline}", folder, offline ? " (offline)" : "");
+        var store = SqlitePreferenceStore.InFolder(folder, log);
+        IWebClient web = offline ? new OfflineWebClient() : new HttpWebClient(log);
+        IReachability reach = offline ? new FixedReachability(NetworkReach.NotReachable) : new SystemReachability(log);
+        return new PlatformServices(folder, log, store, web, reach, new SystemUrlOpener(log));
+    }
+
+    public void ApplyTo(GameRuntime runtime)
+    {
+        runtime.Log = Log;
+        runtime.Store = Store;
+        runtime.Web = Web;
+        runtime.Reachability = Reachability;
+        runtime.Urls = Urls;
+        runtime.App.DataFolder = DataFolder;
+    }
+
+    public void Dispose()
+    {
+        (Web as IDisposable)?.Dispose();
+        (Store as IDisposable)?.Dispose();
+        (Log as IDisposable)?.Dispose();
+    }
+}
