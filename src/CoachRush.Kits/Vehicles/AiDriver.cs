@@ -15,6 +15,15 @@ public sealed class AiDriver : Component
     /// <summary>The waypoint the driver is heading for, as an index into the container's points.</summary>
     public int CurrentWaypoint;
 
+    /// <summary>Scene object whose container is driven when <see cref="Waypoints"/> is not set.</summary>
+    public string TrackName = "Waypoints_TRACK";
+
+    [NotCopied]
+    private WaypointContainer? drivenChain;
+
+    [NotCopied]
+    private int lookupCountdown;
+
     [NotCopied]
     private WaypointPilot? pilot;
 
@@ -59,11 +68,37 @@ public sealed class AiDriver : Component
             return;
         }
 
-        points = WaypointPilot.PositionsOf(Waypoints, points);
-        Last = Pilot.Step(points, Waypoints?.IsLoop ?? false, Node.Position, Node.Forward, r.ForwardSpeed, MaxSpeed,
+        if (ChainToDrive() is not { } chain)
+        {
+            r.Drive(DriveCommand.Clamped(0f, 1f, 0f, MaxSpeed));
+            return;
+        }
+
+        points = WaypointPilot.PositionsOf(chain, points);
+        Last = Pilot.Step(points, chain.IsLoop, Node.Position, Node.Forward, r.ForwardSpeed, MaxSpeed,
             r.Spec, Runtime.Clock.FixedDeltaTime);
         CurrentWaypoint = Last.NextWaypoint;
         r.Drive(DriveCommand.Clamped(Last.Throttle, Last.Brake, Last.Steer, MaxSpeed));
+    }
+
+    /// <summary>The chain to follow: the one set, else the track's, looked up now and then until it exists.</summary>
+    private WaypointContainer? ChainToDrive()
+    {
+        if (!Waypoints.Exists() && --lookupCountdown <= 0)
+        {
+            lookupCountdown = 50;
+            Waypoints = Runtime.Nodes.Find(TrackName)?.GetComponent<WaypointContainer>();
+        }
+
+        var chain = Waypoints.Alive();
+        if (chain != drivenChain)
+        {
+            // A new chain: find our place on it afresh.
+            drivenChain = chain;
+            Pilot.Reset();
+        }
+
+        return chain;
     }
 
     private VehicleRig? AttachRig()

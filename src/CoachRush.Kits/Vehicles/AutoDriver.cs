@@ -14,6 +14,15 @@ public sealed class AutoDriver : Component
     /// <summary>Share of the bus's top speed to drive at.</summary>
     public float SpeedShare = 0.7f;
 
+    /// <summary>Scene object whose container is driven when <see cref="Waypoints"/> is not set.</summary>
+    public string TrackName = "Waypoints_TRACK";
+
+    [NotCopied]
+    private WaypointContainer? drivenChain;
+
+    [NotCopied]
+    private int lookupCountdown;
+
     [NotCopied]
     private WaypointPilot? pilot;
 
@@ -23,6 +32,16 @@ public sealed class AutoDriver : Component
     public PilotOutput Last { get; private set; }
 
     public WaypointPilot Pilot => pilot ??= new WaypointPilot();
+
+    /// <summary>Puts a bus on autopilot along a chain (or the track's chain when none is given).</summary>
+    public static AutoDriver Attach(BusController bus, WaypointContainer? chain = null, float speedShare = 0.7f)
+    {
+        var auto = bus.GetComponent<AutoDriver>() ?? bus.Node.AddComponent<AutoDriver>();
+        auto.Waypoints = chain;
+        auto.SpeedShare = speedShare;
+        bus.UseExternalInput = true;
+        return auto;
+    }
 
     protected override void OnActivated()
     {
@@ -52,8 +71,29 @@ public sealed class AutoDriver : Component
         }
 
         bus.UseExternalInput = true;
-        points = WaypointPilot.PositionsOf(Waypoints, points);
-        Last = Pilot.Step(points, Waypoints?.IsLoop ?? false, Node.Position, Node.Forward, rig.ForwardSpeed,
+        if (!Waypoints.Exists() && --lookupCountdown <= 0)
+        {
+            lookupCountdown = 50;
+            Waypoints = Runtime.Nodes.Find(TrackName)?.GetComponent<WaypointContainer>();
+        }
+
+        var chain = Waypoints.Alive();
+        if (chain != drivenChain)
+        {
+            drivenChain = chain;
+            Pilot.Reset();
+        }
+
+        if (chain is null)
+        {
+            bus.ExternalThrottle = 0f;
+            bus.ExternalBrake = 1f;
+            bus.ExternalSteer = 0f;
+            return;
+        }
+
+        points = WaypointPilot.PositionsOf(chain, points);
+        Last = Pilot.Step(points, chain.IsLoop, Node.Position, Node.Forward, rig.ForwardSpeed,
             bus.TopSpeed * SpeedShare, rig.Spec, Runtime.Clock.FixedDeltaTime);
         bus.ExternalThrottle = Last.Throttle;
         bus.ExternalBrake = Last.Brake;

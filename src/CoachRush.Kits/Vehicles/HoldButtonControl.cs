@@ -26,5 +26,11 @@ public sealed class HoldButtonControl : Component, IPointerHandler
     /// <summary>Lets go, whatever holds it.</summary>
     public void Let() => fingers?.Clear();
 
-    protected override void OnDeactivated() => Let();
+    protected override void OnActivated() => MobileControls.WidgetsChanged();
+
+    protected override void OnDeactivated()
+    {
+        Let();
+        MobileControls.WidgetsChanged();
+    }
 }

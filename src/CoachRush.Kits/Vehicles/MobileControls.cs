@@ -28,6 +28,20 @@ public sealed class MobileControls : Component
     /// <summary>Shown in the buttons mode (the left and right buttons), optional.</summary>
     public Node? ButtonsGroup;
 
+    /// <summary>Bumped whenever a control widget comes or goes, so the lists below are rebuilt only then.</summary>
+    private static int widgetsVersion;
+
+    [NotCopied]
+    private int seenVersion = -1;
+
+    [NotCopied]
+    private List<SteeringWheelControl>? wheels;
+
+    [NotCopied]
+    private List<HoldButtonControl>? holds;
+
+    internal static void WidgetsChanged() => widgetsVersion++;
+
     public void SetMode(int mode)
     {
         ControlMode = mode;
@@ -88,20 +102,29 @@ public sealed class MobileControls : Component
 
     protected override void OnFrame()
     {
+        if (seenVersion != widgetsVersion || wheels is null || holds is null)
+        {
+            seenVersion = widgetsVersion;
+            wheels = Node.GetComponentsInChildren<SteeringWheelControl>().ToList();
+            holds = Node.GetComponentsInChildren<HoldButtonControl>().ToList();
+        }
+
         bool wheel = ControlMode == WheelMode;
         float steer = 0f;
         if (wheel)
         {
-            foreach (var w in Node.GetComponentsInChildren<SteeringWheelControl>())
+            for (int i = 0; i < wheels.Count; i++)
             {
-                steer = MathF.Abs(w.Value) > MathF.Abs(steer) ? w.Value : steer;
+                var w = wheels[i];
+                steer = w.IsActiveAndEnabled && MathF.Abs(w.Value) > MathF.Abs(steer) ? w.Value : steer;
             }
         }
 
         float throttle = 0f;
         float brake = 0f;
-        foreach (var b in Node.GetComponentsInChildren<HoldButtonControl>())
+        for (int i = 0; i < holds.Count; i++)
         {
+            var b = holds[i];
             if (!b.IsHeld)
             {
                 continue;

@@ -74,7 +74,13 @@ public sealed class SteeringWheelControl : Component, IPointerHandler
         Show();
     }
 
-    protected override void OnDeactivated() => Centre();
+    protected override void OnActivated() => MobileControls.WidgetsChanged();
+
+    protected override void OnDeactivated()
+    {
+        Centre();
+        MobileControls.WidgetsChanged();
+    }
 
     protected override void OnFrame()
     {

@@ -56,9 +56,10 @@ public sealed partial class VehicleRig : Component
     {
         get
         {
-            foreach (var w in Wheels)
+            var list = wheels ??= FindWheels();
+            for (int i = 0; i < list.Length; i++)
             {
-                if (w.IsGrounded)
+                if (list[i].IsGrounded)
                 {
                     return true;
                 }
@@ -101,6 +102,7 @@ public sealed partial class VehicleRig : Component
         float brakeForce = brake * Spec.BrakeDeceleration * mass;
         ApplyTorques(driveForce, brakeForce);
         Steer(command.Steer, MathF.Abs(v), dt);
+        HoldStraight(b, v);
         Govern(b, command.SpeedLimitKmh / KmhPerMs);
     }
 
@@ -108,8 +110,10 @@ public sealed partial class VehicleRig : Component
     public void Release(float holdBrake = 0f)
     {
         float brake = Body is { } b ? Math.Clamp(holdBrake, 0f, 1f) * Spec.BrakeDeceleration * b.Mass / MathF.Max(1, Wheels.Count) : 0f;
-        foreach (var w in Wheels)
+        var list = wheels ??= FindWheels();
+        for (int i = 0; i < list.Length; i++)
         {
+            var w = list[i];
             w.MotorTorque = 0f;
             w.BrakeTorque = brake * w.Radius;
             w.SteerAngle = 0f;
@@ -167,6 +171,23 @@ public sealed partial class VehicleRig : Component
         {
             list[i].SteerAngle = SteerAngle;
         }
+    }
+
+    /// <summary>
+    /// With the wheels straight, a rolling bus keeps its heading: small yaw left over from bumps and from
+    /// the wheels' forces being applied one after another would otherwise drift it off the lane.
+    /// </summary>
+    private void HoldStraight(Rigidbody b, float forwardSpeed)
+    {
+        if (MathF.Abs(steerInput) > 0.01f || MathF.Abs(forwardSpeed) < 2f || !IsGrounded)
+        {
+            return;
+        }
+
+        var up = Node.Up;
+        var w = b.AngularVelocity;
+        float yawRate = Vector3.Dot(w, up);
+        b.AngularVelocity = w - (up * (yawRate * 0.5f));
     }
 
     /// <summary>Holds the speed at the limit once the drive has brought it there (a governor, not a wall).</summary>

@@ -45,11 +45,12 @@ public sealed class WaypointPilot
             return list;
         }
 
-        foreach (var n in container.Points)
+        var nodes = container.Points;
+        for (int i = 0; i < nodes.Count; i++)
         {
-            if (n.Exists())
+            if (nodes[i].Exists())
             {
-                list.Add(n.Position);
+                list.Add(nodes[i].Position);
             }
         }
 

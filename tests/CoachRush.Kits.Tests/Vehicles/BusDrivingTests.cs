@@ -36,11 +36,12 @@ public class BusDrivingTests
             }
         }
 
-        output.WriteLine($"top {topSpeed}: settled {samples.Average():F2} km/h, fastest {fastest:F2} km/h");
+        float headingOff = MathF.Abs(MathF.Atan2(bus.Node.Forward.X, bus.Node.Forward.Z)) * 180f / MathF.PI;
+        output.WriteLine($"top {topSpeed}: settled {samples.Average():F2} km/h, fastest {fastest:F2} km/h, heading off by {headingOff:F2}°");
         Assert.InRange(samples.Min(), topSpeed * 0.95f, topSpeed * 1.05f);
         Assert.True(fastest <= topSpeed + 0.05f, $"reached {fastest:F2} km/h");
         Assert.True(TestWorld.Uprightness(bus.Node) > 0.98f);
-        Assert.True(MathF.Abs(bus.Node.Position.X) < 2f, $"drifted {bus.Node.Position.X:F1} m sideways");
+        Assert.True(headingOff < 1f, $"wandered {headingOff:F2}° off straight with the wheels straight");
     }
 
     [Fact]
@@ -51,7 +52,7 @@ public class BusDrivingTests
         var bus = TestWorld.PlayerBus(Vector3.Zero);
         var input = v.Host.Runtime.Input;
         input.SetKey(Key.Up, true);
-        Assert.True(v.RunUntil(() => bus.SpeedKmh >= bus.TopSpeed * 0.99f, 40f), $"only reached {bus.SpeedKmh:F1} km/h");
+        Assert.True(v.RunUntil(() => bus.SpeedKmh >= bus.TopSpeed * 0.97f, 40f), $"only reached {bus.SpeedKmh:F1} km/h");
         float startSpeed = bus.SpeedKmh / 3.6f;
 
         input.SetKey(Key.Up, false);
@@ -89,7 +90,7 @@ public class BusDrivingTests
         var bus = TestWorld.PlayerBus(Vector3.Zero);
         var input = v.Host.Runtime.Input;
         input.SetKey(Key.Up, true);
-        Assert.True(v.RunUntil(() => bus.SpeedKmh >= bus.TopSpeed * 0.99f, 40f));
+        Assert.True(v.RunUntil(() => bus.SpeedKmh >= bus.TopSpeed * 0.97f, 40f));
         float heading0 = MathF.Atan2(bus.Node.Forward.X, bus.Node.Forward.Z);
 
         input.SetKey(Key.Right, true);

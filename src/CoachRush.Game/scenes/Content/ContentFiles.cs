@@ -72,6 +72,7 @@ public static class ContentFiles
         {
             var text = File.ReadAllText(full);
             var value = JsonSerializer.Deserialize<T>(text, Json);
+            (value as IFillsGaps)?.FillGaps();
             return value is null
                 ? (null, new ContentProblem(relativePath, "$", "the file is empty"))
                 : (value, null);
