@@ -45,6 +45,6 @@ public sealed class TouchTracker
         }
 
         (previous, current) = (current, previous);
-        return result;
+        return result.Count == 0 ? Array.Empty<Touch>() : result.ToArray();
     }
 }

@@ -1,0 +1,112 @@
+using System.Text.Json;
+using CoachRush.Desktop.Tests.Support;
+using Xunit.Abstractions;
+
+namespace CoachRush.Desktop.Tests.Smoke;
+
+/// <summary>The real executable in a real (virtual) X window: what it draws and what it reports.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowSmokeTests : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+    private readonly XDisplay display;
+    private readonly ITestOutputHelper output;
+    private readonly string folder = Directory.CreateTempSubdirectory("coachrush-window-").FullName;
+
+    public WindowSmokeTests(XDisplay display, ITestOutputHelper output)
+    {
+        this.display = display;
+        this.output = output;
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private bool NoDisplay()
+    {
+        if (display.Name is null)
+        {
+            output.WriteLine($"window test not run: {display.Unavailable}");
+            return true;
+        }
+
+        return false;
+    }
+
+    private (Screenshot Shot, JsonElement State) RunWindow(params string[] extra)
+    {
+        var shot = Path.Combine(folder, "shots", "last.png");
+        var state = Path.Combine(folder, "state.json");
+        var args = new List<string> { "--frames", "120", "--screenshot", shot, "--state", state, "--profile", Path.Combine(folder, "profile") };
+        args.AddRange(extra);
+        var result = GameProcess.Run(args, display.Name, Limit);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}");
+        Assert.True(File.Exists(shot), $"no screenshot:\n{result.Output}");
+        using var doc = JsonDocument.Parse(File.ReadAllText(state));
+        return (Screenshot.Load(shot), doc.RootElement.Clone());
+    }
+
+    [Fact]
+    public void The_start_scene_opens_a_1280x720_window_that_shows_more_than_one_colour()
+    {
+        if (NoDisplay())
+        {
+            return;
+        }
+
+        var (shot, state) = RunWindow();
+
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        Assert.True(shot.DistinctColours() > 8, $"only {shot.DistinctColours()} colours on screen");
+        Assert.Equal("Start", state.GetProperty("scene").GetString());
+        Assert.Equal(0, state.GetProperty("coins").GetInt32());
+    }
+
+    [Fact]
+    public void The_drawing_check_scene_has_left_on_the_left_and_sky_above_the_grass()
+    {
+        if (NoDisplay())
+        {
+            return;
+        }
+
+        var (shot, _) = RunWindow("--scene", "DesktopDemo");
+
+        // The red box stands at x = -6 (left of the road), the blue sphere at x = +6 (right of it).
+        var left = Screenshot.Mean(shot.Region(0.29f, 0.46f, 0.35f, 0.54f));
+        var right = Screenshot.Mean(shot.Region(0.655f, 0.47f, 0.695f, 0.53f));
+        Assert.True(left.R > 2 * left.B && left.R > 2 * left.G, $"left of the road is {left}, not red");
+        Assert.True(right.B > 1.5 * right.R && right.B > right.G, $"right of the road is {right}, not blue");
+
+        var sky = Screenshot.Mean(shot.Region(0.1f, 0.18f, 0.3f, 0.24f));
+        var grass = Screenshot.Mean(shot.Region(0.01f, 0.8f, 0.12f, 0.98f));
+        Assert.True(sky.B > sky.R && sky.B > 150, $"sky is {sky}");
+        Assert.True(grass.G > grass.R && grass.G > grass.B, $"grass is {grass}");
+    }
+
+    [Fact]
+    public void A_race_shows_sky_above_the_road_and_a_running_timer()
+    {
+        if (NoDisplay())
+        {
+            return;
+        }
+
+        if (RaceLayout.Probe() is not { } hud)
+        {
+            output.WriteLine("race check not run: the race scene builds no objects yet");
+            return;
+        }
+
+        var (shot, state) = RunWindow("--scene", "Theme_1", "--level", "1", "--autopilot", "--seed", "3");
+
+        Assert.Equal("Theme_1", state.GetProperty("scene").GetString());
+        var sky = Screenshot.Mean(shot.Region(0.3f, 0.02f, 0.7f, 0.08f));
+        var road = Screenshot.Mean(shot.Region(0.4f, 0.85f, 0.6f, 0.98f));
+        double distance = Math.Abs(sky.R - road.R) + Math.Abs(sky.G - road.G) + Math.Abs(sky.B - road.B);
+        Assert.True(distance > 60, $"sky {sky} and road {road} look alike");
+
+        var timer = shot.Region(hud.X0, hud.Y0, hud.X1, hud.Y1).ToList();
+        int texty = timer.Count(c => c.R > 220 && c.G > 220 && c.B > 220);
+        Assert.True(texty > 20, $"the timer area ({hud}) has {texty} text-coloured pixels");
+    }
+}

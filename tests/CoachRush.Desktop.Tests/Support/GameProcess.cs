@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace CoachRush.Desktop.Tests.Support;
+
+/// <summary>Runs the built game executable with arguments and waits for it, with a time limit.</summary>
+public static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Output);
+
+    public static Result Run(IEnumerable<string> args, string? display, TimeSpan limit)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "CoachRush.dll");
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null)
+        {
+            psi.Environment.Remove("DISPLAY");
+        }
+        else
+        {
+            psi.Environment["DISPLAY"] = display;
+        }
+
+        var output = new StringBuilder();
+        using var p = new Process { StartInfo = psi };
+        p.OutputDataReceived += (_, e) => { lock (output) { output.AppendLine(e.Data); } };
+        p.ErrorDataReceived += (_, e) => { lock (output) { output.AppendLine(e.Data); } };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (!p.WaitForExit(limit))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not finish within {limit}:\n{output}");
+        }
+
+        p.WaitForExit();
+        lock (output)
+        {
+            return new Result(p.ExitCode, output.ToString());
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+
+namespace CoachRush.Desktop.Tests.Support;
+
+/// <summary>
+/// An X display for the window tests: the session's own if DISPLAY is set, else an Xvfb started here
+/// (and stopped again), else none, and the window tests say why they did not run.
+/// </summary>
+public sealed class XDisplay : IDisposable
+{
+    private readonly Process? xvfb;
+
+    public XDisplay()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing))
+        {
+            Name = existing;
+            return;
+        }
+
+        var server = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+        if (server is null)
+        {
+            Unavailable = "no DISPLAY is set and Xvfb is not installed (apt-get install xvfb)";
+            return;
+        }
+
+        for (int n = 97; n < 160 && Name is null; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                continue;
+            }
+
+            var p = Process.Start(new ProcessStartInfo(server, $":{n} -screen 0 1280x720x24 -nolisten tcp")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            var until = Stopwatch.StartNew();
+            while (until.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                Thread.Sleep(50);
+            }
+
+            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                xvfb = p;
+                Name = $":{n}";
+            }
+            else if (!p.HasExited)
+            {
+                p.Kill();
+            }
+        }
+
+        if (Name is null)
+        {
+            Unavailable = "Xvfb would not start on any display from :97 to :159";
+        }
+    }
+
+    /// <summary>The display to run the window on, or null.</summary>
+    public string? Name { get; }
+
+    /// <summary>Why there is no display.</summary>
+    public string? Unavailable { get; }
+
+    public void Dispose()
+    {
+        if (xvfb is { HasExited: false })
+        {
+            xvfb.Kill();
+            xvfb.WaitForExit(5000);
+        }
+
+        xvfb?.Dispose();
+    }
+}
+
+[CollectionDefinition(Name)]
+public sealed class WindowCollection : ICollectionFixture<XDisplay>
+{
+    public const string Name = "window";
+}
