@@ -8,14 +8,37 @@ namespace CoachRush.Game;
 /// </summary>
 public partial class AdManager
 {
+    /// <summary>Link of the exit web view; empty until the configuration file supplies one.</summary>
+    public string ExitLink = "";
+
+    /// <summary>Coins of the first-launch gift.</summary>
+    public int WelcomeGiftReward = 500;
+
+    /// <summary>Callback waiting for the next rewarded-video outcome.</summary>
+    public RewardVideoCallback? RewardSuccessEvent;
+
     protected override void OnCreated() => instance = this;
 
     public void RunActions(PageType CurrentPage, int LvlNo, int score) =>
         Runtime.Log.Debug("page {Page} reported (level {Level}, score {Score})", CurrentPage, LvlNo, score);
 
     /// <summary>Plays a rewarded video; the callback hears the outcome when the network reports one.</summary>
-    public void ShowRewardVideoWithCallback(RewardVideoCallback SuccessCallback) =>
+    public void ShowRewardVideoWithCallback(RewardVideoCallback SuccessCallback)
+    {
+        RewardSuccessEvent = SuccessCallback;
         Runtime.Log.Debug("rewarded video asked for with a callback");
+    }
+
+    /// <summary>The network's outcome of the video last asked for; the waiting callback hears it once.</summary>
+    public void VideoWatchedSuccessfully(bool isRewarded)
+    {
+        var callback = RewardSuccessEvent;
+        RewardSuccessEvent = null;
+        callback?.Invoke(isRewarded);
+    }
+
+    /// <summary>Opens the menu scene (until the start-up steps exist: at once).</summary>
+    public void LoadFirstScene() => Runtime.Scenes.Load(GameSetup.MenuScene);
 
     public void ShowRewardVideo(int coins, RewardType type) =>
         Runtime.Log.Debug("rewarded video asked for: {Coins} coins as {Type}", coins, type);

@@ -5,5 +5,12 @@ public partial class AdmobManagerInt
 {
     protected override void OnCreated() => _instance = this;
 
-    public void ShowAd() => Runtime.Log.Debug("interstitial adapter asked to show");
+    /// <summary>Times the pages asked for an interstitial in this run.</summary>
+    public int ShowRequests { get; private set; }
+
+    public void ShowAd()
+    {
+        ShowRequests++;
+        Runtime.Log.Debug("interstitial adapter asked to show");
+    }
 }

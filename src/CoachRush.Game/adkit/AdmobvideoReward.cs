@@ -5,5 +5,12 @@ public partial class AdmobvideoReward
 {
     protected override void OnCreated() => Instance = this;
 
-    public void ShowRewardAdd() => Runtime.Log.Debug("rewarded video adapter asked to show");
+    /// <summary>Times the pages asked for a rewarded video in this run.</summary>
+    public int ShowRequests { get; private set; }
+
+    public void ShowRewardAdd()
+    {
+        ShowRequests++;
+        Runtime.Log.Debug("rewarded video adapter asked to show");
+    }
 }

@@ -1,9 +1,155 @@
+using System.Numerics;
+using CoachRush.Engine.Core;
 using CoachRush.Engine.Scenes;
+using CoachRush.Engine.UI;
 
 namespace CoachRush.Game;
 
-/// <summary>Builds the menu scene "Menu" (build index 1).</summary>
+/// <summary>
+/// Builds the menu scene "Menu" (build index 1): the moving backdrop, every menu page on one canvas, the
+/// exit confirmation above them, the garage's turntable stage, the page switcher and the sound manager.
+/// </summary>
 public static partial class MenuSceneBuilder
 {
-    public static void Build(SceneBuildContext ctx) => _ = ctx;
+    public const string CanvasName = "MenuCanvas";
+    public const string ExitCanvasName = "ExitCanvas";
+
+    public static void Build(SceneBuildContext ctx)
+    {
+        var canvas = UiFactory.Canvas(CanvasName);
+        BuildBackdrop(canvas.Node);
+        var pages = new MenuPages();
+
+        pages.Main = BuildMainPage(canvas.Node, pages);
+        pages.Levels = BuildLevelPage(canvas.Node, pages);
+        ctx.ReportProgress(0.2f);
+        pages.Garage = BuildGaragePage(canvas.Node, pages);
+        pages.Bet = BuildBetPage(canvas.Node, pages);
+        pages.Multi = BuildMultiPlayerPage(canvas.Node, pages);
+        ctx.ReportProgress(0.5f);
+        pages.Profile = BuildProfilePage(canvas.Node, pages);
+        pages.Settings = BuildSettingPage(canvas.Node);
+        pages.Loading = BuildLoadingPage(canvas.Node);
+        BuildGarageStage(pages.Garage);
+        ctx.ReportProgress(0.8f);
+
+        Wire(pages);
+        WireKeys(canvas.Node);
+        BuildExitPopUp();
+        BuildSoundManager();
+    }
+
+    /// <summary>Cross references between the pages, set once every page exists.</summary>
+    private static void Wire(MenuPages p)
+    {
+        var main = p.Main!;
+        main._levelselectionpage = p.Levels;
+        main._upgradepage = p.Garage;
+        main._settingpage = p.Settings;
+
+        p.Levels!._upgradepage = p.Garage;
+        p.Levels._menu = main;
+
+        var garage = p.Garage!;
+        garage._levelselection = p.Levels;
+        garage._menu = main;
+        garage._multiplayerpage = p.Multi;
+        garage.LoadingPage = p.Loading!.Node;
+        p.Multi!.LoadingPage = p.Loading.Node;
+        p.Profile!._menu = main;
+
+        var managerNode = new Node("MenuManager");
+        var manager = managerNode.AddComponent<MenuManager>();
+        manager._menu = main;
+        manager._selectProfile = p.Profile;
+        manager._levelselectionpage = p.Levels;
+        manager._upgradepage = p.Garage;
+        manager._selectmultilevel = p.Bet;
+    }
+
+    private static void WireKeys(Node canvas)
+    {
+        Button? ButtonAt(string path) => canvas.FindChild(path)?.GetComponent<Button>();
+        var keys = new Node("MenuKeys").AddComponent<MenuKeys>();
+        keys.GaragePrev = ButtonAt("UpgradePage/PrevBtn");
+        keys.GarageNext = ButtonAt("UpgradePage/NextBtn");
+        keys.GarageSelect = ButtonAt("UpgradePage/SelectBtn");
+        keys.LevelsPrev = ButtonAt("LevelSelectionPage/PrevPageBtn");
+        keys.LevelsNext = ButtonAt("LevelSelectionPage/NextPageBtn");
+        keys.ProfileNext = ButtonAt("ProfilePage/Panel/NextBtn");
+    }
+
+    /// <summary>The exit confirmation, on its own canvas above every page, and the back-key handler.</summary>
+    private static void BuildExitPopUp()
+    {
+        var theme = UiFactory.Theme;
+        var canvas = UiFactory.Canvas(ExitCanvasName, sortOrder: 10);
+        var dim = UiFactory.Panel(canvas.Node, "ExitInNoNet", theme.Overlay, corner: 0);
+        var popUp = UiFactory.Panel(dim.Node, "PopUp", theme.Panel, new Vector2(900, 520));
+        popUp.Outline = theme.PanelEdge;
+        var title = UiFactory.Text(popUp.Node, "Title", "EXIT GAME?", 72, theme.Gold, new Vector2(800, 110), new Vector2(0, 160));
+        title.Bold = true;
+        UiFactory.Text(popUp.Node, "Message", "Do you really want to leave the road?", 44, theme.TextLight, new Vector2(820, 70), new Vector2(0, 40));
+
+        var handlerNode = new Node("ExitHandler");
+        var exit = handlerNode.AddComponent<ExitPopUp>();
+        var yes = UiFactory.Button(popUp.Node, "YesBtn", "YES", () => exit.YesClick(), new Vector2(300, 110), new Vector2(-180, -140), theme.Red);
+        var no = UiFactory.Button(popUp.Node, "NoBtn", "NO", () => exit.NoClick(), new Vector2(300, 110), new Vector2(180, -140), theme.Green);
+        exit.ExitInNoNet = dim.Node;
+        exit.PopUp = popUp.Node;
+        exit.YesBtn = yes.Node;
+        exit.NoBtn = no.Node;
+        dim.Node.SetActive(false);
+    }
+
+    /// <summary>A header strip with the page title, a back button (when given) and the coin balance.</summary>
+    private static void Header(Node page, string title, Action? back)
+    {
+        var theme = UiFactory.Theme;
+        var bar = UiFactory.Panel(page, "Header", theme.Panel, new Vector2(1920, 150), corner: 0)
+            .Anchor(new Vector2(0.5f, 1f), Vector2.Zero);
+        bar.RaycastTarget = false;
+        var caption = UiFactory.Text(bar.Node, "Title", title, 70, theme.TextLight, new Vector2(1100, 120));
+        caption.Bold = true;
+        if (back is not null)
+        {
+            UiFactory.IconButton(bar.Node, "BackBtn", SpriteNames.Back, back, 110, null, theme.BlueDark)
+                .Anchor(new Vector2(0f, 0.5f), new Vector2(40, 0));
+        }
+
+        CoinBar(bar.Node).Anchor(new Vector2(1f, 0.5f), new Vector2(-40, 0));
+    }
+
+    /// <summary>The wallet balance with its coin icon; the label follows every change of the wallet.</summary>
+    private static Widget CoinBar(Node parent)
+    {
+        var theme = UiFactory.Theme;
+        var panel = UiFactory.Panel(parent, "CoinBar", theme.Overlay, new Vector2(330, 90), corner: 45);
+        panel.RaycastTarget = false;
+        UiFactory.Picture(panel.Node, "CoinIcon", SpriteNames.Coin, new Vector2(70, 70), new Vector2(-115, 0));
+        var label = UiFactory.Text(panel.Node, "Coins", "0", 52, theme.Gold, new Vector2(220, 80), new Vector2(35, 0), TextAlign.Right);
+        label.Bold = true;
+        label.Node.AddComponent<UpdateCoins>().Coinstext = label;
+        return panel;
+    }
+
+    /// <summary>An empty page root over the whole canvas, hidden until its page opens.</summary>
+    private static Node PageRoot(Node canvas, string name)
+    {
+        var root = UiFactory.Group(canvas, name);
+        root.Node.SetActive(false);
+        return root.Node;
+    }
+
+    private sealed class MenuPages
+    {
+        public Menu? Main;
+        public LevelSelectionPage? Levels;
+        public UpgradePage? Garage;
+        public SelectMultiLevel? Bet;
+        public MultiPlayerPage? Multi;
+        public SelectProfile? Profile;
+        public SettingPage? Settings;
+        public LoadingPage? Loading;
+    }
 }

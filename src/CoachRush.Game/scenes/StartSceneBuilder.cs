@@ -1,20 +1,43 @@
+using System.Numerics;
+using CoachRush.Engine.Core;
 using CoachRush.Engine.Scenes;
+using CoachRush.Engine.UI;
 
 namespace CoachRush.Game;
 
-/// <summary>Builds the start scene (build index 0), which opens the menu.</summary>
+/// <summary>Builds the start scene (build index 0): the splash with its loading indicator, the welcome gift, and the way on to the menu.</summary>
 public static partial class StartSceneBuilder
 {
+    public const string CanvasName = "StartCanvas";
+
     public static void Build(SceneBuildContext ctx)
     {
-        var canvas = UiFactory.Canvas("StartCanvas");
-        var bg = UiFactory.Panel(canvas.Node, "Background", UiFactory.Theme.Night, corner: 0);
-        bg.Stretch();
-        UiFactory.Text(bg.Node, "Title", "CoachRush", 120, UiFactory.Theme.Gold).Size = new System.Numerics.Vector2(1400, 200);
-        var coins = UiFactory.Text(bg.Node, "Coins", "0", 60, UiFactory.Theme.TextLight);
-        coins.Node.LocalPosition = new System.Numerics.Vector3(0, -200, 0);
-        coins.Size = new System.Numerics.Vector2(600, 100);
-        coins.Node.AddComponent<UpdateCoins>();
+        var canvas = UiFactory.Canvas(CanvasName);
+        var splash = MenuSceneBuilder.BuildLoadingPage(canvas.Node);
+        splash.Node.Name = "Splash";
+        splash.Open();
+        BuildWelcomeGift(canvas.Node);
+        new Node("StartFlow").AddComponent<StartSceneFlow>();
         _ = ctx;
+    }
+
+    /// <summary>The first-launch gift pop-up, hidden until the ad manager opens it.</summary>
+    private static void BuildWelcomeGift(Node canvas)
+    {
+        var theme = UiFactory.Theme;
+        var root = UiFactory.Panel(canvas, "WelcomeGiftPage", theme.Overlay, corner: 0);
+        var page = root.Node.AddComponent<WelcomeGiftPage>();
+        var popUp = UiFactory.Panel(root.Node, "PopUp", theme.Panel, new Vector2(900, 640));
+        popUp.Outline = theme.Gold;
+        popUp.OutlineWidth = 5;
+        var title = UiFactory.Text(popUp.Node, "Title", "WELCOME GIFT", 76, theme.Gold, new Vector2(800, 110), new Vector2(0, 230));
+        title.Bold = true;
+        UiFactory.Picture(popUp.Node, "GiftIcon", SpriteNames.Gift, new Vector2(220, 220), new Vector2(0, 60));
+        UiFactory.Text(popUp.Node, "Message", "A full tank of coins to start your career!", 40, theme.TextLight, new Vector2(820, 60), new Vector2(0, -90));
+        var claim = UiFactory.Button(popUp.Node, "ClaimBtn", "CLAIM", () => page.claimBtnClick(), new Vector2(380, 120), new Vector2(0, -220), theme.Green, SpriteNames.Coin);
+        UiFactory.IconButton(popUp.Node, "CloseBtn", SpriteNames.Close, () => page.Close(), 90, null, theme.Red)
+            .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
+        page.PopUp = popUp.Node;
+        page.ClaimBtn = claim;
     }
 }

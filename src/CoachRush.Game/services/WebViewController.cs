@@ -14,4 +14,10 @@ public partial class WebViewController
     public void ShowMoreGames() { }
 
     public void ShowExitView() { }
+
+    /// <summary>Back keys the menu handed over in this run.</summary>
+    public int BackPresses { get; private set; }
+
+    /// <summary>The back key, handed over by the menu while a view may open or is open (no view on the desktop yet).</summary>
+    public void BackPressedAction() => BackPresses++;
 }

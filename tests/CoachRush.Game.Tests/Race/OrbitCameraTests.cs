@@ -15,6 +15,11 @@ public class OrbitCameraTests
     private static (GameHost Host, CameraMovementHandler Rig, Camera Cam) Setup()
     {
         var host = GameTestHost.Start();
+
+        // A scene of its own: the start scene moves on to the menu, whose pages would take the touches.
+        host.Runtime.Scenes.Register("OrbitCameraRig", 99, _ => { });
+        host.Runtime.Scenes.Load("OrbitCameraRig");
+        host.RunFrame();
         host.Runtime.Render.ScreenWidth = W;
         host.Runtime.Render.ScreenHeight = H;
         var rig = new Node("Rig") { EulerAngles = new Vector3(30, 0, 0) };

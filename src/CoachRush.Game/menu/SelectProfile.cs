@@ -1,0 +1,88 @@
+using CoachRush.Engine.Core;
+using CoachRush.Engine.UI;
+using CoachRush.Kits.Tweening;
+
+namespace CoachRush.Game;
+
+/// <summary>The first-start profile page: a portrait and a name of at least three letters.</summary>
+public partial class SelectProfile : Component
+{
+    /// <summary>Names this short are never saved.</summary>
+    public const int MinNameLength = 3;
+
+    /// <summary>The selectable portraits; their index is the picture number.</summary>
+    public Node[] AllPics = Array.Empty<Node>();
+    public Node? NextBtn;
+
+    /// <summary>True while a selection animation runs (portrait presses are ignored then).</summary>
+    public bool isClickable;
+    public Menu? _menu;
+
+    /// <summary>The name field.</summary>
+    public TextInput? PlayerName;
+
+    protected override void OnCreated()
+    {
+        obj = this;
+        NextBtn.Alive()?.SetActive(false);
+        if (!Runtime.Store.HasKey(PrefKeys.PlayerName))
+        {
+            Runtime.Store.SetString(PrefKeys.PlayerName, "PlayerName");
+        }
+    }
+
+    public void Open()
+    {
+        Node.SetActive(true);
+        NextBtn.Alive()?.SetActive(false);
+    }
+
+    public void Close() => Node.SetActive(false);
+
+    public void SelectPic(int Index)
+    {
+        if (isClickable)
+        {
+            return;
+        }
+
+        isClickable = true;
+        NextBtn.Alive()?.SetActive(false);
+        foreach (var pic in AllPics)
+        {
+            if (pic.Alive() is { } p)
+            {
+                Tween.ScaleTo(p, new TweenOptions { x = 1f, y = 1f, time = 0.5f, delay = 0f, easetype = EaseType.easeInSine });
+            }
+        }
+
+        if (Index >= 0 && Index < AllPics.Length && AllPics[Index].Alive() is { } chosen)
+        {
+            Tween.ScaleTo(chosen, new TweenOptions { x = 1.5f, y = 1.5f, time = 0.3f, delay = 0.25f, easetype = EaseType.easeOutSine });
+        }
+
+        SelectPicNum = Index;
+        Invoke(nameof(EnableClikOption), 0.5f);
+    }
+
+    public void EnableClikOption() => isClickable = false;
+
+    protected override void OnFrame()
+    {
+        if (PlayerName.Alive() is { } field && field.Text.Length >= MinNameLength)
+        {
+            Runtime.Store.SetString(PrefKeys.PlayerName, field.Text);
+            ShowNext();
+        }
+    }
+
+    public void ShowNext() => NextBtn.Alive()?.SetActive(true);
+
+    /// <summary>The next button.</summary>
+    public void OpenMenu()
+    {
+        Close();
+        _menu!.Open();
+        AdmobManagerInt._instance.Alive()?.ShowAd();
+    }
+}

@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Numerics;
+using CoachRush.Engine.Core;
+using CoachRush.Kits.Tweening;
+
+namespace CoachRush.Game;
+
+/// <summary>The garage's display: the bus on the turntable, the price or "PLAY", the stat bars.</summary>
+public partial class UpgradePage
+{
+    /// <summary>Heading every bus is shown at, in degrees about the vertical.</summary>
+    public const float DisplayYaw = -142.918f;
+
+    /// <summary>Stat bar fills by bus index; buses past the table keep the bars of the bus shown before.</summary>
+    public static readonly float[][] BusStats =
+    {
+        new[] { 0.4f, 0.5f, 0.8f, 0.3f },
+        new[] { 0.3f, 0.6f, 0.4f, 0.7f },
+        new[] { 0.4f, 0.7f, 0.4f, 0.6f },
+        new[] { 0.6f, 0.4f, 0.7f, 0.85f },
+        new[] { 0.4f, 0.7f, 0.5f, 0.7f },
+        new[] { 0.7f, 0.6f, 0.3f, 0.8f },
+        new[] { 0.5f, 0.8f, 0.5f, 0.6f },
+    };
+
+    public void ShowCurrentBus()
+    {
+        foreach (var bus in AllBuses)
+        {
+            bus.Alive()?.SetActive(false);
+        }
+
+        if (CurrentBus is { } current)
+        {
+            Tween.Stop(current);
+            current.SetPositionAndRotation(
+                CurrentIndex < BusesPosi.Length ? BusesPosi[CurrentIndex] : current.Position,
+                Quaternion.CreateFromYawPitchRoll(DisplayYaw * MathF.PI / 180f, 0f, 0f));
+            current.SetActive(true);
+        }
+
+        AssignLocks();
+        ChangeBusDetais();
+    }
+
+    public void AssignLocks()
+    {
+        var store = Runtime.Store;
+        for (int i = 0; i < BusSlots; i++)
+        {
+            string key = StoreManager.BikeUnlock[i];
+            if (store.HasKey(key))
+            {
+                BusUnlock[i] = store.GetString(key);
+            }
+            else
+            {
+                store.SetString(key, BusUnlock[i]);
+            }
+        }
+
+        if (CurrentIndex < 0 || CurrentIndex >= BusSlots)
+        {
+            return;
+        }
+
+        var pricePanel = PlayText.Alive()?.Node.Parent;
+        switch (store.GetString(StoreManager.BikeUnlock[CurrentIndex]))
+        {
+            case "Unlock":
+                Share.Alive()?.SetActive(false);
+                SetPlayText("PLAY");
+                pricePanel.Alive()?.SetActive(false);
+                CoinImg.Alive()?.SetActive(false);
+                break;
+            case "Lock":
+                Share.Alive()?.SetActive(false);
+                pricePanel.Alive()?.SetActive(true);
+                CoinImg.Alive()?.SetActive(true);
+                SetPlayText(StoreManager.BikeCost[CurrentIndex].ToString(CultureInfo.InvariantCulture));
+                break;
+        }
+    }
+
+    public void ChangeBusDetais()
+    {
+        if (CurrentIndex < 0 || CurrentIndex >= BusStats.Length)
+        {
+            return;
+        }
+
+        var stats = BusStats[CurrentIndex];
+        for (int i = 0; i < BusDetails.Length && i < stats.Length; i++)
+        {
+            if (BusDetails[i].Alive() is { } bar)
+            {
+                bar.FillAmount = stats[i];
+            }
+        }
+    }
+
+    private void SetPlayText(string text)
+    {
+        if (PlayText.Alive() is { } label)
+        {
+            label.Text = text;
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using CoachRush.Engine.Core;
+using CoachRush.Engine.Render;
+using CoachRush.Engine.UI;
+
+namespace CoachRush.Game;
+
+/// <summary>The garage page and the 3D showroom behind it: a lit turntable with the buses.</summary>
+public static partial class MenuSceneBuilder
+{
+    /// <summary>Captions of the four stat bars, top to bottom.</summary>
+    public static readonly string[] StatCaptions = { "SPEED", "ACCELERATION", "HANDLING", "BRAKES" };
+
+    private static UpgradePage BuildGaragePage(Node canvas, MenuPages pages)
+    {
+        var theme = UiFactory.Theme;
+        var root = PageRoot(canvas, "UpgradePage");
+        var garage = root.AddComponent<UpgradePage>();
+        Header(root, "GARAGE", () => garage.OpenLevelselection());
+
+        var nameRow = UiFactory.Panel(root, "BusNameRow", theme.Overlay, new Vector2(700, 110), new Vector2(0, 330), 30);
+        nameRow.RaycastTarget = false;
+        var caption = root.AddComponent<GarageCaption>();
+        caption.BusName = UiFactory.Text(nameRow.Node, "BusName", "", 60, theme.TextLight, new Vector2(520, 90), new Vector2(-60, 0));
+        caption.BusName.Bold = true;
+        caption.BusCount = UiFactory.Text(nameRow.Node, "BusCount", "", 40, theme.TextDim, new Vector2(160, 80), new Vector2(260, 0));
+        caption.BusNames = Enumerable.Range(0, RaceContent.BusCount).Select(BusDisplayName).ToArray();
+
+        var stats = UiFactory.Panel(root, "Stats", theme.Panel, new Vector2(520, 430), corner: 28)
+            .Anchor(new Vector2(0f, 0.5f), new Vector2(50, -20));
+        stats.Outline = theme.PanelEdge;
+        var bars = new Image[StatCaptions.Length];
+        for (int i = 0; i < bars.Length; i++)
+        {
+            float y = 150 - (i * 100);
+            UiFactory.Text(stats.Node, StatCaptions[i] + "Caption", StatCaptions[i], 34, theme.TextDim, new Vector2(440, 44), new Vector2(0, y + 20), TextAlign.Left);
+            bars[i] = UiFactory.Bar(stats.Node, "Bar_" + i, new Vector2(440, 26), new Vector2(0, y - 18), i switch
+            {
+                0 => theme.Red,
+                1 => theme.Orange,
+                2 => theme.Green,
+                _ => theme.Blue,
+            });
+        }
+
+        garage.BusDetails = bars;
+        var prev = UiFactory.IconButton(root, "PrevBtn", SpriteNames.Prev, () => garage.PrevClick(), 130, new Vector2(-330, -60), theme.BlueDark);
+        var next = UiFactory.IconButton(root, "NextBtn", SpriteNames.Next, () => garage.NextClick(), 130, new Vector2(830, -60), theme.BlueDark);
+        garage.PrevBtn = prev.Node;
+        garage.NextBtn = next.Node;
+
+        // The price panel covers the button's own "PLAY" caption while the bus is locked.
+        var select = UiFactory.Button(root, "SelectBtn", "PLAY", () => garage.SelectBus(), new Vector2(520, 140), new Vector2(250, -400), theme.Green, SpriteNames.Play, 60);
+        var price = UiFactory.Panel(select.Node, "PricePanel", theme.Orange, null, null, 28);
+        price.GradientBottom = theme.Orange.Scaled(0.75f);
+        price.RaycastTarget = false;
+        garage.CoinImg = UiFactory.Picture(price.Node, "CoinImg", SpriteNames.Coin, new Vector2(86, 86), new Vector2(-170, 0)).Node;
+        var playText = UiFactory.Text(price.Node, "PlayText", "PLAY", 64, theme.TextLight, new Vector2(340, 110), new Vector2(40, 0));
+        playText.Bold = true;
+        garage.PlayText = playText;
+
+        var share = UiFactory.Button(root, "ShareBtn", "SHARE TO UNLOCK", () => garage.ShareToUnlock(), new Vector2(460, 110), new Vector2(-300, -400), theme.Blue, SpriteNames.Share, 38);
+        garage.Share = share.Node;
+        _ = pages;
+        return garage;
+    }
+
+    /// <summary>The showroom: camera, lights, floor and the turntable carrying one display copy of every bus.</summary>
+    private static void BuildGarageStage(UpgradePage garage)
+    {
+        var stage = new Node("GarageStage");
+        var camNode = new Node("GarageCamera");
+        camNode.SetParent(stage, keepWorldPose: false);
+        camNode.LocalPosition = new Vector3(-14f, 6.5f, -19f);
+        camNode.LookAt(new Vector3(-1.5f, 0.6f, 3.5f));
+        var cam = camNode.AddComponent<Camera>();
+        cam.FieldOfView = 40f;
+        cam.Background = Rgba.Hex("#142347");
+
+        var sunNode = new Node("GarageSun");
+        sunNode.SetParent(stage, keepWorldPose: false);
+        sunNode.LocalPosition = new Vector3(0, 12, 0);
+        sunNode.LookAt(new Vector3(4, 0, 6));
+        var sun = sunNode.AddComponent<Light>();
+        sun.Kind = LightKind.Directional;
+        sun.Intensity = 1.1f;
+        var spot = new Node("GarageLamp");
+        spot.SetParent(stage, keepWorldPose: false);
+        spot.LocalPosition = new Vector3(-4, 7, -5);
+        var lamp = spot.AddComponent<Light>();
+        lamp.Range = 25f;
+        lamp.Color = Rgba.Hex("#ffe2b0");
+
+        Shape(stage, "Floor", PrimitiveShape.Box, new Vector3(80, 0.2f, 80), new Vector3(0, -0.1f, 0), Rgba.Hex("#27304a"));
+        Shape(stage, "BackWall", PrimitiveShape.Box, new Vector3(80, 24, 0.5f), new Vector3(0, 12, 22), Rgba.Hex("#1c2850"));
+        Shape(stage, "SideWall", PrimitiveShape.Box, new Vector3(0.5f, 24, 80), new Vector3(22, 12, 0), Rgba.Hex("#223064"));
+        var ring = Shape(stage, "TurntableRing", PrimitiveShape.Cylinder, new Vector3(15.5f, 0.18f, 15.5f), new Vector3(0, 0.05f, 0), UiFactory.Theme.Gold);
+        ring.Material.Emission = 0.4f;
+
+        var table = new Node("Turntable");
+        table.SetParent(stage, keepWorldPose: false);
+        table.AddComponent<Turntable>();
+        Shape(table, "Plate", PrimitiveShape.Cylinder, new Vector3(15f, 0.3f, 15f), new Vector3(0, 0.1f, 0), Rgba.Hex("#3a4466"));
+
+        var buses = new Node[RaceContent.BusCount];
+        var yaw = Quaternion.CreateFromYawPitchRoll(UpgradePage.DisplayYaw * MathF.PI / 180f, 0, 0);
+        for (int i = 0; i < buses.Length; i++)
+        {
+            var display = BusDisplay(i, table);
+            display.LocalPosition = new Vector3(0, 0.25f, 0);
+            display.Rotation = yaw;
+            display.SetActive(false);
+            buses[i] = display;
+        }
+
+        garage.AllBuses = buses;
+    }
+
+    private static MeshRenderer Shape(Node parent, string name, PrimitiveShape shape, Vector3 size, Vector3 position, Rgba colour)
+    {
+        var node = new Node(name);
+        node.SetParent(parent, keepWorldPose: false);
+        node.LocalPosition = position;
+        var mesh = node.AddComponent<MeshRenderer>();
+        mesh.Shape = shape;
+        mesh.Size = size;
+        mesh.Color = colour;
+        return mesh;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using CoachRush.Engine.Core;
+using CoachRush.Engine.Render;
+using CoachRush.Engine.UI;
+
+namespace CoachRush.Game;
+
+/// <summary>The main page, the settings page, the profile page and the moving backdrop.</summary>
+public static partial class MenuSceneBuilder
+{
+    /// <summary>Number of profile portraits; opponent portraits follow them in the recipe numbering.</summary>
+    public const int ProfilePortraitCount = 6;
+
+    public const int OpponentPortraitCount = 5;
+
+    private static void BuildBackdrop(Node canvas)
+    {
+        var theme = UiFactory.Theme;
+        var root = UiFactory.Group(canvas, "Backdrop");
+        var art = UiFactory.Panel(root.Node, "Art", Rgba.Hex("#2b66c9"), corner: 0);
+        art.GradientBottom = theme.Night;
+        art.RaycastTarget = false;
+        var backdrop = root.Node.AddComponent<MenuBackdrop>();
+        backdrop.Art = art.Node;
+
+        // Skyline, road, lane marks: three rows moving at different speeds give the road its depth.
+        var skyline = UiFactory.Group(art.Node, "Skyline", new Vector2(3840, 400), new Vector2(0, -40));
+        for (int i = 0; i < 24; i++)
+        {
+            float h = 140 + ((i * 67) % 230);
+            var tower = UiFactory.Panel(skyline.Node, "Tower" + i, theme.PanelLight.WithAlpha(0.75f), new Vector2(130, h),
+                new Vector2(-1900 + (i * 160), -200 + (h / 2f)), 6);
+            tower.RaycastTarget = false;
+        }
+
+        var road = UiFactory.Panel(art.Node, "Road", Rgba.Hex("#2a2f3d"), new Vector2(1920, 330), new Vector2(0, -375), 0);
+        road.RaycastTarget = false;
+        var kerb = UiFactory.Panel(road.Node, "Kerb", theme.Gold.WithAlpha(0.8f), new Vector2(1920, 14), new Vector2(0, 165), 0);
+        kerb.RaycastTarget = false;
+        var marks = UiFactory.Group(road.Node, "LaneMarks", new Vector2(3840, 20), Vector2.Zero);
+        for (int i = 0; i < 16; i++)
+        {
+            var dash = UiFactory.Panel(marks.Node, "Dash" + i, theme.TextLight.WithAlpha(0.85f), new Vector2(130, 16), new Vector2(-1900 + (i * 240), 0), 8);
+            dash.RaycastTarget = false;
+        }
+
+        var bus = UiFactory.Picture(road.Node, "Bus", SpriteNames.Bus, new Vector2(260, 260), new Vector2(-520, 110), theme.Gold);
+        _ = bus;
+        backdrop.Rows.Add((skyline.Node, -40f, 1920f));
+        backdrop.Rows.Add((marks.Node, -420f, 1920f));
+    }
+
+    private static Menu BuildMainPage(Node canvas, MenuPages pages)
+    {
+        var theme = UiFactory.Theme;
+        var root = PageRoot(canvas, "MainPage");
+        var menu = root.AddComponent<Menu>();
+
+        var glow = UiFactory.Picture(root, "TitleGlow", SpriteNames.Glow, new Vector2(1300, 420), new Vector2(0, 330), theme.Orange.WithAlpha(0.45f));
+        _ = glow;
+        var title = UiFactory.Text(root, "Title", "CoachRush", 170, theme.Gold, new Vector2(1400, 220), new Vector2(0, 330));
+        title.Bold = true;
+        var tag = UiFactory.Text(root, "Tagline", "CITY BUS RACING", 46, theme.TextLight, new Vector2(900, 70), new Vector2(0, 210));
+        _ = tag;
+        CoinBar(root).Anchor(new Vector2(1f, 1f), new Vector2(-40, -40));
+
+        var size = new Vector2(470, 170);
+        UiFactory.Button(root, "SinglePlayerBtn", "SINGLE PLAYER", () => menu.SinglePlayer(), size, new Vector2(-510, -30), theme.Green, SpriteNames.Play, 46);
+        UiFactory.Button(root, "TimeTrialBtn", "TIME TRIAL", () => menu.TimeTrail(), size, new Vector2(0, -30), theme.Orange, SpriteNames.Clock, 46);
+        UiFactory.Button(root, "MultiPlayerBtn", "MULTIPLAYER", () => MenuManager.Obj.Alive()?.ShowMultiLevel(), size, new Vector2(510, -30), theme.Blue, SpriteNames.Trophy, 46);
+        UiFactory.IconButton(root, "SettingsBtn", SpriteNames.Settings, () => menu.OpenSettingPage(), 120, null, theme.PanelLight)
+            .Anchor(new Vector2(0f, 1f), new Vector2(40, -40));
+        _ = pages;
+        return menu;
+    }
+
+    private static SettingPage BuildSettingPage(Node canvas)
+    {
+        var theme = UiFactory.Theme;
+        var root = PageRoot(canvas, "SettingPage");
+        var dim = UiFactory.Panel(root, "Dim", theme.Overlay, corner: 0);
+        _ = dim;
+        var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(860, 540));
+        panel.Outline = theme.PanelEdge;
+        var title = UiFactory.Text(panel.Node, "Title", "SETTINGS", 76, theme.Gold, new Vector2(700, 110), new Vector2(0, 185));
+        title.Bold = true;
+        var page = root.AddComponent<SettingPage>();
+
+        var sound = UiFactory.Button(panel.Node, "SoundBtn", "SOUND OFF", () => page.OnSoundClick(), new Vector2(560, 130), new Vector2(0, 30), theme.Blue, SpriteNames.SoundOn, 50);
+        page.SoundText = sound.Node.FindChild("Label")!.GetComponent<Label>();
+        UiFactory.Button(panel.Node, "MoreGamesBtn", "MORE GAMES", () => page.MoreGames(), new Vector2(560, 130), new Vector2(0, -140), theme.Orange, SpriteNames.MoreGames, 50);
+        UiFactory.IconButton(panel.Node, "CloseBtn", SpriteNames.Close, () => page.Close(), 100, null, theme.Red)
+            .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
+        return page;
+    }
+
+    private static SelectProfile BuildProfilePage(Node canvas, MenuPages pages)
+    {
+        var theme = UiFactory.Theme;
+        var root = PageRoot(canvas, "ProfilePage");
+        var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(1500, 860));
+        panel.Outline = theme.PanelEdge;
+        var title = UiFactory.Text(panel.Node, "Title", "CHOOSE YOUR DRIVER", 72, theme.Gold, new Vector2(1300, 110), new Vector2(0, 340));
+        title.Bold = true;
+        var profile = root.AddComponent<SelectProfile>();
+
+        var pics = new Node[ProfilePortraitCount];
+        for (int i = 0; i < pics.Length; i++)
+        {
+            int index = i;
+            var b = UiFactory.Button(panel.Node, "Pic_" + i, "", () => profile.SelectPic(index), new Vector2(190, 190),
+                new Vector2(-575 + (i * 230), 120), theme.PanelLight, null);
+            b.CornerRadius = 95;
+            b.Outline = theme.PanelEdge;
+            UiFactory.Picture(b.Node, "Portrait", SpriteNames.Portrait(i), new Vector2(170, 170));
+            pics[i] = b.Node;
+        }
+
+        profile.AllPics = pics;
+        UiFactory.Text(panel.Node, "NameCaption", "YOUR NAME", 44, theme.TextDim, new Vector2(700, 60), new Vector2(0, -60));
+        var fieldNode = new Node("NameInput");
+        fieldNode.SetParent(panel.Node, keepWorldPose: false);
+        fieldNode.LocalPosition = new Vector3(0, -150, 0);
+        var field = fieldNode.AddComponent<TextInput>();
+        field.Size = new Vector2(760, 110);
+        field.Color = theme.TextLight;
+        field.CornerRadius = 20;
+        field.Outline = theme.PanelEdge;
+        field.FontSize = 54;
+        field.CharacterLimit = 14;
+        field.Placeholder = "TYPE YOUR NAME";
+        profile.PlayerName = field;
+
+        var next = UiFactory.Button(panel.Node, "NextBtn", "NEXT", () => profile.OpenMenu(), new Vector2(380, 120), new Vector2(0, -320), theme.Green, SpriteNames.Next);
+        profile.NextBtn = next.Node;
+        _ = pages;
+        return profile;
+    }
+}

@@ -1,0 +1,202 @@
+using System.Globalization;
+using System.Numerics;
+using CoachRush.Engine.Core;
+using CoachRush.Engine.Render;
+using CoachRush.Engine.UI;
+
+namespace CoachRush.Game;
+
+/// <summary>The level cards, the bet page and the opponent page.</summary>
+public static partial class MenuSceneBuilder
+{
+    public const int CardsPerPage = 5;
+
+    /// <summary>Distance between neighbouring cards of one page.</summary>
+    public const float CardSpacing = 240f;
+
+    /// <summary>Where each page of five cards begins in the card container; the page's scroll offset is its negative.</summary>
+    public static readonly float[] CardPageStarts = { 0f, -LevelSelectionPage.SecondPageOffset, -LevelSelectionPage.ThirdPageOffset };
+
+    private static LevelSelectionPage BuildLevelPage(Node canvas, MenuPages pages)
+    {
+        var theme = UiFactory.Theme;
+        var root = PageRoot(canvas, "LevelSelectionPage");
+        var page = root.AddComponent<LevelSelectionPage>();
+        Header(root, "SELECT LEVEL", () => page.OpenMenuPage());
+
+        // The view shows one page of five cards; the container slides under it.
+        var view = UiFactory.Panel(root, "CardView", theme.Panel, new Vector2(1300, 520), new Vector2(0, -20));
+        view.Outline = theme.PanelEdge;
+        var cards = UiFactory.Group(view.Node, "Levels", new Vector2(10, 10), Vector2.Zero);
+        for (int i = 0; i < RaceContent.LevelCount; i++)
+        {
+            BuildLevelCard(cards.Node, page, i);
+        }
+
+        page.LevelsParent = cards.Node;
+        var pager = cards.Node.AddComponent<LevelPager>();
+        pager.View = view.Node;
+        UiFactory.IconButton(root, "PrevPageBtn", SpriteNames.ArrowLeft, () => pager.Step(-1), 110, new Vector2(-760, -20), theme.BlueDark);
+        UiFactory.IconButton(root, "NextPageBtn", SpriteNames.ArrowRight, () => pager.Step(1), 110, new Vector2(760, -20), theme.BlueDark);
+        UiFactory.Text(root, "Hint", "WIN A RACE TO OPEN THE NEXT LEVEL", 40, theme.TextDim, new Vector2(1200, 60), new Vector2(0, -360));
+        _ = pages;
+        return page;
+    }
+
+    private static void BuildLevelCard(Node container, LevelSelectionPage page, int i)
+    {
+        var theme = UiFactory.Theme;
+        int level = i + 1;
+        int pageNo = i / CardsPerPage;
+        // Centred in the view: the middle card of a page sits at the page's start.
+        float x = CardPageStarts[pageNo] + (((i % CardsPerPage) - (CardsPerPage / 2)) * CardSpacing);
+        var card = UiFactory.Button(container, "Card_" + level.ToString(CultureInfo.InvariantCulture), "", () => page.SelectLevel(level),
+            new Vector2(210, 330), new Vector2(x, 0), theme.PanelLight, null);
+        card.CornerRadius = 26;
+        card.Outline = theme.PanelEdge;
+
+        var face = UiFactory.Panel(card.Node, "Level_Unlock", LevelColour(i), new Vector2(190, 310), null, 22);
+        face.GradientBottom = LevelColour(i).Scaled(0.55f);
+        face.RaycastTarget = false;
+        var number = UiFactory.Text(face.Node, "Number", level.ToString(CultureInfo.InvariantCulture), 120, theme.TextLight, new Vector2(180, 150), new Vector2(0, 30));
+        number.Bold = true;
+        UiFactory.Picture(face.Node, "Star", SpriteNames.Star, new Vector2(60, 60), new Vector2(0, -90), theme.Gold);
+        var caption = UiFactory.Text(card.Node, "Text", "LEVEL  " + level.ToString(CultureInfo.InvariantCulture), 34, theme.TextLight, new Vector2(200, 50), new Vector2(0, 130));
+        caption.Bold = true;
+
+        var lockNode = UiFactory.Panel(card.Node, "Level_Lock", Rgba.Hex("#0b1020c8"), new Vector2(210, 330), null, 26);
+        lockNode.RaycastTarget = false;
+        UiFactory.Picture(lockNode.Node, "LockIcon", SpriteNames.Lock, new Vector2(110, 110), new Vector2(0, -10), theme.TextLight);
+    }
+
+    /// <summary>Three colour families, one per scenery group of the levels.</summary>
+    private static Rgba LevelColour(int i) => (i % 3) switch
+    {
+        0 => Rgba.Hex("#2f9e58"),
+        1 => Rgba.Hex("#d9822b"),
+        _ => Rgba.Hex("#3a62c9"),
+    };
+
+    private static SelectMultiLevel BuildBetPage(Node canvas, MenuPages pages)
+    {
+        var theme = UiFactory.Theme;
+        var root = PageRoot(canvas, "BetPage");
+        var shade = UiFactory.Panel(root, "Shade", theme.Night.WithAlpha(0.92f), corner: 0);
+        _ = shade;
+        var bet = root.AddComponent<SelectMultiLevel>();
+        Header(root, "PLACE YOUR BET", () => bet.Back());
+        UiFactory.Text(root, "Hint", "BEAT THE RIVAL BUS AND WIN DOUBLE", 46, theme.TextDim, new Vector2(1400, 70), new Vector2(0, 330));
+
+        (string Name, string Key, int Amount, Action Pick, Rgba Colour)[] tiers =
+        {
+            ("BRONZE", "Bronze", bet.BronzeAmount, () => bet.BronzeMode(), Rgba.Hex("#b8733a")),
+            ("SILVER", "Silver", bet.SilverAmount, () => bet.SilverMode(), Rgba.Hex("#8f9bb0")),
+            ("GOLD", "Gold", bet.GoldAmount, () => bet.GoldMode(), Rgba.Hex("#d9a520")),
+        };
+        for (int t = 0; t < tiers.Length; t++)
+        {
+            var (name, key, amount, pick, colour) = tiers[t];
+            var card = UiFactory.Button(root, key + "Btn", "", pick, new Vector2(420, 520), new Vector2(-480 + (t * 480), 0), theme.PanelLight, null);
+            card.CornerRadius = 30;
+            card.Outline = colour;
+            card.OutlineWidth = 6;
+            UiFactory.Picture(card.Node, "Medal", SpriteNames.Medal(t), new Vector2(220, 220), new Vector2(0, 90));
+            var label = UiFactory.Text(card.Node, "Name", name, 64, colour, new Vector2(380, 90), new Vector2(0, -60));
+            label.Bold = true;
+            var price = UiFactory.Panel(card.Node, "Price", theme.Overlay, new Vector2(300, 90), new Vector2(0, -180), 45);
+            price.RaycastTarget = false;
+            UiFactory.Picture(price.Node, "CoinIcon", SpriteNames.Coin, new Vector2(60, 60), new Vector2(-100, 0));
+            var amountText = UiFactory.Text(price.Node, "Amount", amount.ToString(CultureInfo.InvariantCulture), 50, theme.Gold, new Vector2(200, 80), new Vector2(30, 0));
+            amountText.Bold = true;
+        }
+
+        UiFactory.Button(root, "WatchVideoBtn", "FREE 1000", () => bet.WatchVideo(), new Vector2(460, 120), new Vector2(0, -380), theme.Orange, SpriteNames.Video);
+        _ = pages;
+        return bet;
+    }
+
+    private static MultiPlayerPage BuildMultiPlayerPage(Node canvas, MenuPages pages)
+    {
+        var theme = UiFactory.Theme;
+        var root = PageRoot(canvas, "MultiPlayerPage");
+        var shade = UiFactory.Panel(root, "Shade", theme.Night.WithAlpha(0.94f), corner: 0);
+        _ = shade;
+        var page = root.AddComponent<MultiPlayerPage>();
+        var title = UiFactory.Text(root, "Title", "FINDING A RIVAL", 76, theme.Gold, new Vector2(1200, 110), new Vector2(0, 420));
+        title.Bold = true;
+
+        var player = DriverCard(root, "PlayerCard", new Vector2(-500, 20), theme.Green);
+        var pic = UiFactory.Picture(player.Node, "PlayerPic", SpriteNames.Portrait(0), new Vector2(200, 200), new Vector2(0, 150));
+        page.PlayerPic = pic;
+        page.PlayerName = CardLine(player.Node, "PlayerName", -5, 56, theme.TextLight);
+        page.PlayerRank = RankLine(player.Node, "PlayerRank");
+        page.PlayerAmount = AmountLine(player.Node, "PlayerAmount");
+
+        var rival = DriverCard(root, "AiCard", new Vector2(500, 20), theme.Red);
+        var window = UiFactory.Group(rival.Node, "AiPicWindow", new Vector2(200, 200), new Vector2(0, 150));
+        var strip = UiFactory.Group(window.Node, "AllAiPics", new Vector2(200, 200), Vector2.Zero);
+        for (int i = 0; i < OpponentPortraitCount; i++)
+        {
+            UiFactory.Picture(strip.Node, "AiPic_" + i, SpriteNames.Portrait(ProfilePortraitCount + i), new Vector2(200, 200),
+                new Vector2(0, -MultiPlayerPage.PortraitStep * i));
+        }
+
+        strip.Node.AddComponent<PortraitShuffle>().PortraitCount = OpponentPortraitCount;
+        window.Node.AddComponent<StripWindow>().Strip = strip.Node;
+        page.AllAiPics = strip.Node;
+        page.AiName = CardLine(rival.Node, "AiName", -5, 56, theme.TextLight);
+        page.AiRank = RankLine(rival.Node, "AiRank");
+        page.AiAmount = AmountLine(rival.Node, "AiAmount");
+
+        var vs = UiFactory.Text(root, "Vs", "VS", 140, theme.Orange, new Vector2(300, 180), new Vector2(0, 40));
+        vs.Bold = true;
+        var pot = UiFactory.Panel(root, "Pot", theme.Panel, new Vector2(640, 130), new Vector2(0, -400), 30);
+        pot.Outline = theme.Gold;
+        UiFactory.Text(pot.Node, "PotCaption", "PRIZE", 40, theme.TextDim, new Vector2(200, 60), new Vector2(-200, 0));
+        UiFactory.Picture(pot.Node, "CoinIcon", SpriteNames.Coin, new Vector2(70, 70), new Vector2(-50, 0));
+        var total = UiFactory.Text(pot.Node, "TotalBetAmount", "0", 64, theme.Gold, new Vector2(260, 90), new Vector2(140, 0));
+        total.Bold = true;
+        page.TotalBetAmount = total;
+
+        var race = UiFactory.Button(root, "LetsRaceBtn", "LET'S RACE", () => page.StartRace(), new Vector2(420, 120), new Vector2(0, -250), theme.Green, SpriteNames.Play);
+        page.LetsRaceBtn = race.Node;
+        page.AllPics = Enumerable.Range(0, ProfilePortraitCount).Select(i => Sprite.Named(SpriteNames.Portrait(i))).ToArray();
+        _ = pages;
+        return page;
+    }
+
+    private static Image DriverCard(Node parent, string name, Vector2 position, Rgba edge)
+    {
+        var card = UiFactory.Panel(parent, name, UiFactory.Theme.Panel, new Vector2(560, 620), position, 34);
+        card.Outline = edge;
+        card.OutlineWidth = 6;
+        return card;
+    }
+
+    private static Label CardLine(Node card, string name, float y, float size, Rgba colour)
+    {
+        var label = UiFactory.Text(card, name, "", size, colour, new Vector2(520, size * 1.4f), new Vector2(0, y));
+        label.Bold = true;
+        return label;
+    }
+
+    private static Label RankLine(Node card, string name)
+    {
+        var theme = UiFactory.Theme;
+        UiFactory.Text(card, name + "Caption", "RANK", 38, theme.TextDim, new Vector2(200, 60), new Vector2(-110, -100));
+        var label = UiFactory.Text(card, name, "", 56, theme.TextLight, new Vector2(200, 70), new Vector2(90, -100));
+        label.Bold = true;
+        return label;
+    }
+
+    private static Label AmountLine(Node card, string name)
+    {
+        var theme = UiFactory.Theme;
+        var row = UiFactory.Panel(card, name + "Row", theme.Overlay, new Vector2(360, 90), new Vector2(0, -215), 45);
+        row.RaycastTarget = false;
+        UiFactory.Picture(row.Node, "CoinIcon", SpriteNames.Coin, new Vector2(60, 60), new Vector2(-120, 0));
+        var label = UiFactory.Text(row.Node, name, "", 52, theme.Gold, new Vector2(240, 80), new Vector2(30, 0));
+        label.Bold = true;
+        return label;
+    }
+}

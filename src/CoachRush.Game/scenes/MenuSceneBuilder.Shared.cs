@@ -1,0 +1,81 @@
+using System.Numerics;
+using CoachRush.Engine.Audio;
+using CoachRush.Engine.Core;
+using CoachRush.Engine.UI;
+
+namespace CoachRush.Game;
+
+/// <summary>Pieces every scene of the game carries: the loading overlay and the sound manager.</summary>
+public static partial class MenuSceneBuilder
+{
+    /// <summary>Clips by the recipe names the window synthesises, with their lengths in seconds.</summary>
+    public static readonly (string Name, float Length, bool Loop)[] SoundClips =
+    {
+        ("music_menu", 48f, true),
+        ("music_levels", 40f, true),
+        ("music_race", 64f, true),
+        ("win", 3.2f, false),
+        ("lose", 2.8f, false),
+        ("click", 0.12f, false),
+        ("shuffle", 3f, false),
+        ("coin", 0.6f, false),
+    };
+
+    /// <summary>
+    /// A full-screen loading overlay (hidden) on the given canvas or page root: a dimmed backdrop, the
+    /// title, a progress bar and a caption.
+    /// </summary>
+    public static LoadingPage BuildLoadingPage(Node parent)
+    {
+        var theme = UiFactory.Theme;
+        var root = UiFactory.Panel(parent, "LoadingPage", theme.Night, corner: 0);
+        root.Stretch();
+        var glow = UiFactory.Picture(root.Node, "Glow", SpriteNames.Glow, new Vector2(1500, 900), tint: theme.BlueDark.WithAlpha(0.55f));
+        _ = glow;
+        var bus = UiFactory.Picture(root.Node, "BusIcon", SpriteNames.Bus, new Vector2(220, 220), new Vector2(0, 170), theme.Gold);
+        _ = bus;
+        var title = UiFactory.Text(root.Node, "Title", "CoachRush", 110, theme.Gold, new Vector2(1200, 150), new Vector2(0, 10));
+        title.Bold = true;
+        var fill = UiFactory.Bar(root.Node, "ProgressBar", new Vector2(900, 44), new Vector2(0, -170), theme.Green, theme.PanelLight);
+        var caption = UiFactory.Text(root.Node, "Caption", "LOADING...", 44, theme.TextDim, new Vector2(900, 70), new Vector2(0, -250));
+        _ = caption;
+        var page = root.Node.AddComponent<LoadingPage>();
+        page.ProgressFill = fill;
+        root.Node.SetActive(false);
+        return page;
+    }
+
+    /// <summary>The sound manager with its sources, one child per clip.</summary>
+    public static SoundManager BuildSoundManager(Node? parent = null)
+    {
+        var node = new Node("SoundManager");
+        if (parent is not null)
+        {
+            node.SetParent(parent, keepWorldPose: false);
+        }
+
+        var sources = new Dictionary<string, AudioSource>(StringComparer.Ordinal);
+        foreach (var (name, length, loop) in SoundClips)
+        {
+            var child = new Node("Audio_" + name);
+            child.SetParent(node, keepWorldPose: false);
+            var src = child.AddComponent<AudioSource>();
+            src.Clip = new AudioClip(name, length);
+            src.Loop = loop;
+            src.Volume = loop ? 0.7f : 1f;
+            sources[name] = src;
+        }
+
+        // The manager goes on last, so it becomes active with its sources already in place.
+        var mgr = node.AddComponent<SoundManager>();
+        mgr.audio_menu = sources["music_menu"];
+        mgr.audio_levelSelection = sources["music_levels"];
+        mgr.audio_ingame = sources["music_race"];
+        mgr.audio_levelWin = sources["win"];
+        mgr.audio_levelFail = sources["lose"];
+        mgr.audio_btn = sources["click"];
+        mgr.audio_multi_shuffe = sources["shuffle"];
+        mgr.audio_coin = sources["coin"];
+        return mgr;
+    }
+}

@@ -1,0 +1,225 @@
+namespace CoachRush.Game.Tests.Menus;
+
+public sealed class GarageTests
+{
+    private const string PricePanel = MenuHarness.Garage + "SelectBtn/PricePanel";
+
+    private static MenuHarness AtGarage(int coins = 0, Action<Engine.Platform.IPreferenceStore>? saved = null)
+    {
+        var game = MenuHarness.Launch(saved: s =>
+        {
+            s.SetString(PrefKeys.isFirstTime, "true");
+            s.SetInt(PrefKeys.STORECOINS, coins);
+            saved?.Invoke(s);
+        });
+        game.Click(MenuHarness.Main + "SinglePlayerBtn");
+        game.Click(MenuHarness.Levels + "CardView/Levels/Card_1");
+        Assert.True(game.IsShown("MenuCanvas/UpgradePage"));
+        return game;
+    }
+
+    private static void Browse(MenuHarness game, string button)
+    {
+        game.Click(MenuHarness.Garage + button);
+        game.Host.RunSeconds(UpgradePage.SlideSeconds);
+    }
+
+    [Fact]
+    public void FreshInstallOwnsTheFirstBusOnlyAndWritesEveryLockKey()
+    {
+        var game = AtGarage();
+        var garage = UpgradePage.Obj!;
+
+        Assert.Equal("PLAY", garage.PlayText!.Text);
+        Assert.False(game.IsShown(PricePanel));
+        Assert.Equal("Unlock", game.Store.GetString("Bike1"));
+        for (int i = 2; i <= 12; i++)
+        {
+            Assert.Equal("Lock", game.Store.GetString("Bike" + i));
+        }
+
+        Assert.False(game.IsShown(MenuHarness.Garage + "PrevBtn"));
+        Assert.Equal(new[] { 0.4f, 0.5f, 0.8f, 0.3f }, garage.BusDetails.Select(b => b.FillAmount));
+
+        Browse(game, "NextBtn");
+        Assert.Equal("5000", garage.PlayText.Text);
+        Assert.True(game.IsShown(PricePanel));
+        Assert.True(game.IsShown(PricePanel + "/CoinImg"));
+        Assert.Equal(new[] { 0.3f, 0.6f, 0.4f, 0.7f }, garage.BusDetails.Select(b => b.FillAmount));
+        Assert.Single(garage.AllBuses, b => b.ActiveSelf);
+        Assert.True(garage.AllBuses[1].ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(5000, true, 0)]
+    [InlineData(4999, false, 4999)]
+    [InlineData(12000, true, 7000)]
+    public void BuyingTheSecondBusTakesItsPriceOnlyWhenAffordable(int coins, bool bought, int left)
+    {
+        var game = AtGarage(coins);
+        Browse(game, "NextBtn");
+
+        game.Click(MenuHarness.Garage + "SelectBtn");
+
+        Assert.Equal(left, game.Coins);
+        Assert.Equal(bought ? "Unlock" : "Lock", game.Store.GetString("Bike2"));
+        Assert.Equal(bought ? "PLAY" : "5000", UpgradePage.Obj!.PlayText!.Text);
+        Assert.Equal(!bought, game.IsShown(PricePanel));
+
+        // Buying never starts the race; a second press on an owned bus does.
+        Assert.False(game.Runtime.Scenes.IsLoadPending);
+        Assert.True(game.IsShown("MenuCanvas/UpgradePage"));
+        if (bought)
+        {
+            game.Click(MenuHarness.Garage + "SelectBtn");
+            Assert.Equal(1, UpgradePage.CurrentBusNo);
+            Assert.Equal(GameSetup.RaceScene, game.Runtime.Scenes.ActiveName);
+            Assert.Equal(left, game.Coins);
+        }
+    }
+
+    [Fact]
+    public void AnOwnedBusIsNeverChargedAgain()
+    {
+        var game = AtGarage(coins: 9000, saved: s => s.SetString("Bike2", "Unlock"));
+        Browse(game, "NextBtn");
+        Assert.Equal("PLAY", UpgradePage.Obj!.PlayText!.Text);
+
+        game.Click(MenuHarness.Garage + "SelectBtn");
+
+        Assert.Equal(9000, game.Coins);
+        Assert.Equal(1, UpgradePage.CurrentBusNo);
+    }
+
+    [Fact]
+    public void BrowsingStopsAtBothEndsAndIgnoresPressesDuringTheSlide()
+    {
+        var game = AtGarage();
+        var garage = UpgradePage.Obj!;
+        int last = garage.AllBuses.Length - 1;
+
+        game.Click(MenuHarness.Garage + "NextBtn");
+        Assert.True(garage.isclicked);
+        garage.NextClick();
+        Assert.Equal(1, garage.CurrentIndex);
+        game.Host.RunSeconds(UpgradePage.SlideSeconds);
+
+        while (garage.CurrentIndex < last - 1)
+        {
+            Browse(game, "NextBtn");
+        }
+
+        Assert.True(game.IsShown(MenuHarness.Garage + "NextBtn"));
+        Browse(game, "NextBtn");
+        Assert.Equal(last, garage.CurrentIndex);
+        Assert.False(game.IsShown(MenuHarness.Garage + "NextBtn"));
+        Assert.True(garage.AllBuses[last].ActiveSelf);
+        Assert.Equal(StoreManager.BikeCost[last].ToString(System.Globalization.CultureInfo.InvariantCulture), garage.PlayText!.Text);
+
+        // Past the stat table the bars keep the values of the bus shown before.
+        Assert.Equal(new[] { 0.5f, 0.8f, 0.5f, 0.6f }, garage.BusDetails.Select(b => b.FillAmount));
+
+        while (garage.CurrentIndex > 1)
+        {
+            Browse(game, "PrevBtn");
+        }
+
+        Assert.True(game.IsShown(MenuHarness.Garage + "NextBtn"));
+        Browse(game, "PrevBtn");
+        Assert.Equal(0, garage.CurrentIndex);
+        Assert.False(game.IsShown(MenuHarness.Garage + "PrevBtn"));
+    }
+
+    [Fact]
+    public void WithSevenBusesNextFromTheSixthShowsTheLastAndHidesNext()
+    {
+        var game = AtGarage();
+        var garage = UpgradePage.Obj!;
+        garage.AllBuses = garage.AllBuses.Take(7).ToArray();
+        garage.CurrentIndex = 5;
+
+        garage.NextClick();
+        Assert.Equal(6, garage.CurrentIndex);
+        Assert.False(game.IsShown(MenuHarness.Garage + "NextBtn"));
+        Assert.True(game.IsShown(MenuHarness.Garage + "PrevBtn"));
+    }
+
+    [Fact]
+    public void ShareToUnlockUnlocksTheBusOnDisplayWhenTheTimerFires()
+    {
+        var game = AtGarage();
+        var kit = game.AddAdKit();
+        var garage = UpgradePage.Obj!;
+        Browse(game, "NextBtn");
+
+        garage.ShareToUnlock();
+        game.Host.RunSeconds(1f);
+        Browse(game, "NextBtn");
+        Assert.Equal(2, garage.CurrentIndex);
+        game.Host.RunSeconds(1.6f);
+
+        Assert.Equal("Lock", game.Store.GetString("Bike2"));
+        Assert.Equal("Unlock", game.Store.GetString("Bike3"));
+        Assert.Equal("PLAY", garage.PlayText!.Text);
+        Assert.False(game.IsShown(MenuHarness.Garage + "ShareBtn"));
+        _ = kit;
+    }
+
+    [Theory]
+    [InlineData(true, "MenuCanvas/LevelSelectionPage")]
+    [InlineData(false, "MenuCanvas/MainPage")]
+    public void BackLeavesForThePageOfTheModeWithAVideoAndKeepsAPaidBet(bool single, string target)
+    {
+        var game = AtGarage(coins: 400);
+        var kit = game.AddAdKit();
+        Menu.isSinglePlayer = single;
+
+        game.Click(MenuHarness.Garage + "Header/BackBtn");
+
+        Assert.True(game.IsShown(target));
+        Assert.False(game.IsShown("MenuCanvas/UpgradePage"));
+        Assert.Equal(1, kit.Videos.ShowRequests);
+        Assert.Equal(400, game.Coins);
+    }
+
+    [Fact]
+    public void EveryBusOnTheTurntableIsADisplayWithoutPhysics()
+    {
+        var game = AtGarage();
+        var garage = UpgradePage.Obj!;
+
+        Assert.Equal(12, garage.AllBuses.Length);
+        foreach (var bus in garage.AllBuses)
+        {
+            Assert.NotEmpty(bus.GetComponentsInChildren<Engine.Render.MeshRenderer>(includeInactive: true));
+            Assert.Null(bus.GetComponentInChildren<Engine.Physics.Rigidbody>(includeInactive: true));
+        }
+
+        var shown = garage.AllBuses[0];
+        var before = shown.Position;
+        game.Host.RunSeconds(2f);
+        Assert.Equal(before, shown.Position);
+    }
+
+    [Fact]
+    public void TheKeyboardBrowsesTheGarageAndEnterStartsTheRace()
+    {
+        var game = AtGarage();
+        var garage = UpgradePage.Obj!;
+
+        game.Host.PressKey(Engine.Input.Key.Left);
+        Assert.Equal(0, garage.CurrentIndex);
+        game.Host.RunSeconds(UpgradePage.SlideSeconds);
+        game.Host.PressKey(Engine.Input.Key.Right);
+        Assert.Equal(1, garage.CurrentIndex);
+        game.Host.RunSeconds(UpgradePage.SlideSeconds);
+        game.Host.PressKey(Engine.Input.Key.Left);
+        Assert.Equal(0, garage.CurrentIndex);
+        game.Host.RunSeconds(UpgradePage.SlideSeconds);
+
+        game.Host.PressKey(Engine.Input.Key.Enter);
+        game.Host.RunFrame();
+        Assert.Equal(GameSetup.RaceScene, game.Runtime.Scenes.ActiveName);
+        Assert.Equal(0, UpgradePage.CurrentBusNo);
+    }
+}

@@ -1,0 +1,93 @@
+using CoachRush.Engine.UI;
+
+namespace CoachRush.Game.Tests.Menus;
+
+public sealed class ProfileTests
+{
+    private const string NextBtn = MenuHarness.Profile + "NextBtn";
+
+    [Theory]
+    [InlineData("Al", false)]
+    [InlineData("A", false)]
+    [InlineData("Ali", true)]
+    [InlineData("Alexandra", true)]
+    public void ANameIsKeptAndNextOfferedOnlyFromThreeLetters(string typed, bool accepted)
+    {
+        var game = MenuHarness.Launch();
+        Assert.Equal("PlayerName", game.Store.GetString(PrefKeys.PlayerName));
+        Assert.False(game.IsShown(NextBtn));
+
+        game.Runtime.Nodes.Find(MenuHarness.Profile + "NameInput")!.GetComponent<TextInput>()!.SetText(typed);
+        game.Host.RunFrames(2);
+
+        Assert.Equal(accepted, game.IsShown(NextBtn));
+        Assert.Equal(accepted ? typed : "PlayerName", game.Store.GetString(PrefKeys.PlayerName));
+    }
+
+    [Fact]
+    public void TypingTheThirdLetterStoresTheNameAndShowsNext()
+    {
+        var game = MenuHarness.Launch();
+        var field = game.Runtime.Nodes.Find(MenuHarness.Profile + "NameInput")!.GetComponent<TextInput>()!;
+
+        // Focus comes from a press on the field, as the window gives it.
+        game.Runtime.Input.SetPointer(ScreenCentreOf(game, field), true);
+        game.Host.RunFrame();
+        game.Runtime.Input.SetPointer(ScreenCentreOf(game, field), false);
+        game.Host.RunFrame();
+        foreach (string letter in new[] { "Z", "o" })
+        {
+            game.Runtime.Input.TypedText = letter;
+            game.Host.RunFrame();
+        }
+
+        Assert.False(game.IsShown(NextBtn));
+        Assert.Equal("PlayerName", game.Store.GetString(PrefKeys.PlayerName));
+
+        game.Runtime.Input.TypedText = "e";
+        game.Host.RunFrame();
+        Assert.Equal("Zoe", game.Store.GetString(PrefKeys.PlayerName));
+        Assert.True(game.IsShown(NextBtn));
+    }
+
+    [Fact]
+    public void PickingAPortraitIsIgnoredWhileTheLastPickAnimates()
+    {
+        var game = MenuHarness.Launch();
+
+        game.Click(MenuHarness.Profile + "Pic_2");
+        Assert.Equal(2, SelectProfile.SelectPicNum);
+        Assert.True(SelectProfile.obj!.isClickable);
+
+        game.Click(MenuHarness.Profile + "Pic_4");
+        Assert.Equal(2, SelectProfile.SelectPicNum);
+
+        game.Host.RunSeconds(0.5f);
+        Assert.False(SelectProfile.obj.isClickable);
+        game.Click(MenuHarness.Profile + "Pic_4");
+        Assert.Equal(4, SelectProfile.SelectPicNum);
+    }
+
+    [Fact]
+    public void NextOpensTheMainPageWithAnInterstitialAndThePictureIsNotSaved()
+    {
+        var game = MenuHarness.Launch();
+        var kit = game.AddAdKit();
+        game.Click(MenuHarness.Profile + "Pic_5");
+        game.PassProfile("Marta");
+
+        Assert.True(game.IsShown("MenuCanvas/MainPage"));
+        Assert.False(game.IsShown("MenuCanvas/ProfilePage"));
+        Assert.Equal(1, kit.Interstitials.ShowRequests);
+
+        game.Restart();
+        Assert.Equal(0, SelectProfile.SelectPicNum);
+        Assert.Equal("Marta", game.Store.GetString(PrefKeys.PlayerName));
+    }
+
+    private static System.Numerics.Vector2 ScreenCentreOf(MenuHarness game, Widget w)
+    {
+        var r = UiLayout.ToScreen(w.CanvasRect, game.Runtime.Render.ScreenWidth, game.Runtime.Render.ScreenHeight);
+        return new System.Numerics.Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
+    }
+}
