@@ -72,6 +72,7 @@ public partial class LevelCompletePage : Component, IPage
             }
         }
 
+        SoundManager.staticscript_soundMgr.Alive()?.LevelWin();
         AdManager.instance.Alive()?.RunActions(PageType.LC, LevelSelectionPage.CurrentLevel, Runtime.Store.GetInt(PrefKeys.TotalScore));
     }
 

@@ -26,6 +26,7 @@ public partial class LevelFailPage : Component, IPage
         var race = IngameManager.Obj.Alive();
         race?._player.Alive()?.SetActive(false);
         race?._ai[0].Alive()?.SetActive(false);
+        SoundManager.staticscript_soundMgr.Alive()?.LevelFail();
         AdManager.instance.Alive()?.RunActions(PageType.LF, LevelSelectionPage.CurrentLevel, 0);
     }
 

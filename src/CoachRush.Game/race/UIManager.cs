@@ -117,7 +117,7 @@ public partial class UIManager : Component
         AdmobManagerInt._instance.Alive()?.ShowAd();
     }
 
-    public void ShowLoadingPage() => _loadingpage.Alive()?.Node.SetActive(true);
+    public void ShowLoadingPage() => _loadingpage.Alive()?.Open();
 
     public void ShowQuitPage() => _QuitPage.Alive()?.Open();
 

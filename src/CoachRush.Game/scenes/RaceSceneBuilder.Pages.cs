@@ -15,7 +15,7 @@ public static partial class RaceSceneBuilder
         hud._resumepage = BuildResumePage(canvas);
         hud._pausepage = BuildPausePage(canvas);
         hud._QuitPage = BuildQuitPage(canvas);
-        hud._loadingpage = BuildLoadingPage(canvas);
+        hud._loadingpage = MenuSceneBuilder.BuildLoadingPage(canvas);
     }
 
     private static (Node Page, Node Panel) PageFrame(Node canvas, string name, string title, Vector2 size, out Label titleLabel)
@@ -119,15 +119,5 @@ public static partial class RaceSceneBuilder
         UiFactory.Button(panel, "YesBtn", "YES", c.YesClick, new Vector2(300, 120), new Vector2(-180, -120), Theme.Red);
         UiFactory.Button(panel, "NoBtn", "NO", c.NoClick, new Vector2(300, 120), new Vector2(180, -120), Theme.Green);
         return c;
-    }
-
-    private static LoadingPage BuildLoadingPage(Node canvas)
-    {
-        var overlay = UiFactory.Panel(canvas, "LoadingPage", Theme.Night, corner: 0);
-        UiFactory.Picture(overlay.Node, "Bus", SpriteNames.Bus, new Vector2(200, 200), new Vector2(0, 80), Theme.Gold);
-        UiFactory.Text(overlay.Node, "Caption", "LOADING...", 64, Theme.TextLight, new Vector2(800, 90), new Vector2(0, -70)).Bold = true;
-        var page = overlay.Node.AddComponent<LoadingPage>();
-        overlay.Node.SetActive(false);
-        return page;
     }
 }

@@ -80,6 +80,36 @@ public class RaceOutcomeTests
         Assert.False(f.Race._ai[0]!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(Ending.Finish, "Audio_win")]
+    [InlineData(Ending.FailZone, "Audio_lose")]
+    public void The_outcome_jingle_replaces_the_race_music(Ending ending, string jingle)
+    {
+        using var f = new RaceFixture(level: 2);
+        f.CloseShieldOffer();
+        var music = f.Runtime.Nodes.Find("SoundManager/Audio_music_race")!.GetComponent<Engine.Audio.AudioSource>()!;
+        Assert.True(music.IsPlaying);
+
+        End(f, ending);
+        Assert.True(f.Runtime.Nodes.Find("SoundManager/" + jingle)!.GetComponent<Engine.Audio.AudioSource>()!.IsPlaying);
+        Assert.False(music.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData("RacePages/LevelCompletePage/Panel/HomeBtn", GameSetup.MenuScene)]
+    [InlineData("RacePages/LevelCompletePage/Panel/NextBtn", GameSetup.MenuScene)]
+    [InlineData("RacePages/LevelCompletePage/Panel/RetryBtn", GameSetup.RaceScene)]
+    public void Leaving_a_finished_race_shows_the_loading_page_first(string button, string scene)
+    {
+        using var f = new RaceFixture(level: 2);
+        End(f, Ending.Finish);
+        Assert.True(f.Host.Click(button));
+        Assert.True(f.IsOpen("RacePages/LoadingPage"));
+        Assert.Equal(scene, f.Runtime.Scenes.PendingName);
+        f.Host.RunFrame();
+        Assert.Equal(scene, f.Runtime.Scenes.ActiveName);
+    }
+
     [Fact]
     public void Opponent_reaching_the_finish_does_not_end_the_race()
     {
