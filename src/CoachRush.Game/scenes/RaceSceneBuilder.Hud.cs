@@ -83,16 +83,15 @@ public static partial class RaceSceneBuilder
     private static void BuildSpeedometer(Node canvas)
     {
         var dial = UiFactory.Panel(canvas, "Speedometer", Theme.Panel, new Vector2(230, 230), null, 115)
-            .Anchor(new Vector2(0.5f, 0), new Vector2(0, 30));
+            .Anchor(new Vector2(1, 0), new Vector2(-500, 30));
         dial.RaycastTarget = false;
         dial.Outline = Theme.PanelEdge;
-        var arc = UiFactory.Picture(dial.Node, "Arc", SpriteNames.Ring, new Vector2(210, 210), null, Theme.Orange);
-        arc.Filled = true;
-        arc.FillMethod = FillMethod.Radial360;
-        arc.FillAmount = 0f;
-        var value = UiFactory.Text(dial.Node, "Value", "0", 72, Theme.TextLight, new Vector2(200, 90), new Vector2(0, 12));
+        UiFactory.Picture(dial.Node, "Ring", SpriteNames.Ring, new Vector2(214, 214), null, Theme.PanelEdge.WithAlpha(0.6f));
+        var value = UiFactory.Text(dial.Node, "Value", "0", 72, Theme.TextLight, new Vector2(200, 90), new Vector2(0, 22));
         value.Bold = true;
-        UiFactory.Text(dial.Node, "Unit", "km/h", 30, Theme.TextDim, new Vector2(200, 40), new Vector2(0, -50));
+        UiFactory.Text(dial.Node, "Unit", "km/h", 30, Theme.TextDim, new Vector2(200, 40), new Vector2(0, -30));
+        var arc = UiFactory.Bar(dial.Node, "Gauge", new Vector2(130, 16), new Vector2(0, -70), Theme.Orange, Theme.PanelLight);
+        arc.FillAmount = 0f;
         var meter = dial.Node.AddComponent<Speedometer>();
         meter.Value = value;
         meter.Arc = arc;
