@@ -45,13 +45,4 @@ public partial class LevelFailPage : Component, IPage
         Loading.Alive()?.SetActive(true);
         Runtime.Scenes.Load(GameSetup.MenuScene);
     }
-
-    /// <summary>Races the same level again.</summary>
-    public void Retry()
-    {
-        Close();
-        UIManager.Obj.Alive()?.ShowLoadingPage();
-        Loading.Alive()?.SetActive(true);
-        Runtime.Scenes.Load(GameSetup.RaceScene);
-    }
 }
