@@ -9,6 +9,8 @@ public partial class LevelFailPage : Component, IPage
     public Node? Loading;
     public Label? Tittle;
 
+    private RewardVideoCallback? videoDone;
+
     protected override void OnCreated()
     {
         Obj = this;
@@ -31,6 +33,18 @@ public partial class LevelFailPage : Component, IPage
     }
 
     public void Close() => Node.SetActive(false);
+
+    /// <summary>A watched video pays 1000 coins.</summary>
+    public void WatchVideo()
+    {
+        if (AdManager.instance.Alive() is not { } ads)
+        {
+            return;
+        }
+
+        videoDone ??= RaceRewards.PayWatchedVideo;
+        ads.ShowRewardVideoWithCallback(videoDone);
+    }
 
     public void Next()
     {
