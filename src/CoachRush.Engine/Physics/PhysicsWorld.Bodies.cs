@@ -120,6 +120,10 @@ public sealed partial class PhysicsWorld
             {
                 RebuildShapes(rb);
             }
+            else if (rb.massDirty)
+            {
+                SetMass(rb);
+            }
         }
     }
 
@@ -225,7 +229,20 @@ public sealed partial class PhysicsWorld
             colliderOfShape[shape.ShapeId] = c;
         }
 
-        if (rb.colliders.Count > 0)
+        SetMass(rb);
+
+        body.Orientation = PhysicsMath.J(rot);
+        body.Position = PhysicsMath.J(pos + Vector3.Transform(com, rot));
+        rb.syncedVersion = node.TransformVersion;
+        rb.shapesDirty = false;
+        rb.hasPoses = false;
+    }
+
+    private static void SetMass(Rigidbody rb)
+    {
+        var body = rb.body!;
+        rb.massDirty = false;
+        if (rb.colliders!.Count > 0)
         {
             body.SetMassInertia(rb.Mass);
         }
@@ -235,12 +252,6 @@ public sealed partial class PhysicsWorld
             float i = 0.1f * rb.Mass;
             body.SetMassInertia(JSymmetricMatrix.CreateScale(i, i, i), rb.Mass, false);
         }
-
-        body.Orientation = PhysicsMath.J(rot);
-        body.Position = PhysicsMath.J(pos + Vector3.Transform(com, rot));
-        rb.syncedVersion = node.TransformVersion;
-        rb.shapesDirty = false;
-        rb.hasPoses = false;
     }
 
     private void TeleportBody(Rigidbody rb)

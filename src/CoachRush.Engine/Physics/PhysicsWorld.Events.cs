@@ -39,7 +39,9 @@ public sealed partial class PhysicsWorld
         {
             if (t.registered && o.registered)
             {
-                nextTriggerPairs.TryAdd((t, o.Owner), o);
+                // A body keeps the collider it entered with, so its exit names the same one.
+                var key = (t, o.Owner);
+                nextTriggerPairs.TryAdd(key, triggerPairs.TryGetValue(key, out var first) && first.registered ? first : o);
             }
         }
 
@@ -158,7 +160,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            var relative = PhysicsMath.N(a.Velocity - b.Velocity);
+            // Closing speed as the bodies came together: after the step the solver has already taken it away.
+            var relative = VelocityBefore(a) - VelocityBefore(b);
 
             // The normal pushes the second body; each side sees it pointing away from the other object.
             SendContact(ca, new Contact(cb.OwnerNode, cb, point, -normal, relative));
@@ -203,6 +206,8 @@ public sealed partial class PhysicsWorld
             _ => null,
         };
     }
+
+    private static Vector3 VelocityBefore(JBody body) => body.Tag is Rigidbody rb ? rb.velocityBeforeStep : Vector3.Zero;
 
     /// <summary>A body left the world: its overlaps end without an exit report.</summary>
     private void ForgetOwner(Rigidbody rb)

@@ -17,8 +17,14 @@ public sealed partial class PhysicsWorld
         CheckLayer(layerB);
         if (ignore)
         {
+            if (IsLayerCollisionIgnored(layerA, layerB))
+            {
+                return;
+            }
+
             ignoredWith[layerA] |= 1u << layerB;
             ignoredWith[layerB] |= 1u << layerA;
+            DropContactsOnLayers(layerA, layerB);
         }
         else
         {
@@ -32,6 +38,34 @@ public sealed partial class PhysicsWorld
         CheckLayer(layerA);
         CheckLayer(layerB);
         return (ignoredWith[layerA] & (1u << layerB)) != 0;
+    }
+
+    // Jitter keeps the contact points of touching shapes from step to step; without this a body resting on
+    // a layer that was just switched off would keep standing on it.
+    private void DropContactsOnLayers(int layerA, int layerB)
+    {
+        foreach (var rb in bodies)
+        {
+            if (rb.body is not { } body || rb.colliders is null)
+            {
+                continue;
+            }
+
+            foreach (var c in rb.colliders)
+            {
+                int layer = LayerOf(c);
+                if (layer == layerA || layer == layerB)
+                {
+                    body.ClearContactCache();
+                    if (!rb.IsKinematic)
+                    {
+                        body.SetActivationState(true);
+                    }
+
+                    break;
+                }
+            }
+        }
     }
 
     private static void CheckLayer(int layer)

@@ -8,6 +8,8 @@ public sealed partial class PhysicsWorld
 {
     // One query at a time, on the main thread: the filters read the current query from these fields
     // instead of capturing it, so a ray cast allocates nothing.
+    private const float RayEndSlack = 1e-5f;
+
     private int queryMask;
     private Node? queryIgnore;
     private Rigidbody? querySkipBody;
@@ -47,22 +49,25 @@ public sealed partial class PhysicsWorld
         queryAcceptInside = acceptInside;
         preFilter ??= AcceptProxy;
         postFilter ??= AcceptResult;
-        float limit = float.IsFinite(maxDistance) ? maxDistance : 1e9f;
+        // Jitter's distances carry float rounding: a face exactly at the ray's end must still count.
+        float slack = RayEndSlack + (maxDistance * 1e-6f);
+        float limit = float.IsFinite(maxDistance) ? maxDistance + slack : 1e9f;
         bool hit = world.DynamicTree.RayCast(PhysicsMath.J(origin), PhysicsMath.J(dir), limit, preFilter, postFilter, out var proxy, out var normal, out float lambda);
         queryIgnore = null;
         querySkipBody = null;
-        if (!hit || lambda > maxDistance || ColliderOf(proxy!) is not { } collider)
+        if (!hit || lambda > maxDistance + slack || ColliderOf(proxy!) is not { } collider)
         {
             return null;
         }
 
+        lambda = MathF.Min(lambda, maxDistance);
         return new RaycastHit(collider.Node, collider, origin + (dir * lambda), PhysicsMath.N(normal), lambda);
     }
 
     private bool AcceptProxy(IDynamicTreeProxy proxy)
     {
         var c = ColliderOf(proxy);
-        if (c is null || c.IsTrigger || !c.registered)
+        if (c is null || (c.IsTrigger && !queryHitTriggers) || !c.registered)
         {
             return false;
         }

@@ -1,3 +1,5 @@
+using Jitter2.LinearMath;
+
 namespace CoachRush.Engine.Physics;
 
 public sealed partial class PhysicsWorld
@@ -14,6 +16,53 @@ public sealed partial class PhysicsWorld
     {
         wheels.Remove(w);
         w.chassis = null;
+    }
+
+    // Jitter never puts a body to sleep while its suspension pushes it every step, so a parked vehicle
+    // is sent to sleep here once it has been still for a second with no wheel driven.
+    private const float RestSpeed = 0.05f;
+    private const float RestSeconds = 1f;
+
+    private void RestWheeledBody(Rigidbody rb, float dt)
+    {
+        var body = rb.body!;
+        rb.goingToSleep = false;
+        if (!body.IsActive || rb.IsKinematic)
+        {
+            rb.restTime = 0f;
+            return;
+        }
+
+        bool still = body.Velocity.Length() < RestSpeed && body.AngularVelocity.Length() < RestSpeed;
+        if (!still || rb.pendingForce != default || AnyWheelDriven(rb))
+        {
+            rb.restTime = 0f;
+            return;
+        }
+
+        rb.restTime += dt;
+        if (rb.restTime >= RestSeconds)
+        {
+            // No suspension push in this step either: any push keeps Jitter from letting the body sleep.
+            rb.restTime = 0f;
+            rb.goingToSleep = true;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.SetActivationState(false);
+        }
+    }
+
+    private bool AnyWheelDriven(Rigidbody rb)
+    {
+        foreach (var w in wheels)
+        {
+            if (w.chassis == rb && w.MotorTorque != 0f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void StepWheels(float dt)
@@ -36,7 +85,16 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        foreach (var w in wheels.ToArray())
+        // Judged on the motion the last step ended with, before this step's pushes.
+        foreach (var rb in bodies)
+        {
+            if (rb.wheelCount > 0)
+            {
+                RestWheeledBody(rb, dt);
+            }
+        }
+
+        foreach (var w in wheels)
         {
             if (!w.IsActiveAndEnabled)
             {

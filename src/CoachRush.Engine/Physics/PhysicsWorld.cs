@@ -56,6 +56,11 @@ public sealed partial class PhysicsWorld
         Flush();
         ApplyPendingForces(dt);
         StepWheels(dt);
+        foreach (var rb in bodies)
+        {
+            rb.velocityBeforeStep = rb.Velocity;
+        }
+
         world.Step(dt, MultiThreaded);
         WriteBackPoses();
         CollectAndDispatchEvents();

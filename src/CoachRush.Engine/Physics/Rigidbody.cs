@@ -23,8 +23,10 @@ public sealed class Rigidbody : Component
     [NotCopied] internal RigidBody? body;
     [NotCopied] internal List<Collider>? colliders;
     [NotCopied] internal bool shapesDirty;
+    [NotCopied] internal bool massDirty;
     [NotCopied] internal int syncedVersion;
     [NotCopied] internal Vector3 autoCenterOfMass;
+    [NotCopied] internal Vector3 velocityBeforeStep;
     [NotCopied] internal Vector3 pendingForce;
     [NotCopied] internal Vector3 pendingTorque;
     [NotCopied] internal Vector3 prevPosition;
@@ -33,6 +35,8 @@ public sealed class Rigidbody : Component
     [NotCopied] internal Quaternion curRotation;
     [NotCopied] internal bool hasPoses;
     [NotCopied] internal int wheelCount;
+    [NotCopied] internal float restTime;
+    [NotCopied] internal bool goingToSleep;
 
     /// <summary>Kilograms; values at or below zero are refused.</summary>
     public float Mass
@@ -43,7 +47,7 @@ public sealed class Rigidbody : Component
             if (value > 0f && float.IsFinite(value) && value != mass)
             {
                 mass = value;
-                shapesDirty = true;
+                massDirty = true;
             }
         }
     }
@@ -120,10 +124,10 @@ public sealed class Rigidbody : Component
     /// <summary>Draw between the last two physics steps instead of at the last one.</summary>
     public bool Interpolate { get; set; } = true;
 
-    /// <summary>World velocity of the centre of mass, m/s. Always zero on a kinematic body.</summary>
+    /// <summary>World velocity of the centre of mass, m/s. Always zero on a kinematic or sleeping body.</summary>
     public Vector3 Velocity
     {
-        get => body is null ? velocity : isKinematic ? Vector3.Zero : ToNumerics(body.Velocity);
+        get => body is null ? velocity : isKinematic || !body.IsActive ? Vector3.Zero : ToNumerics(body.Velocity);
         set
         {
             if (!IsFinite(value))
@@ -135,6 +139,10 @@ public sealed class Rigidbody : Component
             if (body is not null && !isKinematic)
             {
                 body.Velocity = ToJitter(value);
+                if (value != Vector3.Zero)
+                {
+                    body.SetActivationState(true);
+                }
             }
         }
     }
@@ -142,7 +150,7 @@ public sealed class Rigidbody : Component
     /// <summary>World angular velocity, radians per second.</summary>
     public Vector3 AngularVelocity
     {
-        get => body is null ? angularVelocity : isKinematic ? Vector3.Zero : ToNumerics(body.AngularVelocity);
+        get => body is null ? angularVelocity : isKinematic || !body.IsActive ? Vector3.Zero : ToNumerics(body.AngularVelocity);
         set
         {
             if (!IsFinite(value))
@@ -154,6 +162,10 @@ public sealed class Rigidbody : Component
             if (body is not null && !isKinematic)
             {
                 body.AngularVelocity = ToJitter(value);
+                if (value != Vector3.Zero)
+                {
+                    body.SetActivationState(true);
+                }
             }
         }
     }

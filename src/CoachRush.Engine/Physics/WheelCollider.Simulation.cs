@@ -21,7 +21,7 @@ public sealed partial class WheelCollider
 
         // A sleeping vehicle stays asleep until its wheels are driven; parked, it needs no suspension work.
         bool driven = MotorTorque != 0f;
-        if (!body.IsActive && !driven)
+        if ((!body.IsActive || rb.goingToSleep) && !driven)
         {
             return;
         }
@@ -78,17 +78,15 @@ public sealed partial class WheelCollider
         float longitudinal = drive + brake;
         float lateral = -vLat * share / dt * Math.Clamp(SidewaysStiffness, 0f, 1f);
 
-        // Friction ellipse: together the two forces never exceed what the load lets the tyre hold.
+        // Friction ellipse, grip first: cornering takes what it needs of the tyre's hold and drive and brake
+        // share what is left. Traffic floors its engines; with the two weighed alike a spinning wheel would
+        // lose all its grip and the car could not follow the road.
         float maxLong = MathF.Max(0f, ForwardFriction) * load;
         float maxLat = MathF.Max(0f, SidewaysFriction) * load;
-        float ex = maxLong > 0f ? longitudinal / maxLong : (longitudinal == 0f ? 0f : float.PositiveInfinity);
-        float ey = maxLat > 0f ? lateral / maxLat : (lateral == 0f ? 0f : float.PositiveInfinity);
-        float e = MathF.Sqrt((ex * ex) + (ey * ey));
-        if (e > 1f)
-        {
-            longitudinal = float.IsFinite(e) ? longitudinal / e : 0f;
-            lateral = float.IsFinite(e) ? lateral / e : 0f;
-        }
+        lateral = Math.Clamp(lateral, -maxLat, maxLat);
+        float used = maxLat > 0f ? lateral / maxLat : 0f;
+        float longLimit = maxLong * MathF.Sqrt(MathF.Max(0f, 1f - (used * used)));
+        longitudinal = Math.Clamp(longitudinal, -longLimit, longLimit);
 
         // Applied by the world once every wheel of the body has read the same motion: a wheel pushing
         // first would change what the next one sees, and the body would creep sideways at rest.

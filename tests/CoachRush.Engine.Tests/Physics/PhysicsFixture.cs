@@ -11,7 +11,13 @@ internal static class PhysicsFixture
 {
     public const float Step = 0.02f;
 
-    public static GameHost Host() => TestRuntime.Host();
+    /// <summary>A host whose clock sits exactly on a step boundary, so that each <see cref="Steps"/> frame is one step.</summary>
+    public static GameHost Host()
+    {
+        var host = TestRuntime.Host();
+        host.RunFrame(Step - (1f / 60f));
+        return host;
+    }
 
     /// <summary>Runs whole physics steps: one frame of exactly one step each.</summary>
     public static void Steps(this GameHost host, int count) => host.RunFrames(count, Step);
@@ -67,6 +73,34 @@ internal static class PhysicsFixture
             wheels[i] = w.AddComponent<WheelCollider>();
             wheels[i].Radius = 0.4f;
             wheels[i].SuspensionDistance = 0.3f;
+        }
+
+        return (rb, wheels);
+    }
+
+    /// <summary>A 12 t bus: tall body, centre of mass 1.3 m up, stiff springs.</summary>
+    public static (Rigidbody Body, WheelCollider[] Wheels) Bus(string name, Vector3 position)
+    {
+        var n = new Node(name) { Position = position };
+        var box = n.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, 2.0f, 0);
+        box.Size = new Vector3(2.5f, 3.0f, 12f);
+        var rb = n.AddComponent<Rigidbody>();
+        rb.Mass = 12000f;
+        rb.CenterOfMassHeight = 1.3f;
+        var wheels = new WheelCollider[4];
+        var corners = new[] { new Vector3(-1.1f, 0.9f, 4.5f), new Vector3(1.1f, 0.9f, 4.5f), new Vector3(-1.1f, 0.9f, -4.5f), new Vector3(1.1f, 0.9f, -4.5f) };
+        for (int i = 0; i < 4; i++)
+        {
+            var w = new Node($"Wheel{i}");
+            w.SetParent(n, keepWorldPose: false);
+            w.LocalPosition = corners[i];
+            wheels[i] = w.AddComponent<WheelCollider>();
+            wheels[i].Radius = 0.55f;
+            wheels[i].SuspensionDistance = 0.3f;
+            wheels[i].SuspensionSpring = 400000f;
+            wheels[i].SuspensionDamper = 40000f;
+            wheels[i].Mass = 100f;
         }
 
         return (rb, wheels);

@@ -22,6 +22,9 @@ public class PathMoverTests
         mover.Points.AddRange(Route);
         mover.Speed = 5f;
         Rigidbody? body = withBody ? car.AddComponent<Rigidbody>() : null;
+
+        // This little world has no road: without gravity the waiting car stays where it was put.
+        body?.UseGravity = false;
         host.RunFrame();
 
         host.RunSeconds(1f);

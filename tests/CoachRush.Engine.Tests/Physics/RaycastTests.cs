@@ -1,0 +1,103 @@
+using System.Numerics;
+using CoachRush.Engine.Core;
+using CoachRush.Engine.Physics;
+
+namespace CoachRush.Engine.Tests.Physics;
+
+public class RaycastTests
+{
+    // Two unit boxes on the +z axis: near faces at z = 4.5 and z = 9.5.
+    private static GameRuntime World(out BoxCollider near, out BoxCollider far)
+    {
+        var host = PhysicsFixture.Host();
+        near = PhysicsFixture.StaticBox("Near", new Vector3(0, 0, 5), Vector3.One, layer: 3);
+        far = PhysicsFixture.StaticBox("Far", new Vector3(0, 0, 10), Vector3.One, layer: 4);
+        host.Steps(1);
+        return host.Runtime;
+    }
+
+    [Fact]
+    public void Ray_reports_the_nearest_hit_with_point_normal_and_distance()
+    {
+        var rt = World(out var near, out _);
+        var hit = rt.Physics.Raycast(Vector3.Zero, new Vector3(0, 0, 2), 100f);
+
+        Assert.NotNull(hit);
+        Assert.Same(near.Node, hit.Value.Node);
+        Assert.Same(near, hit.Value.Collider);
+        Assert.Equal(4.5f, hit.Value.Distance, 3);
+        Assert.Equal(4.5f, hit.Value.Point.Z, 3);
+        Assert.Equal(-1f, hit.Value.Normal.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(4.49f, null)]
+    [InlineData(4.5f, "Near")]
+    [InlineData(100f, "Near")]
+    public void Ray_honours_its_length_exactly(float length, string? expected)
+    {
+        var rt = World(out _, out _);
+        var hit = rt.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, length);
+        Assert.Equal(expected, hit?.Node.Name);
+    }
+
+    [Theory]
+    [InlineData(-1, "Near")]
+    [InlineData(1 << 4, "Far")]
+    [InlineData(1 << 5, null)]
+    public void Layer_mask_selects_what_the_ray_can_hit(int mask, string? expected)
+    {
+        var rt = World(out _, out _);
+        Assert.Equal(expected, rt.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, mask)?.Node.Name);
+    }
+
+    [Fact]
+    public void Ray_passes_triggers_ignored_nodes_and_the_shape_it_starts_in()
+    {
+        var rt = World(out var near, out _);
+        var trigger = PhysicsFixture.StaticBox("Gate", new Vector3(0, 0, 2), Vector3.One, trigger: true);
+
+        Assert.Equal("Near", rt.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f)?.Node.Name);
+        Assert.Equal("Far", rt.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, ignore: near.Node)?.Node.Name);
+        Assert.Equal("Far", rt.Physics.Raycast(new Vector3(0, 0, 5), Vector3.UnitZ, 100f)?.Node.Name);
+
+        // Looking out for markers: the trigger stops this ray, and only this one.
+        Assert.Same(trigger, rt.Physics.RaycastIncludingTriggers(Vector3.Zero, Vector3.UnitZ, 100f)?.Collider);
+        Assert.Equal("Near", rt.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f)?.Node.Name);
+    }
+
+    [Fact]
+    public void Ray_ignoring_a_body_skips_colliders_on_its_children()
+    {
+        var host = PhysicsFixture.Host();
+        PhysicsFixture.StaticBox("Wall", new Vector3(0, 0, 10), Vector3.One);
+        var car = new Node("Car") { Position = new Vector3(0, 0, 5) };
+        car.AddComponent<Rigidbody>().UseGravity = false;
+        var shell = new Node("Shell");
+        shell.SetParent(car, keepWorldPose: false);
+        shell.AddComponent<BoxCollider>();
+        host.Steps(1);
+
+        var hit = host.Runtime.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f);
+        Assert.Equal("Shell", hit?.Node.Name);
+        Assert.Same(car, hit?.BodyNode);
+        Assert.Equal("Wall", host.Runtime.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, ignore: car)?.Node.Name);
+    }
+
+    [Fact]
+    public void Ray_sees_a_moved_body_and_misses_a_destroyed_one()
+    {
+        var host = PhysicsFixture.Host();
+        var rb = PhysicsFixture.Body("Box", new Vector3(0, 0, 5));
+        rb.UseGravity = false;
+        host.Steps(1);
+
+        rb.Node.Position = new Vector3(0, 0, 20);
+        host.Steps(1);
+        Assert.Equal(19.5f, host.Runtime.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f)!.Value.Distance, 2);
+
+        rb.Node.Destroy();
+        host.Steps(1);
+        Assert.Null(host.Runtime.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f));
+    }
+}
