@@ -103,13 +103,13 @@ public sealed class AiDriver : Component
 
     private VehicleRig? AttachRig()
     {
-        if (Node.GetComponent<Rigidbody>() is not { } body)
+        if (Node.GetComponent<Rigidbody>() is null)
         {
             return null;
         }
 
         var added = Node.AddComponent<VehicleRig>();
-        added.Spec.Mass = body.Mass;
+        added.AdoptWheels();
         return added;
     }
 }

@@ -33,7 +33,7 @@ public sealed class BusController : Component
     [NotCopied]
     private bool released;
 
-    /// <summary>What the driver asks for now (after the last frame's input).</summary>
+    /// <summary>What the driver asked for this frame (nothing while the race is stopped), for the HUD.</summary>
     public DriverInput Input { get; private set; }
 
     public VehicleRig? Rig => rig.Alive() ?? (rig = Node.GetComponent<VehicleRig>() ?? AttachRig());
@@ -45,12 +45,11 @@ public sealed class BusController : Component
     {
         if (RaceHooks.IsRaceStopped())
         {
+            Input = default;
             return;
         }
 
-        Input = UseExternalInput
-            ? new DriverInput(Math.Clamp(ExternalThrottle, 0f, 1f), Math.Clamp(ExternalBrake, 0f, 1f), Math.Clamp(ExternalSteer, -1f, 1f))
-            : PlayerInput.Read(Runtime.Input, MobileControls.Current);
+        Input = ReadInput();
     }
 
     protected override void OnPhysicsStep()
@@ -73,10 +72,9 @@ public sealed class BusController : Component
             return;
         }
 
-        // External input is read here too, so a driver writing it in its own physics step is not a frame late.
-        var input = UseExternalInput
-            ? new DriverInput(Math.Clamp(ExternalThrottle, 0f, 1f), Math.Clamp(ExternalBrake, 0f, 1f), Math.Clamp(ExternalSteer, -1f, 1f))
-            : Input;
+        // Read afresh every step: this frame's keys are already in, and an autopilot writing the external
+        // input in its own physics step is not a frame late.
+        var input = ReadInput();
         r.Drive(DriveCommand.Clamped(input.Throttle, input.Brake, input.Steer, TopSpeed, BoostInput));
         BoostInput = MathF.Max(0f, BoostInput - (Runtime.Clock.FixedDeltaTime / MathF.Max(0.1f, BoostFadeTime)));
 
@@ -85,6 +83,10 @@ public sealed class BusController : Component
             body.AddForce(Node.Forward * RaceHooks.ShieldPushForce);
         }
     }
+
+    private DriverInput ReadInput() => UseExternalInput
+        ? new DriverInput(Math.Clamp(ExternalThrottle, 0f, 1f), Math.Clamp(ExternalBrake, 0f, 1f), Math.Clamp(ExternalSteer, -1f, 1f))
+        : PlayerInput.Read(Runtime.Input, MobileControls.Current);
 
     private VehicleRig? AttachRig()
     {
@@ -96,7 +98,7 @@ public sealed class BusController : Component
 
         var added = Node.AddComponent<VehicleRig>();
         added.Spec.TopSpeed = TopSpeed;
-        added.Spec.Mass = Node.GetComponent<Rigidbody>()!.Mass;
+        added.AdoptWheels();
         return added;
     }
 }

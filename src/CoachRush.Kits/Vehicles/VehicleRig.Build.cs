@@ -23,7 +23,7 @@ public sealed partial class VehicleRig
         body.UseGravity = true;
         body.Interpolate = true;
 
-        var box = node.AddComponent<BoxCollider>();
+        var box = node.GetComponent<BoxCollider>() ?? node.AddComponent<BoxCollider>();
         box.Center = s.ChassisCenter;
         box.Size = s.ChassisSize;
 
@@ -34,7 +34,7 @@ public sealed partial class VehicleRig
 
         for (int i = 0; i < s.WheelPositions.Length; i++)
         {
-            string name = i < WheelNames.Length ? WheelNames[i] : "W" + i;
+            string name = WheelName(i, s.WheelPositions.Length);
             var child = node.FindChild(name) ?? new Node(name);
             child.SetParent(node, keepWorldPose: false);
             child.LocalPosition = s.WheelPositions[i];
@@ -55,6 +55,14 @@ public sealed partial class VehicleRig
         rig.wheels = null;
         return rig;
     }
+
+    /// <summary>FL, FR, RL, RR on two axles; FL, FR, ML, MR, RL, RR on three; numbered otherwise.</summary>
+    private static string WheelName(int index, int count) => count switch
+    {
+        4 => new[] { "FL", "FR", "RL", "RR" }[index],
+        6 => WheelNames[index],
+        _ => "W" + index,
+    };
 
     private static void AddTyre(Node wheelNode, VehicleSpec s)
     {

@@ -11,7 +11,8 @@ namespace CoachRush.Kits.Vehicles;
 /// </summary>
 public sealed partial class VehicleRig : Component
 {
-    public static readonly string[] WheelNames = { "FL", "FR", "RL", "RR" };
+    /// <summary>Wheel node names in spec order; a middle axle (ML, MR) is optional.</summary>
+    public static readonly string[] WheelNames = { "FL", "FR", "ML", "MR", "RL", "RR" };
 
     private const float KmhPerMs = 3.6f;
 
@@ -145,6 +146,33 @@ public sealed partial class VehicleRig : Component
     }
 
     private bool IsFront(int index) => index < 2 || (Wheels.Count < 4 && index == 0);
+
+    /// <summary>
+    /// Takes the spec's wheel layout from the wheels the vehicle already has: for buses put together by
+    /// hand, so steering limits and the autopilot's turning use the real wheelbase.
+    /// </summary>
+    public void AdoptWheels()
+    {
+        wheels = FindWheels();
+        if (wheels.Length == 0)
+        {
+            return;
+        }
+
+        var positions = new System.Numerics.Vector3[wheels.Length];
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            positions[i] = Node.WorldToLocalPoint(wheels[i].Node.Position);
+        }
+
+        Spec = Spec.Clone();
+        Spec.WheelPositions = positions;
+        Spec.WheelRadius = wheels[0].Radius;
+        if (Body is { } b)
+        {
+            Spec.Mass = b.Mass;
+        }
+    }
 
     private void ApplyTorques(float driveForce, float brakeForce)
     {

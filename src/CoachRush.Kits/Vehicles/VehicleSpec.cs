@@ -20,7 +20,10 @@ public sealed class VehicleSpec
     /// <summary>Centre of mass above the node's origin: low, as a loaded bus floor is.</summary>
     public float CenterOfMassHeight = 0.9f;
 
-    /// <summary>Wheel centres in the order front-left, front-right, rear-left, rear-right.</summary>
+    /// <summary>
+    /// Wheel centres: front-left, front-right, then the axles behind (a middle pair, if any, before the
+    /// rear-left and rear-right). The first two steer, the others drive.
+    /// </summary>
     public Vector3[] WheelPositions =
     {
         new(-1.1f, 0.75f, 3.6f),
@@ -80,10 +83,30 @@ public sealed class VehicleSpec
 
     public float AngularDrag = 0.6f;
 
-    /// <summary>Distance between the front and rear axles.</summary>
-    public float Wheelbase => WheelPositions.Length >= 4
-        ? MathF.Abs(((WheelPositions[0].Z + WheelPositions[1].Z) - (WheelPositions[2].Z + WheelPositions[3].Z)) / 2f)
-        : 7f;
+    /// <summary>
+    /// Distance from the front axle (the first two wheels) to the middle of the axles behind it, so a
+    /// three-axle coach turns like one with its rear pair merged.
+    /// </summary>
+    public float Wheelbase
+    {
+        get
+        {
+            if (WheelPositions.Length < 4)
+            {
+                return 7f;
+            }
+
+            float front = (WheelPositions[0].Z + WheelPositions[1].Z) / 2f;
+            float rear = 0f;
+            for (int i = 2; i < WheelPositions.Length; i++)
+            {
+                rear += WheelPositions[i].Z;
+            }
+
+            rear /= WheelPositions.Length - 2;
+            return MathF.Max(1f, MathF.Abs(front - rear));
+        }
+    }
 
     public VehicleSpec Clone()
     {

@@ -17,7 +17,7 @@ public sealed class WaypointPilot
     public float PlanningDeceleration = 3.5f;
 
     /// <summary>Shortest distance ahead to aim at, metres.</summary>
-    public float MinLookAhead = 6f;
+    public float MinLookAhead = 8f;
 
     /// <summary>Seconds of travel ahead to aim at.</summary>
     public float LookAheadTime = 0.6f;
@@ -88,7 +88,7 @@ public sealed class WaypointPilot
 
         float target = MathF.Min(maxSpeedKmh / 3.6f, PlannedSpeed(points, loop, Segment, along, speedMs, remaining));
         float throttle = Math.Clamp((target - speedMs) * 0.8f, 0f, 1f);
-        float brake = speedMs > target + 0.5f ? Math.Clamp((speedMs - target) * 0.4f, 0.1f, 1f) : 0f;
+        float brake = speedMs > target + 0.3f ? Math.Clamp((speedMs - target) * 1f, 0.1f, 1f) : 0f;
         _ = projected;
 
         // Wedged against something: back off with the wheels turned the other way, then try again.
@@ -264,8 +264,9 @@ public sealed class WaypointPilot
                 float turn = MathF.Acos(Math.Clamp(Vector2.Dot(d1, d2), -1f, 1f));
                 if (turn > 0.02f)
                 {
-                    // A turn spread over the shorter neighbouring segment: a long straight into a kink is still a sharp corner.
-                    float radius = MathF.Min(l1, l2) / turn;
+                    // The arc that meets both legs halfway along the shorter one: a long straight into a
+                    // kink is still a sharp corner, and a right-angle junction is tighter than a gentle bend.
+                    float radius = 0.5f * MathF.Min(l1, l2) / MathF.Tan(0.5f * MathF.Min(turn, 3f));
                     float cornerSpeed = MathF.Sqrt(CornerAcceleration * radius);
                     planned = MathF.Min(planned, MathF.Sqrt((cornerSpeed * cornerSpeed) + (2f * PlanningDeceleration * distance)));
                 }

@@ -109,4 +109,48 @@ public class AiDrivingTests
 
         Assert.InRange(ai.SpeedKmh, 45f, 50.05f);
     }
+
+    [Fact]
+    public void Brakes_for_a_right_angle_junction_and_turns_into_it()
+    {
+        using var v = new VehicleHost();
+        TestWorld.FlatRoad(300f, 300f, new Vector3(50f, 0f, 100f));
+        var points = new List<Vector3>();
+        for (float z = 0f; z < 200f; z += 10f)
+        {
+            points.Add(new Vector3(0f, 0f, z));
+        }
+
+        for (float x = 0f; x <= 100f; x += 10f)
+        {
+            points.Add(new Vector3(x, 0f, 200f));
+        }
+
+        var chain = TestWorld.Chain(points, loop: false);
+        var ai = TestWorld.Opponent(Vector3.Zero, 0f, chain, 90f);
+        float fastest = 0f;
+        float atCorner = float.MaxValue;
+        float worstOff = 0f;
+        var corner = new Vector2(0f, 200f);
+
+        bool arrived = v.RunUntil(() =>
+        {
+            var p = ai.Node.Position;
+            fastest = MathF.Max(fastest, ai.SpeedKmh);
+            worstOff = MathF.Max(worstOff, Track.DistanceTo(points, p, loop: false));
+            if (Vector2.Distance(new Vector2(p.X, p.Z), corner) < 8f)
+            {
+                atCorner = MathF.Min(atCorner, ai.SpeedKmh);
+            }
+
+            return p.X > 90f && ai.SpeedKmh < 0.5f;
+        }, 40f);
+
+        output.WriteLine($"fastest {fastest:F1} km/h, through the corner at {atCorner:F1} km/h, off the chain at most {worstOff:F2} m");
+        Assert.True(arrived, $"ended at {ai.Node.Position}");
+        Assert.True(fastest > 70f, $"only {fastest:F1} km/h on the straight");
+        Assert.True(atCorner < 30f, $"took the corner at {atCorner:F1} km/h");
+        // An 11 m bus turns no tighter than about 10 m, so it cannot hug a sharp corner closer than this.
+        Assert.True(worstOff < 5f, $"ran {worstOff:F1} m wide");
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CoachRush.Engine.Input;
+using CoachRush.Engine.Physics;
 using CoachRush.Kits.Tests.Vehicles.Support;
 using CoachRush.Kits.Vehicles;
 using Xunit.Abstractions;
@@ -82,12 +83,18 @@ public class BusDrivingTests
         Assert.True(bus.SpeedKmh <= bus.Rig.Spec.ReverseSpeed + 0.5f);
     }
 
-    [Fact]
-    public void Full_lock_at_top_speed_turns_without_rolling_over()
+    [Theory]
+    [InlineData(11000f, 0.9f, 90f)]   // the default bus
+    [InlineData(8000f, 1.1f, 120f)]   // light, fast and top-heavy
+    [InlineData(14000f, 1.2f, 80f)]   // heavy double-decker-like
+    public void Full_lock_at_top_speed_turns_without_rolling_over(float mass, float centreOfMass, float topSpeed)
     {
         using var v = new VehicleHost();
-        TestWorld.FlatRoad(1000f, 1400f, new Vector3(0f, 0f, 500f));
-        var bus = TestWorld.PlayerBus(Vector3.Zero);
+        TestWorld.FlatRoad(1400f, 1400f, new Vector3(0f, 0f, 500f));
+        var spec = TestWorld.BusSpec(topSpeed);
+        spec.Mass = mass;
+        spec.CenterOfMassHeight = centreOfMass;
+        var bus = TestWorld.PlayerBus(Vector3.Zero, spec: spec);
         var input = v.Host.Runtime.Input;
         input.SetKey(Key.Up, true);
         Assert.True(v.RunUntil(() => bus.SpeedKmh >= bus.TopSpeed * 0.97f, 40f));
@@ -104,7 +111,7 @@ public class BusDrivingTests
         }
 
         float turned = MathF.Atan2(bus.Node.Forward.X, bus.Node.Forward.Z) - heading0;
-        output.WriteLine($"least upright {leastUpright:F3}, frames with two wheels up {airborne}, speed {bus.SpeedKmh:F1} km/h");
+        output.WriteLine($"{mass} kg: least upright {leastUpright:F4}, frames with two wheels up {airborne}, speed {bus.SpeedKmh:F1} km/h, turned {turned * 180f / MathF.PI:F0}°");
         Assert.True(leastUpright > 0.9f, $"leaned to {leastUpright:F2}");
         Assert.Equal(0, airborne);
         Assert.True(MathF.Abs(turned) > 0.5f || bus.Node.Forward.Z < 0.9f, "the bus hardly turned");
@@ -137,7 +144,8 @@ public class BusDrivingTests
         using var v = new VehicleHost();
         TestWorld.FlatRoad(40f, 400f, new Vector3(0f, 0f, 100f));
         var bus = TestWorld.PlayerBus(Vector3.Zero, heading: 30f);
-        v.Run(1f);
+        // Long enough for the parked bus to fall asleep: the push must wake it.
+        v.Run(3f);
         bool pushing = true;
         RaceHooks.IsShieldPushActive = () => pushing;
         var from = bus.Node.Position;
@@ -203,5 +211,78 @@ public class BusDrivingTests
         Assert.True(bus.SpeedKmh < before, "the engine kept driving");
         Assert.True(bus.SpeedKmh > before * 0.5f, "stopped as if braked");
         Assert.All(bus.Rig!.Wheels, w => Assert.Equal(0f, w.MotorTorque));
+    }
+
+    [Fact]
+    public void Copies_of_a_bus_template_drive_on_their_own()
+    {
+        using var v = new VehicleHost();
+        TestWorld.FlatRoad(60f, 400f, new Vector3(0f, 0f, 100f));
+        var template = new Engine.Core.Node("BusTemplate") { IsTemplateRoot = true };
+        VehicleRig.Build(template, TestWorld.BusSpec(70f));
+        template.AddComponent<BusController>().TopSpeed = 70f;
+        var rt = v.Host.Runtime;
+        var a = rt.Instantiate(template, null, new Vector3(-10f, 0.25f, 0f)).GetComponent<BusController>()!;
+        var b = rt.Instantiate(template, null, new Vector3(10f, 0.25f, 0f)).GetComponent<BusController>()!;
+        v.Run(1f);
+        a.UseExternalInput = b.UseExternalInput = true;
+        a.ExternalThrottle = 1f;
+
+        v.Run(3f);
+
+        Assert.True(a.SpeedKmh > 20f, $"{a.SpeedKmh:F1} km/h");
+        Assert.True(b.SpeedKmh < 0.5f, $"the idle copy moved at {b.SpeedKmh:F1} km/h");
+        Assert.Equal(4, a.Rig!.Wheels.Count);
+        Assert.DoesNotContain(a.Rig.Wheels, w => b.Rig!.Wheels.Contains(w));
+        Assert.Equal(Vector3.Zero, template.Position);
+    }
+
+    public static TheoryData<string[], float[], float> HandBuiltLayouts => new()
+    {
+        // Named anyhow and listed rear first: front and rear are told apart by position.
+        { new[] { "a", "b", "c", "d" }, new[] { -3f, -3f, 3f, 3f }, 6f },
+        // A three-axle coach named as the content does: the rear pair counts as one axle.
+        { new[] { "FL", "FR", "ML", "MR", "RL", "RR" }, new[] { 4f, 4f, -2f, -2f, -3.5f, -3.5f }, 6.75f },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandBuiltLayouts))]
+    public void A_bus_put_together_by_hand_gets_a_drivetrain_over_its_own_wheels(string[] names, float[] zs, float wheelbase)
+    {
+        using var v = new VehicleHost();
+        TestWorld.FlatRoad(60f, 400f, new Vector3(0f, 0f, 100f));
+        var node = new Engine.Core.Node("HandBuilt") { Position = new Vector3(0f, 0.3f, 0f) };
+        var body = node.AddComponent<Rigidbody>();
+        body.Mass = 9000f;
+        body.CenterOfMassHeight = 0.8f;
+        var box = node.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, 1.8f, 0f);
+        box.Size = new Vector3(2.4f, 2.4f, 10f);
+        for (int i = 0; i < names.Length; i++)
+        {
+            var w = new Engine.Core.Node(names[i]);
+            w.SetParent(node, false);
+            w.LocalPosition = new Vector3(i % 2 == 0 ? -1.1f : 1.1f, 0.75f, zs[i]);
+            var wheel = w.AddComponent<WheelCollider>();
+            wheel.SuspensionSpring = 9000f * 12f;
+            wheel.SuspensionDamper = 9000f * 1.5f;
+        }
+
+        var bus = node.AddComponent<BusController>();
+        bus.TopSpeed = 50f;
+        v.Run(1f);
+        v.Host.Runtime.Input.SetKey(Key.Up, true);
+        v.Host.Runtime.Input.SetKey(Key.Right, true);
+        v.Run(4f);
+
+        var rig = bus.Rig!;
+        Assert.True(bus.SpeedKmh > 15f, $"{bus.SpeedKmh:F1} km/h");
+        Assert.Equal(names.Length, rig.Wheels.Count);
+        Assert.Equal(wheelbase, rig.Spec.Wheelbase, 2);
+        Assert.Equal(9000f, rig.Spec.Mass);
+        Assert.All(rig.Wheels.Take(2), w => Assert.True(w.Node.LocalPosition.Z > 0f && w.SteerAngle > 1f));
+        Assert.All(rig.Wheels.Skip(2), w => Assert.Equal(0f, w.SteerAngle));
+        Assert.All(rig.Wheels.Skip(2), w => Assert.True(w.MotorTorque > 0f, $"{w.Node.Name} is not driven"));
+        Assert.True(node.Position.X > 1f, "did not turn right");
     }
 }

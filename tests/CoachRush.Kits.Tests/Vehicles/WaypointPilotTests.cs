@@ -91,4 +91,34 @@ public class WaypointPilotTests
         Assert.True(worst < 3f, $"strayed {worst:F1} m from the chain");
         Assert.True(fastest <= maxKmh + 0.5f, $"reached {fastest:F1} km/h");
     }
+
+    [Fact]
+    public void Wedged_with_the_throttle_down_it_backs_off_with_opposite_lock_then_tries_again()
+    {
+        var chain = new List<Vector3> { new(0, 0, 0), new(20, 0, 40), new(40, 0, 80) };
+        var pilot = new WaypointPilot();
+        PilotOutput Step() => pilot.Step(chain, false, Vector3.Zero, Vector3.UnitZ, 0f, 60f, Bus, Dt);
+
+        var pushing = Step();
+        for (int i = 0; i < 120; i++)
+        {
+            Assert.True(Step().Throttle > 0.5f, "gave up too early");
+        }
+
+        for (int i = 0; i < 10; i++)
+        {
+            Step();
+        }
+
+        var backing = Step();
+        Assert.Equal((0f, 1f), (backing.Throttle, backing.Brake)); // brake at a standstill reverses
+        Assert.True(backing.Steer * pushing.Steer < 0f, "should back off with the wheels the other way");
+
+        for (int i = 0; i < 80; i++)
+        {
+            Step();
+        }
+
+        Assert.True(Step().Throttle > 0.5f, "did not try again");
+    }
 }
