@@ -38,14 +38,15 @@ public static class ContentFiles
         get
         {
             string configured = GameRuntime.HasCurrent ? GameRuntime.Current.App.ContentFolder : "content";
-            if (Path.IsPathRooted(configured) || Directory.Exists(configured))
+            if (Directory.Exists(configured))
             {
                 return Path.GetFullPath(configured);
             }
 
+            string leaf = Path.IsPathRooted(configured) ? Path.GetFileName(configured.TrimEnd('/', '\\')) : configured;
             for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             {
-                var candidate = Path.Combine(dir.FullName, configured);
+                var candidate = Path.Combine(dir.FullName, leaf);
                 if (File.Exists(Path.Combine(candidate, BusesFile)))
                 {
                     return candidate;
