@@ -5,7 +5,7 @@ using CoachRush.Engine.UI;
 namespace CoachRush.Game;
 
 /// <summary>The grid of level cards with their locks; an open level leads on to the garage.</summary>
-public partial class LevelSelectionPage : Component
+public partial class LevelSelectionPage : Component, IPage
 {
     /// <summary>Horizontal offset of the card container that brings the second page of five cards into view.</summary>
     public const float SecondPageOffset = -1212f;

@@ -4,7 +4,7 @@ using CoachRush.Engine.UI;
 namespace CoachRush.Game;
 
 /// <summary>The loading overlay shown while the next scene is being built.</summary>
-public partial class LoadingPage : Component
+public partial class LoadingPage : Component, IPage
 {
     /// <summary>Seconds the bar takes to run full; a scene build is instant headless, so the bar is paced, not measured.</summary>
     public const float FillSeconds = 1.2f;

@@ -1,9 +1,10 @@
 using CoachRush.Engine.Core;
+using CoachRush.Engine.UI;
 
 namespace CoachRush.Game;
 
 /// <summary>The main page: single-player, time trial, multiplayer and settings.</summary>
-public partial class Menu : Component
+public partial class Menu : Component, IPage
 {
     public LevelSelectionPage? _levelselectionpage;
     public UpgradePage? _upgradepage;

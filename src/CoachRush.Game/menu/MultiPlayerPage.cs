@@ -10,7 +10,7 @@ namespace CoachRush.Game;
 /// The opponent page of the multiplayer race: the player's card against a shuffled computer opponent;
 /// the race starts by itself three seconds after the page opens.
 /// </summary>
-public partial class MultiPlayerPage : Component
+public partial class MultiPlayerPage : Component, IPage
 {
     /// <summary>Seconds of portrait shuffle before the opponent is drawn and the race starts.</summary>
     public const float ShuffleSeconds = 3f;
@@ -84,6 +84,7 @@ public partial class MultiPlayerPage : Component
     public void ActivaterPlayer2()
     {
         var random = Runtime.Random;
+        int r = random.Range(0, 5);
         if (AllAiPics.Alive() is { } strip)
         {
             if (strip.GetComponent<PortraitShuffle>() is { } shuffle)
@@ -91,16 +92,8 @@ public partial class MultiPlayerPage : Component
                 shuffle.Enabled = false;
             }
 
-            strip.LocalPosition = Vector3.Zero;
-            int r = random.Range(0, 5);
-            if (r >= 1)
-            {
-                strip.LocalPosition = new Vector3(0, PortraitStep * r, 0);
-            }
-        }
-        else
-        {
-            _ = random.Range(0, 5);
+            // The strip rests on one of five portraits: 0 is where it starts, 1..4 lift it 200 each.
+            strip.LocalPosition = r >= 1 ? new Vector3(0, PortraitStep * r, 0) : Vector3.Zero;
         }
 
         if (AiNames.Length > 0)

@@ -1,9 +1,10 @@
 using CoachRush.Engine.Core;
+using CoachRush.Engine.UI;
 
 namespace CoachRush.Game;
 
 /// <summary>The bet page: switches to the multiplayer race and takes a bronze, silver or gold bet before the garage.</summary>
-public partial class SelectMultiLevel : Component
+public partial class SelectMultiLevel : Component, IPage
 {
     public const int VideoRewardCoins = 1000;
 

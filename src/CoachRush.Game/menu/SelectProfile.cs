@@ -5,7 +5,7 @@ using CoachRush.Kits.Tweening;
 namespace CoachRush.Game;
 
 /// <summary>The first-start profile page: a portrait and a name of at least three letters.</summary>
-public partial class SelectProfile : Component
+public partial class SelectProfile : Component, IPage
 {
     /// <summary>Names this short are never saved.</summary>
     public const int MinNameLength = 3;

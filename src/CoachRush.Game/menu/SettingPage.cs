@@ -4,7 +4,7 @@ using CoachRush.Engine.UI;
 namespace CoachRush.Game;
 
 /// <summary>Settings: the saved sound switch and the more-games button.</summary>
-public partial class SettingPage : Component
+public partial class SettingPage : Component, IPage
 {
     /// <summary>Caption of the sound button; it names what the button will do.</summary>
     public Label? SoundText;

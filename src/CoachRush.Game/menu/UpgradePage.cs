@@ -9,7 +9,7 @@ namespace CoachRush.Game;
 /// The garage: one bus at a time on the turntable with its four stat bars; a locked bus is bought with
 /// coins, an owned one starts the race (or, in the multiplayer race, the opponent page).
 /// </summary>
-public partial class UpgradePage : Component
+public partial class UpgradePage : Component, IPage
 {
     public const int BusSlots = 12;
 

@@ -6,7 +6,7 @@ using CoachRush.Kits.Tweening;
 namespace CoachRush.Game;
 
 /// <summary>The one-time coin gift of the first launch; claiming or closing it goes on to the menu.</summary>
-public partial class WelcomeGiftPage : Component
+public partial class WelcomeGiftPage : Component, IPage
 {
     public Node? PopUp;
     public Button? ClaimBtn;

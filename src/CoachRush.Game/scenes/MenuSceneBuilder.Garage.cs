@@ -29,6 +29,7 @@ public static partial class MenuSceneBuilder
         var stats = UiFactory.Panel(root, "Stats", theme.Panel, new Vector2(520, 430), corner: 28)
             .Anchor(new Vector2(0f, 0.5f), new Vector2(50, -20));
         stats.Outline = theme.PanelEdge;
+        SlideIn(stats, eMOVE_MODE.Left, 0.1f);
         var bars = new Image[StatCaptions.Length];
         for (int i = 0; i < bars.Length; i++)
         {

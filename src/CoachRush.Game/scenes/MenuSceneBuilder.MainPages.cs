@@ -65,9 +65,12 @@ public static partial class MenuSceneBuilder
         CoinBar(root).Anchor(new Vector2(1f, 1f), new Vector2(-40, -40));
 
         var size = new Vector2(470, 170);
-        UiFactory.Button(root, "SinglePlayerBtn", "SINGLE PLAYER", () => menu.SinglePlayer(), size, new Vector2(-510, -30), theme.Green, SpriteNames.Play, 46);
-        UiFactory.Button(root, "TimeTrialBtn", "TIME TRIAL", () => menu.TimeTrail(), size, new Vector2(0, -30), theme.Orange, SpriteNames.Clock, 46);
-        UiFactory.Button(root, "MultiPlayerBtn", "MULTIPLAYER", () => MenuManager.Obj.Alive()?.ShowMultiLevel(), size, new Vector2(510, -30), theme.Blue, SpriteNames.Trophy, 46);
+        var single = UiFactory.Button(root, "SinglePlayerBtn", "SINGLE PLAYER", () => menu.SinglePlayer(), size, new Vector2(-510, -30), theme.Green, SpriteNames.Play, 42);
+        var trial = UiFactory.Button(root, "TimeTrialBtn", "TIME TRIAL", () => menu.TimeTrail(), size, new Vector2(0, -30), theme.Orange, SpriteNames.Clock, 46);
+        var multi = UiFactory.Button(root, "MultiPlayerBtn", "MULTIPLAYER", () => MenuManager.Obj.Alive()?.ShowMultiLevel(), size, new Vector2(510, -30), theme.Blue, SpriteNames.Trophy, 42);
+        SlideIn(single, eMOVE_MODE.Down, 0f);
+        SlideIn(trial, eMOVE_MODE.Down, 0.08f);
+        SlideIn(multi, eMOVE_MODE.Down, 0.16f);
         UiFactory.IconButton(root, "SettingsBtn", SpriteNames.Settings, () => menu.OpenSettingPage(), 120, null, theme.PanelLight)
             .Anchor(new Vector2(0f, 1f), new Vector2(40, -40));
         _ = pages;
@@ -82,6 +85,7 @@ public static partial class MenuSceneBuilder
         _ = dim;
         var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(860, 540));
         panel.Outline = theme.PanelEdge;
+        SlideIn(panel, eMOVE_MODE.Up, 0f, 0.4f);
         var title = UiFactory.Text(panel.Node, "Title", "SETTINGS", 76, theme.Gold, new Vector2(700, 110), new Vector2(0, 185));
         title.Bold = true;
         var page = root.AddComponent<SettingPage>();

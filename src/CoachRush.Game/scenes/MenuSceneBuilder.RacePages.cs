@@ -27,6 +27,7 @@ public static partial class MenuSceneBuilder
         // The view shows one page of five cards; the container slides under it.
         var view = UiFactory.Panel(root, "CardView", theme.Panel, new Vector2(1300, 520), new Vector2(0, -20));
         view.Outline = theme.PanelEdge;
+        SlideIn(view, eMOVE_MODE.Right, 0f, 0.5f);
         var cards = UiFactory.Group(view.Node, "Levels", new Vector2(10, 10), Vector2.Zero);
         for (int i = 0; i < RaceContent.LevelCount; i++)
         {
@@ -100,6 +101,7 @@ public static partial class MenuSceneBuilder
             card.CornerRadius = 30;
             card.Outline = colour;
             card.OutlineWidth = 6;
+            SlideIn(card, eMOVE_MODE.Down, t * 0.1f);
             UiFactory.Picture(card.Node, "Medal", SpriteNames.Medal(t), new Vector2(220, 220), new Vector2(0, 90));
             var label = UiFactory.Text(card.Node, "Name", name, 64, colour, new Vector2(380, 90), new Vector2(0, -60));
             label.Bold = true;

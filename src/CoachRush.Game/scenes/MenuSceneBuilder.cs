@@ -133,6 +133,15 @@ public static partial class MenuSceneBuilder
         return panel;
     }
 
+    /// <summary>Makes the element slide in from one side every time its page opens.</summary>
+    private static void SlideIn(Widget element, eMOVE_MODE from, float delay, float time = 0.45f)
+    {
+        var move = element.Node.AddComponent<MoveEffectHandler>();
+        move._moveMode = from;
+        move.moveDelay = delay;
+        move.moveTime = time;
+    }
+
     /// <summary>An empty page root over the whole canvas, hidden until its page opens.</summary>
     private static Node PageRoot(Node canvas, string name)
     {

@@ -30,6 +30,11 @@ public sealed class StateDumpTests : IDisposable
     {
         var host = new GameHost(new GameHostOptions { Install = r => GameSetup.Install(r, new LaunchOptions()), RethrowHookErrors = true });
         host.RunFrame();
+
+        // A scene of its own: the start scene moves on to the menu, which would take these pages with it.
+        host.Runtime.Scenes.Register("StateDumpCheck", 9, _ => { });
+        host.Runtime.Scenes.Load("StateDumpCheck");
+        host.RunFrame();
         var shop = new Node("Shop");
         shop.AddComponent<ShopPage>();
         var help = new Node("Help");
@@ -47,8 +52,8 @@ public sealed class StateDumpTests : IDisposable
         using var doc = JsonDocument.Parse(File.ReadAllText(path));
         var root = doc.RootElement;
 
-        Assert.Equal("Start", root.GetProperty("scene").GetString());
-        Assert.Equal(0, root.GetProperty("buildIndex").GetInt32());
+        Assert.Equal("StateDumpCheck", root.GetProperty("scene").GetString());
+        Assert.Equal(9, root.GetProperty("buildIndex").GetInt32());
         Assert.Equal(new[] { "ShopPage" }, root.GetProperty("openPages").EnumerateArray().Select(e => e.GetString()));
         Assert.Equal(1250, root.GetProperty("coins").GetInt32());
         var prefs = root.GetProperty("preferences");

@@ -37,6 +37,6 @@ public sealed class ExecutableTests : IDisposable
         Assert.True(b.RootElement.GetProperty("simulatedSecondsPerWallSecond").GetDouble() > 1);
         Assert.True(b.RootElement.GetProperty("p99FrameMs").GetDouble() >= b.RootElement.GetProperty("medianFrameMs").GetDouble());
         using var s = JsonDocument.Parse(File.ReadAllText(state));
-        Assert.Equal("Start", s.RootElement.GetProperty("scene").GetString());
+        Assert.Equal("Menu", s.RootElement.GetProperty("scene").GetString());
     }
 }

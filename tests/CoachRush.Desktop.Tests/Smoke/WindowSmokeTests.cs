@@ -57,7 +57,7 @@ public sealed class WindowSmokeTests : IDisposable
 
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
         Assert.True(shot.DistinctColours() > 8, $"only {shot.DistinctColours()} colours on screen");
-        Assert.Equal("Start", state.GetProperty("scene").GetString());
+        Assert.Equal("Menu", state.GetProperty("scene").GetString());
         Assert.Equal(0, state.GetProperty("coins").GetInt32());
     }
 

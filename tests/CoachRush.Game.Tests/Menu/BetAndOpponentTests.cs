@@ -146,4 +146,19 @@ public sealed class BetAndOpponentTests
         game.Click(MenuHarness.Garage + "SelectBtn");
         Assert.Equal("-1", MultiPlayerPage.Obj!.PlayerRank!.Text);
     }
+
+    [Fact]
+    public void TheBetPageTakesThePressesMeantForTheMainPageUnderneath()
+    {
+        var game = AtBetPage(coins: 0);
+        var main = game.Runtime.Nodes.FindIncludingInactive("SinglePlayerBtn")!.GetComponent<Engine.UI.Widget>()!;
+        var r = Engine.UI.UiLayout.ToScreen(main.CanvasRect, game.Runtime.Render.ScreenWidth, game.Runtime.Render.ScreenHeight);
+        Assert.True(game.IsShown("MenuCanvas/MainPage"));
+
+        game.Host.ClickAt(new System.Numerics.Vector2(r.X + 10, r.Y + 10));
+
+        Assert.False(Menu.isSinglePlayer);
+        Assert.False(game.IsShown("MenuCanvas/LevelSelectionPage"));
+        Assert.True(game.IsShown("MenuCanvas/BetPage"));
+    }
 }

@@ -222,4 +222,15 @@ public sealed class GarageTests
         Assert.Equal(GameSetup.RaceScene, game.Runtime.Scenes.ActiveName);
         Assert.Equal(0, UpgradePage.CurrentBusNo);
     }
+
+    [Fact]
+    public void TheShowroomShowsThroughOnlyWhileTheGarageIsOpen()
+    {
+        var game = AtGarage();
+        Assert.False(game.IsShown("MenuCanvas/Backdrop/Art"));
+        Assert.Equal("GarageCamera", game.Runtime.Render.MainCamera!.Node.Name);
+
+        game.Click(MenuHarness.Garage + "Header/BackBtn");
+        Assert.True(game.IsShown("MenuCanvas/Backdrop/Art"));
+    }
 }

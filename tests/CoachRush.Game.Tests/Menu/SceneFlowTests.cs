@@ -131,4 +131,23 @@ public sealed class SceneFlowTests
         Assert.True(game.IsShown("MenuCanvas/MainPage"));
         Assert.Equal(1, kit.Interstitials.ShowRequests);
     }
+
+    [Fact]
+    public void TheLoadingBarFillsInRealTimeEvenWithTheGameStopped()
+    {
+        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.isFirstTime, "true"));
+        var loading = LoadingPage.Obj!;
+        loading.ProgressFill!.FillAmount = 1f;
+        game.Runtime.Clock.TimeScale = 0f;
+
+        loading.Open();
+        Assert.Equal(0f, loading.ProgressFill.FillAmount);
+        game.Host.RunSeconds(LoadingPage.FillSeconds / 2f);
+        Assert.InRange(loading.ProgressFill.FillAmount, 0.4f, 0.6f);
+        game.Host.RunSeconds(LoadingPage.FillSeconds);
+        Assert.Equal(1f, loading.ProgressFill.FillAmount);
+
+        loading.Close();
+        Assert.False(game.IsShown("MenuCanvas/LoadingPage"));
+    }
 }
