@@ -18,6 +18,7 @@ public static partial class RaceSceneBuilder
     public static void Build(SceneBuildContext ctx)
     {
         InstallRaceHooks();
+        TrafficContent.Install();
 
         // The HUD starts before the race controller: the controller's start opens the shield offer,
         // which pauses the race the HUD has just reset.
