@@ -52,14 +52,14 @@ public partial class SoundManager : Component
 
     public void MenuMusic()
     {
-        Play(audio_menu);
+        PlayMusic(audio_menu);
         Stop(audio_levelSelection);
     }
 
     /// <summary>Music of the level selection page and the garage.</summary>
     public void LevelSelectionPage()
     {
-        Play(audio_levelSelection);
+        PlayMusic(audio_levelSelection);
         Stop(audio_menu);
     }
 
@@ -68,7 +68,7 @@ public partial class SoundManager : Component
     {
         if (Runtime.Scenes.ActiveName == GameSetup.RaceScene)
         {
-            Play(audio_ingame);
+            PlayMusic(audio_ingame);
         }
     }
 
@@ -99,6 +99,15 @@ public partial class SoundManager : Component
     }
 
     private static void Play(AudioSource? source) => source.Alive()?.Play();
+
+    /// <summary>Music already playing goes on: moving from the level cards to the garage keeps the tune.</summary>
+    private static void PlayMusic(AudioSource? source)
+    {
+        if (source.Alive() is { IsPlaying: false } music)
+        {
+            music.Play();
+        }
+    }
 
     private static void Stop(AudioSource? source) => source.Alive()?.Stop();
 }

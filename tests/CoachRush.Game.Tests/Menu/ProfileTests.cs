@@ -62,10 +62,16 @@ public sealed class ProfileTests
         game.Click(MenuHarness.Profile + "Pic_4");
         Assert.Equal(2, SelectProfile.SelectPicNum);
 
-        game.Host.RunSeconds(0.5f);
+        game.Host.RunSeconds(0.6f);
         Assert.False(SelectProfile.obj.isClickable);
+        var pics = SelectProfile.obj.AllPics;
+        Assert.Equal(1.5f, pics[2].LocalScale.X, 3);
+        Assert.Equal(1f, pics[4].LocalScale.X, 3);
         game.Click(MenuHarness.Profile + "Pic_4");
         Assert.Equal(4, SelectProfile.SelectPicNum);
+        game.Host.RunSeconds(0.6f);
+        Assert.Equal(1f, pics[2].LocalScale.X, 3);
+        Assert.Equal(1.5f, pics[4].LocalScale.X, 3);
     }
 
     [Fact]

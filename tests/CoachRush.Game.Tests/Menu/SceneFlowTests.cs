@@ -37,6 +37,14 @@ public sealed class SceneFlowTests
         }
 
         Assert.Equal(0, kit.WebView.BackPresses);
+
+        // The pop-up drops in from above and its buttons grow in after it, all coming to rest.
+        var popUp = exit.PopUp!;
+        Assert.True(popUp.LocalPosition.Y > 100f);
+        game.Host.RunSeconds(1.1f);
+        Assert.Equal(0f, popUp.LocalPosition.Y, 3);
+        Assert.Equal(1f, exit.YesBtn!.LocalScale.X, 3);
+        Assert.Equal(1f, exit.NoBtn!.LocalScale.X, 3);
         Assert.True(game.Host.Click("ExitCanvas/ExitInNoNet/PopUp/NoBtn"));
         Assert.False(exit.isNativeExtiOpened);
         Assert.False(game.IsShown("ExitCanvas/ExitInNoNet"));

@@ -108,6 +108,13 @@ public sealed class SoundTests
         Assert.True(sound.audio_levelSelection.IsPlaying);
         Assert.False(sound.audio_menu.IsPlaying);
 
+        // The garage shares the tune of the level cards: it goes on rather than starting over.
+        int starts = sound.audio_levelSelection.PlayCount;
+        game.Click(MenuHarness.Levels + "CardView/Levels/Card_1");
+        Assert.True(sound.audio_levelSelection.IsPlaying);
+        Assert.Equal(starts, sound.audio_levelSelection.PlayCount);
+        game.Click(MenuHarness.Garage + "Header/BackBtn");
+
         sound.InGameMusic();
         Assert.False(sound.audio_ingame!.IsPlaying);
 

@@ -49,7 +49,7 @@ public class AppRestartTests
                     {
                         missing.Add($"{type.FullName}.{f.Name}");
                     }
-                    else if (f.IsInitOnly && !IsRestorable(f))
+                    else if (f.IsInitOnly && !IsRestorable(f) && !f.IsDefined(typeof(RunConstantAttribute)))
                     {
                         missing.Add($"{type.FullName}.{f.Name} (read-only {f.FieldType.Name} cannot be put back)");
                     }

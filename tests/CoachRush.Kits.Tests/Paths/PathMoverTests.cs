@@ -22,9 +22,12 @@ public class PathMoverTests
         mover.Points.AddRange(Route);
         mover.Speed = 5f;
         Rigidbody? body = withBody ? car.AddComponent<Rigidbody>() : null;
+        if (body is not null)
+        {
+            // A car waiting on its route is held by the road; here nothing holds it but this.
+            body.UseGravity = false;
+        }
 
-        // This little world has no road: without gravity the waiting car stays where it was put.
-        body?.UseGravity = false;
         host.RunFrame();
 
         host.RunSeconds(1f);

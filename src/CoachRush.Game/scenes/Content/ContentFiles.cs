@@ -15,6 +15,7 @@ public static class ContentFiles
     public const string BusesFile = "buses.json";
     public const string TrafficFile = "traffic.json";
 
+    [CoachRush.Engine.Hosting.RunConstant]
     internal static readonly JsonSerializerOptions Json = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
