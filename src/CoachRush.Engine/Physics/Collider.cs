@@ -40,8 +40,11 @@ public abstract class Collider : Component
     /// <summary>The body this collider is part of; null for static level geometry and for triggers without a body.</summary>
     public Rigidbody? AttachedRigidbody => attachedTo ?? followsBody;
 
-    /// <summary>The node whose components hear about this collider's events besides its own: the body's node, or its own.</summary>
-    internal Node OwnerNode => AttachedRigidbody?.Node ?? Node;
+    /// <summary>The node of the body this collider belongs to, or its own node when it has none (where tags of vehicles are read).</summary>
+    public Node BodyNode => AttachedRigidbody?.Node ?? Node;
+
+    /// <summary>The node whose components hear about this collider's events besides its own.</summary>
+    internal Node OwnerNode => BodyNode;
 
     /// <summary>What moves this collider in the simulation: its body, or the collider itself when it stands alone.</summary>
     internal object Owner => (object?)attachedTo ?? this;

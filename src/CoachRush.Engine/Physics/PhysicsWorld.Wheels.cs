@@ -101,14 +101,15 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            if (w.FindChassis() is not { } rb || rb.IsKinematic)
+            if (w.FindChassis() is not { } rb)
             {
-                // Nothing to hold up: a wheel on a frozen (kinematic) or missing body does not touch the ground.
+                // Nothing to hold up: a wheel without a body does not touch the ground.
                 w.Idle(dt);
                 continue;
             }
 
-            w.Simulate(this, rb, dt);
+            // A kinematic (held) body keeps its wheels on the ground for drawing, without pushing it.
+            w.Simulate(this, rb, dt, frozen: rb.IsKinematic);
         }
 
         foreach (var w in wheels)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace CoachRush.Engine.Physics;
@@ -73,6 +74,14 @@ public sealed partial class PhysicsWorld
         {
             if (rb.body is not null && rb.Node.TransformVersion != rb.syncedVersion)
             {
+                if (!IsFinite(rb.Node.Position) || !IsFinite(rb.Node.Rotation))
+                {
+                    // A broken pose would poison the whole world; the body stays where it was and writes it back.
+                    runtime.Log.Warning("{Node} was moved to a position that is not a number; its body stays where it was", rb.Node.Name);
+                    rb.syncedVersion = rb.Node.TransformVersion;
+                    continue;
+                }
+
                 TeleportBody(rb);
             }
         }
@@ -126,6 +135,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
     /// <summary>Per-step damping so that velocity falls as v / (1 + drag·dt) each step: about e^(-drag) per second.</summary>
     internal static float StepDamping(float drag, float dt)
     {
@@ -162,6 +173,18 @@ public sealed partial class PhysicsWorld
 
             var rot = PhysicsMath.N(body.Orientation);
             var pos = PhysicsMath.N(body.Position) - Vector3.Transform(rb.CenterOfMass, rot);
+            if ((!IsFinite(pos) || !IsFinite(rot)) && rb.hasPoses)
+            {
+                // Forces that are not numbers blew the body up: back to its last good pose, at rest.
+                runtime.Log.Warning("{Node}'s body left the simulation's range; put back at rest", rb.Node.Name);
+                pos = rb.curPosition;
+                rot = rb.curRotation;
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+                body.Orientation = PhysicsMath.J(rot);
+                body.Position = PhysicsMath.J(pos + Vector3.Transform(rb.CenterOfMass, rot));
+            }
+
             rb.prevPosition = rb.hasPoses ? rb.curPosition : pos;
             rb.prevRotation = rb.hasPoses ? rb.curRotation : rot;
             rb.curPosition = pos;

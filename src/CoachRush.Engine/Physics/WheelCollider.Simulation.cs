@@ -8,7 +8,7 @@ public sealed partial class WheelCollider
     [NotCopied] private PendingPush? pending;
 
     /// <summary>One step of the wheel, before the world steps: ray, suspension, tyre, spin.</summary>
-    internal void Simulate(PhysicsWorld physics, Rigidbody rb, float dt)
+    internal void Simulate(PhysicsWorld physics, Rigidbody rb, float dt, bool frozen = false)
     {
         pending = null;
         var body = rb.body!;
@@ -20,7 +20,7 @@ public sealed partial class WheelCollider
         }
 
         // A sleeping vehicle stays asleep until its wheels are driven; parked, it needs no suspension work.
-        bool driven = MotorTorque != 0f;
+        bool driven = MotorTorque != 0f && !frozen;
         if ((!body.IsActive || rb.goingToSleep) && !driven)
         {
             return;
@@ -44,6 +44,11 @@ public sealed partial class WheelCollider
         groundHit = h;
         compression = length - h.Distance;
         suspensionOffset = MathF.Max(0f, h.Distance - Radius);
+        if (frozen)
+        {
+            spinSpeed = 0f;
+            return;
+        }
 
         // Spring and damper push the chassis up along its own axis; the ground can push, never pull.
         float load = MathF.Max(0f, (SuspensionSpring * compression) + (SuspensionDamper * (compression - previous) / dt));

@@ -10,9 +10,19 @@ public sealed class EventProbe : Component
 
     public List<Contact> Contacts { get; } = new();
 
-    protected override void OnTriggerEntered(Collider other) => Events.Add("enter:" + other.Node.Name);
+    public List<Collider> Others { get; } = new();
 
-    protected override void OnTriggerExited(Collider other) => Events.Add("exit:" + other.Node.Name);
+    protected override void OnTriggerEntered(Collider other)
+    {
+        Events.Add("enter:" + other.Node.Name);
+        Others.Add(other);
+    }
+
+    protected override void OnTriggerExited(Collider other)
+    {
+        Events.Add("exit:" + other.Node.Name);
+        Others.Add(other);
+    }
 
     protected override void OnContactBegun(Contact contact)
     {

@@ -126,6 +126,26 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_position_that_is_not_a_number_is_refused_and_the_body_carries_on()
+    {
+        var host = PhysicsFixture.Host();
+        PhysicsFixture.Ground();
+        var rb = PhysicsFixture.Body("Car", new Vector3(0, 0.5f, 0));
+        var other = PhysicsFixture.Body("Other", new Vector3(3, 0.5f, 0));
+        host.Seconds(1f);
+
+        rb.Node.Position = new Vector3(float.NaN, 0, 0);
+        rb.AddForce(new Vector3(float.PositiveInfinity, 0, 0));
+        rb.Velocity = new Vector3(float.NaN, 0, 0);
+        host.Seconds(1f);
+
+        Assert.InRange(rb.Node.Position.Y, 0.45f, 0.51f);
+        Assert.Equal(0f, rb.Node.Position.X, 2);
+        Assert.InRange(other.Node.Position.Y, 0.45f, 0.51f);
+        Assert.NotNull(host.Runtime.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f));
+    }
+
+    [Fact]
     public void Force_acts_on_the_next_step_and_impulse_at_once()
     {
         var host = PhysicsFixture.Host();
@@ -217,11 +237,29 @@ public class RigidbodyTests
         rb.Node.SetActive(false);
         host.Seconds(0.5f);
         Assert.Null(host.Runtime.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 4.2f));
+        Assert.Equal(1, host.Runtime.Physics.BodyCount);
 
         rb.Node.SetActive(true);
         host.Seconds(1f);
         Assert.InRange(rb.Node.Position.Y, 0.45f, 0.51f);
         Assert.NotNull(host.Runtime.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 4.2f));
+        Assert.Equal(2, host.Runtime.Physics.BodyCount);
+    }
+
+    [Fact]
+    public void Loading_another_scene_empties_the_world()
+    {
+        var host = PhysicsFixture.Host();
+        PhysicsFixture.Ground();
+        PhysicsFixture.StaticBox("Gate", new Vector3(0, 1, 0), Vector3.One, trigger: true);
+        PhysicsFixture.Car("Car", new Vector3(0, 1, 0));
+        host.Seconds(0.5f);
+        Assert.Equal(3, host.Runtime.Physics.BodyCount);
+
+        host.Runtime.Scenes.Load("Other");
+        host.Seconds(0.5f);
+        Assert.Equal(0, host.Runtime.Physics.BodyCount);
+        Assert.Null(host.Runtime.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f));
     }
 
     [Fact]

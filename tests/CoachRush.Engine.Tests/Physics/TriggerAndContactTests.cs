@@ -34,6 +34,7 @@ public class TriggerAndContactTests
         rb.Velocity = new Vector3(0, 0, -10);
         host.Seconds(2f);
         Assert.Equal(new[] { "enter:Bus", "exit:Bus", "enter:Rear", "exit:Rear" }, gateProbe.Events);
+        Assert.All(gateProbe.Others, c => Assert.Same(rb.Node, c.BodyNode));
     }
 
     [Fact]

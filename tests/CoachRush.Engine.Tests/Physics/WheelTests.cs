@@ -141,7 +141,7 @@ public class WheelTests
     }
 
     [Fact]
-    public void Wheels_of_a_kinematic_body_do_nothing_until_it_is_dynamic_again()
+    public void Wheels_of_a_kinematic_body_push_nothing_but_stay_on_the_road()
     {
         var host = PhysicsFixture.Host();
         PhysicsFixture.Ground();
@@ -160,5 +160,15 @@ public class WheelTests
         host.Seconds(2f);
         Assert.All(wheels, w => Assert.True(w.IsGrounded));
         Assert.True(car.Node.Position.Z > 0.5f);
+
+        // Held again (a car waiting at a red light): it stops dead, its wheels stay on the road and stop turning.
+        var wheelAt = wheels[0].DrawPosition - car.Node.Position;
+        car.IsKinematic = true;
+        var heldAt = car.Node.Position;
+        host.Seconds(1f);
+        Assert.Equal(heldAt, car.Node.Position);
+        Assert.All(wheels, w => Assert.True(w.IsGrounded));
+        Assert.All(wheels, w => Assert.Equal(0f, w.Rpm));
+        Assert.True(Vector3.Distance(wheelAt, wheels[0].DrawPosition - car.Node.Position) < 0.02f);
     }
 }
