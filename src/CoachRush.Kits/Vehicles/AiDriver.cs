@@ -15,11 +15,20 @@ public sealed class AiDriver : Component
     /// <summary>The waypoint the driver is heading for, as an index into the container's points.</summary>
     public int CurrentWaypoint;
 
+    /// <summary>Slow down behind vehicles and obstacles in the way, and pass them when a lane beside is free.</summary>
+    public bool AvoidTraffic = true;
+
     /// <summary>Scene object whose container is driven when <see cref="Waypoints"/> is not set.</summary>
     public string TrackName = "Waypoints_TRACK";
 
     [NotCopied]
     private WaypointContainer? drivenChain;
+
+    [NotCopied]
+    private TrafficSense? sense;
+
+    [NotCopied]
+    private bool looked;
 
     [NotCopied]
     private int lookupCountdown;
@@ -45,6 +54,8 @@ public sealed class AiDriver : Component
     public float SpeedKmh => Rig?.SpeedKmh ?? 0f;
 
     public WaypointPilot Pilot => pilot ??= new WaypointPilot();
+
+    public TrafficSense Sense => sense ??= new TrafficSense();
 
     /// <summary>Switched off (before the count-down ends, or mid-race): engine off, brake on, so the bus stays put.</summary>
     protected override void OnDeactivated() => Rig?.Release(holdBrake: 1f);
@@ -75,8 +86,16 @@ public sealed class AiDriver : Component
         }
 
         points = WaypointPilot.PositionsOf(chain, points);
+        float dt = Runtime.Clock.FixedDeltaTime;
+        var eyes = AvoidTraffic ? Sense : null;
+        if (eyes is not null && looked)
+        {
+            eyes.Look(Runtime.Physics, Node, r.Spec, Last.AimPoint, r.ForwardSpeed, dt);
+        }
+
         Last = Pilot.Step(points, chain.IsLoop, Node.Position, Node.Forward, r.ForwardSpeed, MaxSpeed,
-            r.Spec, Runtime.Clock.FixedDeltaTime);
+            r.Spec, dt, eyes?.Offset ?? 0f, eyes?.BlockedAt ?? float.PositiveInfinity);
+        looked = true;
         CurrentWaypoint = Last.NextWaypoint;
         r.Drive(DriveCommand.Clamped(Last.Throttle, Last.Brake, Last.Steer, MaxSpeed));
     }
@@ -96,6 +115,8 @@ public sealed class AiDriver : Component
             // A new chain: find our place on it afresh.
             drivenChain = chain;
             Pilot.Reset();
+            Sense.Reset();
+            looked = false;
         }
 
         return chain;

@@ -14,11 +14,20 @@ public sealed class AutoDriver : Component
     /// <summary>Share of the bus's top speed to drive at.</summary>
     public float SpeedShare = 0.7f;
 
+    /// <summary>Slow down behind vehicles and obstacles in the way, and pass them when a lane beside is free.</summary>
+    public bool AvoidTraffic = true;
+
     /// <summary>Scene object whose container is driven when <see cref="Waypoints"/> is not set.</summary>
     public string TrackName = "Waypoints_TRACK";
 
     [NotCopied]
     private WaypointContainer? drivenChain;
+
+    [NotCopied]
+    private TrafficSense? sense;
+
+    [NotCopied]
+    private bool looked;
 
     [NotCopied]
     private int lookupCountdown;
@@ -32,6 +41,8 @@ public sealed class AutoDriver : Component
     public PilotOutput Last { get; private set; }
 
     public WaypointPilot Pilot => pilot ??= new WaypointPilot();
+
+    public TrafficSense Sense => sense ??= new TrafficSense();
 
     /// <summary>Puts a bus on autopilot along a chain (or the track's chain when none is given).</summary>
     public static AutoDriver Attach(BusController bus, WaypointContainer? chain = null, float speedShare = 0.7f)
@@ -82,6 +93,8 @@ public sealed class AutoDriver : Component
         {
             drivenChain = chain;
             Pilot.Reset();
+            Sense.Reset();
+            looked = false;
         }
 
         if (chain is null)
@@ -93,8 +106,16 @@ public sealed class AutoDriver : Component
         }
 
         points = WaypointPilot.PositionsOf(chain, points);
+        float dt = Runtime.Clock.FixedDeltaTime;
+        var eyes = AvoidTraffic ? Sense : null;
+        if (eyes is not null && looked)
+        {
+            eyes.Look(Runtime.Physics, Node, rig.Spec, Last.AimPoint, rig.ForwardSpeed, dt);
+        }
+
         Last = Pilot.Step(points, chain.IsLoop, Node.Position, Node.Forward, rig.ForwardSpeed,
-            bus.TopSpeed * SpeedShare, rig.Spec, Runtime.Clock.FixedDeltaTime);
+            bus.TopSpeed * SpeedShare, rig.Spec, dt, eyes?.Offset ?? 0f, eyes?.BlockedAt ?? float.PositiveInfinity);
+        looked = true;
         bus.ExternalThrottle = Last.Throttle;
         bus.ExternalBrake = Last.Brake;
         bus.ExternalSteer = Last.Steer;

@@ -172,6 +172,12 @@ public sealed partial class VehicleRig : Component
         {
             Spec.Mass = b.Mass;
         }
+
+        if (Node.GetComponent<BoxCollider>() is { } box)
+        {
+            Spec.ChassisSize = box.Size;
+            Spec.ChassisCenter = box.Center;
+        }
     }
 
     private void ApplyTorques(float driveForce, float brakeForce)

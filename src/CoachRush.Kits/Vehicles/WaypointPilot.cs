@@ -16,6 +16,12 @@ public sealed class WaypointPilot
     /// <summary>Deceleration planned for slowing down before corners, m/s².</summary>
     public float PlanningDeceleration = 3.5f;
 
+    /// <summary>Deceleration planned for stopping behind something in the way, m/s².</summary>
+    public float FollowDeceleration = 4.5f;
+
+    /// <summary>Room left in front when stopped behind something, metres.</summary>
+    public float FollowGap = 7f;
+
     /// <summary>Shortest distance ahead to aim at, metres.</summary>
     public float MinLookAhead = 8f;
 
@@ -58,8 +64,10 @@ public sealed class WaypointPilot
     }
 
     /// <summary>One step of driving for a vehicle at a pose and forward speed (m/s), towards at most maxSpeedKmh.</summary>
+    /// <param name="lateralOffset">Drive this far to the right of the chain (negative: left), metres: a passing lane.</param>
+    /// <param name="blockedAt">Distance to something in the way ahead, metres: the speed plan stops short of it.</param>
     public PilotOutput Step(IReadOnlyList<Vector3> points, bool loop, Vector3 position, Vector3 forward,
-        float speedMs, float maxSpeedKmh, VehicleSpec spec, float dt)
+        float speedMs, float maxSpeedKmh, VehicleSpec spec, float dt, float lateralOffset = 0f, float blockedAt = float.PositiveInfinity)
     {
         int n = points.Count;
         if (n < 2)
@@ -83,10 +91,21 @@ public sealed class WaypointPilot
         }
 
         float lookAhead = MathF.Max(MinLookAhead, MathF.Abs(speedMs) * LookAheadTime);
-        var aim = PointAhead(points, loop, Segment, along, lookAhead);
-        float steer = PursuitSteer(position, forward, aim, spec);
+        var (aim, direction) = PointAhead(points, loop, Segment, along, lookAhead);
+        if (lateralOffset != 0f)
+        {
+            aim += new Vector3(direction.Y, 0f, -direction.X) * lateralOffset;
+        }
+
+        float steer = PursuitSteer(position, forward, aim, spec, MathF.Abs(speedMs));
 
         float target = MathF.Min(maxSpeedKmh / 3.6f, PlannedSpeed(points, loop, Segment, along, speedMs, remaining));
+        if (blockedAt < float.PositiveInfinity)
+        {
+            // Stop short of what is in the way, and follow it at a distance if it moves.
+            target = MathF.Min(target, MathF.Sqrt(2f * FollowDeceleration * MathF.Max(0f, blockedAt - FollowGap)));
+        }
+
         float throttle = Math.Clamp((target - speedMs) * 0.8f, 0f, 1f);
         float brake = speedMs > target + 0.3f ? Math.Clamp((speedMs - target) * 1f, 0.1f, 1f) : 0f;
         _ = projected;
@@ -108,8 +127,11 @@ public sealed class WaypointPilot
         return new PilotOutput(throttle, brake, steer, target * 3.6f, aim, next, false);
     }
 
-    /// <summary>Steering (−1..1) that puts the front axle on an arc through the aim point.</summary>
-    public static float PursuitSteer(Vector3 position, Vector3 forward, Vector3 aim, VehicleSpec spec)
+    /// <summary>
+    /// Steering (−1..1) that puts the front axle on an arc through the aim point. Full steer means the
+    /// widest angle the drivetrain allows at this speed, so the answer is scaled to that, not to full lock.
+    /// </summary>
+    public static float PursuitSteer(Vector3 position, Vector3 forward, Vector3 aim, VehicleSpec spec, float speedMs = 0f)
     {
         var f = Flat(forward);
         if (f.LengthSquared() < 1e-6f)
@@ -135,7 +157,7 @@ public sealed class WaypointPilot
 
         float alpha = MathF.Atan2(x, z);
         float delta = MathF.Atan(2f * spec.Wheelbase * MathF.Sin(alpha) / dist) * EulerMath.Rad2Deg;
-        return Math.Clamp(delta / MathF.Max(1f, spec.MaxSteerAngle), -1f, 1f);
+        return Math.Clamp(delta / MathF.Max(0.5f, VehicleRig.MaxSteerAngleAt(spec, speedMs)), -1f, 1f);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
@@ -211,7 +233,8 @@ public sealed class WaypointPilot
         return total;
     }
 
-    private static Vector3 PointAhead(IReadOnlyList<Vector3> points, bool loop, int segment, float along, float distance)
+    /// <summary>The point a distance ahead along the chain, and the chain's direction there (ground plane, unit).</summary>
+    private static (Vector3 Point, Vector2 Direction) PointAhead(IReadOnlyList<Vector3> points, bool loop, int segment, float along, float distance)
     {
         int n = points.Count;
         int i = segment;
@@ -222,14 +245,17 @@ public sealed class WaypointPilot
             if (left <= len || (!loop && i >= n - 2))
             {
                 float t = len < 1e-4f ? 1f : Math.Clamp(left / len, 0f, 1f);
-                return Vector3.Lerp(points[i], points[(i + 1) % n], t);
+                var a = points[i];
+                var b = points[(i + 1) % n];
+                var d = Flat(b - a);
+                return (Vector3.Lerp(a, b, t), d.LengthSquared() > 1e-8f ? Vector2.Normalize(d) : Vector2.UnitY);
             }
 
             left -= len;
             i = (i + 1) % n;
         }
 
-        return points[(segment + 1) % n];
+        return (points[(segment + 1) % n], Vector2.UnitY);
     }
 
     /// <summary>The fastest speed now (m/s) from which every corner in braking range, and the end of an open chain, can still be taken.</summary>

@@ -66,17 +66,19 @@ public class WaypointPilotTests
     }
 
     [Theory]
-    [InlineData(50f)]
-    [InlineData(80f)]
-    public void Laps_a_loop_close_to_the_chain(float maxKmh)
+    [InlineData(50f, 35f, 3f)]
+    [InlineData(80f, 35f, 3f)]
+    // A fast sweeping bend: at speed the steering has little angle to give, and must use all of it.
+    [InlineData(75f, 90f, 1.5f)]
+    public void Laps_a_loop_close_to_the_chain(float maxKmh, float radius, float tolerance)
     {
-        var loop = Track.Stadium(straight: 120f, radius: 35f, spacing: 12f);
+        var loop = Track.Stadium(straight: 120f, radius: radius, spacing: 12f);
         var pilot = new WaypointPilot();
         var bus = new KinematicBus(Bus, loop[0], 0f);
         float worst = 0f;
         float fastest = 0f;
         float travelled = 0f;
-        float lap = (2f * 120f) + (2f * MathF.PI * 35f);
+        float lap = (2f * 120f) + (2f * MathF.PI * radius);
 
         for (int i = 0; i < 20000 && travelled < lap * 1.1f; i++)
         {
@@ -88,7 +90,7 @@ public class WaypointPilotTests
         }
 
         Assert.True(travelled >= lap, "did not complete a lap");
-        Assert.True(worst < 3f, $"strayed {worst:F1} m from the chain");
+        Assert.True(worst < tolerance, $"strayed {worst:F1} m from the chain");
         Assert.True(fastest <= maxKmh + 0.5f, $"reached {fastest:F1} km/h");
     }
 
