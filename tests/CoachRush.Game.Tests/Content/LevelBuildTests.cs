@@ -111,4 +111,43 @@ public class LevelBuildTests
         Assert.Equal(red ? 1f : 0f, signal.RedLamp!.Material.Emission);
         Assert.Equal(red ? 0f : 1f, signal.GreenLamp!.Material.Emission);
     }
+
+    [Fact]
+    public void A_scripted_car_set_off_by_its_trigger_crosses_the_route_to_the_far_side_street()
+    {
+        var host = new RaceContentHost(3);
+        var trigger = host.Runtime.Nodes.FindWithTag(LevelBuilder.ScriptedCarTriggerTag)!;
+        var mover = trigger.GetComponent<ScriptedCarLink>()!.Mover!;
+        var track = host.Find(LevelBuilder.TrackName);
+        var nearest = track.Children.MinBy(w => System.Numerics.Vector3.Distance(w.Position, mover.Node.Position))!;
+        float SideOfTrack() => System.Numerics.Vector3.Dot(mover.Node.Position - nearest.Position, nearest.Right);
+        float before = SideOfTrack();
+
+        host.Host.RunSeconds(2f);
+        Assert.Equal(before, SideOfTrack(), 2);
+        mover.StartMoving();
+        host.Host.RunSeconds(6f);
+
+        Assert.False(mover.IsMoving);
+        Assert.True(MathF.Sign(SideOfTrack()) == -MathF.Sign(before) && MathF.Abs(SideOfTrack()) > 15f, $"the car went from {before:F1} to {SideOfTrack():F1} m beside the track");
+    }
+
+    [Fact]
+    public void Traffic_placed_at_a_spawn_point_settles_upright_on_its_wheels()
+    {
+        var host = new RaceContentHost(1);
+        var spawn = host.Level.GetComponentsInChildren<TrafficSpawnPoint>().First().Node;
+        var vehicles = RaceContent.BuildTrafficTemplates(host.Templates)
+            .Select((t, i) => host.Runtime.Instantiate(t, null, spawn.Position + (spawn.Forward * (i * 14f)), spawn.Rotation).GetChild(0))
+            .ToList();
+
+        host.Host.RunSeconds(3f);
+
+        Assert.All(vehicles, v =>
+        {
+            Assert.True(v.Up.Y > 0.98f, $"{v.Parent!.Name} tipped over");
+            Assert.InRange(v.Position.Y, -0.3f, 0.5f);
+            Assert.Contains(v.GetComponentsInChildren<WheelCollider>(), w => w.IsGrounded);
+        });
+    }
 }

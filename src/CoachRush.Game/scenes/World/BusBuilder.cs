@@ -62,7 +62,7 @@ public static class BusBuilder
         var look = data.Look;
         var root = new Node(name) { Tag = tag, Layer = layer, IsTemplateRoot = true };
         root.SetParent(parent, keepWorldPose: false);
-        var rig = VehicleRig.Build(root, Spec(data));
+        var rig = VehicleRig.Build(root, DrivingFigures(data));
 
         var parts = root.AddComponent<BusParts>();
         var body = ShapeKit.Child(root, "Body", Vector3.Zero, layer: layer);
@@ -111,7 +111,7 @@ public static class BusBuilder
     }
 
     /// <summary>The driving figures of a bus for the vehicle package: body box, wheels, speeds and grip from its file and bars.</summary>
-    public static VehicleSpec Spec(BusData data)
+    public static VehicleSpec DrivingFigures(BusData data)
     {
         var look = data.Look;
         float full = FullHeight(look);
