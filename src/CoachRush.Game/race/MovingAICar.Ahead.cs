@@ -147,7 +147,10 @@ public partial class MovingAICar
     private void Release()
     {
         IsRedSignal = false;
-        if (Myrigidbody.Alive() is { } rb)
+
+        // A vehicle still waiting for the bus stays frozen: let go, it would sink onto its belly with its
+        // wheels off, below the height its rays look from.
+        if (hasStarted && Myrigidbody.Alive() is { } rb)
         {
             rb.IsKinematic = false;
         }

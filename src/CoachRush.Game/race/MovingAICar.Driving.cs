@@ -43,15 +43,7 @@ public partial class MovingAICar
             RecordFirstWaypoint(seen.Node.Name);
         }
 
-        for (int k = 0; k < count; k++)
-        {
-            if (waypoints[k].Name == waypointname)
-            {
-                currentWaypoint = k;
-                break;
-            }
-        }
-
+        PointAtFirstWaypoint();
         return true;
     }
 
@@ -67,6 +59,25 @@ public partial class MovingAICar
     {
         waypointname = name;
         Isonlyonce = true;
+
+        // Seen only after the chain was built (the ray met a vehicle or a signal first): head for it now
+        // rather than for the chain's start, which may lie far behind.
+        if (Ismoving && currentWaypoint == 0)
+        {
+            PointAtFirstWaypoint();
+        }
+    }
+
+    private void PointAtFirstWaypoint()
+    {
+        for (int k = 0; k < waypoints.Length; k++)
+        {
+            if (waypoints[k].Alive()?.Name == waypointname)
+            {
+                currentWaypoint = k;
+                return;
+            }
+        }
     }
 
     /// <summary>After the frame's other work, so the vehicle reacts to where everything else has got to.</summary>

@@ -97,6 +97,10 @@ public partial class MovingAICar : Component
     [NotCopied]
     public bool Isonlyonce;
 
+    /// <summary>The bus has come near once: from then on the vehicle is free to move.</summary>
+    [NotCopied]
+    private bool hasStarted;
+
     public string waypointname = "";
 
     protected override void OnCreated()
@@ -161,6 +165,7 @@ public partial class MovingAICar : Component
             return;
         }
 
+        hasStarted = true;
         Ismoving = true;
         Setwheelstatus(true);
         Speedofvehicle = Runtime.Random.Range(10, 50);

@@ -6,7 +6,7 @@ using CoachRush.Engine.Hosting;
 namespace CoachRush.Game.Tests.Traffic;
 
 /// <summary>What one autopilot race on a real level did with its traffic.</summary>
-public sealed record TrafficSurveyResult(int Level, int Spawned, int MostDrivingAtOnce, int OffRoad, int BelowGround, int HeldAtSignal, int Queued, float BusDistance);
+public sealed record TrafficSurveyResult(int Level, int Spawned, int MostDrivingAtOnce, int OffRoad, int BelowGround, int HeldAtSignal, int Queued, int DroveOn, float BusDistance);
 
 /// <summary>
 /// Runs a single-player race of a real level with the autopilot driving the bus, and watches every traffic
@@ -39,6 +39,7 @@ public static class TrafficSurvey
             var held = new HashSet<MovingAICar>();
             var queued = new HashSet<MovingAICar>();
             var seen = new HashSet<MovingAICar>();
+            var droveOn = new HashSet<MovingAICar>();
             int most = 0;
             var start = IngameManager.Obj?._player?.Position ?? Vector3.Zero;
             for (float t = 0; t < seconds; t += 1f)
@@ -65,6 +66,10 @@ public static class TrafficSurvey
                     {
                         (IsSignalAhead(rt, car) ? held : queued).Add(car);
                     }
+                    else if ((held.Contains(car) || queued.Contains(car)) && car.Ismoving && car.Myrigidbody is { } rb && rb.Velocity.Length() > 1f)
+                    {
+                        droveOn.Add(car);
+                    }
 
                     if (car.Node.Position.Y < -3f)
                     {
@@ -80,7 +85,7 @@ public static class TrafficSurvey
             }
 
             var end = IngameManager.Obj?._player?.Position ?? start;
-            return new TrafficSurveyResult(level, seen.Count, most, offRoad.Count, below.Count, held.Count, queued.Count, Vector3.Distance(start, end));
+            return new TrafficSurveyResult(level, seen.Count, most, offRoad.Count, below.Count, held.Count, queued.Count, droveOn.Count, Vector3.Distance(start, end));
         }
         finally
         {
