@@ -23,6 +23,9 @@ public sealed class RaceFixture : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>Top speed of the placed player's bus (the opponent's base speed in a multiplayer race).</summary>
+    public static float BusTopSpeed => IngameManager.Obj!._player!.GetComponent<Kits.Vehicles.BusController>()!.TopSpeed;
+
     public GameHost Host { get; }
 
     public GameRuntime Runtime => Host.Runtime;
