@@ -284,6 +284,14 @@ public sealed partial class PhysicsWorld
         else
         {
             body.MotionType = MotionType.Dynamic;
+            if (rb.kinematicGlide)
+            {
+                // Let go from a scripted drive: the body starts from rest, as a held one would.
+                rb.kinematicGlide = false;
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+            }
+
             body.SetActivationState(true);
         }
     }

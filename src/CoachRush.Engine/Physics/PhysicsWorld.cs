@@ -53,7 +53,7 @@ public sealed partial class PhysicsWorld
     /// <summary>One fixed step: bodies move, then trigger and contact events reach the components.</summary>
     internal void Step(float dt)
     {
-        SyncFromNodes();
+        SyncFromNodes(dt);
         Flush();
         ApplyPendingForces(dt);
         StepWheels(dt);
@@ -68,10 +68,18 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Carries game-code moves of nodes into the bodies (a teleport), before the world steps.</summary>
-    private void SyncFromNodes()
+    private void SyncFromNodes(float dt)
     {
         foreach (var rb in bodies)
         {
+            if (rb.body is { } held && rb.IsKinematic && rb.kinematicGlide)
+            {
+                // Last step's glide is over: a held body that game code did not move again stands still.
+                rb.kinematicGlide = false;
+                held.Velocity = JVector.Zero;
+                held.AngularVelocity = JVector.Zero;
+            }
+
             if (rb.body is not null && rb.Node.TransformVersion != rb.syncedVersion)
             {
                 if (!IsFinite(rb.Node.Position) || !IsFinite(rb.Node.Rotation))
@@ -82,7 +90,10 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                TeleportBody(rb);
+                if (!rb.IsKinematic || !GlideKinematic(rb, dt))
+                {
+                    TeleportBody(rb);
+                }
             }
         }
 
@@ -101,6 +112,43 @@ public sealed partial class PhysicsWorld
 
             PlaceOwnBody(c);
         }
+    }
+
+    // Farther than this in one step is a jump, not a drive.
+    private const float GlideDistance = 5f;
+    private const float GlideAngle = MathF.PI / 4f;
+
+    /// <summary>
+    /// A held body that game code drives along (a scripted car) reaches its new pose by moving there during
+    /// the step, so what it runs into is pushed aside as by a moving car, not by a shape appearing inside it.
+    /// </summary>
+    private static bool GlideKinematic(Rigidbody rb, float dt)
+    {
+        var body = rb.body!;
+        var rot = rb.Node.Rotation;
+        var target = rb.Node.Position + Vector3.Transform(rb.CenterOfMass, rot);
+        var from = PhysicsMath.N(body.Position);
+        var fromRot = PhysicsMath.N(body.Orientation);
+        var delta = target - from;
+        var turn = Quaternion.Normalize(rot * Quaternion.Inverse(fromRot));
+        if (turn.W < 0f)
+        {
+            turn = -turn;
+        }
+
+        float angle = 2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
+        if (delta.Length() > GlideDistance || angle > GlideAngle || !(dt > 0f))
+        {
+            return false;
+        }
+
+        var axis = new Vector3(turn.X, turn.Y, turn.Z);
+        var spin = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) * (angle / dt) : Vector3.Zero;
+        body.Velocity = PhysicsMath.J(delta / dt);
+        body.AngularVelocity = PhysicsMath.J(spin);
+        rb.kinematicGlide = true;
+        rb.syncedVersion = rb.Node.TransformVersion;
+        return true;
     }
 
     private void ApplyPendingForces(float dt)

@@ -37,6 +37,7 @@ public sealed class Rigidbody : Component
     [NotCopied] internal int wheelCount;
     [NotCopied] internal float restTime;
     [NotCopied] internal bool goingToSleep;
+    [NotCopied] internal bool kinematicGlide;
 
     /// <summary>Kilograms; values at or below zero are refused.</summary>
     public float Mass

@@ -28,6 +28,32 @@ public class RigidbodyTests
         Assert.True(rb.Node.Position.Y < 4f, $"body at {rb.Node.Position} should fall once dynamic again");
     }
 
+    [Fact]
+    public void Held_body_driven_by_game_code_pushes_what_it_runs_into()
+    {
+        var host = PhysicsFixture.Host();
+        PhysicsFixture.Ground();
+        var pusher = PhysicsFixture.Body("Scripted", new Vector3(0, 0.5f, 0), mass: 1000f);
+        pusher.IsKinematic = true;
+        var crate = PhysicsFixture.Body("Crate", new Vector3(0, 0.5f, 1.6f), mass: 50f);
+        host.Seconds(0.5f);
+
+        // 6 m/s along z, one move per step, as a path mover does.
+        for (int i = 1; i <= 50; i++)
+        {
+            pusher.Node.Position = new Vector3(0, 0.5f, i * 0.12f);
+            host.Steps(1);
+        }
+
+        Assert.Equal(6f, pusher.Node.Position.Z, 3);
+        Assert.True(crate.Node.Position.Z > 6.9f, $"crate at {crate.Node.Position} should be ahead of the pusher");
+        Assert.True(crate.Velocity.Z > 4f, $"crate should be carried along, moving at {crate.Velocity}");
+
+        // Once game code stops moving it, the held body stands still.
+        host.Steps(5);
+        Assert.Equal(6f, pusher.Node.Position.Z, 3);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.5f)]
