@@ -22,22 +22,24 @@ public static class DesktopApp
             return 2;
         }
 
-        string dataFolder = DataFolders.Resolve(options.ProfileFolder);
+        PlatformServices services;
         try
         {
-            Directory.CreateDirectory(dataFolder);
+            services = PlatformServices.ForDesktop(options.ProfileFolder, options.Offline);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
-            Console.Error.WriteLine($"CoachRush: cannot use the data folder '{dataFolder}': {e.Message}");
+            Console.Error.WriteLine($"CoachRush: cannot use the data folder: {e.Message}");
             return 2;
         }
 
-        var log = GameLog.ToConsoleAndFile(dataFolder);
+        using var owned = services;
+        var log = services.Log;
+        string dataFolder = services.DataFolder;
         GameHost host;
         try
         {
-            host = CreateHost(options, dataFolder, log);
+            host = CreateHost(options, services);
         }
         catch (OptionException e)
         {
@@ -61,31 +63,26 @@ public static class DesktopApp
         }
 
         Finish(host.Runtime, options, stats, simulated, log);
-        (log as IDisposable)?.Dispose();
         return code;
     }
 
-    public static GameHost CreateHost(DesktopOptions options, string dataFolder, ILogger log) =>
+    /// <summary>The game on this process's store, log and network; the same services serve a restart of the game.</summary>
+    public static GameHost CreateHost(DesktopOptions options, PlatformServices services) =>
         new(new GameHostOptions
         {
-            Install = runtime => Install(runtime, options, dataFolder),
-            Store = StoreFactory.Create(dataFolder),
-            Log = log,
+            Install = runtime => Install(runtime, options, services),
+            Store = services.Store,
+            Log = services.Log,
             Seed = options.Seed,
             StartScene = options.Launch.Scene,
             ScreenWidth = options.Headless ? 1920 : WindowHost.DefaultWidth,
             ScreenHeight = options.Headless ? 1080 : WindowHost.DefaultHeight,
         });
 
-    private static void Install(GameRuntime runtime, DesktopOptions options, string dataFolder)
+    private static void Install(GameRuntime runtime, DesktopOptions options, PlatformServices services)
     {
-        runtime.App.DataFolder = dataFolder;
+        services.ApplyTo(runtime);
         runtime.App.ContentFolder = Path.Combine(AppContext.BaseDirectory, "content");
-        if (options.Offline)
-        {
-            runtime.Reachability = new FixedReachability(NetworkReach.NotReachable);
-        }
-
         GameSetup.Install(runtime, options.Launch);
         DemoScene.Register(runtime);
         if (options.Launch.Scene is { } scene && !runtime.Scenes.Exists(scene))

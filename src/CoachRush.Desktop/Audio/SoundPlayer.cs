@@ -42,29 +42,34 @@ public sealed partial class SoundPlayer : IDisposable
 
     public bool DeviceReady { get; }
 
-    public void Update(GameRuntime runtime)
+    /// <summary>Brings the sound in line with the sources on active objects this frame.</summary>
+    public void Update(GameRuntime runtime, List<AudioSource> sources, Vector3? listener)
     {
-        var sources = runtime.Nodes.FindAll<AudioSource>();
         if (!DeviceReady)
         {
             foreach (var s in sources)
             {
-                s.TakeOneShots();
+                if (s.PendingOneShots.Count > 0)
+                {
+                    s.TakeOneShots();
+                }
             }
 
             return;
         }
 
         float master = runtime.Audio.MasterVolume;
-        var listener = runtime.Render.MainCamera?.Node.Position;
         seen.Clear();
         foreach (var source in sources)
         {
             seen.Add(source);
             float volume = source.Mute || !source.Enabled ? 0f : Math.Clamp(source.Volume, 0f, 1f) * master * Spatial(source, listener);
-            foreach (var clip in source.TakeOneShots())
+            if (source.PendingOneShots.Count > 0)
             {
-                PlayOneShot(clip.Recipe, volume, source.Pitch);
+                foreach (var clip in source.TakeOneShots())
+                {
+                    PlayOneShot(clip.Recipe, volume, source.Pitch);
+                }
             }
 
             UpdateVoice(source, volume);

@@ -30,14 +30,14 @@ public static class PrimitiveMeshes
 
     public static Mesh[] Build()
     {
-        var cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 18);
+        var cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 12);
         Shift(ref cylinder, -0.5f);
-        var cone = Raylib.GenMeshCone(0.5f, 1f, 18);
+        var cone = Raylib.GenMeshCone(0.5f, 1f, 12);
         Shift(ref cone, -0.5f);
         return new[]
         {
             Raylib.GenMeshCube(1f, 1f, 1f),
-            Raylib.GenMeshSphere(0.5f, 12, 18),
+            Raylib.GenMeshSphere(0.5f, 8, 12),
             cylinder,
             cone,
             Raylib.GenMeshPlane(1f, 1f, 1, 1),

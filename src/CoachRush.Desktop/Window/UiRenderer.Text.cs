@@ -61,7 +61,7 @@ public sealed partial class UiRenderer
         if (focused && (time % 1.0) < 0.55)
         {
             var font = fonts.For(size, false);
-            float w = empty ? 0 : Raylib.MeasureTextEx(font, input.Text, size, Spacing).X;
+            float w = empty ? 0 : texts.Get(input.Text, font, size, 0f, wrap: false).Lines[0].Width;
             float x = inner.X + w + 2;
             Raylib.DrawRectangleRec(new Rectangle(x, rect.Y + (rect.Height * 0.2f), Math.Max(2, 3 * scale), rect.Height * 0.6f), new Color(23, 33, 61, (int)(255 * alpha)));
         }
@@ -69,7 +69,7 @@ public sealed partial class UiRenderer
         Raylib.EndScissorMode();
     }
 
-    public void DrawText(string text, Rectangle rect, float size, bool bold, TextAlign align, Color color, Color? shadow, bool wrap = true)
+    public unsafe void DrawText(string text, Rectangle rect, float size, bool bold, TextAlign align, Color color, Color? shadow, bool wrap = true)
     {
         if (size < 1f)
         {
@@ -77,23 +77,27 @@ public sealed partial class UiRenderer
         }
 
         var font = fonts.For(size, bold);
-        var lines = wrap ? TextLayout.Wrap(text, rect.Width, t => Raylib.MeasureTextEx(font, t, size, Spacing).X) : new List<string> { text };
+        var lines = texts.Get(text, font, size, rect.Width, wrap).Lines;
         float lineHeight = size * LineSpacing;
-        float blockHeight = (lines.Count * lineHeight) - (lineHeight - size);
+        float blockHeight = (lines.Length * lineHeight) - (lineHeight - size);
         var (fx, fy) = TextLayout.Factors(align);
         float y = rect.Y + ((rect.Height - blockHeight) * fy);
         float shadowOffset = MathF.Max(1f, size * 0.05f);
         foreach (var line in lines)
         {
-            float w = Raylib.MeasureTextEx(font, line, size, Spacing).X;
-            float x = rect.X + ((rect.Width - w) * fx);
-            var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-            if (shadow is { } s && s.A > 0)
+            if (!line.Empty)
             {
-                Raylib.DrawTextEx(font, line, pos + new Vector2(shadowOffset, shadowOffset), size, Spacing, s);
+                float x = rect.X + ((rect.Width - line.Width) * fx);
+                var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+                var utf8 = (sbyte*)line.Utf8;
+                if (shadow is { } s && s.A > 0)
+                {
+                    Raylib.DrawTextEx(font, utf8, pos + new Vector2(shadowOffset, shadowOffset), size, Spacing, s);
+                }
+
+                Raylib.DrawTextEx(font, utf8, pos, size, Spacing, color);
             }
 
-            Raylib.DrawTextEx(font, line, pos, size, Spacing, color);
             y += lineHeight;
         }
     }

@@ -16,6 +16,7 @@ public sealed partial class UiRenderer : IDisposable
     private readonly int locRect, locRadius, locTop, locBottom, locOutline, locOutlineWidth, locFillMethod, locFillAmount, locScreenHeight;
     private readonly Dictionary<Texture, Texture2D> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly SpriteRecipes sprites = new();
+    private readonly TextCache texts = new();
     private int screenW, screenH;
     private float canvasScale;
     private double time;
@@ -35,13 +36,13 @@ public sealed partial class UiRenderer : IDisposable
         locScreenHeight = Raylib.GetShaderLocation(panel, "screenHeight");
     }
 
-    public void Draw(GameRuntime runtime)
+    public void Draw(GameRuntime runtime, List<Canvas> canvases)
     {
         screenW = Raylib.GetScreenWidth();
         screenH = Raylib.GetScreenHeight();
         canvasScale = UiLayout.CanvasToScreenMapping(screenW, screenH).Scale;
         time = Raylib.GetTime();
-        foreach (var canvas in runtime.Ui.Canvases())
+        foreach (var canvas in canvases)
         {
             DrawNode(canvas.Node, 1f, runtime.Ui.Focused);
         }
@@ -100,7 +101,11 @@ public sealed partial class UiRenderer : IDisposable
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            DrawNode(children[i], alpha, focused);
+            // A canvas inside another is drawn in its own turn.
+            if (children[i].GetComponent<Canvas>() is null)
+            {
+                DrawNode(children[i], alpha, focused);
+            }
         }
     }
 
@@ -266,6 +271,7 @@ public sealed partial class UiRenderer : IDisposable
 
         uploaded.Clear();
         sprites.Dispose();
+        texts.Dispose();
         Raylib.UnloadShader(panel);
     }
 }

@@ -25,6 +25,7 @@ public sealed partial class WindowHost : IDisposable
     private WorldRenderer? world;
     private InputMapper? input;
     private SoundPlayer? sound;
+    private readonly SceneScan scan = new();
     private bool windowOpen;
     private bool captureFinal;
     private bool captureManual;
@@ -79,18 +80,29 @@ public sealed partial class WindowHost : IDisposable
 
         using var stop = DesktopStop.OnCancelKey();
         long frames = 0;
+        bool last = false;
         while (!Raylib.WindowShouldClose() && !Runtime.App.QuitRequested && !stop.Requested)
         {
             frames++;
-            captureFinal = options.ScreenshotPath is not null
-                && ((options.Frames is { } n && frames >= n) || (options.Seconds is { } s && stats.WallSeconds >= s));
+            last |= options.Frames is { } n && frames >= n;
+            captureFinal = last && options.ScreenshotPath is not null;
             BeforeFrame();
             host.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
-            sound.Update(Runtime);
             stats.FrameDone();
-            if ((options.Frames is { } max && frames >= max) || (options.Seconds is { } secs && stats.WallSeconds >= secs))
+            if (last)
             {
                 break;
+            }
+
+            // Out of time: one more frame, so the screenshot shows a whole frame.
+            if (options.Seconds is { } secs && stats.WallSeconds >= secs)
+            {
+                if (options.ScreenshotPath is null)
+                {
+                    break;
+                }
+
+                last = true;
             }
         }
 
@@ -137,9 +149,11 @@ public sealed partial class WindowHost : IDisposable
 
     private void DrawFrame()
     {
+        scan.Run(Runtime.Nodes.Roots);
         Raylib.BeginDrawing();
-        world!.Draw(Runtime);
-        ui!.Draw(Runtime);
+        world!.Draw(Runtime, scan);
+        ui!.Draw(Runtime, scan.Canvases);
+        sound!.Update(Runtime, scan.AudioSources, scan.MainCamera?.Node.Position);
         if (captureFinal && options.ScreenshotPath is { } path)
         {
             Capture(path);

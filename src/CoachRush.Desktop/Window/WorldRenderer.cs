@@ -24,14 +24,13 @@ public sealed partial class WorldRenderer : IDisposable
     private readonly Raylib_cs.Material skyMaterial;
     private readonly Mesh[] meshes;
     private readonly Mesh skyMesh;
-    private readonly int locSunDir, locSunColor, locAmbient, locFogColor, locFogRange, locViewPos, locEmission;
+    private readonly int locSunDir, locSunColor, locAmbient, locFogColor, locFogRange, locViewPos, locEmission, locBatched;
+    private readonly StaticBatcher batcher;
     private readonly int locSkyTop, locSkyHorizon, locSkyGround, locSkySunDir, locSkySunColor;
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
-    private readonly List<(Text3D Text, Vector3 Position)> texts = new();
     private readonly ParticleSim particles = new();
     private readonly Comparison<DrawItem> farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
-    private Light? sun;
     private Vector3 camPos;
     private Vector3 camForward;
     private float drawDistance;
@@ -49,6 +48,7 @@ public sealed partial class WorldRenderer : IDisposable
         locFogRange = Raylib.GetShaderLocation(lit, "fogRange");
         locViewPos = Raylib.GetShaderLocation(lit, "viewPos");
         locEmission = Raylib.GetShaderLocation(lit, "emission");
+        locBatched = Raylib.GetShaderLocation(lit, "batched");
         locSkyTop = Raylib.GetShaderLocation(sky, "skyTop");
         locSkyHorizon = Raylib.GetShaderLocation(sky, "skyHorizon");
         locSkyGround = Raylib.GetShaderLocation(sky, "skyGround");
@@ -59,13 +59,15 @@ public sealed partial class WorldRenderer : IDisposable
         skyMaterial = Raylib.LoadMaterialDefault();
         skyMaterial.Shader = sky;
         meshes = PrimitiveMeshes.Build();
+        batcher = new StaticBatcher(meshes.Select(MeshSoup.From).ToArray());
         skyMesh = Raylib.GenMeshSphere(1f, 16, 24);
     }
 
-    public void Draw(GameRuntime runtime)
+    public void Draw(GameRuntime runtime, SceneScan scan)
     {
         var skyModel = runtime.Render.Sky;
-        var cam = runtime.Render.MainCamera;
+        var cam = scan.MainCamera;
+        var sun = scan.Sun;
         if (cam is null || !cam.Node.ActiveInHierarchy)
         {
             Raylib.ClearBackground(ColorMath.ToColor(skyModel.Horizon));
@@ -75,24 +77,26 @@ public sealed partial class WorldRenderer : IDisposable
 
         Raylib.ClearBackground(ColorMath.ToColor(cam.Background));
         var camera = SetUpCamera(cam);
-        Collect(runtime);
+        Collect(scan, runtime.Clock.DeltaTime);
         var sunDir = sun is null ? Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.45f)) : Vector3.Normalize(sun.Node.Forward);
         var sunColor = sun is null ? skyModel.Sun : sun.Color.Scaled(sun.Intensity);
         var sunDirWindow = Mirror.Point(sunDir);
 
         Raylib.BeginMode3D(camera);
-        DrawSky(skyModel, sunDirWindow, sunColor, cam.Far);
         SetVec3(lit, locSunDir, sunDirWindow);
         SetVec3(lit, locSunColor, new Vector3(sunColor.R, sunColor.G, sunColor.B));
         SetVec3(lit, locAmbient, new Vector3(skyModel.Ambient.R, skyModel.Ambient.G, skyModel.Ambient.B));
         SetVec3(lit, locFogColor, new Vector3(skyModel.Fog.R, skyModel.Fog.G, skyModel.Fog.B));
         Raylib.SetShaderValue(lit, locFogRange, new Vector2(drawDistance * 0.3f, drawDistance), ShaderUniformDataType.Vec2);
         SetVec3(lit, locViewPos, Mirror.Point(camPos));
+        DrawCells();
         foreach (var item in opaque)
         {
             DrawItemNow(item);
         }
 
+        // The sky goes after the solid world, so the depth test spares every pixel the world already covers.
+        DrawSky(skyModel, sunDirWindow, sunColor, cam.Far);
         transparent.Sort(farToNear);
         Rlgl.DisableDepthMask();
         foreach (var item in transparent)
@@ -103,7 +107,7 @@ public sealed partial class WorldRenderer : IDisposable
         particles.Draw(camera, camPos);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
-        DrawTexts(camera, cam);
+        DrawTexts(camera, cam, scan.Texts);
     }
 
     private Camera3D SetUpCamera(EngineCamera cam)
@@ -112,7 +116,7 @@ public sealed partial class WorldRenderer : IDisposable
         camPos = node.Position;
         camForward = node.Forward;
         var up = node.Up;
-        drawDistance = Math.Clamp(cam.Far, 10f, MaxDrawDistance);
+        drawDistance = Math.Clamp(cam.Far * 0.9f, 10f, MaxDrawDistance);
         float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
         float tanHalf = MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 170f) * MathF.PI / 360f);
         tanDiagonal = tanHalf * MathF.Sqrt(1 + (aspect * aspect));
@@ -134,13 +138,28 @@ public sealed partial class WorldRenderer : IDisposable
         SetVec3(sky, locSkyGround, new Vector3(model.Ground.R, model.Ground.G, model.Ground.B));
         SetVec3(sky, locSkySunDir, sunDirWindow);
         SetVec3(sky, locSkySunColor, new Vector3(sunColor.R, sunColor.G, sunColor.B));
-        float radius = Math.Max(2f, far * 0.5f);
+        float radius = Math.Max(2f, far * 0.97f);
         var model4 = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(Mirror.Point(camPos));
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Raylib.DrawMesh(skyMesh, skyMaterial, Matrix4x4.Transpose(model4));
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private unsafe void DrawCells()
+    {
+        Raylib.SetShaderValue(lit, locBatched, 1, ShaderUniformDataType.Int);
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        foreach (var cell in batcher.Cells)
+        {
+            if (cell.HasMesh && Visible(cell.Centre, cell.Radius))
+            {
+                Raylib.DrawMesh(cell.Mesh, litMaterial, Matrix4x4.Identity);
+            }
+        }
+
+        Raylib.SetShaderValue(lit, locBatched, 0, ShaderUniformDataType.Int);
     }
 
     private unsafe void DrawItemNow(in DrawItem item)
@@ -152,7 +171,7 @@ public sealed partial class WorldRenderer : IDisposable
 
     private static void SetVec3(Shader shader, int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 
-    private void DrawTexts(Camera3D camera, EngineCamera cam)
+    private void DrawTexts(Camera3D camera, EngineCamera cam, List<(Text3D Text, Vector3 Position)> texts)
     {
         float screenH = Raylib.GetScreenHeight();
         float tanHalf = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
@@ -189,6 +208,7 @@ public sealed partial class WorldRenderer : IDisposable
         }
 
         Raylib.UnloadMesh(skyMesh);
+        batcher.Dispose();
         particles.Dispose();
         Raylib.UnloadShader(lit);
         Raylib.UnloadShader(sky);

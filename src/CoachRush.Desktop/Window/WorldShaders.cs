@@ -7,13 +7,16 @@ internal static class WorldShaders
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -24,7 +27,9 @@ internal static class WorldShaders
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
+        uniform int batched;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
@@ -35,15 +40,18 @@ internal static class WorldShaders
         out vec4 finalColor;
         void main()
         {
+            // Merged scenery carries its colour per vertex, with the glow in alpha.
+            vec4 base = batched == 1 ? vec4(fragColor.rgb, 1.0) : colDiffuse;
+            float glow = batched == 1 ? fragColor.a : emission;
             vec3 n = normalize(fragNormal);
             float lambert = max(dot(n, -sunDir), 0.0);
             // Ambient is a little brighter from the sky than from the ground.
-            vec3 lit = colDiffuse.rgb * (ambient * (0.8 + 0.2 * n.y) + sunColor * lambert);
-            vec3 col = mix(lit, colDiffuse.rgb, clamp(emission, 0.0, 1.0));
+            vec3 lit = base.rgb * (ambient * (0.8 + 0.2 * n.y) + sunColor * lambert);
+            vec3 col = mix(lit, base.rgb, clamp(glow, 0.0, 1.0));
             float dist = length(fragPosition - viewPos);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1.0), 0.0, 1.0);
-            col = mix(col, fogColor, fog * fog * (1.0 - 0.6 * clamp(emission, 0.0, 1.0)));
-            finalColor = vec4(col, colDiffuse.a);
+            col = mix(col, fogColor, fog * fog * (1.0 - 0.6 * clamp(glow, 0.0, 1.0)));
+            finalColor = vec4(col, base.a);
         }
         """;
 

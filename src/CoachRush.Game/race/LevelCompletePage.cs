@@ -22,6 +22,8 @@ public partial class LevelCompletePage : Component, IPage
     public Node? Strip3;
     public Node? position;
 
+    private RewardVideoCallback? videoDone;
+
     protected override void OnCreated()
     {
         Obj = this;
@@ -72,10 +74,25 @@ public partial class LevelCompletePage : Component, IPage
             }
         }
 
+        SoundManager.staticscript_soundMgr.Alive()?.LevelWin();
         AdManager.instance.Alive()?.RunActions(PageType.LC, LevelSelectionPage.CurrentLevel, Runtime.Store.GetInt(PrefKeys.TotalScore));
     }
 
     public void Close() => Node.SetActive(false);
+
+    /// <summary>A watched video pays 1000 coins.</summary>
+    public void WatchVideo()
+    {
+        if (AdManager.instance.Alive() is not { } ads)
+        {
+            return;
+        }
+
+        videoDone ??= RaceRewards.PayWatchedVideo;
+        ads.ShowRewardVideoWithCallback(videoDone);
+    }
+
+    public void ShareNow() => AdManager.instance.Alive()?.FacebookShare(0);
 
     public void Next() => Leave(GameSetup.MenuScene, video: true);
 
@@ -89,6 +106,7 @@ public partial class LevelCompletePage : Component, IPage
         UIManager.Obj.Alive()?.ShowLoadingPage();
         Runtime.Scenes.Load(scene);
         Loading.Alive()?.SetActive(true);
+        AdManager.instance.Alive()?.HideLCMoreGames();
         if (video)
         {
             AdmobvideoReward.Instance.Alive()?.ShowRewardAdd();

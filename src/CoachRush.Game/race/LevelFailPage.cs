@@ -9,6 +9,8 @@ public partial class LevelFailPage : Component, IPage
     public Node? Loading;
     public Label? Tittle;
 
+    private RewardVideoCallback? videoDone;
+
     protected override void OnCreated()
     {
         Obj = this;
@@ -26,10 +28,23 @@ public partial class LevelFailPage : Component, IPage
         var race = IngameManager.Obj.Alive();
         race?._player.Alive()?.SetActive(false);
         race?._ai[0].Alive()?.SetActive(false);
+        SoundManager.staticscript_soundMgr.Alive()?.LevelFail();
         AdManager.instance.Alive()?.RunActions(PageType.LF, LevelSelectionPage.CurrentLevel, 0);
     }
 
     public void Close() => Node.SetActive(false);
+
+    /// <summary>A watched video pays 1000 coins.</summary>
+    public void WatchVideo()
+    {
+        if (AdManager.instance.Alive() is not { } ads)
+        {
+            return;
+        }
+
+        videoDone ??= RaceRewards.PayWatchedVideo;
+        ads.ShowRewardVideoWithCallback(videoDone);
+    }
 
     public void Next()
     {
@@ -43,14 +58,5 @@ public partial class LevelFailPage : Component, IPage
         UIManager.Obj.Alive()?.ShowLoadingPage();
         Loading.Alive()?.SetActive(true);
         Runtime.Scenes.Load(GameSetup.MenuScene);
-    }
-
-    /// <summary>Races the same level again.</summary>
-    public void Retry()
-    {
-        Close();
-        UIManager.Obj.Alive()?.ShowLoadingPage();
-        Loading.Alive()?.SetActive(true);
-        Runtime.Scenes.Load(GameSetup.RaceScene);
     }
 }

@@ -1,4 +1,5 @@
 using CoachRush.Engine.Core;
+using CoachRush.Kits.Paths;
 
 namespace CoachRush.Game;
 
@@ -15,12 +16,19 @@ public static class RaceTriggers
     {
         foreach (var node in root.SelfAndDescendants().ToArray())
         {
-            if (Array.IndexOf(VolumeTags, node.Tag) < 0 || node.GetComponent<CheckTrigger>() is not null)
+            if (Array.IndexOf(VolumeTags, node.Tag) < 0)
             {
                 continue;
             }
 
-            node.AddComponent<CheckTrigger>();
+            var trigger = node.GetComponent<CheckTrigger>() ?? node.AddComponent<CheckTrigger>();
+            if (trigger.AICar is null && node.GetComponent<ScriptedCarLink>() is { } link)
+            {
+                trigger.AICar = link.Mover.Alive() ?? FindMover(root, link.MoverName);
+            }
         }
     }
+
+    private static PathMover? FindMover(Node root, string name) =>
+        name.Length == 0 ? null : root.FindDescendant(name)?.GetComponent<PathMover>();
 }

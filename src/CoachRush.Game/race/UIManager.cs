@@ -53,6 +53,9 @@ public partial class UIManager : Component
         GameTimer = LevelTime(LevelSelectionPage.CurrentLevel);
         LevelFailPage.isTimeUP = false;
         GameplayTimer.Alive()?.Node.Parent.Alive()?.SetActive(Menu.isSinglePlayer);
+
+        // Until the clock starts (the shield offer holds it), the display shows the full level time.
+        ShowTime(Math.Max(0, (int)MathF.Ceiling(GameTimer)));
     }
 
     protected override void OnFrame()
@@ -63,18 +66,21 @@ public partial class UIManager : Component
         }
 
         GameTimer -= Runtime.Clock.DeltaTime;
-        int t = Math.Max(0, (int)MathF.Ceiling(GameTimer));
-        min = t / 60;
-        sec = t % 60;
-        if (GameplayTimer.Alive() is { } label)
-        {
-            label.Text = string.Create(CultureInfo.InvariantCulture, $"{min:00}:{sec:00}");
-        }
-
+        ShowTime(Math.Max(0, (int)MathF.Ceiling(GameTimer)));
         if (min == 0 && sec == 0)
         {
             LevelFailPage.isTimeUP = true;
             ShowResumePage();
+        }
+    }
+
+    private void ShowTime(int seconds)
+    {
+        min = seconds / 60;
+        sec = seconds % 60;
+        if (GameplayTimer.Alive() is { } label)
+        {
+            label.Text = string.Create(CultureInfo.InvariantCulture, $"{min:00}:{sec:00}");
         }
     }
 
@@ -117,7 +123,7 @@ public partial class UIManager : Component
         AdmobManagerInt._instance.Alive()?.ShowAd();
     }
 
-    public void ShowLoadingPage() => _loadingpage.Alive()?.Node.SetActive(true);
+    public void ShowLoadingPage() => _loadingpage.Alive()?.Open();
 
     public void ShowQuitPage() => _QuitPage.Alive()?.Open();
 

@@ -33,6 +33,7 @@ public static partial class RaceSceneBuilder
         race.BoosterBtn = booster.Node;
 
         BuildSpeedometer(canvas);
+        BuildRouteMap(canvas);
         race.Controlls = BuildControls(canvas);
         race.CountDown = BuildCountDown(canvas);
         race.Help = BuildHelp(canvas);
@@ -82,19 +83,38 @@ public static partial class RaceSceneBuilder
     private static void BuildSpeedometer(Node canvas)
     {
         var dial = UiFactory.Panel(canvas, "Speedometer", Theme.Panel, new Vector2(230, 230), null, 115)
-            .Anchor(new Vector2(0.5f, 0), new Vector2(0, 30));
+            .Anchor(new Vector2(1, 0), new Vector2(-500, 30));
         dial.RaycastTarget = false;
         dial.Outline = Theme.PanelEdge;
-        var arc = UiFactory.Picture(dial.Node, "Arc", SpriteNames.Ring, new Vector2(210, 210), null, Theme.Orange);
-        arc.Filled = true;
-        arc.FillMethod = FillMethod.Radial360;
-        arc.FillAmount = 0f;
-        var value = UiFactory.Text(dial.Node, "Value", "0", 72, Theme.TextLight, new Vector2(200, 90), new Vector2(0, 12));
+        UiFactory.Picture(dial.Node, "Ring", SpriteNames.Ring, new Vector2(214, 214), null, Theme.PanelEdge.WithAlpha(0.6f));
+        var value = UiFactory.Text(dial.Node, "Value", "0", 72, Theme.TextLight, new Vector2(200, 90), new Vector2(0, 22));
         value.Bold = true;
-        UiFactory.Text(dial.Node, "Unit", "km/h", 30, Theme.TextDim, new Vector2(200, 40), new Vector2(0, -50));
+        UiFactory.Text(dial.Node, "Unit", "km/h", 30, Theme.TextDim, new Vector2(200, 40), new Vector2(0, -30));
+        var arc = UiFactory.Bar(dial.Node, "Gauge", new Vector2(130, 16), new Vector2(0, -70), Theme.Orange, Theme.PanelLight);
+        arc.FillAmount = 0f;
         var meter = dial.Node.AddComponent<Speedometer>();
         meter.Value = value;
         meter.Arc = arc;
+    }
+
+    /// <summary>The multiplayer race's progress bar with a marker for each bus.</summary>
+    private static void BuildRouteMap(Node canvas)
+    {
+        const float half = 330f;
+        var frame = UiFactory.Panel(canvas, "RouteMap", Theme.Panel, new Vector2(800, 96), null, 48)
+            .Anchor(new Vector2(0.5f, 1), new Vector2(0, -40));
+        frame.RaycastTarget = false;
+        var track = UiFactory.Panel(frame.Node, "Track", Theme.PanelLight, new Vector2(2 * half, 14), null, 7);
+        track.RaycastTarget = false;
+        var start = UiFactory.Picture(frame.Node, "Bar_Start", SpriteNames.Play, new Vector2(34, 34), new Vector2(-half, 0), Theme.TextDim);
+        var end = UiFactory.Picture(frame.Node, "Bar_Finish", SpriteNames.Trophy, new Vector2(44, 44), new Vector2(half, 0), Theme.Gold);
+        var ai = UiFactory.Picture(frame.Node, RouteMap.OpponentMarkerName, SpriteNames.Bus, new Vector2(50, 50), new Vector2(-half, 14), Theme.Red);
+        var player = UiFactory.Picture(frame.Node, RouteMap.PlayerMarkerName, SpriteNames.Bus, new Vector2(56, 56), new Vector2(-half, -14), Theme.Green);
+        var map = frame.Node.AddComponent<RouteMap>();
+        map.Bar_Start = start.Node;
+        map.Bar_Finish = end.Node;
+        map.Bar_AI_car_1 = ai.Node;
+        map.Bar_Player_Car = player.Node;
     }
 
     private static Node BuildCountDown(Node canvas)
@@ -115,14 +135,14 @@ public static partial class RaceSceneBuilder
 
     private static Node BuildHelp(Node canvas)
     {
-        var panel = UiFactory.Panel(canvas, "Help", Theme.Panel, new Vector2(980, 250), null, 30)
-            .Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, 120));
+        var panel = UiFactory.Panel(canvas, "Help", Theme.Panel, new Vector2(980, 290), null, 30)
+            .Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, 150));
         panel.Outline = Theme.PanelEdge;
         panel.RaycastTarget = false;
-        UiFactory.Text(panel.Node, "Title", "HOW TO DRIVE", 50, Theme.Gold, new Vector2(900, 70), new Vector2(0, 75)).Bold = true;
-        UiFactory.Text(panel.Node, "Steer", "Steer with the wheel or the arrow buttons", 36, Theme.TextLight, new Vector2(900, 50), new Vector2(0, 5));
-        UiFactory.Text(panel.Node, "Pedals", "Hold the pedal to drive, the brake to slow down", 36, Theme.TextLight, new Vector2(900, 50), new Vector2(0, -50));
-        UiFactory.Text(panel.Node, "Goal", "Reach the finish before the time runs out!", 36, Theme.Gold, new Vector2(900, 50), new Vector2(0, -100));
+        UiFactory.Text(panel.Node, "Title", "HOW TO DRIVE", 50, Theme.Gold, new Vector2(900, 70), new Vector2(0, 92)).Bold = true;
+        UiFactory.Text(panel.Node, "Steer", "Steer with the wheel or the arrow buttons", 36, Theme.TextLight, new Vector2(900, 50), new Vector2(0, 22));
+        UiFactory.Text(panel.Node, "Pedals", "Hold the pedal to drive, the brake to slow down", 36, Theme.TextLight, new Vector2(900, 50), new Vector2(0, -33));
+        UiFactory.Text(panel.Node, "Goal", "Reach the finish before the time runs out!", 36, Theme.Gold, new Vector2(900, 50), new Vector2(0, -88));
         panel.Node.SetActive(false);
         return panel.Node;
     }

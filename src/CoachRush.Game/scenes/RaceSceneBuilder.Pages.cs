@@ -15,7 +15,7 @@ public static partial class RaceSceneBuilder
         hud._resumepage = BuildResumePage(canvas);
         hud._pausepage = BuildPausePage(canvas);
         hud._QuitPage = BuildQuitPage(canvas);
-        hud._loadingpage = BuildLoadingPage(canvas);
+        hud._loadingpage = MenuSceneBuilder.BuildLoadingPage(canvas);
     }
 
     private static (Node Page, Node Panel) PageFrame(Node canvas, string name, string title, Vector2 size, out Label titleLabel)
@@ -53,9 +53,11 @@ public static partial class RaceSceneBuilder
         UiFactory.Text(placing.Node, "Caption", "POSITION", 44, Theme.TextDim, new Vector2(300, 60), new Vector2(120, 60));
         c.LevelPosition_Txt = UiFactory.Text(placing.Node, "LevelPosition_Txt", "1", 140, Theme.TextLight, new Vector2(300, 160), new Vector2(120, -40));
         c.LevelPosition_Txt.Bold = true;
-        UiFactory.Button(panel, "HomeBtn", "", c.Home, new Vector2(130, 120), new Vector2(-300, -270), Theme.BlueDark, SpriteNames.Home);
-        UiFactory.Button(panel, "RetryBtn", "", c.Retry, new Vector2(130, 120), new Vector2(-140, -270), Theme.Orange, SpriteNames.Retry);
-        UiFactory.Button(panel, "NextBtn", "NEXT", c.Next, new Vector2(380, 120), new Vector2(190, -270), Theme.Green, SpriteNames.Next);
+        UiFactory.IconButton(panel, "HomeBtn", SpriteNames.Home, c.Home, 120, new Vector2(-380, -270), Theme.BlueDark);
+        UiFactory.IconButton(panel, "RetryBtn", SpriteNames.Retry, c.Retry, 120, new Vector2(-240, -270), Theme.Orange);
+        UiFactory.IconButton(panel, "ShareBtn", SpriteNames.Share, c.ShareNow, 120, new Vector2(-100, -270), Theme.Blue);
+        UiFactory.Button(panel, "WatchVideoBtn", "+1000", c.WatchVideo, new Vector2(230, 120), new Vector2(90, -270), Theme.Gold, SpriteNames.Video);
+        UiFactory.Button(panel, "NextBtn", "NEXT", c.Next, new Vector2(240, 120), new Vector2(340, -270), Theme.Green, SpriteNames.Next);
         c.Loading = Overlay(page, "LOADING...");
         return c;
     }
@@ -76,9 +78,10 @@ public static partial class RaceSceneBuilder
         var (page, panel) = PageFrame(canvas, "LevelFailPage", "LEVEL FAIL", new Vector2(900, 560), out var title);
         var c = page.AddComponent<LevelFailPage>();
         c.Tittle = title;
-        UiFactory.Picture(panel, "Bus", SpriteNames.Bus, new Vector2(180, 180), new Vector2(0, 60), Theme.Red);
-        UiFactory.Button(panel, "HomeBtn", "MENU", c.Home, new Vector2(300, 120), new Vector2(-190, -170), Theme.BlueDark, SpriteNames.Home);
-        UiFactory.Button(panel, "RetryBtn", "RETRY", race.Retry, new Vector2(300, 120), new Vector2(190, -170), Theme.Orange, SpriteNames.Retry);
+        UiFactory.Picture(panel, "Bus", SpriteNames.Bus, new Vector2(160, 160), new Vector2(0, 70), Theme.Red);
+        UiFactory.Button(panel, "HomeBtn", "MENU", c.Home, new Vector2(250, 120), new Vector2(-270, -170), Theme.BlueDark, SpriteNames.Home);
+        UiFactory.Button(panel, "WatchVideoBtn", "+1000", c.WatchVideo, new Vector2(230, 120), new Vector2(0, -170), Theme.Gold, SpriteNames.Video);
+        UiFactory.Button(panel, "RetryBtn", "RETRY", race.Retry, new Vector2(250, 120), new Vector2(270, -170), Theme.Orange, SpriteNames.Retry);
         c.Loading = Overlay(page, "LOADING...");
         return c;
     }
@@ -119,15 +122,5 @@ public static partial class RaceSceneBuilder
         UiFactory.Button(panel, "YesBtn", "YES", c.YesClick, new Vector2(300, 120), new Vector2(-180, -120), Theme.Red);
         UiFactory.Button(panel, "NoBtn", "NO", c.NoClick, new Vector2(300, 120), new Vector2(180, -120), Theme.Green);
         return c;
-    }
-
-    private static LoadingPage BuildLoadingPage(Node canvas)
-    {
-        var overlay = UiFactory.Panel(canvas, "LoadingPage", Theme.Night, corner: 0);
-        UiFactory.Picture(overlay.Node, "Bus", SpriteNames.Bus, new Vector2(200, 200), new Vector2(0, 80), Theme.Gold);
-        UiFactory.Text(overlay.Node, "Caption", "LOADING...", 64, Theme.TextLight, new Vector2(800, 90), new Vector2(0, -70)).Bold = true;
-        var page = overlay.Node.AddComponent<LoadingPage>();
-        overlay.Node.SetActive(false);
-        return page;
     }
 }

@@ -33,6 +33,7 @@ public static partial class RaceSceneBuilder
 
         BuildCamera();
         BuildSun();
+        MenuSceneBuilder.BuildSoundManager();
         if (LaunchOptions.Current.Autopilot)
         {
             new Node("Autopilot").AddComponent<RaceAutopilot>();

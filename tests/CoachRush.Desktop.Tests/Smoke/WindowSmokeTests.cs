@@ -100,8 +100,9 @@ public sealed class WindowSmokeTests : IDisposable
         var (shot, state) = RunWindow("--scene", "Theme_1", "--level", "1", "--autopilot", "--seed", "3");
 
         Assert.Equal("Theme_1", state.GetProperty("scene").GetString());
-        var sky = Screenshot.Mean(shot.Region(0.3f, 0.02f, 0.7f, 0.08f));
-        var road = Screenshot.Mean(shot.Region(0.4f, 0.85f, 0.6f, 0.98f));
+        // Straight above the road ahead, below the HUD; and the road surface left of the speed dial.
+        var sky = Screenshot.Mean(shot.Region(0.46f, 0.16f, 0.54f, 0.24f));
+        var road = Screenshot.Mean(shot.Region(0.3f, 0.88f, 0.36f, 0.97f));
         double distance = Math.Abs(sky.R - road.R) + Math.Abs(sky.G - road.G) + Math.Abs(sky.B - road.B);
         Assert.True(distance > 60, $"sky {sky} and road {road} look alike");
 

@@ -24,6 +24,22 @@ public class AutopilotTests
     }
 
     [Fact]
+    public void Autopilot_continues_from_the_resume_page_so_the_run_goes_on()
+    {
+        using var f = new RaceFixture(level: 3, autopilot: true);
+        f.Host.RunSeconds(1.1f);
+        f.Race.DamageAmount = 20f;
+        f.Player.GetComponent<CheckTrigger>()!.Collided();
+        Assert.True(f.IsOpen("RacePages/ResumePage"));
+
+        f.Host.RunSeconds(1.1f);
+        Assert.False(f.IsOpen("RacePages/ResumePage"));
+        Assert.Equal(100f, f.Race.DamageAmount);
+        Assert.False(f.Hud.IsLevelFail);
+        Assert.Equal(1, f.Runtime.Nodes.Find("Autopilot")!.GetComponent<RaceAutopilot>()!.Continues);
+    }
+
+    [Fact]
     public void Without_autopilot_the_bus_is_the_player_s()
     {
         using var f = new RaceFixture(level: 1);

@@ -75,8 +75,11 @@ public class DamageAndBoosterTests
     public void Booster_lasts_five_seconds_of_scaled_time()
     {
         using var f = new RaceFixture(level: 6);
+        var shell = f.Player.FindDescendant("ShieldEffect")!;
+        Assert.False(shell.ActiveSelf);
         f.Race.BoosterBtn!.SetActive(true);
         Assert.True(f.Host.Click("RaceCanvas/BoosterBtn"));
+        Assert.True(shell.ActiveSelf);
 
         Assert.True(IngameManager.isShieldActivated);
         Assert.True(RaceHooks.IsShieldPushActive());
@@ -96,6 +99,7 @@ public class DamageAndBoosterTests
         Assert.False(IngameManager.isShieldActivated);
         Assert.False(f.IsOpen("RaceCanvas/BoosterEffect"));
         Assert.False(f.IsOpen("RaceCanvas/BoosterBtn"));
+        Assert.False(shell.ActiveSelf);
     }
 
     [Fact]
@@ -119,7 +123,7 @@ public class DamageAndBoosterTests
         var trigger = node.AddComponent<CheckTrigger>();
         trigger.AICar = car;
 
-        trigger.Entered(f.Runtime.Nodes.Find("StandInFail")!);
+        trigger.Entered(f.Runtime.Nodes.FindWithTag(CheckTrigger.FailTag)!);
         Assert.False(car.IsMoving);
         trigger.Entered(f.Player);
         Assert.True(car.IsMoving);

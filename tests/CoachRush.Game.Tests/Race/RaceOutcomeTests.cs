@@ -65,6 +65,52 @@ public class RaceOutcomeTests
     }
 
     [Fact]
+    public void Quitting_a_multiplayer_race_freezes_time_then_fails_it_as_quit()
+    {
+        using var f = new RaceFixture(single: false);
+        Assert.True(f.Host.Click("RaceCanvas/BackBtn"));
+        Assert.Equal(0f, f.Runtime.Clock.TimeScale);
+        Assert.False(f.Hud.isGamePaused);
+
+        Assert.True(f.Host.Click("RacePages/IngamQuitPage/Panel/YesBtn"));
+        Assert.Equal(1f, f.Runtime.Clock.TimeScale);
+        Assert.True(f.Hud.IsLevelFail);
+        Assert.Equal("QUIT THE RACE", f.Text("RacePages/LevelFailPage/Panel/Ribbon/Tittle"));
+        Assert.False(f.Player.ActiveSelf);
+        Assert.False(f.Race._ai[0]!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Ending.Finish, "Audio_win")]
+    [InlineData(Ending.FailZone, "Audio_lose")]
+    public void The_outcome_jingle_replaces_the_race_music(Ending ending, string jingle)
+    {
+        using var f = new RaceFixture(level: 2);
+        f.CloseShieldOffer();
+        var music = f.Runtime.Nodes.Find("SoundManager/Audio_music_race")!.GetComponent<Engine.Audio.AudioSource>()!;
+        Assert.True(music.IsPlaying);
+
+        End(f, ending);
+        Assert.True(f.Runtime.Nodes.Find("SoundManager/" + jingle)!.GetComponent<Engine.Audio.AudioSource>()!.IsPlaying);
+        Assert.False(music.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData("RacePages/LevelCompletePage/Panel/HomeBtn", GameSetup.MenuScene)]
+    [InlineData("RacePages/LevelCompletePage/Panel/NextBtn", GameSetup.MenuScene)]
+    [InlineData("RacePages/LevelCompletePage/Panel/RetryBtn", GameSetup.RaceScene)]
+    public void Leaving_a_finished_race_shows_the_loading_page_first(string button, string scene)
+    {
+        using var f = new RaceFixture(level: 2);
+        End(f, Ending.Finish);
+        Assert.True(f.Host.Click(button));
+        Assert.True(f.IsOpen("RacePages/LoadingPage"));
+        Assert.Equal(scene, f.Runtime.Scenes.PendingName);
+        f.Host.RunFrame();
+        Assert.Equal(scene, f.Runtime.Scenes.ActiveName);
+    }
+
+    [Fact]
     public void Opponent_reaching_the_finish_does_not_end_the_race()
     {
         using var f = new RaceFixture(single: false);

@@ -1,3 +1,4 @@
+using CoachRush.Engine.Core;
 using CoachRush.Engine.Render;
 using CoachRush.Kits.Vehicles;
 
@@ -11,7 +12,7 @@ public class RaceStartTests
     {
         using var f = new RaceFixture(level: 4, bus: 3);
 
-        Assert.Equal("Bus_4", f.Player.Name.Replace("(Clone)", "", StringComparison.Ordinal));
+        Assert.Equal("Bus_4", f.Player.Name);
         Assert.Equal(f.Runtime.Nodes.Find("Player_posi")!.Position, f.Player.Position);
         Assert.False(f.Runtime.Nodes.Find("Player_posi")!.GetComponent<MeshRenderer>()!.Enabled);
         Assert.Null(f.Race._ai[0]);
@@ -27,6 +28,36 @@ public class RaceStartTests
         f.CloseShieldOffer();
         Assert.False(f.Hud.isGamePaused);
         Assert.True(UIManager.GameTimer < 120f);
+    }
+
+    [Fact]
+    public void Without_the_ad_scheduler_the_video_offer_does_nothing_and_the_race_waits()
+    {
+        using var f = new RaceFixture(level: 2);
+        Assert.False(AdManager.instance.Exists());
+        Assert.True(f.Host.Click("RaceCanvas/ShieldPopup/Panel/VideoBtn"));
+        f.Host.RunSeconds(1f);
+        Assert.True(f.IsOpen("RaceCanvas/ShieldPopup"));
+        Assert.True(f.Hud.isGamePaused);
+        Assert.False(f.IsOpen("RaceCanvas/BoosterBtn"));
+    }
+
+    [Fact]
+    public void Restarting_from_the_pause_page_races_the_same_level_and_bus_again()
+    {
+        using var f = new RaceFixture(level: 6, bus: 2);
+        f.CloseShieldOffer();
+        int coins = StoreManager.GET_COINS();
+        Assert.True(f.Host.Click("RaceCanvas/PauseBtn"));
+        Assert.True(f.Host.Click("RacePages/PausePage/Panel/RetryBtn"));
+        Assert.Equal(1f, f.Runtime.Clock.TimeScale);
+        f.Host.RunFrame();
+
+        Assert.Equal(6, LevelSelectionPage.CurrentLevel);
+        Assert.Equal("Level_6", f.Race._level!.Name);
+        Assert.Equal("Bus_3", f.Player.Name);
+        Assert.Equal(coins, StoreManager.GET_COINS());
+        Assert.True(f.IsOpen("RaceCanvas/ShieldPopup"));
     }
 
     [Fact]
@@ -65,15 +96,16 @@ public class RaceStartTests
     public void Multiplayer_races_draw_levels_1_to_5_with_the_sky_of_their_group()
     {
         using var f = new RaceFixture(level: 12, single: false, seed: 3);
+        string[] skies = { "Day", "Sunset", "Dusk" };
         var seen = new HashSet<int>();
         for (int load = 0; load < 30; load++)
         {
             int level = LevelSelectionPage.CurrentLevel;
             Assert.InRange(level, 1, 5);
             seen.Add(level);
-            Assert.Equal($"sky{(level - 1) % 3}", f.Runtime.Render.Sky.Name);
+            Assert.Equal(skies[(level - 1) % 3], f.Runtime.Render.Sky.Name);
             Assert.Equal(f.Hud.LevelTime(level), UIManager.GameTimer);
-            Assert.Equal("Level_" + level, f.Race._level!.Name.Replace("(Clone)", "", StringComparison.Ordinal));
+            Assert.Equal("Level_" + level, f.Race._level!.Name);
             f.Reload();
         }
 
@@ -88,7 +120,8 @@ public class RaceStartTests
         var driver = opponent.GetComponent<AiDriver>()!;
 
         Assert.Equal(f.Runtime.Nodes.Find("AI_Posi_1")!.Position, opponent.Position);
-        Assert.Equal(RaceFixture.BusTopSpeed, driver.MaxSpeed);
+        Assert.Equal(f.Player.GetComponent<BusController>()!.TopSpeed, driver.MaxSpeed);
+        Assert.True(driver.MaxSpeed > 0f);
         Assert.False(driver.Enabled);
         Assert.False(f.IsOpen("RaceCanvas/ShieldPopup"));
         Assert.False(f.IsOpen("RaceCanvas/TimerDisplay"));

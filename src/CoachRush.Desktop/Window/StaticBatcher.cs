@@ -1,0 +1,246 @@
+using System.Numerics;
+using CoachRush.Engine.Render;
+using Raylib_cs;
+
+namespace CoachRush.Desktop.Window;
+
+/// <summary>
+/// Scenery that has not changed for a while is merged, per square of ground, into one mesh with its
+/// colours in the vertices, so a whole town costs a few draw calls instead of hundreds. A renderer that
+/// moves or changes leaves its square (which is merged again); one that keeps changing stays out.
+/// </summary>
+public sealed class StaticBatcher : IDisposable
+{
+    public const float CellSize = 48f;
+    private const int FramesToSettle = 20;
+    private const int EvictionsBeforeDynamic = 2;
+
+    private readonly MeshSoup[] soups;
+    private readonly Dictionary<MeshRenderer, Track> tracks = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(int X, int Z), Cell> cells = new();
+    private readonly List<MeshRenderer> lost = new();
+    private int frame;
+
+    public StaticBatcher(MeshSoup[] soups) => this.soups = soups;
+
+    public Dictionary<(int X, int Z), Cell>.ValueCollection Cells => cells.Values;
+
+    public int BatchedCount { get; private set; }
+
+    public void BeginFrame() => frame++;
+
+    /// <summary>
+    /// Offers a renderer's parts this frame; true when they are drawn by a merged cell (the caller
+    /// draws nothing), false when the caller draws them itself.
+    /// </summary>
+    public bool Offer(MeshRenderer r, int transformVersion, ReadOnlySpan<Part> parts, Vector3 centre, float radius)
+    {
+        var sig = new Signature(transformVersion, r.Shape, r.Size, r.Offset, r.Material.Color, r.Material.Emission, r.Node.LossyScale);
+        if (!tracks.TryGetValue(r, out var t))
+        {
+            t = new Track { Sig = sig };
+            tracks[r] = t;
+        }
+
+        t.SeenFrame = frame;
+        if (t.Sig != sig)
+        {
+            t.Sig = sig;
+            t.Stable = 0;
+            if (t.Cell is not null)
+            {
+                Leave(r, t);
+                t.Evictions++;
+            }
+        }
+
+        if (t.Evictions >= EvictionsBeforeDynamic)
+        {
+            return false;
+        }
+
+        if (t.Cell is not null)
+        {
+            return true;
+        }
+
+        if (++t.Stable < FramesToSettle)
+        {
+            return false;
+        }
+
+        var key = ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+        if (!cells.TryGetValue(key, out var cell))
+        {
+            cell = new Cell();
+            cells[key] = cell;
+        }
+
+        cell.Members[r] = new Member(parts.ToArray(), centre, radius);
+        cell.Dirty = true;
+        t.Cell = cell;
+        return true;
+    }
+
+    /// <summary>Drops renderers that were not offered this frame; their cells are left to be merged again.</summary>
+    public void EndFrame()
+    {
+        lost.Clear();
+        foreach (var (r, t) in tracks)
+        {
+            if (t.SeenFrame != frame)
+            {
+                lost.Add(r);
+            }
+        }
+
+        foreach (var r in lost)
+        {
+            var t = tracks[r];
+            if (t.Cell is not null)
+            {
+                Leave(r, t);
+            }
+
+            tracks.Remove(r);
+        }
+
+        BatchedCount = 0;
+        foreach (var cell in cells.Values)
+        {
+            BatchedCount += cell.Members.Count;
+        }
+    }
+
+    /// <summary>Uploads the merged meshes of the cells that changed (needs the window's GL context).</summary>
+    public void RebuildDirty()
+    {
+        foreach (var cell in cells.Values)
+        {
+            if (cell.Dirty)
+            {
+                cell.Rebuild(soups);
+            }
+        }
+    }
+
+    public bool IsMerged(MeshRenderer r) => tracks.TryGetValue(r, out var t) && t.Cell is not null;
+
+    public int DirtyCells => cells.Values.Count(c => c.Dirty);
+
+    private static void Leave(MeshRenderer r, Track t)
+    {
+        t.Cell!.Members.Remove(r);
+        t.Cell.Dirty = true;
+        t.Cell = null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var c in cells.Values)
+        {
+            c.Unload();
+        }
+
+        cells.Clear();
+        tracks.Clear();
+    }
+
+    /// <summary>One primitive of a renderer: its unit mesh, its transform (engine convention, row vectors), its look.</summary>
+    public readonly record struct Part(int Mesh, Matrix4x4 Engine, Color Color, float Emission);
+
+    private readonly record struct Signature(int Version, PrimitiveShape Shape, Vector3 Size, Vector3 Offset, Rgba Color, float Emission, Vector3 Scale);
+
+    private sealed class Track
+    {
+        public Signature Sig;
+        public int Stable;
+        public int Evictions;
+        public int SeenFrame;
+        public Cell? Cell;
+    }
+
+    public readonly record struct Member(Part[] Parts, Vector3 Centre, float Radius);
+
+    public sealed class Cell
+    {
+        public Dictionary<MeshRenderer, Member> Members { get; } = new(ReferenceEqualityComparer.Instance);
+
+        public bool Dirty { get; set; }
+
+        public bool HasMesh { get; private set; }
+
+        public Mesh Mesh { get; private set; }
+
+        public Vector3 Centre { get; private set; }
+
+        public float Radius { get; private set; }
+
+        public void Unload()
+        {
+            if (HasMesh)
+            {
+                Raylib.UnloadMesh(Mesh);
+                HasMesh = false;
+            }
+        }
+
+        public void Rebuild(MeshSoup[] soups)
+        {
+            Dirty = false;
+            Unload();
+            int vertices = 0;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var m in Members.Values)
+            {
+                foreach (var p in m.Parts)
+                {
+                    vertices += soups[p.Mesh].Positions.Length;
+                }
+
+                min = Vector3.Min(min, m.Centre - new Vector3(m.Radius));
+                max = Vector3.Max(max, m.Centre + new Vector3(m.Radius));
+            }
+
+            if (vertices == 0)
+            {
+                return;
+            }
+
+            Centre = (min + max) / 2f;
+            Radius = (max - min).Length() / 2f;
+            var mesh = new Mesh(vertices, vertices / 3);
+            mesh.AllocVertices();
+            mesh.AllocNormals();
+            mesh.AllocColors();
+            var pos = mesh.VerticesAs<Vector3>();
+            var nor = mesh.NormalsAs<Vector3>();
+            var col = mesh.ColorsAs<Color>();
+            int k = 0;
+            foreach (var m in Members.Values)
+            {
+                foreach (var p in m.Parts)
+                {
+                    // Window meshes are mirrored in z, so the vertex goes through the mirrored transform.
+                    var xf = Mirror.S * p.Engine * Mirror.S;
+                    var normalXf = Matrix4x4.Invert(xf, out var inv) ? Matrix4x4.Transpose(inv) : xf;
+                    var soup = soups[p.Mesh];
+                    var c = new Color(p.Color.R, p.Color.G, p.Color.B, ColorMath.Byte(p.Emission));
+                    for (int i = 0; i < soup.Positions.Length; i++)
+                    {
+                        pos[k] = Vector3.Transform(soup.Positions[i], xf);
+                        var n = Vector3.TransformNormal(soup.Normals[i], normalXf);
+                        nor[k] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+                        col[k] = c;
+                        k++;
+                    }
+                }
+            }
+
+            Raylib.UploadMesh(ref mesh, false);
+            Mesh = mesh;
+            HasMesh = true;
+        }
+    }
+}

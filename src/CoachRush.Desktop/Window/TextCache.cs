@@ -1,0 +1,61 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace CoachRush.Desktop.Window;
+
+/// <summary>
+/// Laid-out text kept between frames: the lines of a text at a size and width, each already measured
+/// and converted to the UTF-8 the window's text calls take, so steady frames allocate nothing for text.
+/// </summary>
+public sealed class TextCache : IDisposable
+{
+    private const int MaxEntries = 1500;
+
+    private readonly Dictionary<Key, Entry> entries = new();
+
+    public Entry Get(string text, Font font, float size, float width, bool wrap)
+    {
+        var key = new Key(text, font.Texture.Id, (int)MathF.Round(size * 4), wrap ? (int)MathF.Round(width) : -1);
+        if (entries.TryGetValue(key, out var entry))
+        {
+            return entry;
+        }
+
+        if (entries.Count >= MaxEntries)
+        {
+            Clear();
+        }
+
+        var lines = wrap ? TextLayout.Wrap(text, width, t => Raylib.MeasureTextEx(font, t, size, 0).X) : new List<string> { text };
+        var made = new Line[lines.Count];
+        for (int i = 0; i < lines.Count; i++)
+        {
+            made[i] = new Line(Marshal.StringToCoTaskMemUTF8(lines[i]), Raylib.MeasureTextEx(font, lines[i], size, 0).X, lines[i].Length == 0);
+        }
+
+        entry = new Entry(made);
+        entries[key] = entry;
+        return entry;
+    }
+
+    private void Clear()
+    {
+        foreach (var e in entries.Values)
+        {
+            foreach (var l in e.Lines)
+            {
+                Marshal.FreeCoTaskMem(l.Utf8);
+            }
+        }
+
+        entries.Clear();
+    }
+
+    public void Dispose() => Clear();
+
+    private readonly record struct Key(string Text, uint Font, int Size, int Width);
+
+    public readonly record struct Line(IntPtr Utf8, float Width, bool Empty);
+
+    public sealed record Entry(Line[] Lines);
+}
