@@ -226,7 +226,11 @@ public partial class MovingAICar : Component
         }
 
         var pick = CarBodyMaterial[Runtime.Random.Range(0, CarBodyMaterial.Count)];
-        renderer.Material.MainTexture = pick.MainTexture;
+
+        // Copies of a template share its paint: this vehicle's livery goes on a material of its own.
+        var paint = renderer.Material.Clone();
+        paint.MainTexture = pick.MainTexture;
+        renderer.Material = paint;
     }
 
     private void StartSounds()

@@ -62,4 +62,22 @@ public class TrafficContentTests
         Assert.Equal(RaceFixture.BusTopSpeed, speed.Speed);
         Assert.Equal(RaceFixture.BusTopSpeed + 20f, opponent.GetComponent<CoachRush.Kits.Vehicles.AiDriver>()!.MaxSpeed);
     }
+
+    [Fact]
+    public void Each_vehicle_draws_a_livery_of_its_own_without_repainting_its_template()
+    {
+        using var w = new TrafficWorld();
+        var template = w.Templates[0].GetChild(0).GetComponent<MovingAICar>()!;
+        var templatePaint = template.CarBody!.GetComponent<CoachRush.Engine.Render.MeshRenderer>()!.Material;
+        var cars = Enumerable.Range(0, 12).Select(i => w.Spawn(new System.Numerics.Vector3(60f + (i * 10f), 0.3f, 400f))).ToList();
+        w.Host.RunFrame();
+
+        var liveries = template.CarBodyMaterial.Select(m => m.MainTexture).ToList();
+        var paints = cars.Select(c => c.CarBody!.GetComponent<CoachRush.Engine.Render.MeshRenderer>()!.Material).ToList();
+        Assert.All(paints, p => Assert.Contains(p.MainTexture, liveries));
+        Assert.Equal(paints.Count, paints.Distinct().Count());
+        Assert.True(paints.Select(p => p.MainTexture).Distinct().Count() > 1, "every vehicle got the same livery");
+        Assert.Null(templatePaint.MainTexture);
+        Assert.All(paints, p => Assert.Equal(templatePaint.Color, p.Color));
+    }
 }
