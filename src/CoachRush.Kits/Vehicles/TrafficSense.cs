@@ -14,7 +14,7 @@ namespace CoachRush.Kits.Vehicles;
 public sealed class TrafficSense
 {
     /// <summary>Sideways distance of a passing lane from the chain, metres.</summary>
-    public float PassOffset = 3.2f;
+    public float PassOffset = 2.7f;
 
     /// <summary>How fast the driver moves across to another lane, metres per second.</summary>
     public float ShiftSpeed = 2.2f;
@@ -29,6 +29,9 @@ public sealed class TrafficSense
 
     private const float EyeHeight = 1f;
     private const float GroundNormal = 0.6f;
+
+    /// <summary>Cosine of the largest bend (20°) in the road ahead that still counts as straight.</summary>
+    private const float StraightCosine = 0.94f;
 
     private float wanted;
     private float clearFor;
@@ -65,15 +68,24 @@ public sealed class TrafficSense
 
         var eyes = new Eyes(physics, self, spec, road, ObstacleTag);
         bool onChain = MathF.Abs(wanted) < 0.01f;
+        bool straight = IsStraight(road);
         float ahead = eyes.Lane(wanted, anyHit: !onChain);
-        if (ahead < float.PositiveInfinity)
+        if (!onChain && !straight && eyes.Lane(0f, anyHit: false) == float.PositiveInfinity && eyes.SideClear(-Offset))
+        {
+            // A bend is coming: city streets have no room for a passing lane round it, so get back in.
+            wanted = 0f;
+            clearFor = 0f;
+            ahead = eyes.Lane(0f, anyHit: false);
+        }
+        else if (ahead < float.PositiveInfinity && (straight || !onChain))
         {
             clearFor = 0f;
             // Back on the chain first, then the left lane, then the right.
             for (int k = 0; k < 3; k++)
             {
                 float lane = k == 0 ? 0f : (k == 1 ? -PassOffset : PassOffset);
-                if (lane != wanted && eyes.Lane(lane, anyHit: true) == float.PositiveInfinity && eyes.SideClear(lane - Offset))
+                bool usable = lane == 0f || straight;
+                if (lane != wanted && usable && eyes.Lane(lane, anyHit: lane != 0f) == float.PositiveInfinity && eyes.SideClear(lane - Offset))
                 {
                     wanted = lane;
                     ahead = eyes.Lane(wanted, anyHit: lane != 0f);
@@ -84,7 +96,7 @@ public sealed class TrafficSense
         else if (!onChain)
         {
             clearFor += dt;
-            if (clearFor >= ReturnDelay && eyes.Lane(0f, anyHit: true) == float.PositiveInfinity && eyes.SideClear(-Offset))
+            if (clearFor >= ReturnDelay && eyes.Lane(0f, anyHit: false) == float.PositiveInfinity && eyes.SideClear(-Offset))
             {
                 wanted = 0f;
                 clearFor = 0f;
@@ -94,6 +106,21 @@ public sealed class TrafficSense
         BlockedAt = ahead < float.PositiveInfinity ? MathF.Max(0f, ahead - noseDistance) : ahead;
         float step = ShiftSpeed * dt;
         Offset += Math.Clamp(wanted - Offset, -step, step);
+    }
+
+    /// <summary>Whether the road ahead keeps within a few degrees of one heading: only there is a passing lane used.</summary>
+    private static bool IsStraight(IReadOnlyList<PathSample> road)
+    {
+        var first = road[0].Right;
+        for (int k = 1; k < road.Count; k++)
+        {
+            if (Vector3.Dot(first, road[k].Right) < StraightCosine)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>One look's ray casts.</summary>
@@ -142,7 +169,8 @@ public sealed class TrafficSense
                 }
 
                 var dir = span / length;
-                var across = road[k].Right * (halfWidth * 0.85f);
+                // In a passing lane, keep a margin from walls; on the chain, look just the body's width.
+                var across = road[k].Right * (anyHit ? halfWidth + 0.1f : halfWidth * 0.85f);
                 float nearest = float.PositiveInfinity;
                 for (int i = -1; i <= 1; i++)
                 {
