@@ -49,6 +49,7 @@ public static partial class RaceSceneBuilder
         c.Strip2 = ResultRow(panel, "Strip2", "RACE REWARD", SpriteNames.Trophy, 10, out c.RaceReward_Txt);
         c.Strip3 = ResultRow(panel, "Strip3", "COINS EARNED", SpriteNames.Coin, -100, out c.CoinsEarn_Txt);
         var placing = UiFactory.Group(panel, "position", new Vector2(800, 300), new Vector2(0, 20));
+        c.position = placing.Node;
         UiFactory.Picture(placing.Node, "Trophy", SpriteNames.Trophy, new Vector2(170, 170), new Vector2(-150, 0), Theme.Gold);
         UiFactory.Text(placing.Node, "Caption", "POSITION", 44, Theme.TextDim, new Vector2(300, 60), new Vector2(120, 60));
         c.LevelPosition_Txt = UiFactory.Text(placing.Node, "LevelPosition_Txt", "1", 140, Theme.TextLight, new Vector2(300, 160), new Vector2(120, -40));

@@ -57,6 +57,8 @@ public class RaceOutcomeTests
         Assert.Equal(!single && playerFirst, LevelCompletePage.IsPlayerFirst);
         Assert.True(f.Hud.isAiReached);
         Assert.True(f.Hud.IsLevelComplete);
+        Assert.Equal(!single, f.IsOpen("RacePages/LevelCompletePage/Panel/position"));
+        Assert.Equal(single, f.IsOpen("RacePages/LevelCompletePage/Panel/Strip1"));
         if (!single)
         {
             Assert.Equal(playerFirst ? "RACE WIN" : "RACE LOST", f.Text("RacePages/LevelCompletePage/Panel/Ribbon/Tittle"));
