@@ -39,14 +39,15 @@ public static class ContentFiles
         get
         {
             string configured = GameRuntime.HasCurrent ? GameRuntime.Current.App.ContentFolder : "content";
-            if (Path.IsPathRooted(configured) || Directory.Exists(configured))
+            if (Directory.Exists(configured))
             {
                 return Path.GetFullPath(configured);
             }
 
+            string leaf = Path.IsPathRooted(configured) ? Path.GetFileName(configured.TrimEnd('/', '\\')) : configured;
             for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             {
-                var candidate = Path.Combine(dir.FullName, configured);
+                var candidate = Path.Combine(dir.FullName, leaf);
                 if (File.Exists(Path.Combine(candidate, BusesFile)))
                 {
                     return candidate;
@@ -73,6 +74,7 @@ public static class ContentFiles
         {
             var text = File.ReadAllText(full);
             var value = JsonSerializer.Deserialize<T>(text, Json);
+            (value as IFillsGaps)?.FillGaps();
             return value is null
                 ? (null, new ContentProblem(relativePath, "$", "the file is empty"))
                 : (value, null);

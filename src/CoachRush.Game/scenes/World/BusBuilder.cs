@@ -32,7 +32,6 @@ public static class BusBuilder
         var root = Rig(data, $"AIBus_{index + 1}", "AI", ContentLayers.Opponent, parent);
         var driver = root.AddComponent<AiDriver>();
         driver.MaxSpeed = data.TopSpeed;
-        root.AddComponent<TrackWaypointsBinder>();
         var posi = ShapeKit.Child(root, "MyPosi", new Vector3(0, Clearance + FullHeight(data.Look) + 1.6f, 0), 180f);
         var text = posi.AddComponent<Text3D>();
         text.Text = "";
@@ -52,7 +51,7 @@ public static class BusBuilder
         BodyShape(body, data.Look);
         foreach (var (wheelName, at) in WheelPlaces(data.Look))
         {
-            WheelMesh(ShapeKit.Child(root, wheelName, at));
+            WheelMesh(ShapeKit.Child(root, wheelName, at), data.Look);
         }
 
         return root;
@@ -63,34 +62,30 @@ public static class BusBuilder
         var look = data.Look;
         var root = new Node(name) { Tag = tag, Layer = layer, IsTemplateRoot = true };
         root.SetParent(parent, keepWorldPose: false);
-        var rb = root.AddComponent<Rigidbody>();
-        rb.Mass = data.Mass;
-        rb.CenterOfMassHeight = 1.0f;
-        rb.AngularDrag = 0.6f;
-        float full = FullHeight(look);
-        ShapeKit.Collider(root, new Vector3(0, Clearance + (full / 2f), 0), new Vector3(look.Width, full, look.Length));
+        var rig = VehicleRig.Build(root, DrivingFigures(data));
 
         var parts = root.AddComponent<BusParts>();
         var body = ShapeKit.Child(root, "Body", Vector3.Zero, layer: layer);
         BodyShape(body, look);
         parts.Body = body;
-
-        var wheels = new List<WheelCollider>();
-        foreach (var (wheelName, at) in WheelPlaces(look))
+        parts.Wheels = rig.Wheels.ToArray();
+        foreach (var w in parts.Wheels)
         {
-            var n = ShapeKit.Child(root, wheelName, at + new Vector3(0, 0.15f, 0), layer: layer);
-            var w = n.AddComponent<WheelCollider>();
-            w.Radius = WheelRadius;
-            w.SuspensionDistance = 0.35f;
-            w.Mass = 120f;
-            w.SuspensionSpring = data.Mass * 12f;
-            w.SuspensionDamper = data.Mass * 1.5f;
-            var mesh = ShapeKit.Child(n, "Mesh", new Vector3(0, -0.15f, 0));
-            WheelMesh(mesh);
-            wheels.Add(w);
+            w.Node.Layer = layer;
+            if (w.Node.FindChild("Tyre") is { } tyre)
+            {
+                // A hubcap turns with the tyre it sits on.
+                ShapeKit.Shape(tyre, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(WheelRadius * 1.1f, 0.4f, WheelRadius * 1.1f), ShapeKit.Color(look.WheelRim, new Rgba(0.78f, 0.8f, 0.83f)));
+            }
         }
 
-        parts.Wheels = wheels.ToArray();
+        // A third axle is drawn but not simulated: two driven axles carry the bus.
+        foreach (var (wheelName, at) in WheelPlaces(look).Where(x => x.Name is "ML" or "MR"))
+        {
+            WheelMesh(ShapeKit.Child(root, wheelName, at, layer: layer), look);
+        }
+
+        float full = FullHeight(look);
 
         // The shield: a glowing shell around the whole bus, off until the booster runs.
         var shield = ShapeKit.Child(root, "ShieldEffect", new Vector3(0, Clearance + (full / 2f), 0), layer: layer);
@@ -111,9 +106,34 @@ public static class BusBuilder
         emitter.Direction = -Vector3.UnitZ;
         parts.BoostParticles = emitter;
 
-        var head = ShapeKit.Lamp(root, "HeadLight", new Vector3(0, Clearance + 0.5f, (look.Length / 2f) + 1f), new Rgba(1f, 0.95f, 0.8f), 14f, 0.7f);
-        _ = head;
+        ShapeKit.Lamp(root, "HeadLight", new Vector3(0, Clearance + 0.5f, (look.Length / 2f) + 1f), new Rgba(1f, 0.95f, 0.8f), 14f, 0.7f);
         return root;
+    }
+
+    /// <summary>The driving figures of a bus for the vehicle package: body box, wheels, speeds and grip from its file and bars.</summary>
+    public static VehicleSpec DrivingFigures(BusData data)
+    {
+        var look = data.Look;
+        float full = FullHeight(look);
+        var places = WheelPlaces(look).Where(x => x.Name is not ("ML" or "MR")).Select(x => x.At).ToArray();
+        return new VehicleSpec
+        {
+            Mass = data.Mass,
+            ChassisSize = new Vector3(look.Width, full, look.Length),
+            ChassisCenter = new Vector3(0, Clearance + (full / 2f), 0),
+            CenterOfMassHeight = 0.9f,
+            WheelPositions = places.Select(p => p + new Vector3(0, 0.15f, 0)).ToArray(),
+            WheelRadius = WheelRadius,
+            WheelMass = 120f,
+            WheelWidth = 0.36f,
+            TyreColor = Tyre,
+            SuspensionDistance = 0.35f,
+            TopSpeed = data.TopSpeed,
+            Acceleration = 2.2f + (1.8f * data.Stats.Acceleration),
+            BrakeDeceleration = 5.5f + (3f * data.Stats.Brakes),
+            MaxSteerAngle = data.MaxSteer,
+            MaxLateralAcceleration = 5.5f + (2.5f * data.Stats.Handling),
+        };
     }
 
     /// <summary>Body height with an upper deck, if the bus has one.</summary>
@@ -136,12 +156,12 @@ public static class BusBuilder
         yield return ("RR", new Vector3(x, WheelRadius, rear));
     }
 
-    private static void WheelMesh(Node n)
+    private static void WheelMesh(Node n, BusLook look)
     {
         var tyre = ShapeKit.Child(n, "Tyre", Vector3.Zero);
         tyre.LocalRotation = EulerMath.FromEuler(0, 0, 90);
         ShapeKit.Shape(tyre, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(WheelRadius * 2f, 0.36f, WheelRadius * 2f), Tyre);
-        ShapeKit.Shape(tyre, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(WheelRadius * 1.1f, 0.4f, WheelRadius * 1.1f), new Rgba(0.78f, 0.8f, 0.83f));
+        ShapeKit.Shape(tyre, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(WheelRadius * 1.1f, 0.4f, WheelRadius * 1.1f), ShapeKit.Color(look.WheelRim, new Rgba(0.78f, 0.8f, 0.83f)));
     }
 
     /// <summary>The bus body from boxes: skirt, paint, stripe, windows, lights, doors and the roof of its kind.</summary>

@@ -12,6 +12,10 @@ public static partial class LevelBuilder
         {
             var seg = ctx.Level.Segments[piece.SegmentIndex];
             var node = ShapeKit.Child(ctx.Roads, "Road_" + piece.Index.ToString("000", System.Globalization.CultureInfo.InvariantCulture), piece.Start, piece.Yaw, layer: ContentLayers.Road);
+
+            // Rails and barriers are walls, not ground: they sit on a child of their own on the scenery layer.
+            Node? railNode = null;
+            Node Rails() => railNode ??= ShapeKit.Child(node, "Rails", V(0, 0, 0), layer: ContentLayers.Scenery);
             float width = ctx.RoadHalf * 2f;
 
             // Chords of a curve overlap a little so the outer edge shows no gaps.
@@ -27,7 +31,7 @@ public static partial class LevelBuilder
 
             if (bridge)
             {
-                Bridge(ctx, node, piece, zc, len);
+                Bridge(ctx, node, Rails(), piece, zc, len);
                 continue;
             }
 
@@ -37,7 +41,7 @@ public static partial class LevelBuilder
 
             if (seg.Kind == RouteSegment.Junction)
             {
-                Junction(ctx, node, piece);
+                Junction(ctx, node, Rails(), piece);
             }
             else
             {
@@ -46,7 +50,7 @@ public static partial class LevelBuilder
 
             if (seg.Barriers)
             {
-                GuardRails(node, ctx.RoadHalf + 0.3f, zc, len);
+                GuardRails(Rails(), ctx.RoadHalf + 0.3f, zc, len);
             }
         }
 
@@ -106,7 +110,7 @@ public static partial class LevelBuilder
         }
     }
 
-    private static void Junction(LevelBuildContext ctx, Node node, RoutePiece piece)
+    private static void Junction(LevelBuildContext ctx, Node node, Node rails, RoutePiece piece)
     {
         float half = ctx.RoadHalf;
         float c = piece.Length / 2f;
@@ -130,7 +134,7 @@ public static partial class LevelBuilder
                 ShapeKit.Collider(node, V(px, -0.075f, pz), V(stub - pw, 0.45f, pw));
             }
 
-            StripedBarrier(node, V(side * (half + stub), 0, c), cw * 2f + 2f, alongX: false);
+            StripedBarrier(rails, V(side * (half + stub), 0, c), cw * 2f + 2f, alongX: false);
 
             // Zebra crossings on both approaches.
             float zebra = c - (side * (cw + 2.2f));
@@ -141,15 +145,15 @@ public static partial class LevelBuilder
         }
     }
 
-    private static void Bridge(LevelBuildContext ctx, Node node, RoutePiece piece, float zc, float len)
+    private static void Bridge(LevelBuildContext ctx, Node node, Node rails, RoutePiece piece, float zc, float len)
     {
         float half = ctx.RoadHalf;
         var rail = new Rgba(0.85f, 0.35f, 0.2f);
         foreach (int side in new[] { -1, 1 })
         {
-            ShapeKit.Box(node, V(side * (half + 0.35f), 0.55f, zc), V(0.5f, 1.1f, len), rail);
-            ShapeKit.Box(node, V(side * (half + 0.35f), 1.15f, zc), V(0.6f, 0.12f, len), rail.Scaled(0.8f));
-            ShapeKit.Collider(node, V(side * (half + 0.35f), 0.6f, zc), V(0.6f, 1.2f, len));
+            ShapeKit.Box(rails, V(side * (half + 0.35f), 0.55f, zc), V(0.5f, 1.1f, len), rail);
+            ShapeKit.Box(rails, V(side * (half + 0.35f), 1.15f, zc), V(0.6f, 0.12f, len), rail.Scaled(0.8f));
+            ShapeKit.Collider(rails, V(side * (half + 0.35f), 0.6f, zc), V(0.6f, 1.2f, len));
         }
 
         var stone = new Rgba(0.55f, 0.53f, 0.5f);

@@ -9,6 +9,7 @@ public static partial class LevelBuilder
     private static readonly Rgba Bark = new(0.36f, 0.25f, 0.16f);
     private static readonly Rgba LampMetal = new(0.25f, 0.27f, 0.3f);
     private static readonly Rgba LampGlow = new(1f, 0.88f, 0.6f);
+    private static readonly Rgba[] Leaves = { new(0.2f, 0.48f, 0.18f), new(0.27f, 0.56f, 0.2f), new(0.3f, 0.5f, 0.16f), new(0.18f, 0.42f, 0.22f) };
 
     private static void BuildScenery(LevelBuildContext ctx)
     {
@@ -181,7 +182,7 @@ public static partial class LevelBuilder
                 float x = side * (ctx.RoadHalf + LevelLayout.PavementWidth - 0.9f);
                 float z = s - piece.StartDistance;
                 float size = ctx.Random.Range(2.2f, 3.4f);
-                var leaf = new Rgba(0.2f + ctx.Random.Range(0f, 0.12f), 0.45f + ctx.Random.Range(0f, 0.2f), 0.18f);
+                var leaf = Leaves[ctx.Random.Range(0, Leaves.Length)];
                 ShapeKit.Shape(node, PrimitiveShape.Cylinder, V(x, 1.35f, z), V(0.35f, 2.4f, 0.35f), Bark);
                 ShapeKit.Shape(node, PrimitiveShape.Sphere, V(x, 2.6f + (size / 2f), z), V(size, size * 1.1f, size), leaf);
                 ShapeKit.Collider(node, V(x, 1.5f, z), V(0.45f, 3f, 0.45f));

@@ -25,8 +25,13 @@ public static class ShapeKit
         return m;
     }
 
-    public static Rgba Color(string hex, Rgba fallback)
+    public static Rgba Color(string? hex, Rgba fallback)
     {
+        if (string.IsNullOrEmpty(hex))
+        {
+            return fallback;
+        }
+
         try
         {
             return Rgba.Hex(hex);
