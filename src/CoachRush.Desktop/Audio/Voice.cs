@@ -1,4 +1,3 @@
-using CoachRush.Engine.Audio;
 using Raylib_cs;
 
 namespace CoachRush.Desktop.Audio;
@@ -14,6 +13,10 @@ internal sealed class Voice : IDisposable
     private bool playing;
     private bool paused;
     private bool loop;
+    private float appliedVolume = -1f;
+    private float appliedPitch = -1f;
+    private static readonly System.Diagnostics.Stopwatch Clock = System.Diagnostics.Stopwatch.StartNew();
+    private double nextFeed;
 
     private Voice(string recipe, short[]? loopPcm)
     {
@@ -39,9 +42,10 @@ internal sealed class Voice : IDisposable
         return v;
     }
 
-    public void Apply(AudioSource source, float volume, short[] chunk)
+    public void Apply(in VoiceState source, short[] chunk)
     {
         loop = source.Loop;
+        float volume = source.Volume;
         float pitch = Math.Clamp(MathF.Abs(source.Pitch), 0.1f, 3f);
         if (source.IsPlaying)
         {
@@ -72,10 +76,23 @@ internal sealed class Voice : IDisposable
             Stop();
         }
 
+        // Every call into the mixer takes its lock, so only changes are passed on.
+        bool volumeChanged = MathF.Abs(volume - appliedVolume) > 0.01f || (volume == 0f && appliedVolume != 0f);
+        bool pitchChanged = MathF.Abs(pitch - appliedPitch) > 0.02f;
+        appliedVolume = volumeChanged ? volume : appliedVolume;
+        appliedPitch = pitchChanged ? pitch : appliedPitch;
         if (IsStream)
         {
-            Raylib.SetAudioStreamVolume(stream, volume);
-            Raylib.SetAudioStreamPitch(stream, pitch);
+            if (volumeChanged)
+            {
+                Raylib.SetAudioStreamVolume(stream, volume);
+            }
+
+            if (pitchChanged)
+            {
+                Raylib.SetAudioStreamPitch(stream, pitch);
+            }
+
             if (playing)
             {
                 Feed(chunk);
@@ -83,8 +100,15 @@ internal sealed class Voice : IDisposable
         }
         else
         {
-            Raylib.SetSoundVolume(sound, volume);
-            Raylib.SetSoundPitch(sound, pitch);
+            if (volumeChanged)
+            {
+                Raylib.SetSoundVolume(sound, volume);
+            }
+
+            if (pitchChanged)
+            {
+                Raylib.SetSoundPitch(sound, pitch);
+            }
         }
     }
 
@@ -96,7 +120,7 @@ internal sealed class Voice : IDisposable
         {
             Raylib.StopAudioStream(stream);
             cursor = 0;
-            Feed(chunk);
+            nextFeed = 0;
             Feed(chunk);
             Raylib.PlayAudioStream(stream);
         }
@@ -148,11 +172,28 @@ internal sealed class Voice : IDisposable
         }
     }
 
+    /// <summary>The audio thread's regular top-up between game frames.</summary>
+    public void Tick(short[] chunk)
+    {
+        if (IsStream && playing)
+        {
+            Feed(chunk);
+        }
+    }
+
     /// <summary>Tops the stream up from the loop, wrapping round (or with silence past the end of a one-pass play).</summary>
     private unsafe void Feed(short[] chunk)
     {
+        if (Clock.Elapsed.TotalSeconds < nextFeed)
+        {
+            return;
+        }
+
         var pcm = loopPcm!;
-        while (Raylib.IsAudioStreamProcessed(stream))
+
+        // Two sub-buffers at most per frame: a device that swallows buffers faster than it plays them
+        // must not hold the frame in this loop.
+        for (int refills = 0; refills < 2 && Raylib.IsAudioStreamProcessed(stream); refills++)
         {
             for (int i = 0; i < chunk.Length; i++)
             {
@@ -175,6 +216,9 @@ internal sealed class Voice : IDisposable
                 Raylib.UpdateAudioStream(stream, p, chunk.Length);
             }
         }
+
+        // The stream plays a sub-buffer in this long; asking again sooner would only take the mixer's lock.
+        nextFeed = Clock.Elapsed.TotalSeconds + (0.4 * chunk.Length / (SoundRecipes.SampleRate * Math.Max(0.1, appliedPitch)));
     }
 
     public void Dispose()

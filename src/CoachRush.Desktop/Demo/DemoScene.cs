@@ -110,6 +110,15 @@ public static class DemoScene
         music.PlayOnActivate = true;
     }
 
+    private static Node Page(Node parent, string name, string title)
+    {
+        var panel = UiFactory.Panel(parent, name, UiFactory.Theme.Panel, new Vector2(500, 160), new Vector2(0, 60));
+        panel.Outline = UiFactory.Theme.Gold;
+        UiFactory.Text(panel.Node, "Title", title, 60, UiFactory.Theme.Gold).Bold = true;
+        panel.Node.SetActive(false);
+        return panel.Node;
+    }
+
     private static void BuildUi()
     {
         var theme = UiFactory.Theme;
@@ -133,7 +142,10 @@ public static class DemoScene
         radial.FillMethod = FillMethod.Radial360;
         radial.FillAmount = 0.7f;
 
-        UiFactory.Button(canvas.Node, "Play", "PLAY", null, new Vector2(360, 110), new Vector2(-500, -420), icon: SpriteNames.Play);
+        var page = Page(canvas.Node, "DemoPage", "PLAYING").AddComponent<DemoPage>();
+        var paused = Page(canvas.Node, "DemoPausePage", "PAUSED").AddComponent<DemoPausePage>();
+        UiFactory.Button(canvas.Node, "Play", "PLAY", () => page.Node.SetActive(true), new Vector2(360, 110), new Vector2(-500, -420), icon: SpriteNames.Play);
+        UiFactory.IconButton(canvas.Node, "PauseBtn", SpriteNames.Pause, () => paused.Node.SetActive(true), 100, new Vector2(820, -420), theme.BlueDark);
         var off = UiFactory.Button(canvas.Node, "Locked", "LOCKED", null, new Vector2(360, 110), new Vector2(-100, -420), theme.Red);
         off.Interactable = false;
         var faded = UiFactory.Group(canvas.Node, "Faded", new Vector2(400, 120), new Vector2(320, -420));

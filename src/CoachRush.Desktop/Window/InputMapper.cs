@@ -51,9 +51,28 @@ public sealed class InputMapper
     private readonly TouchTracker touches = new();
     private readonly List<(int Id, Vector2 Position)> points = new();
     private readonly StringBuilder typed = new();
+    private readonly HashSet<KeyboardKey> pressed = new();
+
+    /// <summary>Whether the key went down since the previous frame, even if it is already up again.</summary>
+    public bool WasPressed(KeyboardKey key) => pressed.Contains(key);
 
     public void Update(InputState input)
     {
+        // A tap shorter than a frame is down and up again before the window looks; the queue still has it.
+        pressed.Clear();
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            pressed.Add(k);
+        }
+
+        foreach (var (from, to) in Keys)
+        {
+            if (pressed.Contains(from) && !Raylib.IsKeyDown(from))
+            {
+                input.PulseKey(to);
+            }
+        }
+
         foreach (var (from, to) in Keys)
         {
             // Two window keys may feed one game key (both Enter keys).

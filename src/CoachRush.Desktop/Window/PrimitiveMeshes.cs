@@ -5,8 +5,7 @@ using Raylib_cs;
 namespace CoachRush.Desktop.Window;
 
 /// <summary>
-/// Unit meshes of the engine's primitive shapes, each centred on its origin in a 1×1×1 box (cylinders
-/// and cones are moved down by half their height, since the window's generators stand them on y = 0).
+/// Unit meshes of the engine's primitive shapes, each centred on its origin in a 1×1×1 box.
 /// </summary>
 public static class PrimitiveMeshes
 {
@@ -30,30 +29,92 @@ public static class PrimitiveMeshes
 
     public static Mesh[] Build()
     {
-        var cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 12);
-        Shift(ref cylinder, -0.5f);
-        var cone = Raylib.GenMeshCone(0.5f, 1f, 12);
-        Shift(ref cone, -0.5f);
         return new[]
         {
             Raylib.GenMeshCube(1f, 1f, 1f),
             Raylib.GenMeshSphere(0.5f, 8, 12),
-            cylinder,
-            cone,
+            Round(Sides, top: 0.5f),
+            Round(Sides, top: 0f),
             Raylib.GenMeshPlane(1f, 1f, 1, 1),
             BuildWedge(),
         };
     }
 
-    private static unsafe void Shift(ref Mesh mesh, float dy)
+    private const int Sides = 12;
+
+    /// <summary>
+    /// A cylinder (top radius 0.5) or cone (top radius 0) of one storey: the window's own generators
+    /// stack eight rings, many times the vertices for the same look.
+    /// </summary>
+    private static Mesh Round(int sides, float top)
     {
-        var v = mesh.VerticesAs<float>();
-        for (int i = 1; i < v.Length; i += 3)
+        var tris = new List<(Vector3 P, Vector3 N)>();
+        const float r = 0.5f;
+        float slope = r - top;
+        for (int i = 0; i < sides; i++)
         {
-            v[i] += dy;
+            float a0 = i * MathF.Tau / sides;
+            float a1 = (i + 1) * MathF.Tau / sides;
+            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            var n0 = Vector3.Normalize(d0 + new Vector3(0, slope, 0));
+            var n1 = Vector3.Normalize(d1 + new Vector3(0, slope, 0));
+            var b0 = (d0 * r) - new Vector3(0, 0.5f, 0);
+            var b1 = (d1 * r) - new Vector3(0, 0.5f, 0);
+            var t0 = (d0 * top) + new Vector3(0, 0.5f, 0);
+            var t1 = (d1 * top) + new Vector3(0, 0.5f, 0);
+            tris.Add((b0, n0));
+            tris.Add((t1, n1));
+            tris.Add((b1, n1));
+            if (top > 0f)
+            {
+                tris.Add((b0, n0));
+                tris.Add((t0, n0));
+                tris.Add((t1, n1));
+                tris.Add((new Vector3(0, 0.5f, 0), Vector3.UnitY));
+                tris.Add((t1, Vector3.UnitY));
+                tris.Add((t0, Vector3.UnitY));
+            }
+
+            tris.Add((new Vector3(0, -0.5f, 0), -Vector3.UnitY));
+            tris.Add((b0, -Vector3.UnitY));
+            tris.Add((b1, -Vector3.UnitY));
         }
 
-        Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, mesh.VertexCount * 3 * sizeof(float), 0);
+        return Upload(tris);
+    }
+
+    /// <summary>Uploads triangles, turning each to face along its normals (counter-clockwise from outside).</summary>
+    private static Mesh Upload(List<(Vector3 P, Vector3 N)> tris)
+    {
+        var mesh = new Mesh(tris.Count, tris.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        var verts = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var uv = mesh.TexCoordsAs<Vector2>();
+        for (int t = 0; t < tris.Count; t += 3)
+        {
+            var a = tris[t];
+            var b = tris[t + 1];
+            var c = tris[t + 2];
+            var facing = a.N + b.N + c.N;
+            if (Vector3.Dot(Vector3.Cross(b.P - a.P, c.P - a.P), facing) < 0)
+            {
+                (b, c) = (c, b);
+            }
+
+            foreach (var (k, v) in new[] { (t, a), (t + 1, b), (t + 2, c) })
+            {
+                verts[k] = v.P;
+                normals[k] = v.N;
+                uv[k] = new Vector2(v.P.X + 0.5f, 0.5f - v.P.Y);
+            }
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     /// <summary>
@@ -75,31 +136,16 @@ public static class PrimitiveMeshes
             (new[] { a, b, f }, new Vector3(0, 1, -1)), (new[] { a, f, e }, new Vector3(0, 1, -1)),
             (new[] { a, d, e }, -Vector3.UnitX), (new[] { b, c, f }, Vector3.UnitX),
         };
-        var mesh = new Mesh(faces.Count * 3, faces.Count);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        var verts = mesh.VerticesAs<Vector3>();
-        var normals = mesh.NormalsAs<Vector3>();
-        int k = 0;
+        var tris = new List<(Vector3 P, Vector3 N)>();
         foreach (var (tri, outward) in faces)
         {
-            var p = tri.Select(Mirror.Point).ToArray();
             var n = Vector3.Normalize(Mirror.Point(outward));
-            if (Vector3.Dot(Vector3.Cross(p[1] - p[0], p[2] - p[0]), n) < 0)
+            foreach (var v in tri)
             {
-                (p[1], p[2]) = (p[2], p[1]);
-            }
-
-            foreach (var v in p)
-            {
-                verts[k] = v;
-                normals[k] = n;
-                k++;
+                tris.Add((Mirror.Point(v), n));
             }
         }
 
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
+        return Upload(tris);
     }
 }

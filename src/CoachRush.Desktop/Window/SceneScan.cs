@@ -75,13 +75,16 @@ public sealed class SceneScan
         }
 
         var world = DrawPose.WorldOf(node, parentWorld);
+        var wheel = node.GetComponent<WheelCollider>();
+        moving = moving || wheel is not null || node.GetComponent<Rigidbody>() is not null;
+        var meshWorld = wheel is { Enabled: true } ? DrawPose.WheelMesh(wheel, world) : world;
         var comps = node.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
             {
                 case MeshRenderer { Enabled: true } r:
-                    Renderers.Add((r, world, moving));
+                    Renderers.Add((r, meshWorld, moving));
                     break;
                 case Text3D { Enabled: true } t:
                     Texts.Add((t, world.Translation));
@@ -105,9 +108,6 @@ public sealed class SceneScan
                     break;
                 case AudioSource a:
                     AudioSources.Add(a);
-                    break;
-                case Rigidbody or WheelCollider:
-                    moving = true;
                     break;
             }
         }

@@ -192,15 +192,18 @@ public sealed partial class SpriteRecipes
     /// <summary>A face from a seed: background, skin, hair and shirt colours vary with the number.</summary>
     private static void Portrait(Pen p, int index)
     {
-        uint h = (uint)index * 2654435761u;
+        uint h = (uint)(index + 1) * 2654435761u;
+        h ^= h >> 16;
+        h *= 0x45d9f3bu;
+        h ^= h >> 16;
         Color Pick(int shift, Color[] from) => from[(int)((h >> shift) % (uint)from.Length)];
-        var back = Pick(0, new[] { new Color(90, 150, 255, 255), new Color(255, 140, 90, 255), new Color(110, 200, 140, 255), new Color(190, 120, 230, 255), new Color(255, 200, 80, 255) });
-        var skin = Pick(5, new[] { new Color(255, 220, 185, 255), new Color(230, 180, 140, 255), new Color(190, 130, 90, 255), new Color(120, 80, 55, 255) });
-        var hair = Pick(9, new[] { new Color(40, 30, 25, 255), new Color(120, 70, 30, 255), new Color(230, 190, 90, 255), new Color(160, 50, 40, 255), new Color(90, 90, 95, 255) });
-        var shirt = Pick(13, new[] { new Color(220, 60, 70, 255), new Color(40, 90, 200, 255), new Color(40, 160, 90, 255), new Color(250, 250, 250, 255) });
+        var back = Pick(24, new[] { new Color(90, 150, 255, 255), new Color(255, 140, 90, 255), new Color(110, 200, 140, 255), new Color(190, 120, 230, 255), new Color(255, 200, 80, 255) });
+        var skin = Pick(18, new[] { new Color(255, 220, 185, 255), new Color(230, 180, 140, 255), new Color(190, 130, 90, 255), new Color(120, 80, 55, 255) });
+        var hair = Pick(12, new[] { new Color(40, 30, 25, 255), new Color(120, 70, 30, 255), new Color(230, 190, 90, 255), new Color(160, 50, 40, 255), new Color(90, 90, 95, 255) });
+        var shirt = Pick(6, new[] { new Color(220, 60, 70, 255), new Color(40, 90, 200, 255), new Color(40, 160, 90, 255), new Color(250, 250, 250, 255) });
         p.Round(0.02f, 0.02f, 0.96f, 0.96f, 0.3f, back);
-        p.Round(0.2f, 0.66f, 0.6f, 0.4f, 0.6f, shirt);
-        p.Box(0.2f, 0.86f, 0.6f, 0.12f, shirt);
+        p.Round(0.2f, 0.66f, 0.6f, 0.3f, 0.6f, shirt);
+        p.Box(0.2f, 0.8f, 0.6f, 0.16f, shirt);
         p.Circle(0.5f, 0.44f, 0.22f, skin);
         p.Ring(0.5f, 0.44f, 0.16f, 0.25f, hair, 180, 360);
         p.Circle(0.42f, 0.44f, 0.03f, Dark);

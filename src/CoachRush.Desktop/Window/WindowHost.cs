@@ -30,6 +30,7 @@ public sealed partial class WindowHost : IDisposable
     private bool captureFinal;
     private bool captureManual;
     private double lastProgressDraw = -1;
+    private bool fullScreenApplied;
 
     public WindowHost(GameHost host, DesktopOptions options, string dataFolder)
     {
@@ -114,18 +115,23 @@ public sealed partial class WindowHost : IDisposable
         Runtime.Render.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         Runtime.Render.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
         input!.Update(Runtime.Input);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (input.WasPressed(KeyboardKey.F11))
         {
             Runtime.App.FullScreen = !Runtime.App.FullScreen;
         }
 
-        if (Runtime.App.FullScreen != Raylib.IsWindowFullscreen())
+        // Only a change of the flag switches, so a display that refuses full screen is not asked every frame.
+        if (Runtime.App.FullScreen != fullScreenApplied)
         {
-            Raylib.ToggleFullscreen();
+            fullScreenApplied = Runtime.App.FullScreen;
+            if (fullScreenApplied != Raylib.IsWindowFullscreen())
+            {
+                Raylib.ToggleFullscreen();
+            }
         }
 
-        captureManual |= Raylib.IsKeyPressed(KeyboardKey.F12);
-        if (Raylib.IsKeyPressed(KeyboardKey.P))
+        captureManual |= input.WasPressed(KeyboardKey.F12);
+        if (input.WasPressed(KeyboardKey.P))
         {
             PressPause();
         }

@@ -64,7 +64,8 @@ public sealed partial class WorldRenderer
         }
 
         bool opaqueLook = color.A >= 250;
-        if (!moving && opaqueLook && batcher.Offer(r, r.Node.TransformVersion, parts[..count], centre, radius))
+        var texture = TextureOf(mat);
+        if (!moving && opaqueLook && texture is null && batcher.Offer(r, r.Node.TransformVersion, parts[..count], centre, radius))
         {
             return;
         }
@@ -78,7 +79,7 @@ public sealed partial class WorldRenderer
         var list = opaqueLook ? opaque : transparent;
         for (int i = 0; i < count; i++)
         {
-            list.Add(new DrawItem(Mirror.ToWindow(parts[i].Engine), color, emission, parts[i].Mesh, distance));
+            list.Add(new DrawItem(Mirror.ToWindow(parts[i].Engine), color, emission, parts[i].Mesh, distance, texture, mat.TextureOffset, mat.TextureScale));
         }
     }
 

@@ -24,13 +24,18 @@ public sealed partial class WorldRenderer : IDisposable
     private readonly Raylib_cs.Material skyMaterial;
     private readonly Mesh[] meshes;
     private readonly Mesh skyMesh;
-    private readonly int locSunDir, locSunColor, locAmbient, locFogColor, locFogRange, locViewPos, locEmission, locBatched;
+    private readonly int locSunDir, locSunColor, locAmbient, locFogColor, locFogRange, locViewPos, locEmission, locBatched, locTexOffset, locTexScale;
+    private readonly Texture2D whiteTexture;
+    private readonly Dictionary<Texture, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     private readonly StaticBatcher batcher;
     private readonly int locSkyTop, locSkyHorizon, locSkyGround, locSkySunDir, locSkySunColor;
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
     private readonly ParticleSim particles = new();
     private readonly Comparison<DrawItem> farToNear = (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly Comparison<DrawItem> nearToFarItems = (a, b) => a.Distance.CompareTo(b.Distance);
+    private readonly Comparison<(float Distance, StaticBatcher.Cell Cell)> nearToFar = (a, b) => a.Distance.CompareTo(b.Distance);
+    private readonly List<(float Distance, StaticBatcher.Cell Cell)> visibleCells = new();
     private Vector3 camPos;
     private Vector3 camForward;
     private float drawDistance;
@@ -49,6 +54,8 @@ public sealed partial class WorldRenderer : IDisposable
         locViewPos = Raylib.GetShaderLocation(lit, "viewPos");
         locEmission = Raylib.GetShaderLocation(lit, "emission");
         locBatched = Raylib.GetShaderLocation(lit, "batched");
+        locTexOffset = Raylib.GetShaderLocation(lit, "texOffset");
+        locTexScale = Raylib.GetShaderLocation(lit, "texScale");
         locSkyTop = Raylib.GetShaderLocation(sky, "skyTop");
         locSkyHorizon = Raylib.GetShaderLocation(sky, "skyHorizon");
         locSkyGround = Raylib.GetShaderLocation(sky, "skyGround");
@@ -56,6 +63,7 @@ public sealed partial class WorldRenderer : IDisposable
         locSkySunColor = Raylib.GetShaderLocation(sky, "sunColor");
         litMaterial = Raylib.LoadMaterialDefault();
         litMaterial.Shader = lit;
+        whiteTexture = WhiteTexture(litMaterial);
         skyMaterial = Raylib.LoadMaterialDefault();
         skyMaterial.Shader = sky;
         meshes = PrimitiveMeshes.Build();
@@ -89,11 +97,13 @@ public sealed partial class WorldRenderer : IDisposable
         SetVec3(lit, locFogColor, new Vector3(skyModel.Fog.R, skyModel.Fog.G, skyModel.Fog.B));
         Raylib.SetShaderValue(lit, locFogRange, new Vector2(drawDistance * 0.3f, drawDistance), ShaderUniformDataType.Vec2);
         SetVec3(lit, locViewPos, Mirror.Point(camPos));
-        DrawCells();
+        opaque.Sort(nearToFarItems);
         foreach (var item in opaque)
         {
             DrawItemNow(item);
         }
+
+        DrawCells();
 
         // The sky goes after the solid world, so the depth test spares every pixel the world already covers.
         DrawSky(skyModel, sunDirWindow, sunColor, cam.Far);
@@ -147,16 +157,62 @@ public sealed partial class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    private static unsafe Texture2D WhiteTexture(Raylib_cs.Material m) => m.Maps[(int)MaterialMapIndex.Albedo].Texture;
+
+    /// <summary>A material's own picture on the GPU (uploaded once), or null for a plain colour.</summary>
+    private unsafe Texture2D? TextureOf(EngineMaterial m)
+    {
+        if (m.MainTexture is not { Pixels: not null } tex)
+        {
+            return null;
+        }
+
+        if (!textures.TryGetValue(tex, out var gpu))
+        {
+            if (textures.Count >= 256)
+            {
+                foreach (var t in textures.Values)
+                {
+                    Raylib.UnloadTexture(t);
+                }
+
+                textures.Clear();
+            }
+
+            fixed (byte* p = tex.Pixels)
+            {
+                var image = new Raylib_cs.Image { Data = p, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                gpu = Raylib.LoadTextureFromImage(image);
+            }
+
+            Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            textures[tex] = gpu;
+        }
+
+        return gpu;
+    }
+
     private unsafe void DrawCells()
     {
         Raylib.SetShaderValue(lit, locBatched, 1, ShaderUniformDataType.Int);
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = whiteTexture;
+
+        // Near to far, so the depth test rejects hidden pixels before they are shaded.
+        visibleCells.Clear();
         foreach (var cell in batcher.Cells)
         {
             if (cell.HasMesh && Visible(cell.Centre, cell.Radius))
             {
-                Raylib.DrawMesh(cell.Mesh, litMaterial, Matrix4x4.Identity);
+                visibleCells.Add((Vector3.DistanceSquared(cell.Centre, camPos), cell));
             }
+        }
+
+        visibleCells.Sort(nearToFar);
+        foreach (var (_, cell) in visibleCells)
+        {
+            Raylib.DrawMesh(cell.Mesh, litMaterial, Matrix4x4.Identity);
         }
 
         Raylib.SetShaderValue(lit, locBatched, 0, ShaderUniformDataType.Int);
@@ -165,7 +221,10 @@ public sealed partial class WorldRenderer : IDisposable
     private unsafe void DrawItemNow(in DrawItem item)
     {
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = item.Color;
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture ?? whiteTexture;
         Raylib.SetShaderValue(lit, locEmission, item.Emission, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(lit, locTexOffset, item.TexOffset, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(lit, locTexScale, item.TexScale, ShaderUniformDataType.Vec2);
         Raylib.DrawMesh(meshes[item.Mesh], litMaterial, item.Transform);
     }
 
@@ -210,11 +269,15 @@ public sealed partial class WorldRenderer : IDisposable
         Raylib.UnloadMesh(skyMesh);
         batcher.Dispose();
         particles.Dispose();
+        foreach (var t in textures.Values)
+        {
+            Raylib.UnloadTexture(t);
+        }
         Raylib.UnloadShader(lit);
         Raylib.UnloadShader(sky);
     }
 
-    private readonly record struct DrawItem(Matrix4x4 Transform, Color Color, float Emission, int Mesh, float Distance);
+    private readonly record struct DrawItem(Matrix4x4 Transform, Color Color, float Emission, int Mesh, float Distance, Texture2D? Texture, Vector2 TexOffset, Vector2 TexScale);
 
     internal static float EmissionOf(EngineMaterial m) => Math.Clamp(m.Emission, 0f, 1f);
 }

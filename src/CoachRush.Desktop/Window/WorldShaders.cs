@@ -7,6 +7,7 @@ internal static class WorldShaders
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -14,9 +15,11 @@ internal static class WorldShaders
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec2 fragTexCoord;
         void main()
         {
             fragColor = vertexColor;
+            fragTexCoord = vertexTexCoord;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -28,7 +31,11 @@ internal static class WorldShaders
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec2 fragTexCoord;
         uniform vec4 colDiffuse;
+        uniform sampler2D texture0;
+        uniform vec2 texOffset;
+        uniform vec2 texScale;
         uniform int batched;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -41,7 +48,8 @@ internal static class WorldShaders
         void main()
         {
             // Merged scenery carries its colour per vertex, with the glow in alpha.
-            vec4 base = batched == 1 ? vec4(fragColor.rgb, 1.0) : colDiffuse;
+            // Untextured surfaces sample the window's 1x1 white texture.
+            vec4 base = batched == 1 ? vec4(fragColor.rgb, 1.0) : colDiffuse * texture(texture0, fragTexCoord * texScale + texOffset);
             float glow = batched == 1 ? fragColor.a : emission;
             vec3 n = normalize(fragNormal);
             float lambert = max(dot(n, -sunDir), 0.0);

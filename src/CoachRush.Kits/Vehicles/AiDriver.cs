@@ -31,6 +31,9 @@ public sealed class AiDriver : Component
     private bool looked;
 
     [NotCopied]
+    private List<PathSample>? road;
+
+    [NotCopied]
     private int lookupCountdown;
 
     [NotCopied]
@@ -90,7 +93,11 @@ public sealed class AiDriver : Component
         var eyes = AvoidTraffic ? Sense : null;
         if (eyes is not null && looked)
         {
-            eyes.Look(Runtime.Physics, Node, r.Spec, Last.AimPoint, r.ForwardSpeed, dt);
+            // The pilot placed us on the chain in its last step: look down the road from there.
+            float nose = (r.Spec.ChassisSize.Z / 2f) + r.Spec.ChassisCenter.Z;
+            Pilot.SampleAhead(points, chain.IsLoop, Node.Position, 0f, nose + TrafficSense.RangeAt(r.ForwardSpeed),
+                TrafficSense.SampleSpacing, road ??= new List<PathSample>());
+            eyes.Look(Runtime.Physics, Node, r.Spec, road, nose, dt);
         }
 
         Last = Pilot.Step(points, chain.IsLoop, Node.Position, Node.Forward, r.ForwardSpeed, MaxSpeed,

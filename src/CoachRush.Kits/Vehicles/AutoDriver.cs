@@ -30,6 +30,9 @@ public sealed class AutoDriver : Component
     private bool looked;
 
     [NotCopied]
+    private List<PathSample>? road;
+
+    [NotCopied]
     private int lookupCountdown;
 
     [NotCopied]
@@ -110,7 +113,11 @@ public sealed class AutoDriver : Component
         var eyes = AvoidTraffic ? Sense : null;
         if (eyes is not null && looked)
         {
-            eyes.Look(Runtime.Physics, Node, rig.Spec, Last.AimPoint, rig.ForwardSpeed, dt);
+            // The pilot placed us on the chain in its last step: look down the road from there.
+            float nose = (rig.Spec.ChassisSize.Z / 2f) + rig.Spec.ChassisCenter.Z;
+            Pilot.SampleAhead(points, chain.IsLoop, Node.Position, 0f, nose + TrafficSense.RangeAt(rig.ForwardSpeed),
+                TrafficSense.SampleSpacing, road ??= new List<PathSample>());
+            eyes.Look(Runtime.Physics, Node, rig.Spec, road, nose, dt);
         }
 
         Last = Pilot.Step(points, chain.IsLoop, Node.Position, Node.Forward, rig.ForwardSpeed,

@@ -5,14 +5,16 @@ using CoachRush.Engine.Physics;
 namespace CoachRush.Kits.Vehicles;
 
 /// <summary>
-/// A driver's eyes: rays ahead find vehicles and obstacles in the lane the driver is heading down, and
-/// pick a free lane beside it to pass, or report how far ahead the way is blocked so the driver can
-/// slow down and follow. Lanes are sideways offsets from the waypoint chain, right positive.
+/// A driver's eyes: rays cast down the road ahead, round its bends, find vehicles and obstacles in the
+/// lane the driver is heading down, and pick a free lane beside it to pass, or report how far ahead the
+/// way is blocked so the driver can slow down and follow. Lanes are sideways offsets from the waypoint
+/// chain, right positive. On the chain only vehicles and obstacles count (the chain is the road); in a
+/// passing lane anything solid does, walls and buildings included.
 /// </summary>
 public sealed class TrafficSense
 {
     /// <summary>Sideways distance of a passing lane from the chain, metres.</summary>
-    public float PassOffset = 3.2f;
+    public float PassOffset = 2.7f;
 
     /// <summary>How fast the driver moves across to another lane, metres per second.</summary>
     public float ShiftSpeed = 2.2f;
@@ -22,8 +24,14 @@ public sealed class TrafficSense
 
     public string ObstacleTag = "Obstacle";
 
+    /// <summary>Spacing of the looks down the road, metres.</summary>
+    public const float SampleSpacing = 6f;
+
     private const float EyeHeight = 1f;
     private const float GroundNormal = 0.6f;
+
+    /// <summary>Cosine of the largest bend (20°) in the road ahead that still counts as straight.</summary>
+    private const float StraightCosine = 0.94f;
 
     private float wanted;
     private float clearFor;
@@ -34,6 +42,9 @@ public sealed class TrafficSense
     /// <summary>Distance to the nearest vehicle or obstacle in the way, metres; infinity when the way is clear.</summary>
     public float BlockedAt { get; private set; } = float.PositiveInfinity;
 
+    /// <summary>How far ahead to look at a speed (m/s): stopping distance and some.</summary>
+    public static float RangeAt(float speedMs) => Math.Clamp((speedMs * speedMs / 8f) + 12f, 12f, 45f);
+
     public void Reset()
     {
         wanted = 0f;
@@ -42,97 +53,142 @@ public sealed class TrafficSense
         BlockedAt = float.PositiveInfinity;
     }
 
-    /// <summary>Looks ahead towards the aim point and settles which lane to drive in.</summary>
-    public void Look(PhysicsWorld physics, Node self, VehicleSpec spec, Vector3 aim, float speedMs, float dt)
+    /// <summary>
+    /// Looks down the road (samples of the chain from beside the vehicle's middle on) and settles which
+    /// lane to drive in. Starting at the middle matters: a ray that starts inside a vehicle alongside
+    /// does not see it. <paramref name="noseDistance"/> is how far the nose is ahead of the middle.
+    /// </summary>
+    public void Look(PhysicsWorld physics, Node self, VehicleSpec spec, IReadOnlyList<PathSample> road, float noseDistance, float dt)
     {
-        var heading = new Vector3(aim.X - self.Position.X, 0f, aim.Z - self.Position.Z);
-        if (heading.LengthSquared() < 1e-4f)
+        if (road.Count < 2)
         {
-            heading = new Vector3(self.Forward.X, 0f, self.Forward.Z);
-        }
-
-        if (heading.LengthSquared() < 1e-6f)
-        {
+            BlockedAt = float.PositiveInfinity;
             return;
         }
 
-        heading = Vector3.Normalize(heading);
-        var eyes = new Eyes(physics, self, spec, heading, Math.Clamp((speedMs * speedMs / 8f) + 12f, 12f, 45f), ObstacleTag);
-
-        float ahead = eyes.Lane(wanted - Offset, anyHit: false);
-        if (ahead < eyes.Range)
+        var eyes = new Eyes(physics, self, spec, road, ObstacleTag);
+        bool onChain = MathF.Abs(wanted) < 0.01f;
+        bool straight = IsStraight(road);
+        float ahead = eyes.Lane(wanted, anyHit: !onChain);
+        if (!onChain && !straight && eyes.Lane(0f, anyHit: false) == float.PositiveInfinity && eyes.SideClear(-Offset))
+        {
+            // A bend is coming: city streets have no room for a passing lane round it, so get back in.
+            wanted = 0f;
+            clearFor = 0f;
+            ahead = eyes.Lane(0f, anyHit: false);
+        }
+        else if (ahead < float.PositiveInfinity && (straight || !onChain))
         {
             clearFor = 0f;
             // Back on the chain first, then the left lane, then the right.
             for (int k = 0; k < 3; k++)
             {
                 float lane = k == 0 ? 0f : (k == 1 ? -PassOffset : PassOffset);
-                if (lane != wanted && eyes.Lane(lane - Offset, anyHit: true) >= eyes.Range && eyes.SideClear(lane - Offset))
+                bool usable = lane == 0f || straight;
+                if (lane != wanted && usable && eyes.Lane(lane, anyHit: lane != 0f) == float.PositiveInfinity && eyes.SideClear(lane - Offset))
                 {
                     wanted = lane;
-                    ahead = eyes.Lane(wanted - Offset, anyHit: false);
+                    ahead = eyes.Lane(wanted, anyHit: lane != 0f);
                     break;
                 }
             }
         }
-        else if (wanted != 0f)
+        else if (!onChain)
         {
             clearFor += dt;
-            if (clearFor >= ReturnDelay && eyes.Lane(-Offset, anyHit: true) >= eyes.Range && eyes.SideClear(-Offset))
+            if (clearFor >= ReturnDelay && eyes.Lane(0f, anyHit: false) == float.PositiveInfinity && eyes.SideClear(-Offset))
             {
                 wanted = 0f;
                 clearFor = 0f;
             }
         }
 
-        BlockedAt = ahead < eyes.Range ? ahead : float.PositiveInfinity;
+        BlockedAt = ahead < float.PositiveInfinity ? MathF.Max(0f, ahead - noseDistance) : ahead;
         float step = ShiftSpeed * dt;
         Offset += Math.Clamp(wanted - Offset, -step, step);
     }
 
-    /// <summary>One look's ray casts, from the vehicle's nose along the heading.</summary>
+    /// <summary>Whether the road ahead keeps within a few degrees of one heading: only there is a passing lane used.</summary>
+    private static bool IsStraight(IReadOnlyList<PathSample> road)
+    {
+        var first = road[0].Right;
+        for (int k = 1; k < road.Count; k++)
+        {
+            if (Vector3.Dot(first, road[k].Right) < StraightCosine)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>One look's ray casts.</summary>
     private readonly struct Eyes
     {
         private readonly PhysicsWorld physics;
         private readonly Node self;
+        private readonly IReadOnlyList<PathSample> road;
         private readonly Vector3 heading;
         private readonly Vector3 right;
-        private readonly Vector3 nose;
         private readonly Vector3 middle;
         private readonly float halfWidth;
         private readonly float halfLength;
         private readonly string obstacleTag;
 
-        public Eyes(PhysicsWorld physics, Node self, VehicleSpec spec, Vector3 heading, float range, string obstacleTag)
+        public Eyes(PhysicsWorld physics, Node self, VehicleSpec spec, IReadOnlyList<PathSample> road, string obstacleTag)
         {
             this.physics = physics;
             this.self = self;
-            this.heading = heading;
+            this.road = road;
             this.obstacleTag = obstacleTag;
-            Range = range;
+            var f = new Vector3(self.Forward.X, 0f, self.Forward.Z);
+            heading = f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : Vector3.UnitZ;
             right = new Vector3(heading.Z, 0f, -heading.X);
             halfWidth = spec.ChassisSize.X * 0.5f;
             halfLength = spec.ChassisSize.Z * 0.5f;
             middle = self.TransformPoint(new Vector3(0f, 0f, spec.ChassisCenter.Z)) + (Vector3.UnitY * EyeHeight);
-            nose = middle + (heading * (halfLength + 0.3f));
         }
 
-        public float Range { get; }
-
-        /// <summary>Distance to the first thing in a lane shifted sideways from the vehicle; vehicles and obstacles only unless <paramref name="anyHit"/>.</summary>
-        public float Lane(float shift, bool anyHit)
+        /// <summary>
+        /// Distance down the road to the first thing in a lane, along the samples, three rays abreast the
+        /// vehicle's width; vehicles and obstacles only unless <paramref name="anyHit"/>. Infinity when clear.
+        /// </summary>
+        public float Lane(float lane, bool anyHit)
         {
-            float nearest = float.PositiveInfinity;
-            for (int i = -1; i <= 1; i++)
+            float travelled = 0f;
+            for (int k = 0; k + 1 < road.Count; k++)
             {
-                var from = nose + (right * (shift + (i * halfWidth * 0.9f)));
-                if (physics.Raycast(from, heading, Range, ignore: self) is { } hit && Counts(hit, anyHit))
+                var a = road[k].Point + (road[k].Right * lane) + (Vector3.UnitY * EyeHeight);
+                var b = road[k + 1].Point + (road[k + 1].Right * lane) + (Vector3.UnitY * EyeHeight);
+                var span = b - a;
+                float length = span.Length();
+                if (length < 1e-3f)
                 {
-                    nearest = MathF.Min(nearest, hit.Distance);
+                    continue;
                 }
+
+                var dir = span / length;
+                // In a passing lane, keep a margin from walls; on the chain, look just the body's width.
+                var across = road[k].Right * (anyHit ? halfWidth + 0.1f : halfWidth * 0.85f);
+                float nearest = float.PositiveInfinity;
+                for (int i = -1; i <= 1; i++)
+                {
+                    if (physics.Raycast(a + (across * i), dir, length, ignore: self) is { } hit && Counts(hit, anyHit))
+                    {
+                        nearest = MathF.Min(nearest, hit.Distance);
+                    }
+                }
+
+                if (nearest < float.PositiveInfinity)
+                {
+                    return travelled + nearest;
+                }
+
+                travelled += length;
             }
 
-            return nearest;
+            return float.PositiveInfinity;
         }
 
         /// <summary>Nothing alongside between the vehicle and a lane beside it.</summary>

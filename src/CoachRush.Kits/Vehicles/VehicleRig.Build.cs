@@ -9,7 +9,7 @@ public sealed partial class VehicleRig
 {
     /// <summary>
     /// Makes a node a drivable vehicle: a rigid body, a box collider for the body and four wheel colliders
-    /// named FL, FR, RL, RR at the spec's positions. Add a <see cref="BusController"/> or an
+    /// named FL, FR, RL, RR at the given positions. Add a <see cref="BusController"/> or an
     /// <see cref="AiDriver"/> to give it a driver. Works on templates as well as live nodes.
     /// </summary>
     public static VehicleRig Build(Node node, VehicleSpec spec)

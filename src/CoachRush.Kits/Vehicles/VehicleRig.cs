@@ -11,7 +11,7 @@ namespace CoachRush.Kits.Vehicles;
 /// </summary>
 public sealed partial class VehicleRig : Component
 {
-    /// <summary>Wheel node names in spec order; a middle axle (ML, MR) is optional.</summary>
+    /// <summary>Wheel node names in <see cref="VehicleSpec.WheelPositions"/> order; a middle axle (ML, MR) is optional.</summary>
     public static readonly string[] WheelNames = { "FL", "FR", "ML", "MR", "RL", "RR" };
 
     private const float KmhPerMs = 3.6f;
@@ -71,7 +71,7 @@ public sealed partial class VehicleRig : Component
     }
 
     /// <summary>
-    /// The widest wheel angle that keeps the sideways acceleration under the spec's limit at this speed:
+    /// The widest wheel angle that keeps the sideways acceleration under <see cref="VehicleSpec.MaxLateralAcceleration"/> at this speed:
     /// a long heavy body rolls over long before its tyres slide otherwise.
     /// </summary>
     public static float MaxSteerAngleAt(VehicleSpec spec, float speedMs)
@@ -148,7 +148,7 @@ public sealed partial class VehicleRig : Component
     private bool IsFront(int index) => index < 2 || (Wheels.Count < 4 && index == 0);
 
     /// <summary>
-    /// Takes the spec's wheel layout from the wheels the vehicle already has: for buses put together by
+    /// Takes the wheel layout from the wheels the vehicle already has: for buses put together by
     /// hand, so steering limits and the autopilot's turning use the real wheelbase.
     /// </summary>
     public void AdoptWheels()

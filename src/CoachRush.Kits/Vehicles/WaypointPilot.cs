@@ -128,6 +128,29 @@ public sealed class WaypointPilot
     }
 
     /// <summary>
+    /// Points along the chain ahead of a position, from <paramref name="start"/> metres on to
+    /// <paramref name="distance"/>, every <paramref name="spacing"/> metres: where the vehicle will drive,
+    /// for looking down the road round its bends. Uses the segment found by the last <see cref="Step"/>.
+    /// </summary>
+    public void SampleAhead(IReadOnlyList<Vector3> points, bool loop, Vector3 position, float start, float distance,
+        float spacing, List<PathSample> into)
+    {
+        into.Clear();
+        int segments = loop ? points.Count : points.Count - 1;
+        if (points.Count < 2 || Segment < 0 || Segment >= segments)
+        {
+            return;
+        }
+
+        var (along, _) = Project(points, Segment, position);
+        for (float d = start; d <= distance + 1e-3f; d += MathF.Max(1f, spacing))
+        {
+            var (p, dir) = PointAhead(points, loop, Segment, along, d);
+            into.Add(new PathSample(p, new Vector3(dir.Y, 0f, -dir.X)));
+        }
+    }
+
+    /// <summary>
     /// Steering (−1..1) that puts the front axle on an arc through the aim point. Full steer means the
     /// widest angle the drivetrain allows at this speed, so the answer is scaled to that, not to full lock.
     /// </summary>

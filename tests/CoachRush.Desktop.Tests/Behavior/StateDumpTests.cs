@@ -28,12 +28,7 @@ public sealed class StateDumpTests : IDisposable
     [Fact]
     public void The_summary_names_the_scene_the_open_pages_the_wallet_and_every_preference()
     {
-        var host = new GameHost(new GameHostOptions { Install = r => GameSetup.Install(r, new LaunchOptions()), RethrowHookErrors = true });
-        host.RunFrame();
-
-        // A scene of its own: the start scene moves on to the menu, which would take these pages with it.
-        host.Runtime.Scenes.Register("StateDumpCheck", 9, _ => { });
-        host.Runtime.Scenes.Load("StateDumpCheck");
+        var host = new GameHost(new GameHostOptions { Install = r => r.Scenes.Register("Yard", 4, _ => { }), StartScene = "Yard", RethrowHookErrors = true });
         host.RunFrame();
         var shop = new Node("Shop");
         shop.AddComponent<ShopPage>();
@@ -52,8 +47,8 @@ public sealed class StateDumpTests : IDisposable
         using var doc = JsonDocument.Parse(File.ReadAllText(path));
         var root = doc.RootElement;
 
-        Assert.Equal("StateDumpCheck", root.GetProperty("scene").GetString());
-        Assert.Equal(9, root.GetProperty("buildIndex").GetInt32());
+        Assert.Equal("Yard", root.GetProperty("scene").GetString());
+        Assert.Equal(4, root.GetProperty("buildIndex").GetInt32());
         Assert.Equal(new[] { "ShopPage" }, root.GetProperty("openPages").EnumerateArray().Select(e => e.GetString()));
         Assert.Equal(1250, root.GetProperty("coins").GetInt32());
         var prefs = root.GetProperty("preferences");

@@ -12,6 +12,7 @@ public sealed class WindowSmokeTests : IDisposable
     private readonly XDisplay display;
     private readonly ITestOutputHelper output;
     private readonly string folder = Directory.CreateTempSubdirectory("coachrush-window-").FullName;
+    private string lastOutput = "";
 
     public WindowSmokeTests(XDisplay display, ITestOutputHelper output)
     {
@@ -32,13 +33,16 @@ public sealed class WindowSmokeTests : IDisposable
         return false;
     }
 
-    private (Screenshot Shot, JsonElement State) RunWindow(params string[] extra)
+    private (Screenshot Shot, JsonElement State) RunWindow(params string[] extra) => RunWindow(null, extra);
+
+    private (Screenshot Shot, JsonElement State) RunWindow(IReadOnlyDictionary<string, string>? environment, params string[] extra)
     {
         var shot = Path.Combine(folder, "shots", "last.png");
         var state = Path.Combine(folder, "state.json");
         var args = new List<string> { "--frames", "120", "--screenshot", shot, "--state", state, "--profile", Path.Combine(folder, "profile") };
         args.AddRange(extra);
-        var result = GameProcess.Run(args, display.Name, Limit);
+        var result = GameProcess.Run(args, display.Name, Limit, environment);
+        lastOutput = result.Output;
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}");
         Assert.True(File.Exists(shot), $"no screenshot:\n{result.Output}");
         using var doc = JsonDocument.Parse(File.ReadAllText(state));
@@ -62,14 +66,18 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
-    public void The_drawing_check_scene_has_left_on_the_left_and_sky_above_the_grass()
+    public void The_drawing_check_scene_has_left_on_the_left_and_sky_above_the_grass_with_its_music_playing()
     {
         if (NoDisplay())
         {
             return;
         }
 
-        var (shot, _) = RunWindow("--scene", "DesktopDemo");
+        // ALSA's null device gives the window a sound device that plays to nowhere, so the music is played for real.
+        var alsa = Path.Combine(folder, "asound.conf");
+        File.WriteAllText(alsa, "pcm.!default {\n  type null\n}\n");
+        var (shot, _) = RunWindow(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = alsa }, "--scene", "DesktopDemo");
+        Assert.DoesNotContain("no sound device", lastOutput, StringComparison.Ordinal);
 
         // The red box stands at x = -6 (left of the road), the blue sphere at x = +6 (right of it).
         var left = Screenshot.Mean(shot.Region(0.29f, 0.46f, 0.35f, 0.54f));

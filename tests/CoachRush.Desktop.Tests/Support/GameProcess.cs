@@ -8,7 +8,7 @@ public static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output);
 
-    public static Result Run(IEnumerable<string> args, string? display, TimeSpan limit)
+    public static Result Run(IEnumerable<string> args, string? display, TimeSpan limit, IReadOnlyDictionary<string, string>? environment = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "CoachRush.dll");
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
@@ -32,6 +32,11 @@ public static class GameProcess
         else
         {
             psi.Environment["DISPLAY"] = display;
+        }
+
+        foreach (var (k, v) in environment ?? new Dictionary<string, string>())
+        {
+            psi.Environment[k] = v;
         }
 
         var output = new StringBuilder();

@@ -47,7 +47,7 @@ public class PedalTests
     [InlineData(12f)]
     [InlineData(25f)]
     [InlineData(35f)]
-    public void Steering_limit_keeps_the_sideways_pull_under_the_spec_at_every_speed(float speed)
+    public void Steering_limit_keeps_the_sideways_pull_under_its_limit_at_every_speed(float speed)
     {
         float angle = VehicleRig.MaxSteerAngleAt(Bus, speed) * MathF.PI / 180f;
         float lateral = speed * speed * MathF.Tan(angle) / Bus.Wheelbase;

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Text.Json;
+using CoachRush.Desktop.Tests.Support;
+using Xunit.Abstractions;
+
+namespace CoachRush.Desktop.Tests.Smoke;
+
+/// <summary>Real X input into the running window: a mouse click on a button and a tap of P.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class InputSmokeTests : IDisposable
+{
+    private const string Xdotool = "/usr/bin/xdotool";
+    private readonly XDisplay display;
+    private readonly ITestOutputHelper output;
+    private readonly string folder = Directory.CreateTempSubdirectory("coachrush-input-").FullName;
+
+    public InputSmokeTests(XDisplay display, ITestOutputHelper output)
+    {
+        this.display = display;
+        this.output = output;
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string X(string args)
+    {
+        var psi = new ProcessStartInfo(Xdotool, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment["DISPLAY"] = display.Name;
+        using var p = Process.Start(psi)!;
+        var text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(5000);
+        return text.Trim();
+    }
+
+    [Fact]
+    public async Task A_click_presses_the_button_under_the_mouse_and_a_tap_of_P_presses_the_pause_button()
+    {
+        if (display.Name is null || !File.Exists(Xdotool))
+        {
+            output.WriteLine($"input test not run: {display.Unavailable ?? "xdotool is not installed (apt-get install xdotool)"}");
+            return;
+        }
+
+        var state = Path.Combine(folder, "state.json");
+        var driver = Task.Run(() =>
+        {
+            var wait = Stopwatch.StartNew();
+            string window = "";
+            while (window.Length == 0 && wait.Elapsed < TimeSpan.FromSeconds(30))
+            {
+                Thread.Sleep(200);
+                window = X("search --name ^CoachRush$").Split('\n')[0];
+            }
+
+            // Let the scene build, then click PLAY (canvas -500,-420 from the centre: 307,640 at 1280x720).
+            Thread.Sleep(1500);
+            X($"mousemove --window {window} 307 640");
+            Thread.Sleep(150);
+            X("mousedown 1");
+            Thread.Sleep(150);
+            X("mouseup 1");
+            Thread.Sleep(150);
+            X("key p");
+            return window;
+        });
+
+        var result = GameProcess.Run(
+            new[] { "--scene", "DesktopDemo", "--seconds", "8", "--state", state, "--profile", Path.Combine(folder, "p") }, display.Name, TimeSpan.FromMinutes(2));
+
+        Assert.True((await driver).Length > 0, "the game's window never appeared");
+        Assert.True(result.ExitCode == 0, result.Output);
+        using var doc = JsonDocument.Parse(File.ReadAllText(state));
+        var pages = doc.RootElement.GetProperty("openPages").EnumerateArray().Select(e => e.GetString()).ToList();
+        Assert.Contains("DemoPage", pages);
+        Assert.Contains("DemoPausePage", pages);
+    }
+}
