@@ -13,6 +13,18 @@ public static class Program
             return;
         }
 
+        // "traffic-quick": the same, with the game's own traffic vehicles driving.
+        if (args.Length > 0 && args[0] == "traffic-quick")
+        {
+            if (args.Length > 1 && args[1] == "parked")
+            {
+                QuickTraffic.BusZ = 5000f;
+            }
+
+            QuickTraffic.Run();
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -18,6 +18,7 @@ namespace CoachRush.Engine;
 public sealed class GameRuntime
 {
     private static GameRuntime? current;
+    private ImmediateGui? immediateGui;
 
     public GameRuntime(IPreferenceStore? store = null, ILogger? log = null, int? seed = null)
     {
@@ -28,6 +29,7 @@ public sealed class GameRuntime
         Clock = new GameClock();
         Scenes = new SceneManager(this);
         Nodes = new NodeRegistry(this);
+        Components = new ComponentIndex();
         Lifecycle = new Lifecycle(this);
         Timers = new TimerScheduler(this);
         Routines = new RoutineRunner(this);
@@ -70,6 +72,9 @@ public sealed class GameRuntime
     public NodeRegistry Nodes { get; }
 
     public Lifecycle Lifecycle { get; }
+
+    /// <summary>Live lists of the component kinds visited every frame.</summary>
+    public ComponentIndex Components { get; }
 
     public TimerScheduler Timers { get; }
 
@@ -130,7 +135,7 @@ public sealed class GameRuntime
 
         Audio.Advance(Clock.UnscaledDeltaTime);
         Render.Immediate.Clear();
-        Lifecycle.RunGui(new ImmediateGui(Render.Immediate));
+        Lifecycle.RunGui(immediateGui ??= new ImmediateGui(Render.Immediate));
     }
 
     /// <summary>End of the frame, after the host has drawn it.</summary>

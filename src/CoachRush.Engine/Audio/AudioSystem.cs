@@ -22,9 +22,14 @@ public sealed class AudioSystem
 
     internal void Advance(float realSeconds)
     {
-        foreach (var s in runtime.Nodes.FindAll<AudioSource>())
+        var sources = runtime.Components.Of<AudioSource>();
+        for (int i = 0; i < sources.Count; i++)
         {
-            s.Advance(realSeconds);
+            var s = (AudioSource)sources[i];
+            if (s.IsAlive && !s.Node.IsTemplate)
+            {
+                s.Advance(realSeconds);
+            }
         }
     }
 }

@@ -51,6 +51,7 @@ public sealed class Lifecycle
 
     internal void ComponentAdded(Component c)
     {
+        runtime.Components.Add(c);
         var overrides = HookTable.For(c.GetType());
         if (overrides.Frame)
         {
@@ -367,6 +368,7 @@ public sealed class Lifecycle
         physicsList.RemoveAll(static c => !c.IsAlive);
         guiList.RemoveAll(static c => !c.IsAlive);
         pendingStarts.RemoveAll(static c => !c.IsAlive);
+        runtime.Components.Sweep();
         runtime.Nodes.Compact();
     }
 

@@ -29,9 +29,11 @@ public sealed class RenderModel
         get
         {
             Camera? any = null;
-            foreach (var cam in runtime.Nodes.FindAll<Camera>())
+            var cameras = runtime.Components.Of<Camera>();
+            for (int i = 0; i < cameras.Count; i++)
             {
-                if (!cam.Enabled)
+                var cam = (Camera)cameras[i];
+                if (!cam.IsActiveAndEnabled || cam.Node.IsTemplate)
                 {
                     continue;
                 }

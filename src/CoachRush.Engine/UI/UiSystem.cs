@@ -21,19 +21,53 @@ public sealed class UiSystem
 
     internal void RaiseClicked(Button b) => Clicked?.Invoke(b);
 
+    private static readonly Comparison<Canvas> BySortOrder = static (a, b) => a.SortOrder.CompareTo(b.SortOrder);
+    private readonly List<Canvas> canvasScratch = new();
+    private readonly List<(int Id, Vector2 Pos, Vector2 Delta, bool Down, bool Up)> pointers = new();
+    private readonly List<int> releasedScratch = new();
+
     /// <summary>Active canvases, back to front.</summary>
     public List<Canvas> Canvases()
     {
-        var list = runtime.Nodes.FindAll<Canvas>();
-        list.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        var list = new List<Canvas>();
+        FillCanvases(list);
         return list;
+    }
+
+    private void FillCanvases(List<Canvas> into)
+    {
+        into.Clear();
+        var all = runtime.Components.Of<Canvas>();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = (Canvas)all[i];
+            if (c.IsActiveAndEnabled && !c.Node.IsTemplate)
+            {
+                into.Add(c);
+            }
+        }
+
+        // A stable order: canvases of equal rank keep their creation order.
+        for (int i = 1; i < into.Count; i++)
+        {
+            var x = into[i];
+            int j = i - 1;
+            while (j >= 0 && BySortOrder(into[j], x) > 0)
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+
+            into[j + 1] = x;
+        }
     }
 
     /// <summary>The topmost widget under a screen point that takes presses.</summary>
     public Widget? HitTest(Vector2 screenPoint)
     {
         var canvasPoint = UiLayout.ScreenToCanvas(screenPoint, runtime.Render.ScreenWidth, runtime.Render.ScreenHeight);
-        var canvases = Canvases();
+        var canvases = canvasScratch;
+        FillCanvases(canvases);
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var hit = HitIn(canvases[i].Node, canvasPoint);
@@ -119,7 +153,7 @@ public sealed class UiSystem
     /// <summary>Feeds this frame's pointers to the widgets; called by the loop after input.</summary>
     internal void Process(InputState input)
     {
-        var pointers = new List<(int Id, Vector2 Pos, Vector2 Delta, bool Down, bool Up)>();
+        pointers.Clear();
         if (input.TouchCount > 0)
         {
             foreach (var t in input.Touches)
@@ -140,9 +174,18 @@ public sealed class UiSystem
         }
 
         // Fingers that vanished without an end phase still release what they held.
-        foreach (var id in pressTargets.Keys.ToArray())
+        if (pressTargets.Count > 0)
         {
-            if (!pointers.Exists(p => p.Id == id))
+            releasedScratch.Clear();
+            foreach (var id in pressTargets.Keys)
+            {
+                if (!HasPointer(id))
+                {
+                    releasedScratch.Add(id);
+                }
+            }
+
+            foreach (var id in releasedScratch)
             {
                 Release(id, input.PointerPosition, clickIfOver: false);
             }
@@ -151,11 +194,26 @@ public sealed class UiSystem
         HandleTyping(input);
     }
 
+    private bool HasPointer(int id)
+    {
+        foreach (var p in pointers)
+        {
+            if (p.Id == id)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void UpdateHover(InputState input)
     {
         var hovered = PressTargetOf(HitTest(input.PointerPosition))?.GetComponent<Button>();
-        foreach (var b in runtime.Nodes.FindAll<Button>())
+        var buttons = runtime.Components.Of<Button>();
+        for (int i = 0; i < buttons.Count; i++)
         {
+            var b = (Button)buttons[i];
             b.IsHovered = b == hovered;
         }
     }

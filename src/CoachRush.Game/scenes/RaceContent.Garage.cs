@@ -16,6 +16,9 @@ public static partial class RaceContent
     /// <summary>Runs on the vehicle body (the first child) of every traffic template after it is built.</summary>
     public static Action<Node>? DecorateTraffic;
 
+    /// <summary>Runs on every traffic spawn spot of a level as the level is built (the spot's node).</summary>
+    public static Action<Node>? DecorateSpawnPoint;
+
     /// <summary>The garage's view of the player's buses, in garage order.</summary>
     public static IReadOnlyList<BusInfo> Buses =>
         ContentFiles.Buses().Buses.Select((b, i) => new BusInfo(i, b.Name, b.Price, b.Stats, b.TopSpeed, b.Mass)).ToList();

@@ -1,9 +1,105 @@
+using System.Numerics;
+using CoachRush.Engine.Core;
+using CoachRush.Engine.Render;
 using CoachRush.Engine.Scenes;
+using CoachRush.Kits.Vehicles;
 
 namespace CoachRush.Game;
 
-/// <summary>Builds the race scene "Theme_1".</summary>
+/// <summary>
+/// Builds the race scene "Theme_1": the templates the race controller copies (levels, buses, opponents,
+/// traffic), the HUD and the race pages, the camera and the sun.
+/// </summary>
 public static partial class RaceSceneBuilder
 {
-    public static void Build(SceneBuildContext ctx) => _ = ctx;
+    public const string TemplatesName = "RaceTemplates";
+    public const string ControllerName = "IngameManager";
+
+    public static void Build(SceneBuildContext ctx)
+    {
+        InstallRaceHooks();
+        TrafficContent.Install();
+
+        // The HUD starts before the race controller: the controller's start opens the shield offer,
+        // which pauses the race the HUD has just reset.
+        var hudCanvas = UiFactory.Canvas("RaceCanvas", sortOrder: 10);
+        var hud = hudCanvas.Node.AddComponent<UIManager>();
+        var race = new Node(ControllerName).AddComponent<IngameManager>();
+
+        BuildTemplates(new Node(TemplatesName), race, ctx);
+        BuildHud(hudCanvas.Node, hud, race);
+        BuildPages(UiFactory.Canvas("RacePages", sortOrder: 20).Node, hud, race);
+        ctx.ReportProgress(0.9f);
+
+        BuildCamera();
+        BuildSun();
+        MenuSceneBuilder.BuildSoundManager();
+        if (LaunchOptions.Current.Autopilot)
+        {
+            new Node("Autopilot").AddComponent<RaceAutopilot>();
+        }
+    }
+
+    /// <summary>The vehicle package reads the race's state through these.</summary>
+    private static void InstallRaceHooks()
+    {
+        RaceHooks.IsRaceStopped = static () => UIManager.Obj.Alive() is { } hud && hud.IsRaceStopped;
+        RaceHooks.IsShieldPushActive = static () => IngameManager.isShieldActivated;
+        RaceHooks.PlacedPlayerBus = static () => IngameManager.Obj.Alive()?._player.Alive();
+    }
+
+    private static void BuildTemplates(Node root, IngameManager race, SceneBuildContext ctx)
+    {
+        var levels = Group(root, "Levels");
+        for (int n = 1; n <= RaceContent.LevelCount; n++)
+        {
+            race.AllLevels.Add(RaceContent.BuildLevelTemplate(n, levels));
+            ctx.ReportProgress(0.6f * n / RaceContent.LevelCount);
+        }
+
+        var buses = Group(root, "Buses");
+        for (int i = 0; i < RaceContent.BusCount; i++)
+        {
+            var bus = RaceContent.BuildBusTemplate(i, buses);
+            var trigger = bus.GetComponent<CheckTrigger>() ?? bus.AddComponent<CheckTrigger>();
+            trigger.ShieldEffect ??= bus.FindDescendant("ShieldEffect");
+            race.ALLBUSES.Add(bus);
+        }
+
+        var opponents = Group(root, "Opponents");
+        for (int i = 0; i < RaceContent.OpponentCount; i++)
+        {
+            race.ALLAIBUSES.Add(RaceContent.BuildOpponentTemplate(i, opponents));
+        }
+
+        race.AllAiTraffic.AddRange(RaceContent.BuildTrafficTemplates(Group(root, "Traffic")));
+        race.SkyBox.AddRange(RaceContent.Skies());
+    }
+
+    private static Node Group(Node parent, string name)
+    {
+        var node = new Node(name);
+        node.SetParent(parent, keepWorldPose: false);
+        return node;
+    }
+
+    private static void BuildCamera()
+    {
+        var node = new Node("Main Camera") { Tag = "MainCamera" };
+        node.Position = new Vector3(0, 6, -12);
+        var camera = node.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.Far = 1500f;
+        node.AddComponent<ChaseCamera>();
+    }
+
+    private static void BuildSun()
+    {
+        var node = new Node("Sun");
+        node.Rotation = EulerMath.FromEuler(50f, -30f, 0f);
+        var sun = node.AddComponent<Light>();
+        sun.Kind = LightKind.Directional;
+        sun.Intensity = 1.1f;
+        sun.Color = new Rgba(1f, 0.96f, 0.88f);
+    }
 }

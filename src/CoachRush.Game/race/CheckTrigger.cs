@@ -1,0 +1,138 @@
+using CoachRush.Engine.Core;
+using CoachRush.Engine.Input;
+using CoachRush.Engine.Physics;
+using CoachRush.Engine.Render;
+using CoachRush.Kits.Paths;
+using CoachRush.Kits.Vehicles;
+
+namespace CoachRush.Game;
+
+/// <summary>
+/// Turns physical contacts into race events. The same component sits on the player's bus and on the
+/// track's trigger volumes; its own node's tag says which it is: the finish, a booster pad, a fail zone,
+/// the trigger of a scripted car, or the bus itself (whose every new collision costs condition).
+/// </summary>
+public class CheckTrigger : Component
+{
+    public const string FinishTag = "Finish";
+    public const string BoosterTag = "Booster";
+    public const string FailTag = "FailCube";
+    public const string ScriptedCarTag = "AI_CAR_TRIGGER";
+    public const string PlayerTag = "Player";
+    public const string AiTag = "AI";
+
+    /// <summary>On a scripted-car trigger: the car this trigger sets off.</summary>
+    public PathMover? AICar;
+
+    /// <summary>On the player's bus: the shell shown while the booster runs.</summary>
+    public Node? ShieldEffect;
+
+    /// <summary>Marker dropped with the Z key while laying out a track.</summary>
+    public Node? Cube;
+
+    public int Temp;
+
+    public void ShowShieldEffect() => ShieldEffect.Alive()?.SetActive(true);
+
+    public void HideShieldEffect() => ShieldEffect.Alive()?.SetActive(false);
+
+    protected override void OnStart()
+    {
+        HideShieldEffect();
+        if (Node.Tag == ScriptedCarTag && GetComponent<MeshRenderer>() is { } renderer)
+        {
+            renderer.Enabled = false;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (Cube.Exists() && Runtime.Input.WentDown(Key.Z))
+        {
+            var marker = Runtime.Instantiate(Cube!, null, Node.Position, Node.Rotation);
+            Temp++;
+            marker.Name = "Cube_" + Temp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    protected override void OnTriggerEntered(Collider other) => Entered(other.Node);
+
+    protected override void OnContactBegun(Contact contact) => Collided();
+
+    /// <summary>A body entered this volume; the body's colliders may sit on children of the tagged vehicle.</summary>
+    public void Entered(Node body)
+    {
+        var vehicle = TaggedVehicle(body);
+        string entering = vehicle?.Tag ?? body.Tag;
+        switch (Node.Tag)
+        {
+            case FinishTag when entering == PlayerTag:
+                if (!Menu.isSinglePlayer && !LevelCompletePage.IsAiFirst)
+                {
+                    LevelCompletePage.IsPlayerFirst = true;
+                }
+
+                UIManager.Obj.Alive()?.ShowLevelComplete();
+                break;
+            case FinishTag when entering == AiTag:
+                if (!Menu.isSinglePlayer && !LevelCompletePage.IsPlayerFirst)
+                {
+                    LevelCompletePage.IsAiFirst = true;
+                }
+
+                if (UIManager.Obj.Alive() is { } hud)
+                {
+                    hud.isAiReached = true;
+                }
+
+                break;
+            case BoosterTag when entering == PlayerTag:
+                if ((vehicle ?? body).GetComponentInChildren<BusController>() is { } controller)
+                {
+                    controller.BoostInput = 1f;
+                }
+
+                break;
+            case FailTag when entering == PlayerTag:
+                UIManager.Obj.Alive()?.ShowLevelFail();
+                break;
+            case ScriptedCarTag when entering == PlayerTag:
+                if (AICar.Alive() is { } car)
+                {
+                    if (GetComponent<Collider>() is { } volume)
+                    {
+                        volume.Enabled = false;
+                    }
+
+                    car.StartMoving();
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>A new collision of this node's body: on the player's bus in the single-player race it costs condition.</summary>
+    public void Collided()
+    {
+        if (!Menu.isSinglePlayer || Node.Tag != PlayerTag || IngameManager.Obj.Alive() is not { } race || race.DamageAmount <= 0f)
+        {
+            return;
+        }
+
+        race.DamageAmount -= LevelSelectionPage.CurrentLevel <= 2 ? 10f : 20f;
+        race.CheckDamag(race.DamageAmount / 100f);
+    }
+
+    private static Node? TaggedVehicle(Node body)
+    {
+        for (var n = body; n is not null; n = n.Parent)
+        {
+            if (n.Tag is PlayerTag or AiTag)
+            {
+                return n;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Globalization;
+using CoachRush.Engine.Core;
+using CoachRush.Engine.UI;
+
+namespace CoachRush.Game;
+
+/// <summary>
+/// The page of a finished race: the single-player result pays coins and opens the next level, the
+/// multiplayer result shows the placing and pays twice the bet for a win.
+/// </summary>
+public partial class LevelCompletePage : Component, IPage
+{
+    public Label? LevelScore_Txt;
+    public Label? RaceReward_Txt;
+    public Label? CoinsEarn_Txt;
+    public Label? LevelPosition_Txt;
+    public Label? Tittle;
+    public Node? Loading;
+    public Node? Congrats;
+    public Node? Strip1;
+    public Node? Strip2;
+    public Node? Strip3;
+    public Node? position;
+
+    private RewardVideoCallback? videoDone;
+
+    protected override void OnCreated()
+    {
+        Obj = this;
+        Loading.Alive()?.SetActive(false);
+    }
+
+    public void Open()
+    {
+        Node.SetActive(true);
+        var race = IngameManager.Obj.Alive();
+        race?._player.Alive()?.SetActive(false);
+        race?._ai[0].Alive()?.SetActive(false);
+        var random = Runtime.Random;
+        if (Menu.isSinglePlayer)
+        {
+            position.Alive()?.SetActive(false);
+            Strip1.Alive()?.SetActive(true);
+            Strip2.Alive()?.SetActive(true);
+            Strip3.Alive()?.SetActive(true);
+            Congrats.Alive()?.SetActive(false);
+            int score = random.Range(400, 1000);
+            int reward = random.Range(500, 750);
+            int coins = random.Range(500, 1000);
+            SetText(LevelScore_Txt, score);
+            SetText(RaceReward_Txt, reward);
+            SetText(CoinsEarn_Txt, coins);
+            var store = Runtime.Store;
+            store.SetInt(PrefKeys.TotalScore, score + reward + store.GetInt(PrefKeys.TotalScore));
+            StoreManager.ADDCOINS(coins);
+            int unlocked = store.GetInt(PrefKeys.LEVELSUNLOCK, 1);
+            if (LevelSelectionPage.CurrentLevel >= unlocked)
+            {
+                store.SetInt(PrefKeys.LEVELSUNLOCK, unlocked + 1);
+            }
+        }
+        else
+        {
+            position.Alive()?.SetActive(true);
+            Strip1.Alive()?.SetActive(false);
+            Strip2.Alive()?.SetActive(false);
+            Strip3.Alive()?.SetActive(false);
+            Congrats.Alive()?.SetActive(false);
+            SetTitle(LevelPosition_Txt, IsPlayerFirst ? "1" : "2");
+            SetTitle(Tittle, IsPlayerFirst ? "RACE WIN" : "RACE LOST");
+            if (IsPlayerFirst)
+            {
+                StoreManager.ADDCOINS(SelectMultiLevel.BetAmount * 2);
+            }
+        }
+
+        SoundManager.staticscript_soundMgr.Alive()?.LevelWin();
+        AdManager.instance.Alive()?.RunActions(PageType.LC, LevelSelectionPage.CurrentLevel, Runtime.Store.GetInt(PrefKeys.TotalScore));
+    }
+
+    public void Close() => Node.SetActive(false);
+
+    /// <summary>A watched video pays 1000 coins.</summary>
+    public void WatchVideo()
+    {
+        if (AdManager.instance.Alive() is not { } ads)
+        {
+            return;
+        }
+
+        videoDone ??= RaceRewards.PayWatchedVideo;
+        ads.ShowRewardVideoWithCallback(videoDone);
+    }
+
+    public void ShareNow() => AdManager.instance.Alive()?.FacebookShare(0);
+
+    public void Next() => Leave(GameSetup.MenuScene, video: true);
+
+    public void Retry() => Leave(GameSetup.RaceScene, video: false);
+
+    public void Home() => Leave(GameSetup.MenuScene, video: true);
+
+    private void Leave(string scene, bool video)
+    {
+        Close();
+        UIManager.Obj.Alive()?.ShowLoadingPage();
+        Runtime.Scenes.Load(scene);
+        Loading.Alive()?.SetActive(true);
+        AdManager.instance.Alive()?.HideLCMoreGames();
+        if (video)
+        {
+            AdmobvideoReward.Instance.Alive()?.ShowRewardAdd();
+        }
+    }
+
+    private static void SetText(Label? label, int value) => SetTitle(label, value.ToString(CultureInfo.InvariantCulture));
+
+    private static void SetTitle(Label? label, string text)
+    {
+        if (label.Alive() is { } l)
+        {
+            l.Text = text;
+        }
+    }
+}

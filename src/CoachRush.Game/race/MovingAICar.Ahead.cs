@@ -1,0 +1,220 @@
+using System.Numerics;
+using CoachRush.Engine.Core;
+using CoachRush.Engine.Physics;
+
+namespace CoachRush.Game;
+
+public partial class MovingAICar
+{
+    public const float CloseRange = 5f;
+    public const float CloseBrakeDrag = 15f;
+    public const float SignalRange = 50f;
+    public const float QueueRange = 40f;
+
+    /// <summary>How far apart in yaw a red signal and the vehicle must be for the signal to face it.</summary>
+    public const float FacingYawDifference = 170f;
+
+    public const string RedSignalTag = "Redsignal";
+    public const string GreenSignalTag = "Greensignal";
+    public const string ObstacleTag = "Obstacle";
+    public const string TrafficTag = "AI";
+    public const string PlayerTag = "Player";
+
+    public const float ResetDelay = 0.05f;
+
+    public Node? Raycastobj;
+    public Node? RaycastobjLeft;
+    public Node? RaycastobjRight;
+
+    /// <summary>The last thing a ray of this frame met.</summary>
+    [NotCopied]
+    public RaycastHit? hit;
+
+    /// <summary>Something is close ahead: the drive leaves the drag alone while the brakes work.</summary>
+    [NotCopied]
+    public bool Isslowdown;
+
+    /// <summary>Held at a red signal or behind a vehicle that is; vehicles behind read it.</summary>
+    [NotCopied]
+    public bool IsRedSignal;
+
+    [NotCopied]
+    public Vector3 currentangles;
+
+    [NotCopied]
+    public Vector3 Hittransformangles;
+
+    /// <summary>
+    /// Close vehicles first, then the signal, then a queue. The vehicle rays look through waypoint and
+    /// signal volumes, so a marker between two cars never hides the one in front; the signal ray stops at
+    /// them, which is how it finds the signal at all.
+    /// </summary>
+    private void LookAhead()
+    {
+        CheckClose();
+        CheckSignal();
+        CheckQueue();
+    }
+
+    private void CheckClose()
+    {
+        hit = CastSolid(Raycastobj, CloseRange) ?? CastSolid(RaycastobjLeft, CloseRange) ?? CastSolid(RaycastobjRight, CloseRange);
+        if (hit is { } h && TagOf(h) is TrafficTag or PlayerTag)
+        {
+            if (!Isslowdown)
+            {
+                Isslowdown = true;
+                SetBrakeLights(true);
+            }
+
+            if (Myrigidbody.Alive() is { } rb)
+            {
+                rb.Drag += CloseBrakeDrag;
+            }
+        }
+        else
+        {
+            // The lights stay on until a signal or the vehicle in front lets us go.
+            Isslowdown = false;
+        }
+    }
+
+    private void CheckSignal()
+    {
+        hit = Raycastobj.Alive() is { } eye
+            ? Runtime.Physics.RaycastIncludingTriggers(eye.Position, eye.Forward, SignalRange, ignore: Node)
+            : null;
+        if (hit is not { } h)
+        {
+            if (IsRedSignal)
+            {
+                Release();
+            }
+
+            return;
+        }
+
+        currentangles = Node.EulerAngles;
+        Hittransformangles = h.BodyNode.EulerAngles;
+        string tag = TagOf(h);
+        if (tag == RedSignalTag && MathF.Abs(currentangles.Y - Hittransformangles.Y) >= FacingYawDifference)
+        {
+            if (!IsRedSignal)
+            {
+                Hold();
+            }
+        }
+        else if (IsRedSignal)
+        {
+            Release();
+        }
+
+        if (tag == GreenSignalTag)
+        {
+            Release();
+        }
+    }
+
+    private void CheckQueue()
+    {
+        hit = CastSolid(Raycastobj, QueueRange);
+        if (hit is not { } h || TagOf(h) != TrafficTag || h.BodyNode.GetComponent<MovingAICar>() is not { } ahead)
+        {
+            return;
+        }
+
+        if (ahead.IsRedSignal)
+        {
+            Hold();
+        }
+        else
+        {
+            Release();
+        }
+    }
+
+    /// <summary>Stops dead and waits: the body is held in place until released.</summary>
+    private void Hold()
+    {
+        IsRedSignal = true;
+        SetBrakeLights(true);
+        if (Myrigidbody.Alive() is { } rb)
+        {
+            rb.IsKinematic = true;
+        }
+    }
+
+    private void Release()
+    {
+        IsRedSignal = false;
+
+        // A vehicle still waiting for the bus stays frozen: let go, it would sink onto its belly with its
+        // wheels off, below the height its rays look from.
+        if (hasStarted && Myrigidbody.Alive() is { } rb)
+        {
+            rb.IsKinematic = false;
+        }
+
+        SetBrakeLights(false);
+    }
+
+    private RaycastHit? CastSolid(Node? origin, float length) =>
+        origin.Alive() is { } o ? Runtime.Physics.Raycast(o.Position, o.Forward, length, ignore: Node) : null;
+
+    private void SetBrakeLights(bool on)
+    {
+        foreach (var light in Brakelights)
+        {
+            if (light.Alive() is { } l)
+            {
+                l.On = on;
+            }
+        }
+    }
+
+    /// <summary>Running into an obstacle ends the drive for good: nothing starts the vehicle again.</summary>
+    protected override void OnContactBegun(Contact contact)
+    {
+        if (contact.Other.Alive() is { } other && (other.Tag == ObstacleTag || other.GetComponentInParent<Rigidbody>()?.Node.Tag == ObstacleTag))
+        {
+            Ismoving = false;
+            Setwheelstatus(false);
+        }
+    }
+
+    /// <summary>Puts the vehicle back where it started, standing still with a fresh body and livery.</summary>
+    public void Resetcar()
+    {
+        Setwheelstatus(false);
+        if (GetComponent<Rigidbody>() is { } rb)
+        {
+            Runtime.Lifecycle.DestroyComponent(rb);
+        }
+
+        Myrigidbody = null;
+        Invoke(nameof(FinishReset), ResetDelay);
+    }
+
+    private void FinishReset()
+    {
+        var rb = GetComponent<Rigidbody>() ?? Node.AddComponent<Rigidbody>();
+        Myrigidbody = rb;
+        rb.Velocity = Vector3.Zero;
+        rb.AngularVelocity = Vector3.Zero;
+        Ismoving = false;
+        Node.LocalPosition = Initialpos;
+        Node.LocalEulerAngles = Initialrot;
+        rb.Drag = Dragvalue;
+        rb.Mass = Initialmass;
+        Speedofvehicle = 30f;
+        Setwheelstatus(false);
+        PaintBody();
+    }
+
+    /// <summary>Pauses the engine and the siren, whichever the vehicle has.</summary>
+    public void Muteallsounds()
+    {
+        Thisaudio.Alive()?.Pause();
+        Siresound.Alive()?.Pause();
+    }
+}

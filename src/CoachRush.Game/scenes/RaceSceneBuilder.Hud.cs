@@ -1,0 +1,165 @@
+using System.Numerics;
+using CoachRush.Engine.Core;
+using CoachRush.Engine.Render;
+using CoachRush.Engine.UI;
+
+namespace CoachRush.Game;
+
+/// <summary>The race HUD: timer, condition bar, pause/back, booster, steering switch, speedometer, pop-ups.</summary>
+public static partial class RaceSceneBuilder
+{
+    private static UiTheme Theme => UiFactory.Theme;
+
+    private static void BuildHud(Node canvas, UIManager hud, IngameManager race)
+    {
+        BuildTimer(canvas, hud);
+        BuildConditionBar(canvas, race);
+
+        race.pauseBtn = UiFactory.IconButton(canvas, "PauseBtn", SpriteNames.Pause, hud.ShowPausePage, 120, null, Theme.BlueDark)
+            .Anchor(new Vector2(0, 1), new Vector2(40, -40)).Node;
+        race.BackBtn = UiFactory.IconButton(canvas, "BackBtn", SpriteNames.Back, hud.ShowQuitPage, 120, null, Theme.RedDark)
+            .Anchor(new Vector2(0, 1), new Vector2(40, -40)).Node;
+
+        var steer = UiFactory.IconButton(canvas, "SteerBtn", SpriteNames.Arrows, hud.ChangeSteer, 110, null, Theme.PanelLight)
+            .Anchor(new Vector2(0, 1), new Vector2(180, -45));
+        hud.Steer = steer.Node.FindChild("Icon")?.GetComponent<Image>() ?? steer;
+        hud.SteerImg = Sprite.Named(SpriteNames.SteeringWheel);
+        hud.ArrowIMg = Sprite.Named(SpriteNames.Arrows);
+
+        race.BoosterEffect = BuildBoosterEffect(canvas);
+        var booster = UiFactory.IconButton(canvas, "BoosterBtn", SpriteNames.Booster, race.ActivatedShield, 150, null, Theme.Orange)
+            .Anchor(new Vector2(1, 0), new Vector2(-60, 440));
+        booster.Outline = Theme.Gold;
+        race.BoosterBtn = booster.Node;
+
+        BuildSpeedometer(canvas);
+        BuildRouteMap(canvas);
+        race.Controlls = BuildControls(canvas);
+        race.CountDown = BuildCountDown(canvas);
+        race.Help = BuildHelp(canvas);
+        race.ShieldPopup = BuildShieldPopup(canvas, race);
+    }
+
+    private static void BuildTimer(Node canvas, UIManager hud)
+    {
+        var display = UiFactory.Panel(canvas, "TimerDisplay", Theme.Panel, new Vector2(330, 110), null, 55)
+            .Anchor(new Vector2(0.5f, 1), new Vector2(0, -30));
+        display.Outline = Theme.PanelEdge;
+        display.RaycastTarget = false;
+        UiFactory.Picture(display.Node, "ClockIcon", SpriteNames.Clock, new Vector2(64, 64), new Vector2(-110, 0), Theme.Gold);
+        var timer = UiFactory.Text(display.Node, "GameplayTimer", "00:00", 66, Theme.TextLight, new Vector2(220, 100), new Vector2(35, 0));
+        timer.Bold = true;
+        hud.GameplayTimer = timer;
+    }
+
+    private static void BuildConditionBar(Node canvas, IngameManager race)
+    {
+        // The fill's parent is the whole bar (the multiplayer race hides it), so the icon lives inside it too.
+        var fill = UiFactory.Bar(canvas, "ConditionBar", new Vector2(400, 44), null, Theme.Green);
+        var bar = fill.Node.Parent!.GetComponent<Image>()!;
+        bar.Anchor(new Vector2(1, 1), new Vector2(-40, -60));
+        bar.Outline = Theme.PanelEdge;
+        fill.Node.Name = "DamageBar";
+        fill.FillAmount = 1f;
+        var badge = UiFactory.Panel(bar.Node, "Badge", Theme.Panel, new Vector2(84, 84), new Vector2(-230, 0), 42);
+        badge.Outline = Theme.PanelEdge;
+        badge.RaycastTarget = false;
+        UiFactory.Picture(badge.Node, "BusIcon", SpriteNames.Bus, new Vector2(54, 54), null, Theme.TextLight);
+        race.DamageBar = fill;
+    }
+
+    private static Node BuildBoosterEffect(Node canvas)
+    {
+        var glow = UiFactory.Picture(canvas, "BoosterEffect", SpriteNames.Glow, new Vector2(1920, 1080), null, Theme.Blue.WithAlpha(0.35f));
+        glow.Stretch();
+        UiFactory.Picture(glow.Node, "ShieldIcon", SpriteNames.Shield, new Vector2(90, 90), null, Theme.Blue)
+            .Anchor(new Vector2(0.5f, 1), new Vector2(0, -160));
+        var caption = UiFactory.Text(glow.Node, "Caption", "BOOST!", 48, Theme.TextLight, new Vector2(400, 70))
+            .Anchor(new Vector2(0.5f, 1), new Vector2(0, -250));
+        caption.Bold = true;
+        return glow.Node;
+    }
+
+    private static void BuildSpeedometer(Node canvas)
+    {
+        var dial = UiFactory.Panel(canvas, "Speedometer", Theme.Panel, new Vector2(230, 230), null, 115)
+            .Anchor(new Vector2(1, 0), new Vector2(-500, 30));
+        dial.RaycastTarget = false;
+        dial.Outline = Theme.PanelEdge;
+        UiFactory.Picture(dial.Node, "Ring", SpriteNames.Ring, new Vector2(214, 214), null, Theme.PanelEdge.WithAlpha(0.6f));
+        var value = UiFactory.Text(dial.Node, "Value", "0", 72, Theme.TextLight, new Vector2(200, 90), new Vector2(0, 22));
+        value.Bold = true;
+        UiFactory.Text(dial.Node, "Unit", "km/h", 30, Theme.TextDim, new Vector2(200, 40), new Vector2(0, -30));
+        var arc = UiFactory.Bar(dial.Node, "Gauge", new Vector2(130, 16), new Vector2(0, -70), Theme.Orange, Theme.PanelLight);
+        arc.FillAmount = 0f;
+        var meter = dial.Node.AddComponent<Speedometer>();
+        meter.Value = value;
+        meter.Arc = arc;
+    }
+
+    /// <summary>The multiplayer race's progress bar with a marker for each bus.</summary>
+    private static void BuildRouteMap(Node canvas)
+    {
+        const float half = 330f;
+        var frame = UiFactory.Panel(canvas, "RouteMap", Theme.Panel, new Vector2(800, 96), null, 48)
+            .Anchor(new Vector2(0.5f, 1), new Vector2(0, -40));
+        frame.RaycastTarget = false;
+        var track = UiFactory.Panel(frame.Node, "Track", Theme.PanelLight, new Vector2(2 * half, 14), null, 7);
+        track.RaycastTarget = false;
+        var start = UiFactory.Picture(frame.Node, "Bar_Start", SpriteNames.Play, new Vector2(34, 34), new Vector2(-half, 0), Theme.TextDim);
+        var end = UiFactory.Picture(frame.Node, "Bar_Finish", SpriteNames.Trophy, new Vector2(44, 44), new Vector2(half, 0), Theme.Gold);
+        var ai = UiFactory.Picture(frame.Node, RouteMap.OpponentMarkerName, SpriteNames.Bus, new Vector2(50, 50), new Vector2(-half, 14), Theme.Red);
+        var player = UiFactory.Picture(frame.Node, RouteMap.PlayerMarkerName, SpriteNames.Bus, new Vector2(56, 56), new Vector2(-half, -14), Theme.Green);
+        var map = frame.Node.AddComponent<RouteMap>();
+        map.Bar_Start = start.Node;
+        map.Bar_Finish = end.Node;
+        map.Bar_AI_car_1 = ai.Node;
+        map.Bar_Player_Car = player.Node;
+    }
+
+    private static Node BuildCountDown(Node canvas)
+    {
+        var root = UiFactory.Group(canvas, "CountDown");
+        var ring = UiFactory.Panel(root.Node, "Ring", Theme.Panel, new Vector2(300, 300), null, 150);
+        ring.Outline = Theme.Gold;
+        ring.OutlineWidth = 8f;
+        ring.RaycastTarget = false;
+        var number = UiFactory.Text(ring.Node, "Number", "5", 180, Theme.Gold, new Vector2(300, 220));
+        number.Bold = true;
+        UiFactory.Text(root.Node, "Caption", "GET READY", 56, Theme.TextLight, new Vector2(700, 80), new Vector2(0, -210)).Bold = true;
+        var display = root.Node.AddComponent<CountDownDisplay>();
+        display.Number = number;
+        display.Seconds = IngameManager.CountDownSeconds;
+        return root.Node;
+    }
+
+    private static Node BuildHelp(Node canvas)
+    {
+        var panel = UiFactory.Panel(canvas, "Help", Theme.Panel, new Vector2(980, 290), null, 30)
+            .Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, 150));
+        panel.Outline = Theme.PanelEdge;
+        panel.RaycastTarget = false;
+        UiFactory.Text(panel.Node, "Title", "HOW TO DRIVE", 50, Theme.Gold, new Vector2(900, 70), new Vector2(0, 92)).Bold = true;
+        UiFactory.Text(panel.Node, "Steer", "Steer with the wheel or the arrow buttons", 36, Theme.TextLight, new Vector2(900, 50), new Vector2(0, 22));
+        UiFactory.Text(panel.Node, "Pedals", "Hold the pedal to drive, the brake to slow down", 36, Theme.TextLight, new Vector2(900, 50), new Vector2(0, -33));
+        UiFactory.Text(panel.Node, "Goal", "Reach the finish before the time runs out!", 36, Theme.Gold, new Vector2(900, 50), new Vector2(0, -88));
+        panel.Node.SetActive(false);
+        return panel.Node;
+    }
+
+    private static Node BuildShieldPopup(Node canvas, IngameManager race)
+    {
+        var shade = UiFactory.Panel(canvas, "ShieldPopup", Theme.Overlay, corner: 0);
+        var panel = UiFactory.Panel(shade.Node, "Panel", Theme.Panel, new Vector2(920, 600), null, 36);
+        panel.Outline = Theme.PanelEdge;
+        UiFactory.Text(panel.Node, "Title", "SHIELD BOOSTER", 64, Theme.Gold, new Vector2(800, 90), new Vector2(0, 225)).Bold = true;
+        UiFactory.Picture(panel.Node, "Shield", SpriteNames.Shield, new Vector2(170, 170), new Vector2(0, 75), Theme.Blue);
+        UiFactory.Text(panel.Node, "Desc", "Watch a video to get five seconds of booster power", 36, Theme.TextLight, new Vector2(820, 60), new Vector2(0, -55));
+        UiFactory.Button(panel.Node, "VideoBtn", "WATCH VIDEO", race.StartWithShield, new Vector2(420, 110), new Vector2(-225, -190), Theme.Orange, SpriteNames.Video);
+        UiFactory.Button(panel.Node, "PlayBtn", "RACE", race.HideShiedPoup, new Vector2(360, 110), new Vector2(225, -190), Theme.Green, SpriteNames.Play);
+        UiFactory.IconButton(panel.Node, "CloseBtn", SpriteNames.Close, race.HideShiedPoup, 90, null, Theme.Red)
+            .Anchor(new Vector2(1, 1), new Vector2(30, 30));
+        shade.Node.SetActive(false);
+        return shade.Node;
+    }
+}

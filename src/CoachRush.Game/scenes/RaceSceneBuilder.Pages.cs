@@ -1,0 +1,127 @@
+using System.Numerics;
+using CoachRush.Engine.Core;
+using CoachRush.Engine.Render;
+using CoachRush.Engine.UI;
+
+namespace CoachRush.Game;
+
+/// <summary>The pages that end or interrupt a race, and the loading overlay.</summary>
+public static partial class RaceSceneBuilder
+{
+    private static void BuildPages(Node canvas, UIManager hud, IngameManager race)
+    {
+        hud._levelComplete = BuildCompletePage(canvas);
+        hud._levelfial = BuildFailPage(canvas, race);
+        hud._resumepage = BuildResumePage(canvas);
+        hud._pausepage = BuildPausePage(canvas);
+        hud._QuitPage = BuildQuitPage(canvas);
+        hud._loadingpage = MenuSceneBuilder.BuildLoadingPage(canvas);
+    }
+
+    private static (Node Page, Node Panel) PageFrame(Node canvas, string name, string title, Vector2 size, out Label titleLabel)
+    {
+        var shade = UiFactory.Panel(canvas, name, Theme.Overlay, corner: 0);
+        var panel = UiFactory.Panel(shade.Node, "Panel", Theme.Panel, size, null, 36);
+        panel.Outline = Theme.PanelEdge;
+        var ribbon = UiFactory.Panel(panel.Node, "Ribbon", Theme.BlueDark, new Vector2(size.X - 120, 110), new Vector2(0, (size.Y / 2f) - 10), 30);
+        ribbon.Outline = Theme.Gold;
+        titleLabel = UiFactory.Text(ribbon.Node, "Tittle", title, 64, Theme.Gold, new Vector2(size.X - 160, 100));
+        titleLabel.Bold = true;
+        shade.Node.SetActive(false);
+        return (shade.Node, panel.Node);
+    }
+
+    private static Node Overlay(Node parent, string caption)
+    {
+        var loading = UiFactory.Panel(parent, "Loading", Theme.Night.WithAlpha(0.92f), corner: 0);
+        UiFactory.Text(loading.Node, "Caption", caption, 60, Theme.TextLight, new Vector2(800, 90)).Bold = true;
+        loading.Node.SetActive(false);
+        return loading.Node;
+    }
+
+    private static LevelCompletePage BuildCompletePage(Node canvas)
+    {
+        var (page, panel) = PageFrame(canvas, "LevelCompletePage", "LEVEL COMPLETE", new Vector2(1000, 720), out var title);
+        var c = page.AddComponent<LevelCompletePage>();
+        c.Tittle = title;
+        c.Congrats = UiFactory.Text(panel, "Congrats", "CONGRATULATIONS!", 48, Theme.Green, new Vector2(800, 70), new Vector2(0, 215)).Node;
+        c.Strip1 = ResultRow(panel, "Strip1", "LEVEL SCORE", SpriteNames.Star, 120, out c.LevelScore_Txt);
+        c.Strip2 = ResultRow(panel, "Strip2", "RACE REWARD", SpriteNames.Trophy, 10, out c.RaceReward_Txt);
+        c.Strip3 = ResultRow(panel, "Strip3", "COINS EARNED", SpriteNames.Coin, -100, out c.CoinsEarn_Txt);
+        var placing = UiFactory.Group(panel, "position", new Vector2(800, 300), new Vector2(0, 20));
+        c.position = placing.Node;
+        UiFactory.Picture(placing.Node, "Trophy", SpriteNames.Trophy, new Vector2(170, 170), new Vector2(-150, 0), Theme.Gold);
+        UiFactory.Text(placing.Node, "Caption", "POSITION", 44, Theme.TextDim, new Vector2(300, 60), new Vector2(120, 60));
+        c.LevelPosition_Txt = UiFactory.Text(placing.Node, "LevelPosition_Txt", "1", 140, Theme.TextLight, new Vector2(300, 160), new Vector2(120, -40));
+        c.LevelPosition_Txt.Bold = true;
+        UiFactory.IconButton(panel, "HomeBtn", SpriteNames.Home, c.Home, 120, new Vector2(-380, -270), Theme.BlueDark);
+        UiFactory.IconButton(panel, "RetryBtn", SpriteNames.Retry, c.Retry, 120, new Vector2(-240, -270), Theme.Orange);
+        UiFactory.IconButton(panel, "ShareBtn", SpriteNames.Share, c.ShareNow, 120, new Vector2(-100, -270), Theme.Blue);
+        UiFactory.Button(panel, "WatchVideoBtn", "+1000", c.WatchVideo, new Vector2(230, 120), new Vector2(90, -270), Theme.Gold, SpriteNames.Video);
+        UiFactory.Button(panel, "NextBtn", "NEXT", c.Next, new Vector2(240, 120), new Vector2(340, -270), Theme.Green, SpriteNames.Next);
+        c.Loading = Overlay(page, "LOADING...");
+        return c;
+    }
+
+    private static Node ResultRow(Node panel, string name, string caption, string icon, float y, out Label? value)
+    {
+        var row = UiFactory.Panel(panel, name, Theme.PanelLight, new Vector2(820, 96), new Vector2(0, y), 24);
+        row.RaycastTarget = false;
+        UiFactory.Picture(row.Node, "Icon", icon, new Vector2(64, 64), new Vector2(-350, 0), Theme.Gold);
+        UiFactory.Text(row.Node, "Caption", caption, 40, Theme.TextDim, new Vector2(400, 60), new Vector2(-110, 0), TextAlign.Left);
+        value = UiFactory.Text(row.Node, "Value", "0", 50, Theme.TextLight, new Vector2(300, 70), new Vector2(230, 0), TextAlign.Right);
+        value.Bold = true;
+        return row.Node;
+    }
+
+    private static LevelFailPage BuildFailPage(Node canvas, IngameManager race)
+    {
+        var (page, panel) = PageFrame(canvas, "LevelFailPage", "LEVEL FAIL", new Vector2(900, 560), out var title);
+        var c = page.AddComponent<LevelFailPage>();
+        c.Tittle = title;
+        UiFactory.Picture(panel, "Bus", SpriteNames.Bus, new Vector2(160, 160), new Vector2(0, 70), Theme.Red);
+        UiFactory.Button(panel, "HomeBtn", "MENU", c.Home, new Vector2(250, 120), new Vector2(-270, -170), Theme.BlueDark, SpriteNames.Home);
+        UiFactory.Button(panel, "WatchVideoBtn", "+1000", c.WatchVideo, new Vector2(230, 120), new Vector2(0, -170), Theme.Gold, SpriteNames.Video);
+        UiFactory.Button(panel, "RetryBtn", "RETRY", race.Retry, new Vector2(250, 120), new Vector2(270, -170), Theme.Orange, SpriteNames.Retry);
+        c.Loading = Overlay(page, "LOADING...");
+        return c;
+    }
+
+    private static ResumePage BuildResumePage(Node canvas)
+    {
+        var (page, panel) = PageFrame(canvas, "ResumePage", ResumePage.WreckedTitle, new Vector2(940, 620), out var title);
+        var c = page.AddComponent<ResumePage>();
+        c.Tittle = title;
+        var dial = UiFactory.Panel(panel, "Dial", Theme.PanelLight, new Vector2(220, 220), new Vector2(0, 60), 110);
+        dial.RaycastTarget = false;
+        var fill = UiFactory.Picture(dial.Node, "FillImage", SpriteNames.Ring, new Vector2(210, 210), null, Theme.Gold);
+        fill.Filled = true;
+        fill.FillMethod = FillMethod.Radial360;
+        c.FillImage = fill;
+        UiFactory.Picture(dial.Node, "Clock", SpriteNames.Clock, new Vector2(100, 100), null, Theme.TextLight);
+        UiFactory.Button(panel, "WatchVideoBtn", "CONTINUE", c.WatchVideo, new Vector2(420, 120), new Vector2(-200, -200), Theme.Green, SpriteNames.Video);
+        UiFactory.Button(panel, "NoThanksBtn", "NO THANKS", c.CloseBtn, new Vector2(340, 120), new Vector2(220, -200), Theme.RedDark);
+        return c;
+    }
+
+    private static PausePage BuildPausePage(Node canvas)
+    {
+        var (page, panel) = PageFrame(canvas, "PausePage", "PAUSED", new Vector2(820, 620), out _);
+        var c = page.AddComponent<PausePage>();
+        UiFactory.Button(panel, "ContinueBtn", "CONTINUE", c.ContinueGame, new Vector2(520, 120), new Vector2(0, 90), Theme.Green, SpriteNames.Play);
+        UiFactory.Button(panel, "RetryBtn", "RESTART", c.Retry, new Vector2(520, 120), new Vector2(0, -50), Theme.Orange, SpriteNames.Retry);
+        UiFactory.Button(panel, "HomeBtn", "MENU", c.Home, new Vector2(520, 120), new Vector2(0, -190), Theme.BlueDark, SpriteNames.Home);
+        c.Loading = Overlay(page, "LOADING...");
+        return c;
+    }
+
+    private static IngamQuitPage BuildQuitPage(Node canvas)
+    {
+        var (page, panel) = PageFrame(canvas, "IngamQuitPage", "QUIT RACE?", new Vector2(820, 480), out _);
+        var c = page.AddComponent<IngamQuitPage>();
+        UiFactory.Text(panel, "Desc", "Your bet stays with the race", 40, Theme.TextLight, new Vector2(700, 60), new Vector2(0, 40));
+        UiFactory.Button(panel, "YesBtn", "YES", c.YesClick, new Vector2(300, 120), new Vector2(-180, -120), Theme.Red);
+        UiFactory.Button(panel, "NoBtn", "NO", c.NoClick, new Vector2(300, 120), new Vector2(180, -120), Theme.Green);
+        return c;
+    }
+}

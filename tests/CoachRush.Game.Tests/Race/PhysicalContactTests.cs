@@ -1,0 +1,62 @@
+using System.Numerics;
+using CoachRush.Engine.Core;
+using CoachRush.Engine.Physics;
+
+namespace CoachRush.Game.Tests.Race;
+
+/// <summary>Race events from real physics: a body tagged "Player" driving into volumes and walls, far off the track.</summary>
+public class PhysicalContactTests
+{
+    private static readonly Vector3 Far = new(5000, 300, 5000);
+
+    [Theory]
+    [InlineData(CheckTrigger.FinishTag, true, false)]
+    [InlineData(CheckTrigger.FailTag, false, true)]
+    public void Driving_into_a_volume_ends_the_race(string tag, bool complete, bool fail)
+    {
+        using var f = new RaceFixture(level: 3);
+        f.CloseShieldOffer();
+        var volume = new Node("Volume") { Tag = tag, Position = Far + new Vector3(0, 0, 20) };
+        var box = volume.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(10, 4, 2);
+        RaceTriggers.Wire(volume);
+
+        var car = Car(Far, new Vector3(0, 0, 15));
+        f.Host.RunSeconds(2f);
+
+        Assert.Equal(complete, f.Hud.IsLevelComplete);
+        Assert.Equal(fail, f.Hud.IsLevelFail);
+        Assert.Equal(100f, f.Race.DamageAmount);
+        _ = car;
+    }
+
+    [Fact]
+    public void Each_new_hit_on_a_wall_costs_condition_once()
+    {
+        using var f = new RaceFixture(level: 4);
+        f.CloseShieldOffer();
+        var wall = new Node("Wall") { Position = Far + new Vector3(0, 0, 12) };
+        wall.AddComponent<BoxCollider>().Size = new Vector3(10, 4, 2);
+
+        Car(Far, new Vector3(0, 0, 10));
+        f.Host.RunSeconds(2f);
+
+        Assert.Equal(80f, f.Race.DamageAmount);
+        Assert.Equal(0.8f, f.Race.DamageBar!.FillAmount, 3);
+    }
+
+    private static Node Car(Vector3 position, Vector3 velocity)
+    {
+        var car = new Node("TestCar") { Tag = CheckTrigger.PlayerTag, Position = position };
+        var body = car.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Mass = 1000f;
+        var shell = new Node("Shell");
+        shell.SetParent(car, keepWorldPose: false);
+        shell.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 4);
+        car.AddComponent<CheckTrigger>();
+        body.Velocity = velocity;
+        return car;
+    }
+}
