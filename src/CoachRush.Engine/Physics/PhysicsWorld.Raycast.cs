@@ -52,7 +52,19 @@ public sealed partial class PhysicsWorld
         // Jitter's distances carry float rounding: a face exactly at the ray's end must still count.
         float slack = RayEndSlack + (maxDistance * 1e-6f);
         float limit = float.IsFinite(maxDistance) ? maxDistance + slack : 1e9f;
-        bool hit = world.DynamicTree.RayCast(PhysicsMath.J(origin), PhysicsMath.J(dir), limit, preFilter, postFilter, out var proxy, out var normal, out float lambda);
+        var jo = PhysicsMath.J(origin);
+        var jd = PhysicsMath.J(dir);
+        BeginBoxQuery(jo, jd, limit);
+        bool hit = world.DynamicTree.RayCast(jo, jd, limit, preFilter, postFilter, out var proxy, out var normal, out float lambda);
+        if (boxBestProxy is not null && (!hit || boxBestLambda < lambda))
+        {
+            hit = true;
+            proxy = boxBestProxy;
+            normal = boxBestNormal;
+            lambda = boxBestLambda;
+        }
+
+        boxBestProxy = null;
         queryIgnore = null;
         querySkipBody = null;
         if (!hit || lambda > maxDistance + slack || ColliderOf(proxy!) is not { } collider)
@@ -99,7 +111,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        return true;
+        return !TryBoxRay(proxy);
     }
 
     // A ray that starts inside a shape meets it at distance 0; such a hit does not count for ordinary casts.
