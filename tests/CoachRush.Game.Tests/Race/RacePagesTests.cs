@@ -1,0 +1,90 @@
+using CoachRush.Engine.Core;
+
+namespace CoachRush.Game.Tests.Race;
+
+/// <summary>The pages that interrupt or end a race: what they restore, what they cost, where they lead.</summary>
+public class RacePagesTests
+{
+    [Fact]
+    public void Resuming_a_wreck_repairs_the_bus_and_leaves_the_timer_alone()
+    {
+        using var f = new RaceFixture(level: 3);
+        f.CloseShieldOffer();
+        UIManager.GameTimer = 42f;
+        f.Race.DamageAmount = 0f;
+        f.Race.CheckDamag(0f);
+        f.Host.RunFrame();
+        Assert.True(f.IsOpen("RacePages/ResumePage"));
+        Assert.Equal(ResumePage.WreckedTitle, f.Text("RacePages/ResumePage/Panel/Ribbon/Tittle"));
+
+        // No network here: the video never plays, the race resumes all the same.
+        Assert.True(f.Host.Click("RacePages/ResumePage/Panel/WatchVideoBtn"));
+        f.Host.RunFrame();
+
+        Assert.False(f.IsOpen("RacePages/ResumePage"));
+        Assert.Equal(100f, f.Race.DamageAmount);
+        Assert.InRange(UIManager.GameTimer, 41.5f, 42f);
+        Assert.False(f.Hud.isGamePaused);
+    }
+
+    [Fact]
+    public void A_player_who_does_nothing_on_the_resume_page_fails_after_ten_seconds()
+    {
+        using var f = new RaceFixture(level: 2);
+        f.CloseShieldOffer();
+        UIManager.GameTimer = 0.01f;
+        f.Host.RunFrame();
+        Assert.True(f.IsOpen("RacePages/ResumePage"));
+
+        f.Host.RunSeconds(9.5f);
+        Assert.True(f.IsOpen("RacePages/ResumePage"));
+        Assert.False(f.Hud.IsLevelFail);
+
+        f.Host.RunSeconds(1f);
+        Assert.False(f.IsOpen("RacePages/ResumePage"));
+        Assert.True(f.Hud.IsLevelFail);
+        Assert.True(f.IsOpen("RacePages/LevelFailPage"));
+        Assert.Equal("LEVEL FAIL", f.Text("RacePages/LevelFailPage/Panel/Ribbon/Tittle"));
+    }
+
+    [Fact]
+    public void Saying_yes_to_quit_after_a_win_opens_nothing_but_lets_time_run_again()
+    {
+        using var f = new RaceFixture(level: 1, single: false);
+        f.Host.RunSeconds(6f);
+        f.Hud.ShowLevelComplete();
+        f.Host.RunFrame();
+        int coins = StoreManager.GET_COINS();
+
+        f.Hud.ShowQuitPage();
+        Assert.Equal(0f, f.Runtime.Clock.TimeScale);
+        Assert.False(f.Hud.isGamePaused);
+        Assert.True(f.Host.Click("RacePages/IngamQuitPage/Panel/YesBtn"));
+        f.Host.RunFrame();
+
+        Assert.False(f.IsOpen("RacePages/IngamQuitPage"));
+        Assert.False(f.IsOpen("RacePages/LevelFailPage"));
+        Assert.False(f.Hud.IsLevelFail);
+        Assert.Equal(1f, f.Runtime.Clock.TimeScale);
+        Assert.Equal(coins, StoreManager.GET_COINS());
+    }
+
+    [Fact]
+    public void An_autopilot_race_on_level_1_ends_on_the_complete_page_and_next_returns_to_the_menu_paid()
+    {
+        using var f = new RaceFixture(level: 1, autopilot: true);
+        Assert.Equal(0, StoreManager.GET_COINS());
+
+        Assert.True(f.Host.RunUntil(() => f.IsOpen("RacePages/LevelCompletePage"), maxFrames: 60 * 110));
+        int coins = StoreManager.GET_COINS();
+        Assert.InRange(coins, 500, 999);
+        Assert.Equal(2, f.Runtime.Store.GetInt("LEVELSUNLOCK"));
+
+        Assert.True(f.Host.Click("RacePages/LevelCompletePage/Panel/NextBtn"));
+        Assert.True(f.Host.RunUntil(() => f.Runtime.Scenes.ActiveName == GameSetup.MenuScene, maxFrames: 10));
+        f.Host.RunFrame();
+        Assert.Equal(coins, StoreManager.GET_COINS());
+        Assert.Equal(2, f.Runtime.Store.GetInt("LEVELSUNLOCK"));
+        Assert.False(IngameManager.Obj.Exists());
+    }
+}
