@@ -52,7 +52,19 @@ public sealed partial class PhysicsWorld
         // Jitter's distances carry float rounding: a face exactly at the ray's end must still count.
         float slack = RayEndSlack + (maxDistance * 1e-6f);
         float limit = float.IsFinite(maxDistance) ? maxDistance + slack : 1e9f;
-        bool hit = WalkRay(PhysicsMath.J(origin), PhysicsMath.J(dir), limit, out var proxy, out var normal, out float lambda);
+        var jo = PhysicsMath.J(origin);
+        var jd = PhysicsMath.J(dir);
+        BeginBoxQuery(jo, jd, limit);
+        bool hit = world.DynamicTree.RayCast(jo, jd, limit, preFilter, postFilter, out var proxy, out var normal, out float lambda);
+        if (boxBestProxy is not null && (!hit || boxBestLambda < lambda))
+        {
+            hit = true;
+            proxy = boxBestProxy;
+            normal = boxBestNormal;
+            lambda = boxBestLambda;
+        }
+
+        boxBestProxy = null;
         queryIgnore = null;
         querySkipBody = null;
         if (!hit || lambda > maxDistance + slack || ColliderOf(proxy!) is not { } collider)
