@@ -47,6 +47,9 @@ public sealed class GameRuntime
 
     public static bool HasCurrent => current is not null;
 
+    /// <summary>Whether the runtime is the one in force; objects of a replaced runtime read as absent.</summary>
+    public static bool IsCurrent(GameRuntime runtime) => ReferenceEquals(runtime, current);
+
     public RuntimeOptions Options { get; }
 
     public ILogger Log { get; set; }

@@ -35,7 +35,13 @@ public sealed partial class Node
     /// <summary>The scene the node belongs to; null for nodes that survive scene loads.</summary>
     public string? SceneName { get; internal set; }
 
-    public bool IsAlive { get; private set; } = true;
+    /// <summary>
+    /// False once destroyed, and for every node of a runtime that a newer one has replaced (a restarted
+    /// game): a class-level reference left over from the previous run reads as absent.
+    /// </summary>
+    public bool IsAlive => alive && GameRuntime.IsCurrent(Runtime);
+
+    private bool alive = true;
 
     internal bool IsTemplateCopyInProgress { get; set; }
 
@@ -183,7 +189,7 @@ public sealed partial class Node
 
     internal void MarkDead()
     {
-        IsAlive = false;
+        alive = false;
     }
 
     public override string ToString() => IsAlive ? $"Node({Path})" : $"Node({Name}, destroyed)";

@@ -28,7 +28,7 @@ public sealed class XDisplay : IDisposable
 
         for (int n = 97; n < 160 && Name is null; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            if (!ClearStaleLock(n))
             {
                 continue;
             }
@@ -55,7 +55,7 @@ public sealed class XDisplay : IDisposable
             }
             else if (!p.HasExited)
             {
-                p.Kill();
+                Stop(p);
             }
         }
 
@@ -75,16 +75,76 @@ public sealed class XDisplay : IDisposable
     {
         if (xvfb is { HasExited: false })
         {
-            xvfb.Kill();
-            xvfb.WaitForExit(5000);
+            Stop(xvfb);
         }
 
         xvfb?.Dispose();
     }
+
+    /// <summary>
+    /// True when display n is free: no lock, or a lock whose server is gone (a run that was killed), which
+    /// is then removed with its socket.
+    /// </summary>
+    private static bool ClearStaleLock(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        string socket = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(lockFile))
+        {
+            return !File.Exists(socket) || TryDelete(socket);
+        }
+
+        try
+        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && Directory.Exists($"/proc/{pid}"))
+            {
+                return false;
+            }
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+
+        return TryDelete(lockFile) && (!File.Exists(socket) || TryDelete(socket));
+    }
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    // Xvfb removes its lock and socket on SIGTERM; a SIGKILL would leave them behind for the next run.
+    private static void Stop(Process server)
+    {
+        try
+        {
+            using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false });
+            kill?.WaitForExit(2000);
+            if (!server.WaitForExit(5000))
+            {
+                server.Kill();
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            server.Kill();
+        }
+    }
+
 }
 
 [CollectionDefinition(Name)]
 public sealed class WindowCollection : ICollectionFixture<XDisplay>
 {
     public const string Name = "window";
+
 }

@@ -14,6 +14,9 @@ public sealed class RaceContentHost
 
     public RaceContentHost(int level, int? bus = null, string? contentFolder = null, int frames = 1)
     {
+        // A fresh run of the game: an earlier test's race (a won race's flags behind the vehicle hooks)
+        // must not hold this one's bus still.
+        StaticState.ResetAll();
         Host = new GameHost(new GameHostOptions
         {
             RethrowHookErrors = true,
