@@ -65,4 +65,19 @@ public class SceneTests
         host.RunFrame();
         Assert.Equal("A", host.Runtime.Scenes.ActiveName);
     }
+
+    [Fact]
+    public void Objects_of_a_restarted_game_read_as_absent_to_those_who_kept_them()
+    {
+        var host = TwoScenes(new List<string>());
+        var kept = host.Runtime.Nodes.Find("inA")!.GetComponent<Recorder>()!;
+        var keeper = new Node("keeper");
+        host.Runtime.Scenes.KeepAcrossLoads(keeper);
+
+        host.RestartApp();
+
+        Assert.False(kept.IsAlive);
+        Assert.False(keeper.IsAlive);
+        Assert.NotNull(host.Runtime.Nodes.Find("inA"));
+    }
 }
