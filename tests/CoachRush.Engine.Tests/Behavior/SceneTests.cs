@@ -78,6 +78,7 @@ public class SceneTests
 
         Assert.False(kept.IsAlive);
         Assert.False(keeper.IsAlive);
+        host.RunFrame();
         Assert.NotNull(host.Runtime.Nodes.Find("inA"));
     }
 }
