@@ -28,6 +28,7 @@ public sealed partial class WorldRenderer : IDisposable
     private readonly Texture2D whiteTexture;
     private readonly Dictionary<Texture, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     private readonly StaticBatcher batcher;
+    private readonly Dictionary<string, IntPtr> worldTextUtf8 = new(StringComparer.Ordinal);
     private readonly int locSkyTop, locSkyHorizon, locSkyGround, locSkySunDir, locSkySunColor;
     private readonly List<DrawItem> opaque = new();
     private readonly List<DrawItem> transparent = new();
@@ -230,6 +231,37 @@ public sealed partial class WorldRenderer : IDisposable
 
     private static void SetVec3(Shader shader, int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
 
+    // 3D text changes size with distance every frame; its UTF-8 is kept per string so drawing it allocates nothing.
+    private unsafe void DrawWorldText(Font font, string text, Vector2 centre, float px, Color color)
+    {
+        if (!worldTextUtf8.TryGetValue(text, out var utf8))
+        {
+            if (worldTextUtf8.Count > 256)
+            {
+                FreeWorldText();
+            }
+
+            utf8 = System.Runtime.InteropServices.Marshal.StringToCoTaskMemUTF8(text);
+            worldTextUtf8[text] = utf8;
+        }
+
+        var p = (sbyte*)utf8;
+        var size = Raylib.MeasureTextEx(font, p, px, 0);
+        var at = centre - (size / 2f);
+        Raylib.DrawTextEx(font, p, at + new Vector2(2, 2), px, 0, new Color(0, 0, 0, 120));
+        Raylib.DrawTextEx(font, p, at, px, 0, color);
+    }
+
+    private void FreeWorldText()
+    {
+        foreach (var ptr in worldTextUtf8.Values)
+        {
+            System.Runtime.InteropServices.Marshal.FreeCoTaskMem(ptr);
+        }
+
+        worldTextUtf8.Clear();
+    }
+
     private void DrawTexts(Camera3D camera, EngineCamera cam, List<(Text3D Text, Vector3 Position)> texts)
     {
         float screenH = Raylib.GetScreenHeight();
@@ -252,15 +284,13 @@ public sealed partial class WorldRenderer : IDisposable
             px = MathF.Min(px, 220f);
             var screen = Raylib.GetWorldToScreen(Mirror.Point(pos), camera);
             var font = fonts.For(px, true);
-            var size = Raylib.MeasureTextEx(font, text.Text, px, 0);
-            var at = screen - (size / 2f);
-            Raylib.DrawTextEx(font, text.Text, at + new Vector2(2, 2), px, 0, new Color(0, 0, 0, 120));
-            Raylib.DrawTextEx(font, text.Text, at, px, 0, ColorMath.ToColor(text.Color));
+            DrawWorldText(font, text.Text, screen, px, ColorMath.ToColor(text.Color));
         }
     }
 
     public void Dispose()
     {
+        FreeWorldText();
         foreach (var m in meshes)
         {
             Raylib.UnloadMesh(m);
