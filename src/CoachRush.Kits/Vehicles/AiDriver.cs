@@ -94,14 +94,14 @@ public sealed class AiDriver : Component
         if (eyes is not null && looked)
         {
             // The pilot placed us on the chain in its last step: look down the road from there.
-            float nose = (r.Spec.ChassisSize.Z / 2f) + r.Spec.ChassisCenter.Z;
+            float nose = (r.Design.ChassisSize.Z / 2f) + r.Design.ChassisCenter.Z;
             Pilot.SampleAhead(points, chain.IsLoop, Node.Position, 0f, nose + TrafficSense.RangeAt(r.ForwardSpeed),
                 TrafficSense.SampleSpacing, road ??= new List<PathSample>());
-            eyes.Look(Runtime.Physics, Node, r.Spec, road, nose, dt);
+            eyes.Look(Runtime.Physics, Node, r.Design, road, nose, dt);
         }
 
         Last = Pilot.Step(points, chain.IsLoop, Node.Position, Node.Forward, r.ForwardSpeed, MaxSpeed,
-            r.Spec, dt, eyes?.Offset ?? 0f, eyes?.BlockedAt ?? float.PositiveInfinity);
+            r.Design, dt, eyes?.Offset ?? 0f, eyes?.BlockedAt ?? float.PositiveInfinity);
         looked = true;
         CurrentWaypoint = Last.NextWaypoint;
         r.Drive(DriveCommand.Clamped(Last.Throttle, Last.Brake, Last.Steer, MaxSpeed));

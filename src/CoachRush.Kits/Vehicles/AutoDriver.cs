@@ -114,14 +114,14 @@ public sealed class AutoDriver : Component
         if (eyes is not null && looked)
         {
             // The pilot placed us on the chain in its last step: look down the road from there.
-            float nose = (rig.Spec.ChassisSize.Z / 2f) + rig.Spec.ChassisCenter.Z;
+            float nose = (rig.Design.ChassisSize.Z / 2f) + rig.Design.ChassisCenter.Z;
             Pilot.SampleAhead(points, chain.IsLoop, Node.Position, 0f, nose + TrafficSense.RangeAt(rig.ForwardSpeed),
                 TrafficSense.SampleSpacing, road ??= new List<PathSample>());
-            eyes.Look(Runtime.Physics, Node, rig.Spec, road, nose, dt);
+            eyes.Look(Runtime.Physics, Node, rig.Design, road, nose, dt);
         }
 
         Last = Pilot.Step(points, chain.IsLoop, Node.Position, Node.Forward, rig.ForwardSpeed,
-            bus.TopSpeed * SpeedShare, rig.Spec, dt, eyes?.Offset ?? 0f, eyes?.BlockedAt ?? float.PositiveInfinity);
+            bus.TopSpeed * SpeedShare, rig.Design, dt, eyes?.Offset ?? 0f, eyes?.BlockedAt ?? float.PositiveInfinity);
         looked = true;
         bus.ExternalThrottle = Last.Throttle;
         bus.ExternalBrake = Last.Brake;

@@ -97,7 +97,7 @@ public sealed class BusController : Component
         }
 
         var added = Node.AddComponent<VehicleRig>();
-        added.Spec.TopSpeed = TopSpeed;
+        added.Design.TopSpeed = TopSpeed;
         added.AdoptWheels();
         return added;
     }

@@ -58,7 +58,7 @@ public sealed class TrafficSense
     /// lane to drive in. Starting at the middle matters: a ray that starts inside a vehicle alongside
     /// does not see it. <paramref name="noseDistance"/> is how far the nose is ahead of the middle.
     /// </summary>
-    public void Look(PhysicsWorld physics, Node self, VehicleSpec spec, IReadOnlyList<PathSample> road, float noseDistance, float dt)
+    public void Look(PhysicsWorld physics, Node self, VehicleDesign design, IReadOnlyList<PathSample> road, float noseDistance, float dt)
     {
         if (road.Count < 2)
         {
@@ -66,7 +66,7 @@ public sealed class TrafficSense
             return;
         }
 
-        var eyes = new Eyes(physics, self, spec, road, ObstacleTag);
+        var eyes = new Eyes(physics, self, design, road, ObstacleTag);
         bool onChain = MathF.Abs(wanted) < 0.01f;
         bool straight = IsStraight(road);
         float ahead = eyes.Lane(wanted, anyHit: !onChain);
@@ -136,7 +136,7 @@ public sealed class TrafficSense
         private readonly float halfLength;
         private readonly string obstacleTag;
 
-        public Eyes(PhysicsWorld physics, Node self, VehicleSpec spec, IReadOnlyList<PathSample> road, string obstacleTag)
+        public Eyes(PhysicsWorld physics, Node self, VehicleDesign design, IReadOnlyList<PathSample> road, string obstacleTag)
         {
             this.physics = physics;
             this.self = self;
@@ -145,9 +145,9 @@ public sealed class TrafficSense
             var f = new Vector3(self.Forward.X, 0f, self.Forward.Z);
             heading = f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : Vector3.UnitZ;
             right = new Vector3(heading.Z, 0f, -heading.X);
-            halfWidth = spec.ChassisSize.X * 0.5f;
-            halfLength = spec.ChassisSize.Z * 0.5f;
-            middle = self.TransformPoint(new Vector3(0f, 0f, spec.ChassisCenter.Z)) + (Vector3.UnitY * EyeHeight);
+            halfWidth = design.ChassisSize.X * 0.5f;
+            halfLength = design.ChassisSize.Z * 0.5f;
+            middle = self.TransformPoint(new Vector3(0f, 0f, design.ChassisCenter.Z)) + (Vector3.UnitY * EyeHeight);
         }
 
         /// <summary>

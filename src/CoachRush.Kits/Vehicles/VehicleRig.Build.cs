@@ -12,9 +12,9 @@ public sealed partial class VehicleRig
     /// named FL, FR, RL, RR at the given positions. Add a <see cref="BusController"/> or an
     /// <see cref="AiDriver"/> to give it a driver. Works on templates as well as live nodes.
     /// </summary>
-    public static VehicleRig Build(Node node, VehicleSpec spec)
+    public static VehicleRig Build(Node node, VehicleDesign design)
     {
-        var s = spec.Clone();
+        var s = design.Clone();
         var body = node.GetComponent<Rigidbody>() ?? node.AddComponent<Rigidbody>();
         body.Mass = s.Mass;
         body.Drag = s.Drag;
@@ -51,7 +51,7 @@ public sealed partial class VehicleRig
         }
 
         var rig = node.GetComponent<VehicleRig>() ?? node.AddComponent<VehicleRig>();
-        rig.Spec = s;
+        rig.Design = s;
         rig.wheels = null;
         return rig;
     }
@@ -64,7 +64,7 @@ public sealed partial class VehicleRig
         _ => "W" + index,
     };
 
-    private static void AddTyre(Node wheelNode, VehicleSpec s)
+    private static void AddTyre(Node wheelNode, VehicleDesign s)
     {
         var tyre = new Node("Tyre");
         tyre.SetParent(wheelNode, keepWorldPose: false);

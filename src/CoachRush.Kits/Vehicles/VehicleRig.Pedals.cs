@@ -13,11 +13,11 @@ public sealed partial class VehicleRig
     /// Throttle while rolling backwards brakes first, and so does brake while rolling forwards; a
     /// vehicle above its speed limit brakes itself down.
     /// </summary>
-    public static (float Drive, float Brake) Pedals(VehicleSpec spec, DriveCommand command, float forwardSpeed)
+    public static (float Drive, float Brake) Pedals(VehicleDesign design, DriveCommand command, float forwardSpeed)
     {
         float v = forwardSpeed;
         float limit = command.SpeedLimitKmh / 3.6f;
-        float reverseLimit = spec.ReverseSpeed / 3.6f;
+        float reverseLimit = design.ReverseSpeed / 3.6f;
         float drive = 0f;
         float brake = 0f;
 

@@ -11,12 +11,12 @@ namespace CoachRush.Kits.Vehicles;
 /// </summary>
 public sealed partial class VehicleRig : Component
 {
-    /// <summary>Wheel node names in <see cref="VehicleSpec.WheelPositions"/> order; a middle axle (ML, MR) is optional.</summary>
+    /// <summary>Wheel node names in <see cref="VehicleDesign.WheelPositions"/> order; a middle axle (ML, MR) is optional.</summary>
     public static readonly string[] WheelNames = { "FL", "FR", "ML", "MR", "RL", "RR" };
 
     private const float KmhPerMs = 3.6f;
 
-    public VehicleSpec Spec = new();
+    public VehicleDesign Design = new();
 
     [NotCopied]
     private Rigidbody? body;
@@ -71,19 +71,19 @@ public sealed partial class VehicleRig : Component
     }
 
     /// <summary>
-    /// The widest wheel angle that keeps the sideways acceleration under <see cref="VehicleSpec.MaxLateralAcceleration"/> at this speed:
+    /// The widest wheel angle that keeps the sideways acceleration under <see cref="VehicleDesign.MaxLateralAcceleration"/> at this speed:
     /// a long heavy body rolls over long before its tyres slide otherwise.
     /// </summary>
-    public static float MaxSteerAngleAt(VehicleSpec spec, float speedMs)
+    public static float MaxSteerAngleAt(VehicleDesign design, float speedMs)
     {
         float v2 = speedMs * speedMs;
         if (v2 < 1e-3f)
         {
-            return spec.MaxSteerAngle;
+            return design.MaxSteerAngle;
         }
 
-        float limit = MathF.Atan(spec.MaxLateralAcceleration * spec.Wheelbase / v2) * EulerMath.Rad2Deg;
-        return MathF.Min(spec.MaxSteerAngle, limit);
+        float limit = MathF.Atan(design.MaxLateralAcceleration * design.Wheelbase / v2) * EulerMath.Rad2Deg;
+        return MathF.Min(design.MaxSteerAngle, limit);
     }
 
     /// <summary>Applies one step of driving. Call from a physics-step hook.</summary>
@@ -96,11 +96,11 @@ public sealed partial class VehicleRig : Component
 
         float dt = Runtime.Clock.FixedDeltaTime;
         float v = ForwardSpeed;
-        var (drive, brake) = Pedals(Spec, command, v);
+        var (drive, brake) = Pedals(Design, command, v);
 
         float mass = b.Mass;
-        float driveForce = drive * Spec.Acceleration * mass * (1f + (Spec.BoostDrive * command.Boost));
-        float brakeForce = brake * Spec.BrakeDeceleration * mass;
+        float driveForce = drive * Design.Acceleration * mass * (1f + (Design.BoostDrive * command.Boost));
+        float brakeForce = brake * Design.BrakeDeceleration * mass;
         ApplyTorques(driveForce, brakeForce);
         Steer(command.Steer, MathF.Abs(v), dt);
         HoldStraight(b, v);
@@ -110,7 +110,7 @@ public sealed partial class VehicleRig : Component
     /// <summary>Lets go of everything: no drive, wheels straight, and no brake unless asked (0..1). The vehicle is left to physics.</summary>
     public void Release(float holdBrake = 0f)
     {
-        float brake = Body is { } b ? Math.Clamp(holdBrake, 0f, 1f) * Spec.BrakeDeceleration * b.Mass / MathF.Max(1, Wheels.Count) : 0f;
+        float brake = Body is { } b ? Math.Clamp(holdBrake, 0f, 1f) * Design.BrakeDeceleration * b.Mass / MathF.Max(1, Wheels.Count) : 0f;
         var list = wheels ??= FindWheels();
         for (int i = 0; i < list.Length; i++)
         {
@@ -165,29 +165,29 @@ public sealed partial class VehicleRig : Component
             positions[i] = Node.WorldToLocalPoint(wheels[i].Node.Position);
         }
 
-        Spec = Spec.Clone();
-        Spec.WheelPositions = positions;
-        Spec.WheelRadius = wheels[0].Radius;
+        Design = Design.Clone();
+        Design.WheelPositions = positions;
+        Design.WheelRadius = wheels[0].Radius;
         if (Body is { } b)
         {
-            Spec.Mass = b.Mass;
+            Design.Mass = b.Mass;
         }
 
         if (Node.GetComponent<BoxCollider>() is { } box)
         {
-            Spec.ChassisSize = box.Size;
-            Spec.ChassisCenter = box.Center;
+            Design.ChassisSize = box.Size;
+            Design.ChassisCenter = box.Center;
         }
     }
 
     private void ApplyTorques(float driveForce, float brakeForce)
     {
         var list = Wheels;
-        int driven = Spec.AllWheelDrive || list.Count < 4 ? list.Count : 2;
+        int driven = Design.AllWheelDrive || list.Count < 4 ? list.Count : 2;
         for (int i = 0; i < list.Count; i++)
         {
             var w = list[i];
-            bool isDriven = Spec.AllWheelDrive || list.Count < 4 || !IsFront(i);
+            bool isDriven = Design.AllWheelDrive || list.Count < 4 || !IsFront(i);
             w.MotorTorque = isDriven ? driveForce * w.Radius / driven : 0f;
             w.BrakeTorque = brakeForce * w.Radius / list.Count;
         }
@@ -196,10 +196,10 @@ public sealed partial class VehicleRig : Component
     private void Steer(float wanted, float speedMs, float dt)
     {
         // Back to centre faster than away from it: letting go of the keys straightens the bus promptly.
-        float rate = Spec.SteerSpeed * (MathF.Abs(wanted) < MathF.Abs(steerInput) || wanted * steerInput < 0f ? 1.6f : 1f);
+        float rate = Design.SteerSpeed * (MathF.Abs(wanted) < MathF.Abs(steerInput) || wanted * steerInput < 0f ? 1.6f : 1f);
         float step = rate * dt;
         steerInput += Math.Clamp(wanted - steerInput, -step, step);
-        SteerAngle = steerInput * MaxSteerAngleAt(Spec, speedMs);
+        SteerAngle = steerInput * MaxSteerAngleAt(Design, speedMs);
         var list = Wheels;
         for (int i = 0; i < list.Count && i < 2; i++)
         {

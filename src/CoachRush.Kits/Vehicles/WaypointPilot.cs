@@ -67,7 +67,7 @@ public sealed class WaypointPilot
     /// <param name="lateralOffset">Drive this far to the right of the chain (negative: left), metres: a passing lane.</param>
     /// <param name="blockedAt">Distance to something in the way ahead, metres: the speed plan stops short of it.</param>
     public PilotOutput Step(IReadOnlyList<Vector3> points, bool loop, Vector3 position, Vector3 forward,
-        float speedMs, float maxSpeedKmh, VehicleSpec spec, float dt, float lateralOffset = 0f, float blockedAt = float.PositiveInfinity)
+        float speedMs, float maxSpeedKmh, VehicleDesign design, float dt, float lateralOffset = 0f, float blockedAt = float.PositiveInfinity)
     {
         int n = points.Count;
         if (n < 2)
@@ -97,7 +97,7 @@ public sealed class WaypointPilot
             aim += new Vector3(direction.Y, 0f, -direction.X) * lateralOffset;
         }
 
-        float steer = PursuitSteer(position, forward, aim, spec, MathF.Abs(speedMs));
+        float steer = PursuitSteer(position, forward, aim, design, MathF.Abs(speedMs));
 
         float target = MathF.Min(maxSpeedKmh / 3.6f, PlannedSpeed(points, loop, Segment, along, speedMs, remaining));
         if (blockedAt < float.PositiveInfinity)
@@ -154,7 +154,7 @@ public sealed class WaypointPilot
     /// Steering (−1..1) that puts the front axle on an arc through the aim point. Full steer means the
     /// widest angle the drivetrain allows at this speed, so the answer is scaled to that, not to full lock.
     /// </summary>
-    public static float PursuitSteer(Vector3 position, Vector3 forward, Vector3 aim, VehicleSpec spec, float speedMs = 0f)
+    public static float PursuitSteer(Vector3 position, Vector3 forward, Vector3 aim, VehicleDesign design, float speedMs = 0f)
     {
         var f = Flat(forward);
         if (f.LengthSquared() < 1e-6f)
@@ -179,8 +179,8 @@ public sealed class WaypointPilot
         }
 
         float alpha = MathF.Atan2(x, z);
-        float delta = MathF.Atan(2f * spec.Wheelbase * MathF.Sin(alpha) / dist) * EulerMath.Rad2Deg;
-        return Math.Clamp(delta / MathF.Max(0.5f, VehicleRig.MaxSteerAngleAt(spec, speedMs)), -1f, 1f);
+        float delta = MathF.Atan(2f * design.Wheelbase * MathF.Sin(alpha) / dist) * EulerMath.Rad2Deg;
+        return Math.Clamp(delta / MathF.Max(0.5f, VehicleRig.MaxSteerAngleAt(design, speedMs)), -1f, 1f);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

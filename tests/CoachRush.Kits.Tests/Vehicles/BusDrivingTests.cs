@@ -21,7 +21,7 @@ public class BusDrivingTests
     {
         using var v = new VehicleHost();
         TestWorld.FlatRoad(40f, 1400f, new Vector3(0f, 0f, 600f));
-        var bus = TestWorld.PlayerBus(Vector3.Zero, spec: TestWorld.BusSpec(topSpeed));
+        var bus = TestWorld.PlayerBus(Vector3.Zero, design: TestWorld.BusDesign(topSpeed));
         v.Run(1f);
         v.Host.Runtime.Input.SetKey(Key.Up, true);
 
@@ -80,7 +80,7 @@ public class BusDrivingTests
         v.Run(8f);
 
         Assert.True(bus.Rig!.ForwardSpeed < -2f, $"speed {bus.Rig.ForwardSpeed:F1} m/s");
-        Assert.True(bus.SpeedKmh <= bus.Rig.Spec.ReverseSpeed + 0.5f);
+        Assert.True(bus.SpeedKmh <= bus.Rig.Design.ReverseSpeed + 0.5f);
     }
 
     [Theory]
@@ -91,10 +91,10 @@ public class BusDrivingTests
     {
         using var v = new VehicleHost();
         TestWorld.FlatRoad(1400f, 1400f, new Vector3(0f, 0f, 500f));
-        var spec = TestWorld.BusSpec(topSpeed);
-        spec.Mass = mass;
-        spec.CenterOfMassHeight = centreOfMass;
-        var bus = TestWorld.PlayerBus(Vector3.Zero, spec: spec);
+        var design = TestWorld.BusDesign(topSpeed);
+        design.Mass = mass;
+        design.CenterOfMassHeight = centreOfMass;
+        var bus = TestWorld.PlayerBus(Vector3.Zero, design: design);
         var input = v.Host.Runtime.Input;
         input.SetKey(Key.Up, true);
         Assert.True(v.RunUntil(() => bus.SpeedKmh >= bus.TopSpeed * 0.97f, 40f));
@@ -219,7 +219,7 @@ public class BusDrivingTests
         using var v = new VehicleHost();
         TestWorld.FlatRoad(60f, 400f, new Vector3(0f, 0f, 100f));
         var template = new Engine.Core.Node("BusTemplate") { IsTemplateRoot = true };
-        VehicleRig.Build(template, TestWorld.BusSpec(70f));
+        VehicleRig.Build(template, TestWorld.BusDesign(70f));
         template.AddComponent<BusController>().TopSpeed = 70f;
         var rt = v.Host.Runtime;
         var a = rt.Instantiate(template, null, new Vector3(-10f, 0.25f, 0f)).GetComponent<BusController>()!;
@@ -278,8 +278,8 @@ public class BusDrivingTests
         var rig = bus.Rig!;
         Assert.True(bus.SpeedKmh > 15f, $"{bus.SpeedKmh:F1} km/h");
         Assert.Equal(names.Length, rig.Wheels.Count);
-        Assert.Equal(wheelbase, rig.Spec.Wheelbase, 2);
-        Assert.Equal(9000f, rig.Spec.Mass);
+        Assert.Equal(wheelbase, rig.Design.Wheelbase, 2);
+        Assert.Equal(9000f, rig.Design.Mass);
         Assert.All(rig.Wheels.Take(2), w => Assert.True(w.Node.LocalPosition.Z > 0f && w.SteerAngle > 1f));
         Assert.All(rig.Wheels.Skip(2), w => Assert.Equal(0f, w.SteerAngle));
         Assert.All(rig.Wheels.Skip(2), w => Assert.True(w.MotorTorque > 0f, $"{w.Node.Name} is not driven"));

@@ -4,7 +4,7 @@ namespace CoachRush.Kits.Tests.Vehicles;
 
 public class PedalTests
 {
-    private static readonly VehicleSpec Bus = new() { TopSpeed = 90f, ReverseSpeed = 20f };
+    private static readonly VehicleDesign Bus = new() { TopSpeed = 90f, ReverseSpeed = 20f };
 
     [Theory]
     // throttle, brake, forward speed m/s, limit km/h → drive, brake

@@ -53,7 +53,7 @@ public class TrafficAvoidanceTests
 
         v.Run(25f);
 
-        float nose = ai.Node.Position.Z + (ai.Rig!.Spec.ChassisSize.Z / 2f);
+        float nose = ai.Node.Position.Z + (ai.Rig!.Design.ChassisSize.Z / 2f);
         float gap = 149.5f - nose;
         output.WriteLine($"stopped {gap:F1} m short at {ai.SpeedKmh:F1} km/h, contacts: {string.Join(",", log.Others)}");
         Assert.DoesNotContain("Roadworks", log.Others);

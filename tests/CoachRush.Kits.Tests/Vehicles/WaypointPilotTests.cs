@@ -8,7 +8,7 @@ namespace CoachRush.Kits.Tests.Vehicles;
 public class WaypointPilotTests
 {
     private const float Dt = 0.02f;
-    private static readonly VehicleSpec Bus = new();
+    private static readonly VehicleDesign Bus = new();
 
     [Theory]
     [InlineData(-20f, 20f, -1)] // ahead and to the left

@@ -111,12 +111,12 @@ public static class BusBuilder
     }
 
     /// <summary>The driving figures of a bus for the vehicle package: body box, wheels, speeds and grip from its file and bars.</summary>
-    public static VehicleSpec DrivingFigures(BusData data)
+    public static VehicleDesign DrivingFigures(BusData data)
     {
         var look = data.Look;
         float full = FullHeight(look);
         var places = WheelPlaces(look).Where(x => x.Name is not ("ML" or "MR")).Select(x => x.At).ToArray();
-        return new VehicleSpec
+        return new VehicleDesign
         {
             Mass = data.Mass,
             ChassisSize = new Vector3(look.Width, full, look.Length),

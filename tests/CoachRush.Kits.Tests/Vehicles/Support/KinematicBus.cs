@@ -11,14 +11,14 @@ public sealed class KinematicBus
 {
     private float steer;
 
-    public KinematicBus(VehicleSpec spec, Vector3 position, float headingDegrees)
+    public KinematicBus(VehicleDesign design, Vector3 position, float headingDegrees)
     {
-        Spec = spec;
+        Design = design;
         Position = position;
         Heading = headingDegrees * MathF.PI / 180f;
     }
 
-    public VehicleSpec Spec { get; }
+    public VehicleDesign Design { get; }
 
     public Vector3 Position { get; private set; }
 
@@ -31,12 +31,12 @@ public sealed class KinematicBus
 
     public void Step(PilotOutput o, float dt)
     {
-        float accel = (o.Throttle * Spec.Acceleration) - (o.Brake * Spec.BrakeDeceleration * MathF.Sign(Speed));
+        float accel = (o.Throttle * Design.Acceleration) - (o.Brake * Design.BrakeDeceleration * MathF.Sign(Speed));
         Speed = MathF.Max(0f, Speed + (accel * dt));
-        float rate = Spec.SteerSpeed * dt;
+        float rate = Design.SteerSpeed * dt;
         steer += Math.Clamp(o.Steer - steer, -rate, rate);
-        float angle = steer * VehicleRig.MaxSteerAngleAt(Spec, Speed) * MathF.PI / 180f;
-        Heading += Speed / Spec.Wheelbase * MathF.Tan(angle) * dt;
+        float angle = steer * VehicleRig.MaxSteerAngleAt(Design, Speed) * MathF.PI / 180f;
+        Heading += Speed / Design.Wheelbase * MathF.Tan(angle) * dt;
         Position += Forward * Speed * dt;
     }
 }

@@ -25,12 +25,12 @@ public static class TestWorld
         return root;
     }
 
-    public static VehicleSpec BusSpec(float topSpeed = 90f) => new() { TopSpeed = topSpeed };
+    public static VehicleDesign BusDesign(float topSpeed = 90f) => new() { TopSpeed = topSpeed };
 
     /// <summary>A player's bus standing on the road at a point, facing a heading in degrees (0 = +z).</summary>
-    public static BusController PlayerBus(Vector3 at, float heading = 0f, VehicleSpec? spec = null)
+    public static BusController PlayerBus(Vector3 at, float heading = 0f, VehicleDesign? design = null)
     {
-        var s = spec ?? BusSpec();
+        var s = design ?? BusDesign();
         var node = new Node("Bus") { Tag = "Player" };
         node.Position = at + new Vector3(0f, 0.25f, 0f);
         node.Rotation = EulerMath.FromEuler(0f, heading, 0f);
@@ -40,12 +40,12 @@ public static class TestWorld
         return bus;
     }
 
-    public static AiDriver Opponent(Vector3 at, float heading, WaypointContainer chain, float maxSpeed, VehicleSpec? spec = null)
+    public static AiDriver Opponent(Vector3 at, float heading, WaypointContainer chain, float maxSpeed, VehicleDesign? design = null)
     {
         var node = new Node("Opponent") { Tag = "AI" };
         node.Position = at + new Vector3(0f, 0.25f, 0f);
         node.Rotation = EulerMath.FromEuler(0f, heading, 0f);
-        VehicleRig.Build(node, spec ?? BusSpec());
+        VehicleRig.Build(node, design ?? BusDesign());
         var ai = node.AddComponent<AiDriver>();
         ai.Waypoints = chain;
         ai.MaxSpeed = maxSpeed;

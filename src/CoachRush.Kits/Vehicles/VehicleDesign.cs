@@ -7,7 +7,7 @@ namespace CoachRush.Kits.Vehicles;
 /// (x right, y up, z forward, origin at road level under the middle of the body). Content builds the
 /// buses and opponents from these.
 /// </summary>
-public sealed class VehicleSpec
+public sealed class VehicleDesign
 {
     public float Mass = 11000f;
 
@@ -108,9 +108,9 @@ public sealed class VehicleSpec
         }
     }
 
-    public VehicleSpec Clone()
+    public VehicleDesign Clone()
     {
-        var copy = (VehicleSpec)MemberwiseClone();
+        var copy = (VehicleDesign)MemberwiseClone();
         copy.WheelPositions = (Vector3[])WheelPositions.Clone();
         return copy;
     }
