@@ -1,4 +1,3 @@
-using System.Numerics;
 using CoachRush.Engine.Core;
 
 namespace CoachRush.Kits.Vehicles;
@@ -21,31 +20,9 @@ public sealed class AutoDriver : Component
     public string TrackName = "Waypoints_TRACK";
 
     [NotCopied]
-    private WaypointContainer? drivenChain;
-
-    [NotCopied]
-    private TrafficSense? sense;
-
-    [NotCopied]
-    private bool looked;
-
-    [NotCopied]
-    private List<PathSample>? road;
-
-    [NotCopied]
-    private int lookupCountdown;
-
-    [NotCopied]
-    private WaypointPilot? pilot;
-
-    [NotCopied]
-    private List<Vector3>? points;
+    private ChainFollower? follower;
 
     public PilotOutput Last { get; private set; }
-
-    public WaypointPilot Pilot => pilot ??= new WaypointPilot();
-
-    public TrafficSense Sense => sense ??= new TrafficSense();
 
     /// <summary>Puts a bus on autopilot along a chain (or the track's chain when none is given).</summary>
     public static AutoDriver Attach(BusController bus, WaypointContainer? chain = null, float speedShare = 0.7f)
@@ -85,22 +62,8 @@ public sealed class AutoDriver : Component
         }
 
         bus.UseExternalInput = true;
-        if (!Waypoints.Exists() && --lookupCountdown <= 0)
-        {
-            lookupCountdown = 50;
-            Waypoints = Runtime.Nodes.Find(TrackName)?.GetComponent<WaypointContainer>();
-        }
-
-        var chain = Waypoints.Alive();
-        if (chain != drivenChain)
-        {
-            drivenChain = chain;
-            Pilot.Reset();
-            Sense.Reset();
-            looked = false;
-        }
-
-        if (chain is null)
+        follower ??= new ChainFollower();
+        if (follower.Chain(Runtime, ref Waypoints, TrackName) is not { } chain)
         {
             bus.ExternalThrottle = 0f;
             bus.ExternalBrake = 1f;
@@ -108,21 +71,7 @@ public sealed class AutoDriver : Component
             return;
         }
 
-        points = WaypointPilot.PositionsOf(chain, points);
-        float dt = Runtime.Clock.FixedDeltaTime;
-        var eyes = AvoidTraffic ? Sense : null;
-        if (eyes is not null && looked)
-        {
-            // The pilot placed us on the chain in its last step: look down the road from there.
-            float nose = (rig.Design.ChassisSize.Z / 2f) + rig.Design.ChassisCenter.Z;
-            Pilot.SampleAhead(points, chain.IsLoop, Node.Position, 0f, nose + TrafficSense.RangeAt(rig.ForwardSpeed),
-                TrafficSense.SampleSpacing, road ??= new List<PathSample>());
-            eyes.Look(Runtime.Physics, Node, rig.Design, road, nose, dt);
-        }
-
-        Last = Pilot.Step(points, chain.IsLoop, Node.Position, Node.Forward, rig.ForwardSpeed,
-            bus.TopSpeed * SpeedShare, rig.Design, dt, eyes?.Offset ?? 0f, eyes?.BlockedAt ?? float.PositiveInfinity);
-        looked = true;
+        Last = follower.Step(Node, chain, rig, bus.TopSpeed * SpeedShare, AvoidTraffic, Runtime.Clock.FixedDeltaTime);
         bus.ExternalThrottle = Last.Throttle;
         bus.ExternalBrake = Last.Brake;
         bus.ExternalSteer = Last.Steer;
