@@ -90,9 +90,8 @@ public static class UiFactory
         if (icon is not null)
         {
             float iconSize = size.Y * 0.62f;
-            var pic = Picture(node, "Icon", icon, new Vector2(iconSize, iconSize),
+            Picture(node, "Icon", icon, new Vector2(iconSize, iconSize),
                 caption.Length == 0 ? Vector2.Zero : new Vector2((-size.X / 2f) + (size.Y * 0.55f), 0));
-            _ = pic;
         }
 
         if (caption.Length > 0)
