@@ -8,6 +8,7 @@ public sealed class FrameStats
 {
     private readonly List<double> frameMs = new();
     private readonly List<long> allocated = new();
+    private readonly List<double> raceMs = new();
     private readonly Stopwatch wall = Stopwatch.StartNew();
     private long lastTicks;
     private long lastAllocated = GC.GetAllocatedBytesForCurrentThread();
@@ -17,11 +18,17 @@ public sealed class FrameStats
 
     public double WallSeconds => wall.Elapsed.TotalSeconds;
 
-    /// <summary>Marks the end of a frame.</summary>
-    public void FrameDone()
+    /// <summary>Marks the end of a frame; <paramref name="inRace"/> when the frame belonged to a running race.</summary>
+    public void FrameDone(bool inRace = false)
     {
         long now = wall.ElapsedTicks;
-        frameMs.Add((now - lastTicks) * 1000.0 / Stopwatch.Frequency);
+        double ms = (now - lastTicks) * 1000.0 / Stopwatch.Frequency;
+        frameMs.Add(ms);
+        if (inRace)
+        {
+            raceMs.Add(ms);
+        }
+
         lastTicks = now;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         allocated.Add(bytes - lastAllocated);
@@ -59,7 +66,8 @@ public sealed class FrameStats
         return (frameMs.Skip(skip).ToList(), allocated.Skip(skip).ToList());
     }
 
-    public void Write(string path, bool headless, double simulatedSeconds)
+    /// <param name="frameSeconds">Game time of one frame when headless (fixed), for the race's speed against real time.</param>
+    public void Write(string path, bool headless, double simulatedSeconds, double frameSeconds = 0)
     {
         SamplePeak();
         var (ms, bytes) = Steady();
@@ -83,6 +91,22 @@ public sealed class FrameStats
         if (headless)
         {
             w.WriteNumber("simulatedSecondsPerWallSecond", WallSeconds <= 0 ? 0 : Math.Round(simulatedSeconds / WallSeconds, 2));
+        }
+
+        if (raceMs.Count > 0)
+        {
+            // The race alone: loading, the menus and the result pages left out.
+            var steadyRace = raceMs.Skip(raceMs.Count / 10).ToList();
+            double raceWall = raceMs.Sum() / 1000.0;
+            w.WriteNumber("raceFrames", raceMs.Count);
+            w.WriteNumber("raceWallSeconds", Math.Round(raceWall, 3));
+            w.WriteNumber("raceMedianFrameMs", Math.Round(Percentile(steadyRace, 50), 3));
+            w.WriteNumber("raceP95FrameMs", Math.Round(Percentile(steadyRace, 95), 3));
+            w.WriteNumber("raceP99FrameMs", Math.Round(Percentile(steadyRace, 99), 3));
+            if (headless && raceWall > 0)
+            {
+                w.WriteNumber("raceSimulatedSecondsPerWallSecond", Math.Round(raceMs.Count * frameSeconds / raceWall, 2));
+            }
         }
 
         w.WriteEndObject();
