@@ -20,6 +20,8 @@ public sealed class FrameStats
     private long lastTicks;
     private long lastAllocated = GC.GetAllocatedBytesForCurrentThread();
     private long peakWorkingSet;
+    private int frameDraws, frameChanges;
+    private long draws, changes, raceDraws, raceChanges, raceCount;
 
     /// <param name="recording">Keep per-frame figures for the benchmark file; without it only counts are kept.</param>
     public FrameStats(bool recording, int capacity = DefaultCapacity)
@@ -47,10 +49,28 @@ public sealed class FrameStats
 
     public long PeakWorkingSetBytes => peakWorkingSet;
 
+    /// <summary>The window's draw calls and state changes of the frame about to be marked done.</summary>
+    public void CountDraws(int drawCalls, int stateChanges)
+    {
+        frameDraws = drawCalls;
+        frameChanges = stateChanges;
+    }
+
     /// <summary>Marks the end of a frame; <paramref name="raceRunning"/> when the frame belonged to a running race.</summary>
     public void FrameDone(bool raceRunning = false)
     {
         long now = wall.ElapsedTicks;
+        draws += frameDraws;
+        changes += frameChanges;
+        if (raceRunning)
+        {
+            raceDraws += frameDraws;
+            raceChanges += frameChanges;
+            raceCount++;
+        }
+
+        frameDraws = 0;
+        frameChanges = 0;
         if (frameMs is not null && allocated is not null && inRace is not null)
         {
             int slot = (int)(Frames % frameMs.Length);
@@ -160,6 +180,18 @@ public sealed class FrameStats
         if (headless)
         {
             w.WriteNumber("simulatedSecondsPerWallSecond", WallSeconds <= 0 ? 0 : Math.Round(simulatedSeconds / WallSeconds, 2));
+        }
+
+        if (draws > 0)
+        {
+            w.WriteNumber("drawCallsPerFrame", Math.Round(draws / (double)Math.Max(1, Frames), 1));
+            w.WriteNumber("stateChangesPerFrame", Math.Round(changes / (double)Math.Max(1, Frames), 1));
+        }
+
+        if (raceDraws > 0)
+        {
+            w.WriteNumber("raceDrawCallsPerFrame", Math.Round(raceDraws / (double)raceCount, 1));
+            w.WriteNumber("raceStateChangesPerFrame", Math.Round(raceChanges / (double)raceCount, 1));
         }
 
         var raceMs = RaceFrames();

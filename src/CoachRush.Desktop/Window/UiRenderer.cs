@@ -36,8 +36,11 @@ public sealed partial class UiRenderer : IDisposable
         locScreenHeight = Raylib.GetShaderLocation(panel, "screenHeight");
     }
 
+    public DrawTally Tally { get; } = new();
+
     public void Draw(GameRuntime runtime, List<Canvas> canvases)
     {
+        Tally.Reset();
         screenW = Raylib.GetScreenWidth();
         screenH = Raylib.GetScreenHeight();
         canvasScale = UiLayout.CanvasToScreenMapping(screenW, screenH).Scale;
@@ -149,9 +152,11 @@ public sealed partial class UiRenderer : IDisposable
             }
 
             sprites.Draw(sprite.Name, rect, ColorMath.ToColor(color, alpha));
+            Tally.Draw();
             if (clip)
             {
                 Raylib.EndScissorMode();
+                Tally.Change(2);
             }
 
             return;
@@ -197,6 +202,10 @@ public sealed partial class UiRenderer : IDisposable
         SetFloat(locScreenHeight, screenH);
         Raylib.DrawRectangle((int)MathF.Floor(rect.X) - 1, (int)MathF.Floor(rect.Y) - 1, (int)MathF.Ceiling(rect.Width) + 3, (int)MathF.Ceiling(rect.Height) + 3, Color.White);
         Raylib.EndShaderMode();
+
+        // Switching the shader on and off ends the batch both times: every panel is a draw call of its own.
+        Tally.Draw();
+        Tally.Change(2);
     }
 
     private void SetVec4(int loc, Vector4 v) => Raylib.SetShaderValue(panel, loc, v, ShaderUniformDataType.Vec4);
@@ -231,6 +240,7 @@ public sealed partial class UiRenderer : IDisposable
         }
 
         Raylib.DrawTexturePro(gpu, src, dst, Vector2.Zero, 0f, tint);
+        Tally.Draw();
     }
 
     /// <summary>Downloaded pictures go to the GPU once; the cache is emptied if it grows past a sane size.</summary>
