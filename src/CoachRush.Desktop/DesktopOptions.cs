@@ -49,6 +49,7 @@ public sealed record DesktopOptions
           --autopilot         the player's bus drives itself
           --no-vsync          do not wait for the display between frames
           --bench PATH        write frame timing figures as JSON at exit
+          --traffic N         benchmarks: N traffic vehicles on the road, all awake (0: none)
           --help              this text
         """;
 
@@ -114,6 +115,7 @@ public sealed record DesktopOptions
                     launch = launch with { Mode = mode };
                     break;
                 case "--autopilot": launch = launch with { Autopilot = true }; break;
+                case "--traffic": launch = launch with { Traffic = Int(0, 500) }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
                 default: throw new OptionException($"unknown option '{arg}'");
             }

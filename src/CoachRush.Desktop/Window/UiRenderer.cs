@@ -50,9 +50,11 @@ public sealed partial class UiRenderer : IDisposable
             DrawNode(canvas.Node, 1f, runtime.Ui.Focused);
         }
 
-        foreach (var box in runtime.Render.Immediate.Boxes)
+        // Indexing: a foreach over the read-only list would box its enumerator every frame.
+        var boxes = runtime.Render.Immediate.Boxes;
+        for (int i = 0; i < boxes.Count; i++)
         {
-            DrawImmediate(box);
+            DrawImmediate(boxes[i]);
         }
     }
 
