@@ -32,6 +32,22 @@ public sealed partial class UiRenderer
         return true;
     }
 
+    /// <summary>A gold ring round the button the keys act on, breathing a little so the eye finds it.</summary>
+    private void DrawFocusRing(UiSystem ui)
+    {
+        if (!ui.FocusVisible || ui.FocusedButton is not { } b || !b.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        var rect = ScreenRect(b, out float scale);
+        float grow = 9f * canvasScale;
+        var ring = new Rectangle(rect.X - grow, rect.Y - grow, rect.Width + (2 * grow), rect.Height + (2 * grow));
+        float breathe = 0.75f + (0.25f * MathF.Sin((float)time * 6f));
+        var clear = new Engine.Render.Rgba(1f, 1f, 1f, 0f);
+        DrawPanel(ring, (b.CornerRadius * scale) + grow, clear, clear, new Engine.Render.Rgba(1f, 0.84f, 0.2f, breathe), 6f * canvasScale, 0, 1f, 1f);
+    }
+
     private void BeginRadialMask(Rectangle rect, float fillAmount)
     {
         Raylib.BeginShaderMode(radialMask);

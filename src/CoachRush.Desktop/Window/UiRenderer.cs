@@ -53,6 +53,7 @@ public sealed partial class UiRenderer : IDisposable
             DrawNode(canvas.Node, 1f, runtime.Ui.Focused);
         }
 
+        DrawFocusRing(runtime.Ui);
         foreach (var box in runtime.Render.Immediate.Boxes)
         {
             DrawImmediate(box);
