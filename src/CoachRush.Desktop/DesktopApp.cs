@@ -47,7 +47,7 @@ public static class DesktopApp
             return 2;
         }
 
-        var stats = new FrameStats();
+        var stats = new FrameStats(recording: options.BenchPath is not null);
         int code;
         double simulated;
         if (options.Headless)
