@@ -21,6 +21,9 @@ public sealed record LaunchOptions
     /// <summary>Where the ad kit's server is for this run.</summary>
     public KitSettings Kit { get; init; } = new();
 
+    /// <summary>Developer keys in the race (Space sets every vehicle going, Z drops a marker); off for players.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>The options in force for this run; the host sets them before the first frame.</summary>
     public static LaunchOptions Current { get; set; } = new();
 }
