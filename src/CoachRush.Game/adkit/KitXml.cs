@@ -33,7 +33,8 @@ public static class KitXml
         error = null;
         try
         {
-            using var reader = XmlReader.Create(new StringReader(text), settings);
+            using var source = new StringReader(text);
+            using var reader = XmlReader.Create(source, settings);
             while (reader.Read())
             {
                 if (reader.NodeType == XmlNodeType.Element)

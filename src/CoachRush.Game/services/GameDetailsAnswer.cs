@@ -58,8 +58,9 @@ public sealed class GameDetailsAnswer(ILogger log)
             return;
         }
 
-        foreach (var record in data.EnumerateArray())
+        for (int r = 0; r < length; r++)
         {
+            var record = data[r];
             if (Text(record, "token_no") != server.TokenNum)
             {
                 continue;
