@@ -99,7 +99,7 @@ public static class DesktopApp
         while (!stop.Requested && !host.Runtime.App.QuitRequested)
         {
             host.RunFrame(HeadlessFrameTime);
-            stats.FrameDone();
+            stats.FrameDone(RaceProbe.Running(host.Runtime));
             frames++;
             if ((options.Frames is { } n && frames >= n) || (options.Seconds is { } s && stats.WallSeconds >= s))
             {
@@ -121,7 +121,7 @@ public static class DesktopApp
 
             if (options.BenchPath is { } bench)
             {
-                stats.Write(bench, options.Headless, simulatedSeconds);
+                stats.Write(bench, options.Headless, simulatedSeconds, HeadlessFrameTime);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

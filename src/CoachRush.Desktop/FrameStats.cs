@@ -10,15 +10,15 @@ namespace CoachRush.Desktop;
 /// </summary>
 public sealed class FrameStats
 {
-    /// <summary>About nine minutes at 60 frames a second; 512 KB of figures.</summary>
+    /// <summary>About nine minutes at 60 frames a second; 544 KB of figures.</summary>
     public const int DefaultCapacity = 1 << 15;
 
     private readonly double[]? frameMs;
     private readonly long[]? allocated;
+    private readonly bool[]? inRace;
     private readonly Stopwatch wall = Stopwatch.StartNew();
     private long lastTicks;
     private long lastAllocated = GC.GetAllocatedBytesForCurrentThread();
-    private long lastPeakSampleTicks = long.MinValue;
     private long peakWorkingSet;
 
     /// <param name="recording">Keep per-frame figures for the benchmark file; without it only counts are kept.</param>
@@ -29,6 +29,7 @@ public sealed class FrameStats
         {
             frameMs = new double[capacity];
             allocated = new long[capacity];
+            inRace = new bool[capacity];
         }
     }
 
@@ -46,30 +47,26 @@ public sealed class FrameStats
 
     public long PeakWorkingSetBytes => peakWorkingSet;
 
-    /// <summary>Marks the end of a frame.</summary>
-    public void FrameDone()
+    /// <summary>Marks the end of a frame; <paramref name="raceRunning"/> when the frame belonged to a running race.</summary>
+    public void FrameDone(bool raceRunning = false)
     {
         long now = wall.ElapsedTicks;
-        if (frameMs is not null && allocated is not null)
+        if (frameMs is not null && allocated is not null && inRace is not null)
         {
             int slot = (int)(Frames % frameMs.Length);
             frameMs[slot] = (now - lastTicks) * 1000.0 / Stopwatch.Frequency;
+            inRace[slot] = raceRunning;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             allocated[slot] = bytes - lastAllocated;
             lastAllocated = bytes;
-
-            // Asking the system for the working set costs an object and a file read: once a second is enough.
-            if (now - lastPeakSampleTicks >= Stopwatch.Frequency)
-            {
-                lastPeakSampleTicks = now;
-                SamplePeak();
-            }
         }
 
         lastTicks = now;
         Frames++;
     }
 
+    // The system keeps the process's high-water mark itself, so one look at exit sees the whole run's
+    // peak; asking during the run would cost an object and a file read each time.
     private void SamplePeak()
     {
         using var p = Process.GetCurrentProcess();
@@ -117,7 +114,29 @@ public sealed class FrameStats
         return (ms, bytes);
     }
 
-    public void Write(string path, bool headless, double simulatedSeconds)
+    /// <summary>Times of the held frames that belonged to a running race, oldest first.</summary>
+    public List<double> RaceFrames()
+    {
+        var race = new List<double>();
+        if (frameMs is null || inRace is null)
+        {
+            return race;
+        }
+
+        for (long f = Frames - Held; f < Frames; f++)
+        {
+            int slot = (int)(f % frameMs.Length);
+            if (inRace[slot])
+            {
+                race.Add(frameMs[slot]);
+            }
+        }
+
+        return race;
+    }
+
+    /// <param name="frameSeconds">Game time of one frame when headless (fixed), for the race's speed against real time.</param>
+    public void Write(string path, bool headless, double simulatedSeconds, double frameSeconds = 0)
     {
         SamplePeak();
         var (ms, bytes) = Steady();
@@ -141,6 +160,23 @@ public sealed class FrameStats
         if (headless)
         {
             w.WriteNumber("simulatedSecondsPerWallSecond", WallSeconds <= 0 ? 0 : Math.Round(simulatedSeconds / WallSeconds, 2));
+        }
+
+        var raceMs = RaceFrames();
+        if (raceMs.Count > 0)
+        {
+            // The race alone: loading, the menus and the result pages left out; its first tenth is warm-up.
+            var steadyRace = raceMs.Skip(raceMs.Count / 10).ToList();
+            double raceWall = raceMs.Sum() / 1000.0;
+            w.WriteNumber("raceFrames", raceMs.Count);
+            w.WriteNumber("raceWallSeconds", Math.Round(raceWall, 3));
+            w.WriteNumber("raceMedianFrameMs", Math.Round(Percentile(steadyRace, 50), 3));
+            w.WriteNumber("raceP95FrameMs", Math.Round(Percentile(steadyRace, 95), 3));
+            w.WriteNumber("raceP99FrameMs", Math.Round(Percentile(steadyRace, 99), 3));
+            if (headless && raceWall > 0)
+            {
+                w.WriteNumber("raceSimulatedSecondsPerWallSecond", Math.Round(raceMs.Count * frameSeconds / raceWall, 2));
+            }
         }
 
         w.WriteEndObject();

@@ -59,6 +59,31 @@ public class FrameStatsTests : IDisposable
     }
 
     [Fact]
+    public void Race_figures_cover_only_the_frames_of_a_running_race_still_held()
+    {
+        var stats = new FrameStats(recording: true, capacity: 100);
+        for (int i = 0; i < 250; i++)
+        {
+            // Loading and menus, a race of 100 frames, then the result pages; the ring keeps the last 100.
+            stats.FrameDone(raceRunning: i is >= 120 and < 220);
+        }
+
+        Assert.Equal(70, stats.RaceFrames().Count);
+
+        var path = Path.Combine(folder, "race.json");
+        stats.Write(path, headless: true, simulatedSeconds: 250 / 60.0, frameSeconds: 1 / 60.0);
+        using var json = JsonDocument.Parse(File.ReadAllText(path));
+        Assert.Equal(70, json.RootElement.GetProperty("raceFrames").GetInt32());
+        Assert.True(json.RootElement.GetProperty("raceSimulatedSecondsPerWallSecond").GetDouble() > 0);
+
+        var menus = new FrameStats(recording: true, capacity: 100);
+        menus.FrameDone();
+        menus.Write(path, headless: false, simulatedSeconds: 0);
+        using var noRace = JsonDocument.Parse(File.ReadAllText(path));
+        Assert.False(noRace.RootElement.TryGetProperty("raceFrames", out _));
+    }
+
+    [Fact]
     public void Without_benchmarking_only_the_count_is_kept()
     {
         var stats = new FrameStats(recording: false);
