@@ -41,6 +41,9 @@ public partial class IngameManager : Component, IRaceSession
     /// <summary>100 intact, 0 or less wrecked.</summary>
     public float DamageAmount = 100f;
 
+    /// <summary>Collisions that cost the bus condition in this race.</summary>
+    public int Hits;
+
     private float PlayerSpeed;
     private bool isOnce;
 
@@ -219,7 +222,8 @@ public partial class IngameManager : Component, IRaceSession
         }
     }
 
-    public void Retry() => Runtime.Scenes.Load(GameSetup.RaceScene);
+    /// <summary>Races again: the same level, or in a multiplayer race a new one for the bet taken again.</summary>
+    public void Retry() => Runtime.Scenes.Load(RaceBet.RetryScene(Runtime));
 
     public void Home() => Runtime.Scenes.Load(GameSetup.MenuScene);
 }
