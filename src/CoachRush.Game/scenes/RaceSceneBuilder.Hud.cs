@@ -32,6 +32,9 @@ public static partial class RaceSceneBuilder
         booster.Outline = Theme.Gold;
         race.BoosterBtn = booster.Node;
 
+        // The booster comes with the single race's shield offer; a multiplayer race has neither.
+        booster.Node.AddComponent<HideObject>();
+
         // While driving the arrows steer and Enter is the race's: the HUD's own buttons stay out of the focus ring.
         foreach (var b in new[] { race.pauseBtn.GetComponent<Button>(), race.BackBtn.GetComponent<Button>(), steer, booster })
         {

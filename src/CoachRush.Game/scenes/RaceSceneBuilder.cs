@@ -31,6 +31,7 @@ public static partial class RaceSceneBuilder
 
         BuildCamera(race);
         BuildSun();
+        DisplayHelpers.BuildFpsReadout();
         MenuSceneBuilder.BuildSoundManager();
         if (LaunchOptions.Current.Autopilot)
         {
