@@ -59,14 +59,16 @@ public sealed class StateDumpTests : IDisposable
     [Fact]
     public void In_a_race_the_summary_tells_how_the_race_stands()
     {
-        LevelSelectionPage.CurrentLevel = 4;
-        Menu.isSinglePlayer = true;
         var host = new GameHost(new GameHostOptions
         {
             Install = r => GameSetup.Install(r, new LaunchOptions()),
             StartScene = GameSetup.RaceScene,
             RethrowHookErrors = true,
         });
+
+        // The host starts from the start values; the race's choices go in before its first frame.
+        LevelSelectionPage.CurrentLevel = 4;
+        Menu.isSinglePlayer = true;
         host.RunFrame();
         var path = Path.Combine(folder, "before.json");
         StateDump.Write(host.Runtime, path);
