@@ -62,16 +62,16 @@ public sealed class PlatformServices : IDisposable
     /// </summary>
     public void Dispose()
     {
-        Close(Web as IDisposable, "the network", log: true);
-        Close(Store as IDisposable, "the saved preferences", log: true);
-        Close(Log as IDisposable, "the log file", log: false);
+        Close(() => (Web as IDisposable)?.Dispose(), "the network", log: true);
+        Close(() => (Store as IDisposable)?.Dispose(), "the saved preferences", log: true);
+        Close(() => (Log as IDisposable)?.Dispose(), "the log file", log: false);
     }
 
-    private void Close(IDisposable? service, string what, bool log)
+    private void Close(Action close, string what, bool log)
     {
         try
         {
-            service?.Dispose();
+            close();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or InvalidOperationException)
         {
