@@ -376,7 +376,7 @@ public sealed class Lifecycle
         catch (Exception e) when (!runtime.Options.RethrowHookErrors)
         {
             // A faulty component must not take the game down; the log says which one.
-            runtime.Log.Error(e, "{Component} failed in a hook", c);
+            Faults.Report(e, c, "a hook");
         }
     }
 
