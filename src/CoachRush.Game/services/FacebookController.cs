@@ -95,7 +95,7 @@ public partial class FacebookController
     {
         if (result.Cancelled || result.Error.Length > 0)
         {
-            Runtime.Log.Information("social: share not posted: '{Error}'", result.Error);
+            Runtime.Log.Information("social: share not posted: '{Error:l}'", result.Error);
         }
         else if (result.PostId.Length == 0)
         {

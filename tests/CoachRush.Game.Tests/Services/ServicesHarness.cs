@@ -32,7 +32,7 @@ internal sealed class ServicesHarness
     public RecordingUrlOpener Urls => (RecordingUrlOpener)Runtime.Urls;
 
     public static ServicesHarness Launch(string scene = GameSetup.MenuScene, string? kitUrl = null, ManualWallClock? clock = null,
-        IPreferenceStore? store = null, bool adKit = true, Action<IPreferenceStore>? saved = null, bool online = true)
+        IPreferenceStore? store = null, bool adKit = true, Action<IPreferenceStore>? saved = null, bool online = true, Serilog.ILogger? log = null)
     {
         StaticState.ResetAll();
         var prefs = store ?? new MemoryPreferenceStore();
@@ -45,6 +45,7 @@ internal sealed class ServicesHarness
             Store = prefs,
             Seed = 7,
             StartScene = scene,
+            Log = log,
             Install = rt =>
             {
                 rt.WallClock = wall;
