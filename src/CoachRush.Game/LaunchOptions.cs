@@ -21,6 +21,9 @@ public sealed record LaunchOptions
     /// <summary>Base address of the kit server's push, social and web-view services; none leaves them unreachable.</summary>
     public string? ServicesUrl { get; init; }
 
+    /// <summary>Developer keys in the race (Space sets every vehicle going, Z drops a marker); off for players.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>The options in force for this run; the host sets them before the first frame.</summary>
     public static LaunchOptions Current { get; set; } = new();
 }
