@@ -48,6 +48,7 @@ public static class DesktopApp
             return 2;
         }
 
+        using var ownedHost = host;
         var stats = new FrameStats(recording: options.BenchPath is not null);
         int code;
         double simulated;
@@ -83,7 +84,7 @@ public static class DesktopApp
     private static void Install(GameRuntime runtime, DesktopOptions options, PlatformServices services)
     {
         services.ApplyTo(runtime);
-        runtime.Urls = new StoreLinkOpener(runtime.Urls, options.Launch.ServicesUrl);
+        runtime.Urls = new StoreLinkOpener(runtime.Urls, options.Launch.Kit.Base);
         if (!options.Headless)
         {
             runtime.Clipboard = new RaylibClipboard();

@@ -13,6 +13,8 @@ public static class GameSetup
     {
         var launch = options ?? LaunchOptions.Current;
         LaunchOptions.Current = launch;
+        KitSettings.Current = launch.Kit;
+        runtime.App.Identifier = launch.Kit.AppIdentifier;
         launch.ApplyChoices();
         runtime.Scenes.Register(StartScene, 0, StartSceneBuilder.Build);
         runtime.Scenes.Register(MenuScene, 1, MenuSceneBuilder.Build);
@@ -20,6 +22,6 @@ public static class GameSetup
         SampleScenes.Register(runtime);
         runtime.Store = Engine.Platform.RangedPreferenceStore.Over(runtime.Store, SavedRanges.All, runtime.Log);
         runtime.Scenes.SceneLoaded += (_, _) => SaveNotice.Ensure(runtime);
-        ServiceKits.Install(runtime, launch.ServicesUrl);
+        ServiceKits.Install(runtime, launch.Kit.Base);
     }
 }

@@ -10,20 +10,6 @@ namespace CoachRush.Game;
 /// </summary>
 public partial class AdManager
 {
-    public GameCategory Game_Category = GameCategory.Racing;
-
-    public int RateCoins = 500;
-
-    public int ShareCoins = 500;
-
-    public string RateDesc = "Enjoying CoachRush? Rate the game and collect 500 coins!";
-
-    public string ShareDesc = "Share CoachRush with your friends and collect 500 coins!";
-
-    public string ShareUrl = "https://coachrush.example/play";
-
-    public string MgLink = "";
-
     public void FBLike(int rewardCoins) => Follow(PrefKeys.FacebookUsed, rewardCoins);
 
     public void YoutubeSubscribe(int rewardCoins) => Follow(PrefKeys.YoutubeUsed, rewardCoins);

@@ -52,7 +52,8 @@ public static class PushRequestReader
             }
 
             data = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (var p in d.EnumerateObject())
+            using var dItems = d.EnumerateObject();
+            foreach (var p in dItems)
             {
                 if (p.Value.ValueKind != JsonValueKind.String || p.Name.Length is 0 or > 32
                     || p.Value.GetString()!.Length > MaxDataValue || data.Count >= MaxDataEntries)
@@ -73,7 +74,8 @@ public static class PushRequestReader
         }
 
         var players = new List<string>();
-        foreach (var id in ids.EnumerateArray())
+        using var idsItems = ids.EnumerateArray();
+        foreach (var id in idsItems)
         {
             if (id.ValueKind != JsonValueKind.String || !Guid.TryParseExact(id.GetString(), "D", out _))
             {

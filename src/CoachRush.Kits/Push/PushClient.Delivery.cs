@@ -131,7 +131,9 @@ public sealed partial class PushClient
                 return;
             }
 
-            foreach (var item in list.EnumerateArray())
+            using var listItems = list.EnumerateArray();
+
+            foreach (var item in listItems)
             {
                 if (ReadMessage(item) is { } message && seen.Add(message.Id))
                 {
@@ -169,7 +171,8 @@ public sealed partial class PushClient
         if (item.TryGetProperty("data", out var d) && d.ValueKind == JsonValueKind.Object)
         {
             data = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (var p in d.EnumerateObject())
+            using var dItems = d.EnumerateObject();
+            foreach (var p in dItems)
             {
                 if (p.Value.ValueKind == JsonValueKind.String && data.Count < 16)
                 {

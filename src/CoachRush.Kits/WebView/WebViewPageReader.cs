@@ -19,7 +19,8 @@ public static partial class WebViewPageReader
         var games = new List<WebViewGame>();
         if (page.TryGetProperty("games", out var list) && list.ValueKind == JsonValueKind.Array)
         {
-            foreach (var g in list.EnumerateArray())
+            using var listItems = list.EnumerateArray();
+            foreach (var g in listItems)
             {
                 if (games.Count >= MaxGames)
                 {

@@ -55,7 +55,7 @@ internal sealed class ServicesHarness
                 }
 
                 rt.Reachability = new FixedReachability(online ? NetworkReach.ViaLocalAreaNetwork : NetworkReach.NotReachable);
-                GameSetup.Install(rt, new LaunchOptions { ServicesUrl = kitUrl });
+                GameSetup.Install(rt, kitUrl is null ? new LaunchOptions() : new LaunchOptions { Kit = new KitSettings(kitUrl) });
             },
         });
         var harness = new ServicesHarness(host, wall);
