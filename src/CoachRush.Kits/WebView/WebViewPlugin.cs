@@ -180,7 +180,7 @@ public sealed class WebViewPlugin : INativePlugin
     private string GameLink()
     {
         string id = runtime.App.Identifier;
-        return ServerUrl is null ? "market://details?id=" + id : ServerUrl + "store/" + Uri.EscapeDataString(id);
+        return ServerUrl is null ? "market://details?id=" + id : ServerUrl + "store/" + Uri.EscapeDataString(id) + ".html";
     }
 
     private static void Arguments(string method, object?[] args, int count)

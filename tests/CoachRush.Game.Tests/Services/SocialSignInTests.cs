@@ -49,7 +49,7 @@ public sealed class SocialSignInTests(KitServerForGame kit) : IClassFixture<KitS
 
         facebook.FBShare();
         game.Host.RunFrame();
-        Assert.Equal("https://coachrush.example/play", game.Host.TextOf(Dialogs + "Share/Panel/LinkBox/Link"));
+        Assert.Equal(KitSettings.Current.ShareUrl, game.Host.TextOf(Dialogs + "Share/Panel/LinkBox/Link"));
         game.Click(Dialogs + "Share/Panel/CancelBtn");
         Assert.True(game.WaitFor(() => log.Lines.Contains("social: share not posted: ''")));
         Assert.Equal(0, game.Coins);

@@ -100,7 +100,7 @@ public sealed class WebViewBridgeTests
         Assert.Equal("Link copied to the clipboard: https://coachrush.example/play", toasts.Current);
 
         bridge.CallStatic(WebViewPlugin.ClassName, "shareIt", (int)RewardDescType.Sharing);
-        Assert.Equal("market://details?id=" + game.Runtime.App.Identifier, game.Runtime.Clipboard.GetText());
+        Assert.Equal(KitSettings.Current.StorePage(game.Runtime.App.Identifier), game.Runtime.Clipboard.GetText());
         Assert.Single(toasts.Waiting);
 
         // An empty link is a failed share: nothing copied, and the caller hears the failure.
