@@ -10,12 +10,14 @@ namespace CoachRush.Desktop;
 /// </summary>
 public sealed class FrameStats
 {
-    /// <summary>About nine minutes at 60 frames a second; 544 KB of figures.</summary>
+    /// <summary>About nine minutes at 60 frames a second; 768 KB of figures.</summary>
     public const int DefaultCapacity = 1 << 15;
 
     private readonly double[]? frameMs;
     private readonly long[]? allocated;
-    private readonly bool[]? inRace;
+    // Race frames have a ring of their own: a fast headless run goes on long after its race, and the
+    // frames of the result pages would push the race out of the main ring.
+    private readonly double[]? raceMs;
     private readonly Stopwatch wall = Stopwatch.StartNew();
     private long lastTicks;
     private long lastAllocated = GC.GetAllocatedBytesForCurrentThread();
@@ -31,7 +33,7 @@ public sealed class FrameStats
         {
             frameMs = new double[capacity];
             allocated = new long[capacity];
-            inRace = new bool[capacity];
+            raceMs = new double[capacity];
         }
     }
 
@@ -66,16 +68,20 @@ public sealed class FrameStats
         {
             raceDraws += frameDraws;
             raceChanges += frameChanges;
-            raceCount++;
         }
 
         frameDraws = 0;
         frameChanges = 0;
-        if (frameMs is not null && allocated is not null && inRace is not null)
+        if (frameMs is not null && allocated is not null && raceMs is not null)
         {
             int slot = (int)(Frames % frameMs.Length);
-            frameMs[slot] = (now - lastTicks) * 1000.0 / Stopwatch.Frequency;
-            inRace[slot] = raceRunning;
+            double ms = (now - lastTicks) * 1000.0 / Stopwatch.Frequency;
+            frameMs[slot] = ms;
+            if (raceRunning)
+            {
+                raceMs[(int)(raceCount % raceMs.Length)] = ms;
+            }
+
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             allocated[slot] = bytes - lastAllocated;
             lastAllocated = bytes;
@@ -83,6 +89,10 @@ public sealed class FrameStats
 
         lastTicks = now;
         Frames++;
+        if (raceRunning)
+        {
+            raceCount++;
+        }
     }
 
     // The system keeps the process's high-water mark itself, so one look at exit sees the whole run's
@@ -138,18 +148,15 @@ public sealed class FrameStats
     public List<double> RaceFrames()
     {
         var race = new List<double>();
-        if (frameMs is null || inRace is null)
+        if (raceMs is null)
         {
             return race;
         }
 
-        for (long f = Frames - Held; f < Frames; f++)
+        long held = Math.Min(raceCount, raceMs.Length);
+        for (long f = raceCount - held; f < raceCount; f++)
         {
-            int slot = (int)(f % frameMs.Length);
-            if (inRace[slot])
-            {
-                race.Add(frameMs[slot]);
-            }
+            race.Add(raceMs[(int)(f % raceMs.Length)]);
         }
 
         return race;
