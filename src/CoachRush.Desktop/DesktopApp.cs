@@ -1,4 +1,5 @@
 using CoachRush.Desktop.Demo;
+using CoachRush.Desktop.Platform;
 using CoachRush.Desktop.Window;
 using CoachRush.Engine;
 using CoachRush.Engine.Hosting;
@@ -63,7 +64,11 @@ public static class DesktopApp
             simulated = stats.WallSeconds;
         }
 
-        Finish(host.Runtime, options, stats, simulated, log);
+        if (!Finish(host.Runtime, options, stats, simulated, log) && code == 0)
+        {
+            code = 1;
+        }
+
         return code;
     }
 
@@ -83,13 +88,46 @@ public static class DesktopApp
     private static void Install(GameRuntime runtime, DesktopOptions options, PlatformServices services)
     {
         services.ApplyTo(runtime);
+        runtime.Urls = new StoreLinkOpener(runtime.Urls, options.Launch.Kit.Base);
+        if (!options.Headless)
+        {
+            runtime.Clipboard = new RaylibClipboard();
+        }
+
         runtime.App.ContentFolder = Path.Combine(AppContext.BaseDirectory, "content");
+        CheckContent(runtime.App.ContentFolder);
         GameSetup.Install(runtime, options.Launch);
         DemoScene.Register(runtime);
         if (options.Launch.Scene is { } scene && !runtime.Scenes.Exists(scene))
         {
             var known = string.Join(", ", runtime.Scenes.Registered.OrderBy(s => s.BuildIndex).Select(s => s.Name));
             throw new OptionException($"no scene named '{scene}' (scenes: {known})");
+        }
+    }
+
+    /// <summary>
+    /// The game does not start without its content, nor on a bus or traffic catalogue that breaks the
+    /// rules: a race on made-up defaults would look like a working game that is not.
+    /// </summary>
+    public static void CheckContent(string folder)
+    {
+        foreach (var needed in new[] { ContentFiles.BusesFile, ContentFiles.TrafficFile, "levels" })
+        {
+            var path = Path.Combine(folder, needed);
+            if (!File.Exists(path) && !Directory.Exists(path))
+            {
+                throw new OptionException($"the game's content is missing: {path} not found (reinstall the game)");
+            }
+        }
+
+        var (buses, busProblem) = ContentFiles.TryParse<BusCatalogFile>(ContentFiles.BusesFile);
+        var (traffic, trafficProblem) = ContentFiles.TryParse<TrafficCatalogFile>(ContentFiles.TrafficFile);
+        var problems = new List<ContentProblem>();
+        problems.AddRange(busProblem is not null ? [busProblem] : ContentLint.CheckBuses(buses!, ContentFiles.BusesFile));
+        problems.AddRange(trafficProblem is not null ? [trafficProblem] : ContentLint.CheckTraffic(traffic!, ContentFiles.TrafficFile));
+        if (problems.Count > 0)
+        {
+            throw new OptionException($"the game's content is damaged: {string.Join("; ", problems.Take(5))}");
         }
     }
 
@@ -111,7 +149,8 @@ public static class DesktopApp
         return frames * (double)HeadlessFrameTime;
     }
 
-    private static void Finish(GameRuntime runtime, DesktopOptions options, FrameStats stats, double simulatedSeconds, ILogger log)
+    /// <summary>Writes the exit summaries asked for; false if one could not be written (the run then exits non-zero).</summary>
+    private static bool Finish(GameRuntime runtime, DesktopOptions options, FrameStats stats, double simulatedSeconds, ILogger log)
     {
         try
         {
@@ -125,10 +164,14 @@ public static class DesktopApp
                 stats.Write(bench, options.Headless, simulatedSeconds, HeadlessFrameTime);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log.Error(e, "writing the exit summary failed");
+            Console.Error.WriteLine($"CoachRush: writing the exit summary failed: {e.Message}");
+            return false;
         }
+
+        return true;
     }
 
     public static bool DisplayAvailable() =>
