@@ -119,7 +119,12 @@ public sealed class GameHost
             root.Destroy();
         }
 
+        // The records and the calendar belong to the machine, like the preferences: a restart keeps them.
+        var records = Runtime.Records;
+        var calendar = Runtime.Calendar;
         StaticState.ResetAll();
         Runtime = CreateRuntime(store);
+        Runtime.Records = records;
+        Runtime.Calendar = calendar;
     }
 }

@@ -57,6 +57,12 @@ public sealed class SqliteRecordTable : IRecordTable, IDisposable
             return false;
         }
 
+        if (rows.Any(r => !double.IsFinite(r.Value)))
+        {
+            log.Error("a record without a finite value was not saved");
+            return false;
+        }
+
         try
         {
             using var tx = connection.BeginTransaction();
@@ -73,7 +79,7 @@ public sealed class SqliteRecordTable : IRecordTable, IDisposable
             {
                 key.Value = row.Key;
                 value.Value = row.Value;
-                detail.Value = row.Detail;
+                detail.Value = (object?)row.Detail ?? DBNull.Value;
                 data.Value = (object?)row.Data ?? DBNull.Value;
                 cmd.ExecuteNonQuery();
             }
@@ -81,7 +87,7 @@ public sealed class SqliteRecordTable : IRecordTable, IDisposable
             tx.Commit();
             return true;
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
             log.Error(e, "records could not be saved to {Path}", Path);
             return false;

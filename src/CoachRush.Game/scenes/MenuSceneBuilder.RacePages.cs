@@ -41,7 +41,7 @@ public static partial class MenuSceneBuilder
         UiFactory.IconButton(root, "NextPageBtn", SpriteNames.ArrowRight, () => pager.Step(1), 110, new Vector2(760, -20), theme.BlueDark);
         UiFactory.Text(root, "Hint", "WIN A RACE TO OPEN THE NEXT LEVEL", 40, theme.TextDim, new Vector2(1200, 60), new Vector2(0, -360));
         var daily = UiFactory.Button(root, "DailyBtn", "DAILY", page.PlayDaily, new Vector2(860, 100), new Vector2(0, 330), theme.Orange, SpriteNames.Clock, 40f);
-        page.DailyCaption = daily.Node.GetComponentInChildren<Label>();
+        page.DailyCaption = daily.Node.FindChild("Label")?.GetComponent<Label>();
         _ = pages;
         return page;
     }

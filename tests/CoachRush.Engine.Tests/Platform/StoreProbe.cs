@@ -13,6 +13,11 @@ public static class StoreProbe
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == RecordProbe.Argument)
+        {
+            return RecordProbe.Run(args);
+        }
+
         if (args.Length != 4 || args[0] != Argument)
         {
             return 0;

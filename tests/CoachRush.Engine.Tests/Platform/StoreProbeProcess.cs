@@ -11,7 +11,7 @@ public sealed class StoreProbeProcess : IDisposable
     private readonly StringBuilder other = new();
     private readonly ManualResetEventSlim ready = new();
 
-    public StoreProbeProcess(string db, int first, int pauseMs = 0)
+    public StoreProbeProcess(string db, int first, int pauseMs = 0, string argument = StoreProbe.Argument)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {
@@ -20,7 +20,7 @@ public sealed class StoreProbeProcess : IDisposable
             RedirectStandardError = true,
         };
         info.ArgumentList.Add(typeof(StoreProbe).Assembly.Location);
-        info.ArgumentList.Add(StoreProbe.Argument);
+        info.ArgumentList.Add(argument);
         info.ArgumentList.Add(db);
         info.ArgumentList.Add(first.ToString(System.Globalization.CultureInfo.InvariantCulture));
         info.ArgumentList.Add(pauseMs.ToString(System.Globalization.CultureInfo.InvariantCulture));
