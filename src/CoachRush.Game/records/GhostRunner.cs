@@ -45,6 +45,7 @@ public sealed class GhostRunner : Component
             renderer.Color = renderer.Color.WithAlpha(Alpha);
         }
 
+        Runtime.Log.Information("ghost of a {Seconds:0.00} s run on bus {Bus} is on the road", track.Duration, track.Bus);
         Place(0f);
     }
 

@@ -13,9 +13,11 @@ public static class RecordCards
     {
         var best = shown ? LevelRecords.Best(level) : null;
         child.SetActive(shown);
-        if (child.GetComponent<Image>() is { } medal)
+        if (child.FindChild("Star")?.GetComponent<Image>() is { } picture)
         {
-            medal.Color = MedalColours.Of(best is null ? Medal.None : Medals.For(level).For(best.Seconds));
+            var medal = best is null ? Medal.None : Medals.For(level).For(best.Seconds);
+            picture.Sprite = Engine.Render.Sprite.Named(MedalLook.Sprite(medal));
+            picture.Color = MedalLook.Tint(medal);
         }
         else if (child.GetComponent<Label>() is { } text)
         {
@@ -33,10 +35,7 @@ public static class RecordCards
         var today = DailyRoute.Today();
         var best = LevelRecords.Get(LevelRecords.DailyKey(today));
         string time = best is null ? "NO TIME YET" : "BEST " + LevelRecord.FormatTime(best.Seconds);
-        label.Text = string.Create(CultureInfo.InvariantCulture, $"DAILY  -  LEVEL {DailyRoute.LevelFor(today)}  -  {time}");
-        if (!GameRuntime.Current.Store.HasKey(DailyRoute.PaidDayKey) || !DailyRoute.PaidToday())
-        {
-            label.Text += "  -  PAYS TODAY";
-        }
+        string pays = DailyRoute.PaidToday() ? "" : "  -  PAYS TODAY";
+        label.Text = string.Create(CultureInfo.InvariantCulture, $"DAILY: LEVEL {DailyRoute.LevelFor(today)}  -  {time}{pays}");
     }
 }

@@ -31,7 +31,7 @@ public class DailyRouteTests
         game.Runtime.Calendar = new FixedCalendar(Christmas);
         game.Click(MenuHarness.Main + "TimeTrialBtn");
         int level = DailyRoute.LevelFor(DateOnly.FromDateTime(Christmas));
-        Assert.Equal($"DAILY  -  LEVEL {level}  -  NO TIME YET  -  PAYS TODAY", game.Text(MenuHarness.Levels + "DailyBtn/Label"));
+        Assert.Equal($"DAILY: LEVEL {level}  -  NO TIME YET  -  PAYS TODAY", game.Text(MenuHarness.Levels + "DailyBtn/Label"));
 
         game.Click(MenuHarness.Levels + "DailyBtn");
 
@@ -115,8 +115,9 @@ public class DailyRouteTests
 
         string Card(int n) => MenuHarness.Levels + $"CardView/Levels/Card_{n}/";
         Assert.Equal("01:19.50", game.Text(Card(1) + "Best"));
-        Assert.Equal(MedalColours.Of(Medal.Gold), game.Runtime.Nodes.Find(Card(1) + "Medal")!.GetComponent<Engine.UI.Image>()!.Color);
-        Assert.Equal(MedalColours.Of(Medal.None), game.Runtime.Nodes.Find(Card(2) + "Medal")!.GetComponent<Engine.UI.Image>()!.Color);
+        Engine.UI.Image Medal(int n) => game.Runtime.Nodes.Find(Card(n) + "Medal/Star")!.GetComponent<Engine.UI.Image>()!;
+        Assert.Equal(MedalLook.Sprite(Game.Medal.Gold), Medal(1).Sprite!.Name);
+        Assert.Equal(MedalLook.Sprite(Game.Medal.None), Medal(2).Sprite!.Name);
         Assert.Equal("--:--.--", game.Text(Card(3) + "Best"));
         Assert.False(game.IsShown(Card(4) + "Best"));
     }
