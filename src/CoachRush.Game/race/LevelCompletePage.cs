@@ -61,23 +61,28 @@ public partial class LevelCompletePage : Component, IPage
             SetText(LevelScore_Txt, score);
             SetText(RaceReward_Txt, reward);
             SetText(CoinsEarn_Txt, pays ? coins : 0);
-            var store = Runtime.Store;
-            if (pays)
-            {
-                store.SetInt(PrefKeys.TotalScore, score + reward + store.GetInt(PrefKeys.TotalScore));
-                StoreManager.ADDCOINS(coins);
-            }
 
-            if (daily)
+            // Score, pay and the next level are one saved step: a crash keeps all three or none.
+            var store = Runtime.Store;
+            using (StoreManager.Batch())
             {
-                DailyRoute.MarkPaid();
-            }
-            else
-            {
-                int unlocked = store.GetInt(PrefKeys.LEVELSUNLOCK, 1);
-                if (LevelSelectionPage.CurrentLevel >= unlocked)
+                if (pays)
                 {
-                    store.SetInt(PrefKeys.LEVELSUNLOCK, unlocked + 1);
+                    store.AddInt(PrefKeys.TotalScore, score + reward, 0, int.MaxValue);
+                    StoreManager.ADDCOINS(coins);
+                }
+
+                if (daily)
+                {
+                    DailyRoute.MarkPaid();
+                }
+                else
+                {
+                    int unlocked = store.GetInt(PrefKeys.LEVELSUNLOCK, 1);
+                    if (LevelSelectionPage.CurrentLevel >= unlocked)
+                    {
+                        store.SetInt(PrefKeys.LEVELSUNLOCK, unlocked + 1);
+                    }
                 }
             }
         }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
 using CoachRush.Desktop.Tests.Support;
-using Xunit.Abstractions;
 
 namespace CoachRush.Desktop.Tests.Smoke;
 
@@ -11,14 +10,9 @@ public sealed class InputSmokeTests : IDisposable
 {
     private const string Xdotool = "/usr/bin/xdotool";
     private readonly XDisplay display;
-    private readonly ITestOutputHelper output;
     private readonly string folder = Directory.CreateTempSubdirectory("coachrush-input-").FullName;
 
-    public InputSmokeTests(XDisplay display, ITestOutputHelper output)
-    {
-        this.display = display;
-        this.output = output;
-    }
+    public InputSmokeTests(XDisplay display) => this.display = display;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
@@ -32,14 +26,14 @@ public sealed class InputSmokeTests : IDisposable
         return text.Trim();
     }
 
-    [Fact]
-    public async Task A_click_presses_the_button_under_the_mouse_and_a_tap_of_P_presses_the_pause_button()
+    // A click of 150 ms spans frames; quicker ones go down and up between two frames of the window.
+    [SkippableTheory]
+    [InlineData(150)]
+    [InlineData(10)]
+    [InlineData(0)]
+    public async Task A_click_presses_the_button_under_the_mouse_and_a_tap_of_P_presses_the_pause_button(int holdMs)
     {
-        if (display.Name is null || !File.Exists(Xdotool))
-        {
-            output.WriteLine($"input test not run: {display.Unavailable ?? "xdotool is not installed (apt-get install xdotool)"}");
-            return;
-        }
+        display.Require(File.Exists(Xdotool) ? null : "xdotool is not installed (apt-get install xdotool)");
 
         var state = Path.Combine(folder, "state.json");
         var driver = Task.Run(() =>
@@ -56,9 +50,8 @@ public sealed class InputSmokeTests : IDisposable
             Thread.Sleep(1500);
             X($"mousemove --window {window} 307 640");
             Thread.Sleep(150);
-            X("mousedown 1");
-            Thread.Sleep(150);
-            X("mouseup 1");
+            // One xdotool run, so the hold is the sleep and not the start-up time of a second process.
+            X(FormattableString.Invariant($"mousedown 1 sleep {holdMs / 1000.0} mouseup 1"));
             Thread.Sleep(150);
             X("key p");
             return window;
