@@ -50,6 +50,9 @@ public static class StoreProbe
         if (mode == Shop && !prefs.HasKey("STORECOINS"))
         {
             prefs.SetInt("STORECOINS", ShopStartCoins);
+
+            // The starting wallet is on disk before the test may kill us, or the first check finds none.
+            store.Flush(TimeSpan.FromSeconds(30));
         }
 
         Console.Out.WriteLine("ready");
