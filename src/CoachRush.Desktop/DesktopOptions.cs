@@ -52,6 +52,8 @@ public sealed record DesktopOptions
           --bench PATH        write frame timing figures as JSON at exit
           --traffic N         benchmarks: N traffic vehicles on the road, all awake (0: none)
           --help              this text
+        CoachRush records [--profile DIR] [--out FILE]
+                              the best times of the profile as CSV
         """;
 
     /// <summary>Reads the arguments; a bad one throws <see cref="OptionException"/> with a message for the player.</summary>

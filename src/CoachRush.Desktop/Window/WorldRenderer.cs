@@ -138,12 +138,15 @@ public sealed partial class WorldRenderer : IDisposable
         DrawSky(skyModel, sunDirWindow, sunColor, cam.Far);
         transparent.Sort(farToNear);
         Rlgl.DisableDepthMask();
-        Tally.Change();
+        Tally.Change(2);
         lastTexture = null;
+        Rlgl.DisableBackfaceCulling();
         foreach (var item in transparent)
         {
             DrawItemNow(item);
         }
+
+        Rlgl.EnableBackfaceCulling();
 
         Tally.Draw(particles.Draw(camera));
         Rlgl.EnableDepthMask();
