@@ -91,13 +91,13 @@ public static partial class MenuSceneBuilder
         title.Bold = true;
         var page = root.AddComponent<SettingPage>();
 
-        var sound = UiFactory.Button(panel.Node, "SoundBtn", "SOUND OFF", () => page.OnSoundClick(), new Vector2(560, 130), new Vector2(0, 30), theme.Blue, SpriteNames.SoundOn, 50);
+        var sound = UiFactory.Button(panel.Node, "SoundBtn", "SOUND OFF", () => page.OnSoundClick(), new Vector2(560, 130), new Vector2(0, 60), theme.Blue, SpriteNames.SoundOn, 50);
         page.SoundText = sound.Node.FindChild("Label")!.GetComponent<Label>();
-        UiFactory.Button(panel.Node, "MoreGamesBtn", "MORE GAMES", () => page.MoreGames(), new Vector2(560, 130), new Vector2(0, -140), theme.Orange, SpriteNames.MoreGames, 50);
+        UiFactory.Button(panel.Node, "MoreGamesBtn", "MORE GAMES", () => page.MoreGames(), new Vector2(560, 130), new Vector2(0, -85), theme.Orange, SpriteNames.MoreGames, 50);
         UiFactory.IconButton(panel.Node, "CloseBtn", SpriteNames.Close, () => page.Close(), 100, null, theme.Red)
             .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
         var volumes = BuildVolumePage(canvas);
-        UiFactory.Button(panel.Node, "VolumeBtn", "VOLUME", () => volumes.Open(), new Vector2(210, 80), new Vector2(-300, 200), theme.BlueDark, null, 32);
+        UiFactory.Button(panel.Node, "VolumeBtn", "VOLUME", () => volumes.Open(), new Vector2(560, 90), new Vector2(0, -208), theme.BlueDark, SpriteNames.SoundOn, 40);
         return page;
     }
 
