@@ -152,7 +152,6 @@ public sealed partial class WindowHost : IDisposable
 
     private void OnClicked(Button button)
     {
-        _ = button;
         sound?.PlayClick(Runtime.Audio.MasterVolume);
     }
 
@@ -217,7 +216,6 @@ public sealed partial class WindowHost : IDisposable
         }
 
         lastProgressDraw = now;
-        _ = scene;
         Raylib.BeginDrawing();
         ui!.DrawLoadingBar(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), progress);
         Raylib.EndDrawing();

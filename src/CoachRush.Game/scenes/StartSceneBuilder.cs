@@ -1,7 +1,6 @@
 using System.Numerics;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.Scenes;
-using CoachRush.Engine.UI;
 
 namespace CoachRush.Game;
 
@@ -18,7 +17,6 @@ public static partial class StartSceneBuilder
         splash.Open();
         BuildWelcomeGift(canvas.Node);
         new Node("StartFlow").AddComponent<StartSceneFlow>();
-        _ = ctx;
     }
 
     /// <summary>The first-launch gift pop-up, hidden until the ad manager opens it.</summary>

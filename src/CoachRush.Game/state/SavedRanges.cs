@@ -22,7 +22,7 @@ public static class SavedRanges
         [PrefKeys.TotalScore] = new(0, int.MaxValue, 0),
         [PrefKeys.SessionCount] = new(0, int.MaxValue, 0),
         [PrefKeys.ScocialBtnType] = new(0, 3, 0),
-        [PrefKeys.isads] = new(0, 1, 0),
+        [PrefKeys.IsAds] = new(0, 1, 0),
         [PrefKeys.EnableFullScreen] = new(0, 1, 0),
         [PrefKeys.FirstTime] = new(0, 1, 0),
         [PrefKeys.LastShownMGIndex] = new(-1, int.MaxValue, -1),
