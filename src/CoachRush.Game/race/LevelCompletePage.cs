@@ -80,6 +80,9 @@ public partial class LevelCompletePage : Component, IPage
 
         SoundManager.staticscript_soundMgr.Alive()?.LevelWin();
         AdManager.instance.Alive()?.RunActions(PageType.LC, LevelSelectionPage.CurrentLevel, Runtime.Store.GetInt(PrefKeys.TotalScore));
+
+        // The page shows the maker's next game beside the results.
+        AdManager.instance.Alive()?.ShowLCMoreGames();
     }
 
     public void Close() => Node.SetActive(false);
@@ -100,7 +103,7 @@ public partial class LevelCompletePage : Component, IPage
 
     public void Next() => Leave(GameSetup.MenuScene, video: true);
 
-    public void Retry() => Leave(GameSetup.RaceScene, video: false);
+    public void Retry() => Leave(RaceBet.RetryScene(Runtime), video: false);
 
     public void Home() => Leave(GameSetup.MenuScene, video: true);
 

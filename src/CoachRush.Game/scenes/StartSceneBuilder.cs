@@ -17,6 +17,7 @@ public static partial class StartSceneBuilder
         splash.Open();
         BuildWelcomeGift(canvas.Node);
         new Node("StartFlow").AddComponent<StartSceneFlow>();
+        BuildRemoteKit(ctx);
     }
 
     /// <summary>The first-launch gift pop-up, hidden until the ad manager opens it.</summary>
