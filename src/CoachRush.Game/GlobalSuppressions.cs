@@ -3,3 +3,7 @@
 [assembly: System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game's own name.", Scope = "member", Target = "~F:CoachRush.Game.CameraMovementHandler._instance")]
 [assembly: System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game's own name.", Scope = "member", Target = "~F:CoachRush.Game.IngameManager.PlayerSpeed")]
 [assembly: System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game's own name.", Scope = "member", Target = "~F:CoachRush.Game.UIManager.LevelTimer")]
+[assembly: System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game's own name.", Scope = "member", Target = "~F:CoachRush.Game.LevelCompleteSample.LvlCompleteCoins")]
+[assembly: System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game's own name.", Scope = "member", Target = "~F:CoachRush.Game.NotificationController.TotalNotivationsCount")]
+[assembly: System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game's own name.", Scope = "member", Target = "~F:CoachRush.Game.SocialBtnsController.BtnType")]
+[assembly: System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game's own name.", Scope = "member", Target = "~F:CoachRush.Game.SocialBtnsController.IsFoundPossibility")]
