@@ -1,5 +1,4 @@
 using System.Numerics;
-using CoachRush.Engine.Core;
 using CoachRush.Engine.Platform;
 using CoachRush.Game.Tests.Menus;
 using CoachRush.Game.Tests.Race;
