@@ -143,7 +143,6 @@ public sealed partial class WindowHost : IDisposable
 
     private void OnClicked(Button button)
     {
-        _ = button;
         sound?.PlayClick(Runtime.Audio.ChannelVolume(Engine.Audio.AudioChannel.Effects));
     }
 
@@ -208,7 +207,6 @@ public sealed partial class WindowHost : IDisposable
         }
 
         lastProgressDraw = now;
-        _ = scene;
         Raylib.BeginDrawing();
         ui!.DrawLoadingBar(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), progress);
         Raylib.EndDrawing();
