@@ -4,6 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        LaunchClock.Start();
         DesktopOptions options;
         try
         {

@@ -40,6 +40,7 @@ public static class StateDump
         }
 
         w.WriteEndObject();
+        KitStateDump.Write(w);
         w.WriteEndObject();
     }
 

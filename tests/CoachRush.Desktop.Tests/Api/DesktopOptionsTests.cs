@@ -48,6 +48,10 @@ public class DesktopOptionsTests
     [InlineData("single or multi, not 'duo'", "--mode", "duo")]
     [InlineData("positive number", "--seconds", "-3")]
     [InlineData("needs a window", "--headless", "--screenshot", "x.png")]
+    [InlineData("http or https address, not 'ftp://kit/'", "--kit-url", "ftp://kit/")]
+    [InlineData("http or https address, not 'kit.example'", "--kit-url", "kit.example")]
+    [InlineData("http or https address", "--kit-url", "http://kit/?x=1")]
+    [InlineData("leave out --kit-url", "--offline", "--kit-url", "http://127.0.0.1:5080/")]
     public void A_bad_command_line_is_refused_with_a_message_that_names_the_fault(string expected, params string[] args)
     {
         var e = Assert.Throws<OptionException>(() => DesktopOptions.Parse(args));
