@@ -1,4 +1,5 @@
 using CoachRush.Desktop.Demo;
+using CoachRush.Desktop.Platform;
 using CoachRush.Desktop.Window;
 using CoachRush.Engine;
 using CoachRush.Engine.Hosting;
@@ -65,7 +66,11 @@ public static class DesktopApp
             simulated = stats.WallSeconds;
         }
 
-        Finish(host.Runtime, options, stats, simulated, log);
+        if (!Finish(host.Runtime, options, stats, simulated, log) && code == 0)
+        {
+            code = 1;
+        }
+
         return code;
     }
 
@@ -90,7 +95,12 @@ public static class DesktopApp
             runtime.Reachability = reach;
         }
 
-        runtime.Urls = new StoreLinkOpener(services.Urls, kit.Settings);
+        runtime.Urls = new StoreLinkOpener(runtime.Urls, kit.Settings.Base);
+        if (!options.Headless)
+        {
+            runtime.Clipboard = new RaylibClipboard();
+        }
+
         runtime.Scenes.SceneLoaded += (name, _) =>
         {
             if (name == GameSetup.MenuScene)
@@ -126,7 +136,8 @@ public static class DesktopApp
         return frames * (double)HeadlessFrameTime;
     }
 
-    private static void Finish(GameRuntime runtime, DesktopOptions options, FrameStats stats, double simulatedSeconds, ILogger log)
+    /// <summary>Writes the exit summaries asked for; false if one could not be written (the run then exits non-zero).</summary>
+    private static bool Finish(GameRuntime runtime, DesktopOptions options, FrameStats stats, double simulatedSeconds, ILogger log)
     {
         try
         {
@@ -140,10 +151,14 @@ public static class DesktopApp
                 stats.Write(bench, options.Headless, simulatedSeconds, HeadlessFrameTime);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log.Error(e, "writing the exit summary failed");
+            Console.Error.WriteLine($"CoachRush: writing the exit summary failed: {e.Message}");
+            return false;
         }
+
+        return true;
     }
 
     public static bool DisplayAvailable() =>

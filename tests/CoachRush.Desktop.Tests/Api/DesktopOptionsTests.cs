@@ -52,6 +52,10 @@ public class DesktopOptionsTests
     [InlineData("http or https address, not 'kit.example'", "--kit-url", "kit.example")]
     [InlineData("http or https address", "--kit-url", "http://kit/?x=1")]
     [InlineData("leave out --kit-url", "--offline", "--kit-url", "http://127.0.0.1:5080/")]
+    [InlineData("--level, --bus need --scene", "--level", "3", "--bus", "1")]
+    [InlineData("--mode need --scene", "--headless", "--mode", "multi")]
+    [InlineData("--profile needs a folder", "--profile", "")]
+    [InlineData("--profile needs a folder", "--profile", "  ")]
     public void A_bad_command_line_is_refused_with_a_message_that_names_the_fault(string expected, params string[] args)
     {
         var e = Assert.Throws<OptionException>(() => DesktopOptions.Parse(args));
