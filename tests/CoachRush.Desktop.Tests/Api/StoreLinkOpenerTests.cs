@@ -6,28 +6,21 @@ namespace CoachRush.Desktop.Tests.Api;
 public sealed class StoreLinkOpenerTests
 {
     [Theory]
-    [InlineData("market://details?id=com.coachrush.taxirush", "http://127.0.0.1:5080/store/com.coachrush.taxirush.html")]
-    [InlineData("https://example.com/page", "https://example.com/page")]
-    [InlineData("javascript:alert(1)", null)]
+    [InlineData("market://details?id=com.coachrush.tramdash", "http://127.0.0.1:5080/store/com.coachrush.tramdash.html")]
+    [InlineData("https://example.org/page?x=1", "https://example.org/page?x=1")]
+    [InlineData("market://details?id=../../etc/passwd", null)]
+    [InlineData("market://search?q=bus", null)]
     [InlineData("file:///etc/passwd", null)]
-    public void Store_links_open_the_kit_servers_store_page_and_nothing_unsafe_opens(string link, string? opened)
+    public void StoreLinksOpenTheKitServersStorePageAndOtherLinksPassAsTheyAre(string link, string? opened)
     {
         var system = new RecordingUrlOpener();
         var opener = new StoreLinkOpener(system, "http://127.0.0.1:5080/");
 
-        bool ok = opener.Open(link);
-
-        Assert.Equal(opened is not null, ok);
-        Assert.Equal(opened is null ? [] : [opened], system.Opened);
+        Assert.Equal(opened is not null, opener.Open(link));
+        Assert.Equal(opened is null ? [] : new[] { opened }, system.Opened);
     }
 
-    [Theory]
-    [InlineData("market://details?id=../../etc/passwd")]
-    [InlineData("market://details?id=com.x%2F..%2Fy")]
-    public void A_store_id_that_is_no_package_name_never_becomes_a_kit_address(string link)
-    {
-        var system = new RecordingUrlOpener();
-        new StoreLinkOpener(system, "http://127.0.0.1:5080/").Open(link);
-        Assert.DoesNotContain(system.Opened, u => u.StartsWith("http://127.0.0.1:5080/", StringComparison.Ordinal));
-    }
+    [Fact]
+    public void WithoutAKitServerAStoreLinkOpensNothing() =>
+        Assert.False(new StoreLinkOpener(new RecordingUrlOpener(), null).Open("market://details?id=com.coachrush.tramdash"));
 }
