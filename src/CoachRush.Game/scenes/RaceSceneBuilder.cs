@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoachRush.Engine.Audio;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.Render;
 using CoachRush.Engine.Scenes;
@@ -28,7 +29,7 @@ public static partial class RaceSceneBuilder
         BuildPages(UiFactory.Canvas("RacePages", sortOrder: 20).Node, hud, race);
         ctx.ReportProgress(0.9f);
 
-        BuildCamera(race);
+        BuildDriveKeys(BuildCamera(race));
         BuildSun();
         MenuSceneBuilder.BuildSoundManager();
         if (LaunchOptions.Current.Autopilot)
@@ -72,14 +73,29 @@ public static partial class RaceSceneBuilder
         return node;
     }
 
-    private static void BuildCamera(IngameManager race)
+    private static void BuildDriveKeys(ChaseCamera camera)
+    {
+        var node = new Node("DriveKeys");
+        var keys = node.AddComponent<DriveKeys>();
+        keys.Camera = camera;
+        var engine = node.AddComponent<AudioSource>();
+        engine.Clip = new AudioClip("engine", 2f);
+        engine.Loop = true;
+        engine.Volume = 0.35f;
+        keys.Engine = engine;
+        keys.Effects = node.AddComponent<AudioSource>();
+    }
+
+    private static ChaseCamera BuildCamera(IngameManager race)
     {
         var node = new Node("Main Camera") { Tag = "MainCamera" };
         node.Position = new Vector3(0, 6, -12);
         var camera = node.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.Far = 1500f;
-        node.AddComponent<ChaseCamera>().Race = race;
+        var chase = node.AddComponent<ChaseCamera>();
+        chase.Race = race;
+        return chase;
     }
 
     private static void BuildSun()
