@@ -13,9 +13,13 @@ public static class GameSetup
     {
         var launch = options ?? LaunchOptions.Current;
         LaunchOptions.Current = launch;
+        KitSettings.Current = launch.Kit;
+        runtime.App.Identifier = launch.Kit.AppIdentifier;
         launch.ApplyChoices();
         runtime.Scenes.Register(StartScene, 0, StartSceneBuilder.Build);
         runtime.Scenes.Register(MenuScene, 1, MenuSceneBuilder.Build);
         runtime.Scenes.Register(RaceScene, 2, RaceSceneBuilder.Build);
+        runtime.Store = Engine.Platform.RangedPreferenceStore.Over(runtime.Store, SavedRanges.All, runtime.Log);
+        runtime.Scenes.SceneLoaded += (_, _) => SaveNotice.Ensure(runtime);
     }
 }

@@ -1,3 +1,4 @@
+using CoachRush.Engine.Core;
 using CoachRush.Engine.Platform;
 
 namespace CoachRush.Game;
@@ -8,16 +9,20 @@ namespace CoachRush.Game;
 /// </summary>
 public partial class AdManager
 {
-    /// <summary>Link of the exit web view; empty until the configuration file supplies one.</summary>
-    public string ExitLink = "";
-
     /// <summary>Coins of the first-launch gift.</summary>
     public int WelcomeGiftReward = 500;
 
     /// <summary>Callback waiting for the next rewarded-video outcome.</summary>
     public RewardVideoCallback? RewardSuccessEvent;
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated()
+    {
+        instance = this;
+        ChooseMenuAdUrl();
+    }
+
+    /// <summary>Picks the menu-ad file of the game's category; the configuration side fills it in.</summary>
+    partial void ChooseMenuAdUrl();
 
     public void RunActions(PageType CurrentPage, int LvlNo, int score) =>
         Runtime.Log.Debug("page {Page} reported (level {Level}, score {Score})", CurrentPage, LvlNo, score);
@@ -47,7 +52,7 @@ public partial class AdManager
 
     public void ShowToast(string msg) => Runtime.Log.Information("toast: {Message}", msg);
 
-    public void HideLCMoreGames() { }
+    public void HideLCMoreGames() => LCMoreGames.instance.Alive()?.Close();
 
     public void ShowMoreGames() { }
 

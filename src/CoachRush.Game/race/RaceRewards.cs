@@ -15,7 +15,11 @@ public static class RaceRewards
             return;
         }
 
-        StoreManager.ADDCOINS(WatchedVideoCoins);
+        using (StoreManager.Batch())
+        {
+            StoreManager.ADDCOINS(WatchedVideoCoins);
+        }
+
         AdManager.instance.Alive()?.ShowToast(WatchedVideoToast);
     }
 }

@@ -18,7 +18,7 @@ public static partial class StartSceneBuilder
         splash.Open();
         BuildWelcomeGift(canvas.Node);
         new Node("StartFlow").AddComponent<StartSceneFlow>();
-        _ = ctx;
+        BuildRemoteKit(ctx);
     }
 
     /// <summary>The first-launch gift pop-up, hidden until the ad manager opens it.</summary>
