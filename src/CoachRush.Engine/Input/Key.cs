@@ -25,6 +25,7 @@ public enum Key
     C,
     H,
     F1,
+    F3,
     F11,
     F12,
     LeftShift,

@@ -32,6 +32,9 @@ public static partial class RaceSceneBuilder
         booster.Outline = Theme.Gold;
         race.BoosterBtn = booster.Node;
 
+        // The booster comes with the single race's shield offer; a multiplayer race has neither.
+        booster.Node.AddComponent<HideObject>();
+
         // While driving the arrows steer and Enter is the race's: the HUD's own buttons stay out of the focus ring.
         foreach (var b in new[] { race.pauseBtn.GetComponent<Button>(), race.BackBtn.GetComponent<Button>(), steer, booster })
         {
@@ -142,7 +145,7 @@ public static partial class RaceSceneBuilder
     private static Node BuildHelp(Node canvas)
     {
         var lines = KeyBindings.Lines();
-        float height = 250 + (lines.Count * 44);
+        float height = 300 + (lines.Count * 44);
         var panel = UiFactory.Panel(canvas, "Help", Theme.Panel, new Vector2(1100, height), null, 30)
             .Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, 60));
         panel.Outline = Theme.PanelEdge;
@@ -161,7 +164,8 @@ public static partial class RaceSceneBuilder
             UiFactory.Text(panel.Node, $"Does{i}", does, 30, Theme.TextLight, new Vector2(480, 44), new Vector2(250, y), TextAlign.Left);
         }
 
-        UiFactory.Text(panel.Node, "Goal", "Reach the finish before the time runs out!", 34, Theme.Gold, new Vector2(1000, 50), new Vector2(0, y - 6));
+        UiFactory.Text(panel.Node, "Keys", RaceKeys.KeysHelp, 30, Theme.TextLight, new Vector2(1000, 44), new Vector2(0, y));
+        UiFactory.Text(panel.Node, "Goal", "Reach the finish before the time runs out!", 34, Theme.Gold, new Vector2(1000, 50), new Vector2(0, y - 50));
         panel.Node.SetActive(false);
         return panel.Node;
     }

@@ -26,7 +26,6 @@ public static class KeyBindings
         ($"{LookBack} (hold)", "look back"),
         ($"{Horn}", "horn"),
         ($"{Recover}", "put the bus back on the road"),
-        ("ESC / P", "pause"),
         ("TAB / ARROWS, ENTER", "move between buttons, press one"),
         ("BACKSPACE", "back"),
     };
