@@ -78,7 +78,6 @@ public sealed partial class WindowHost : IDisposable
         sound = new SoundPlayer(Runtime.Log);
 #pragma warning restore IDISP003
         Runtime.Audio.DeviceAvailable = sound.DeviceReady;
-        Runtime.Ui.Clicked += OnClicked;
         Runtime.Scenes.BuildProgress += OnBuildProgress;
         host.Draw = DrawFrame;
 
@@ -118,6 +117,7 @@ public sealed partial class WindowHost : IDisposable
         Runtime.Render.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         Runtime.Render.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
         input!.Update(Runtime.Input);
+        Runtime.App.HasFocus = Raylib.IsWindowFocused();
         if (input.WasPressed(KeyboardKey.F11))
         {
             Runtime.App.FullScreen = !Runtime.App.FullScreen;
@@ -134,12 +134,6 @@ public sealed partial class WindowHost : IDisposable
         }
 
         captureManual |= input.WasPressed(KeyboardKey.F12);
-    }
-
-    private void OnClicked(Button button)
-    {
-        _ = button;
-        sound?.PlayClick(Runtime.Audio.MasterVolume);
     }
 
     private void DrawFrame()
@@ -216,7 +210,6 @@ public sealed partial class WindowHost : IDisposable
             return;
         }
 
-        Runtime.Ui.Clicked -= OnClicked;
         Runtime.Scenes.BuildProgress -= OnBuildProgress;
         host.Draw = null;
         sound?.Dispose();

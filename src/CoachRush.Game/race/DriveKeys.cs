@@ -26,6 +26,12 @@ public sealed class DriveKeys : Component
     [NotCopied]
     private float lastCondition = float.NaN;
 
+    [NotCopied]
+    private bool hadFocus = true;
+
+    /// <summary>The HUD's pause button, pressed when the window loses the focus mid-race.</summary>
+    public Engine.UI.Button? PauseButton;
+
     public static readonly AudioClip HornClip = new("horn", 0.6f);
     public static readonly AudioClip CrashClip = new("crash", 0.5f);
 
@@ -41,6 +47,15 @@ public sealed class DriveKeys : Component
             QuietTraffic(stopped);
         }
 
+        // Another window took the keys: a race left running would be lost before the player is back.
+        bool focus = Runtime.App.HasFocus;
+        if (hadFocus && !focus && !stopped && Runtime.Ui.CanClick(PauseButton))
+        {
+            PauseButton!.Click();
+            Runtime.Log.Information("the window lost the focus: race paused");
+        }
+
+        hadFocus = focus;
         var bus = Race?.PlayerBus?.GetComponent<BusController>();
         UpdateEngine(bus, stopped);
         if (Camera.Alive() is { } cam)

@@ -3,6 +3,7 @@ using CoachRush.Engine.Audio;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.Render;
 using CoachRush.Engine.Scenes;
+using CoachRush.Engine.UI;
 using CoachRush.Kits.Vehicles;
 
 namespace CoachRush.Game;
@@ -30,7 +31,7 @@ public static partial class RaceSceneBuilder
         BuildRaceKeys(hud, race);
         ctx.ReportProgress(0.9f);
 
-        BuildDriveKeys(BuildCamera(race));
+        BuildDriveKeys(BuildCamera(race), race);
         BuildSun();
         DisplayHelpers.BuildFpsReadout();
         MenuSceneBuilder.BuildSoundManager();
@@ -75,11 +76,12 @@ public static partial class RaceSceneBuilder
         return node;
     }
 
-    private static void BuildDriveKeys(ChaseCamera camera)
+    private static void BuildDriveKeys(ChaseCamera camera, IngameManager race)
     {
         var node = new Node("DriveKeys");
         var keys = node.AddComponent<DriveKeys>();
         keys.Camera = camera;
+        keys.PauseButton = race.pauseBtn.Alive()?.GetComponent<Button>();
         var engine = node.AddComponent<AudioSource>();
         engine.Clip = new AudioClip("engine", 2f);
         engine.Loop = true;
