@@ -13,11 +13,17 @@ internal static class KitEndpointGroups
     {
         KitFileEndpoints.AddServices(services, options);
         BackendEndpoints.AddServices(services, options);
+        PushEndpoints.AddServices(services, options);
+        SocialEndpoints.AddServices(services, options);
+        WebViewEndpoints.AddServices(services, options);
     }
 
     public static void Map(WebApplication app)
     {
         KitFileEndpoints.Map(app);
         BackendEndpoints.Map(app);
+        PushEndpoints.Map(app);
+        SocialEndpoints.Map(app);
+        WebViewEndpoints.Map(app);
     }
 }
