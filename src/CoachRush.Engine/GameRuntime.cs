@@ -64,6 +64,9 @@ public sealed class GameRuntime : IDisposable
 
     public IPreferenceStore Store { get; set; }
 
+    /// <summary>Best times and their runs, in a table of their own beside the preferences.</summary>
+    public IRecordTable Records { get; set; } = new MemoryRecordTable();
+
     public IWebClient Web { get; set; }
 
     public IReachability Reachability { get; set; } = new FixedReachability(NetworkReach.NotReachable);
