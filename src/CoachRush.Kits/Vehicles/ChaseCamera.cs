@@ -22,7 +22,7 @@ public sealed class ChaseCamera : Component
     {
         new("CHASE", 13.5f, 5.6f, 2.4f, 7f),
         new("FAR", 20f, 8.5f, 2.6f, 12f),
-        new("BONNET", -4.6f, 3.1f, 2.6f, 30f),
+        new("BONNET", -6.8f, 3.3f, 2.6f, 30f),
     };
 
     /// <summary>Metres behind the target (negative: in front of its centre, as from the bonnet).</summary>
