@@ -1,7 +1,6 @@
 using CoachRush.Desktop.Audio;
 using CoachRush.Engine;
 using CoachRush.Engine.Hosting;
-using CoachRush.Engine.UI;
 using Raylib_cs;
 
 namespace CoachRush.Desktop.Window;
@@ -197,7 +196,6 @@ public sealed partial class WindowHost : IDisposable
         }
 
         lastProgressDraw = now;
-        _ = scene;
         Raylib.BeginDrawing();
         ui!.DrawLoadingBar(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), progress);
         Raylib.EndDrawing();

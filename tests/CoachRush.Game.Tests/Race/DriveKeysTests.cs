@@ -1,6 +1,5 @@
 using System.Numerics;
 using CoachRush.Engine.Core;
-using CoachRush.Engine.Input;
 using CoachRush.Engine.Physics;
 using CoachRush.Kits.Vehicles;
 
