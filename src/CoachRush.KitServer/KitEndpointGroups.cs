@@ -15,7 +15,6 @@ internal static class KitEndpointGroups
         BackendEndpoints.AddServices(services, options);
         PushEndpoints.AddServices(services, options);
         SocialEndpoints.AddServices(services, options);
-        WebViewEndpoints.AddServices(services, options);
     }
 
     public static void Map(WebApplication app)
@@ -24,6 +23,5 @@ internal static class KitEndpointGroups
         BackendEndpoints.Map(app);
         PushEndpoints.Map(app);
         SocialEndpoints.Map(app);
-        WebViewEndpoints.Map(app);
     }
 }
