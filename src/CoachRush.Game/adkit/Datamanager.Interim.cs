@@ -5,7 +5,7 @@ public partial class Datamanager
 {
     public static int isads
     {
-        get => Engine.GameRuntime.Current.Store.GetInt(PrefKeys.isads, 0);
-        set => Engine.GameRuntime.Current.Store.SetInt(PrefKeys.isads, value);
+        get => Engine.GameRuntime.Current.Store.GetInt(PrefKeys.IsAds, 0);
+        set => Engine.GameRuntime.Current.Store.SetInt(PrefKeys.IsAds, value);
     }
 }

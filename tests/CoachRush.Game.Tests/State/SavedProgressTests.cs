@@ -22,7 +22,7 @@ public sealed class SavedProgressTests : IDisposable
         { PrefKeys.LEVELSUNLOCK, -3, 1 },
         { PrefKeys.LEVELSUNLOCK, 400, 16 },
         { PrefKeys.ScocialBtnType, 9, 4 },
-        { PrefKeys.isads, 5, 1 },
+        { PrefKeys.IsAds, 5, 1 },
     };
 
     [Theory]
@@ -58,7 +58,7 @@ public sealed class SavedProgressTests : IDisposable
     {
         var game = MenuHarness.Launch(saved: s =>
         {
-            s.SetString(PrefKeys.isFirstTime, "true");
+            s.SetString(PrefKeys.IsFirstTime, "true");
             s.SetInt(PrefKeys.LEVELSUNLOCK, 0);
         });
         game.Click(MenuHarness.Main + "SinglePlayerBtn");
@@ -92,7 +92,7 @@ public sealed class SavedProgressTests : IDisposable
         disk.BeforeWrite = _ => Interlocked.Increment(ref transactions);
         var game = MenuHarness.Launch(disk, s =>
         {
-            s.SetString(PrefKeys.isFirstTime, "true");
+            s.SetString(PrefKeys.IsFirstTime, "true");
             s.SetInt(PrefKeys.STORECOINS, 6000);
         });
         game.Click(MenuHarness.Main + "SinglePlayerBtn");
