@@ -23,7 +23,7 @@ public static class Soak
         var log = new LoggerConfiguration().MinimumLevel.Warning().WriteTo.Sink(errors).CreateLogger();
         using var store = new SqlitePreferenceStore(Path.Combine(folder, SqlitePreferenceStore.FileName), log);
         // A player who has been through the profile page, with coins for bets and buses.
-        store.SetString(PrefKeys.isFirstTime, "true");
+        store.SetString(PrefKeys.IsFirstTime, "true");
         store.SetString(PrefKeys.PlayerName, "SOAK");
         store.SetInt(PrefKeys.STORECOINS, 200_000);
         var host = new GameHost(new GameHostOptions
