@@ -1,7 +1,6 @@
 using CoachRush.Desktop.Audio;
 using CoachRush.Engine;
 using CoachRush.Engine.Hosting;
-using CoachRush.Engine.UI;
 using Raylib_cs;
 
 namespace CoachRush.Desktop.Window;
@@ -78,7 +77,6 @@ public sealed partial class WindowHost : IDisposable
         sound = new SoundPlayer(Runtime.Log);
 #pragma warning restore IDISP003
         Runtime.Audio.DeviceAvailable = sound.DeviceReady;
-        Runtime.Ui.Clicked += OnClicked;
         Runtime.Scenes.BuildProgress += OnBuildProgress;
         host.Draw = DrawFrame;
 
@@ -118,6 +116,7 @@ public sealed partial class WindowHost : IDisposable
         Runtime.Render.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         Runtime.Render.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
         input!.Update(Runtime.Input);
+        Runtime.App.HasFocus = Raylib.IsWindowFocused();
         if (input.WasPressed(KeyboardKey.F11))
         {
             Runtime.App.FullScreen = !Runtime.App.FullScreen;
@@ -134,11 +133,6 @@ public sealed partial class WindowHost : IDisposable
         }
 
         captureManual |= input.WasPressed(KeyboardKey.F12);
-    }
-
-    private void OnClicked(Button button)
-    {
-        sound?.PlayClick(Runtime.Audio.ChannelVolume(Engine.Audio.AudioChannel.Effects));
     }
 
     private void DrawFrame()
@@ -214,7 +208,6 @@ public sealed partial class WindowHost : IDisposable
             return;
         }
 
-        Runtime.Ui.Clicked -= OnClicked;
         Runtime.Scenes.BuildProgress -= OnBuildProgress;
         host.Draw = null;
         sound?.Dispose();
