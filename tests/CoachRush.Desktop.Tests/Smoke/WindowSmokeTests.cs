@@ -79,8 +79,9 @@ public sealed class WindowSmokeTests : IDisposable
         var (shot, state) = RunWindow("--scene", "Theme_1", "--level", "1", "--autopilot", "--seed", "3");
 
         Assert.Equal("Theme_1", state.GetProperty("scene").GetString());
-        // Straight above the road ahead, below the HUD; and the road surface left of the speed dial.
-        var sky = Screenshot.Mean(shot.Region(0.46f, 0.16f, 0.54f, 0.24f));
+        // Straight above the road ahead, between the timer and the help panel that covers the middle of
+        // the screen for the race's first seconds; and the road surface left of the speed dial.
+        var sky = Screenshot.Mean(shot.Region(0.45f, 0.135f, 0.55f, 0.157f));
         var road = Screenshot.Mean(shot.Region(0.3f, 0.88f, 0.36f, 0.97f));
         double distance = Math.Abs(sky.R - road.R) + Math.Abs(sky.G - road.G) + Math.Abs(sky.B - road.B);
         Assert.True(distance > 60, $"sky {sky} and road {road} look alike");
