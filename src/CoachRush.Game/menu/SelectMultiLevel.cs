@@ -58,7 +58,7 @@ public partial class SelectMultiLevel : Component, IPage
     {
         if (isRewarded)
         {
-            StoreManager.ADDCOINS(VideoRewardCoins);
+            RaceRewards.PayVideoCoins(VideoRewardCoins);
         }
     }
 }

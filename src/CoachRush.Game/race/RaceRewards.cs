@@ -15,7 +15,23 @@ public static class RaceRewards
             return;
         }
 
-        StoreManager.ADDCOINS(WatchedVideoCoins);
+        PayVideoCoins(WatchedVideoCoins);
         AdManager.instance.Alive()?.ShowToast(WatchedVideoToast);
+    }
+
+    /// <summary>
+    /// Video coins go through the ad kit's payer like every reward, without its pop-up (the pages say
+    /// thank you themselves); without the payer they still reach the wallet.
+    /// </summary>
+    public static void PayVideoCoins(int coins)
+    {
+        if (CallbacksController.instance.Alive() is { } payer)
+        {
+            payer.AddCoins(coins, RewardDescType.WatchVideo, RewardType.WatchVideoAgain);
+        }
+        else
+        {
+            StoreManager.ADDCOINS(coins);
+        }
     }
 }
