@@ -42,7 +42,6 @@ public static class QuickTraffic
         StaticState.ResetAll();
         var host = new GameHost(new GameHostOptions { Seed = 7, RethrowHookErrors = true });
         host.RunFrame(Step);
-        TrafficContent.Install();
 
         float length = PhysicsScene.RoadPieces * 50f;
         for (int i = 0; i < PhysicsScene.RoadPieces; i++)
@@ -57,7 +56,7 @@ public static class QuickTraffic
 
         var templates = new Node("Templates");
         var template = TrafficBuilder.BuildTemplate(new TrafficData { Name = "Sedan" }, templates);
-        RaceContent.DecorateTraffic?.Invoke(template.GetChild(0));
+        TrafficContent.WireVehicle(template.GetChild(0));
         var car = template.GetChild(0).GetComponent<MovingAICar>()!;
 
         float[] lanes = { -7.5f, -2.5f, 2.5f, 7.5f };

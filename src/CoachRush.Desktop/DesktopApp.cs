@@ -47,7 +47,7 @@ public static class DesktopApp
             return 2;
         }
 
-        var stats = new FrameStats();
+        var stats = new FrameStats(recording: options.BenchPath is not null);
         int code;
         double simulated;
         if (options.Headless)
@@ -99,7 +99,7 @@ public static class DesktopApp
         while (!stop.Requested && !host.Runtime.App.QuitRequested)
         {
             host.RunFrame(HeadlessFrameTime);
-            stats.FrameDone();
+            stats.FrameDone(RaceProbe.Running(host.Runtime));
             frames++;
             if ((options.Frames is { } n && frames >= n) || (options.Seconds is { } s && stats.WallSeconds >= s))
             {
@@ -121,7 +121,7 @@ public static class DesktopApp
 
             if (options.BenchPath is { } bench)
             {
-                stats.Write(bench, options.Headless, simulatedSeconds);
+                stats.Write(bench, options.Headless, simulatedSeconds, HeadlessFrameTime);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

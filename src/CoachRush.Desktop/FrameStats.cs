@@ -3,35 +3,70 @@ using System.Text.Json;
 
 namespace CoachRush.Desktop;
 
-/// <summary>Frame times and allocations of a run, written as JSON by --bench.</summary>
+/// <summary>
+/// Frame count and wall time of a run and, when benchmarking (--bench), the frame times and allocations
+/// written as JSON at exit. The figures sit in a ring of fixed size allocated up front, so a run of any
+/// length keeps the same memory: a long run reports its latest <see cref="Capacity"/> frames.
+/// </summary>
 public sealed class FrameStats
 {
-    private readonly List<double> frameMs = new();
-    private readonly List<long> allocated = new();
+    /// <summary>About nine minutes at 60 frames a second; 544 KB of figures.</summary>
+    public const int DefaultCapacity = 1 << 15;
+
+    private readonly double[]? frameMs;
+    private readonly long[]? allocated;
+    private readonly bool[]? inRace;
     private readonly Stopwatch wall = Stopwatch.StartNew();
     private long lastTicks;
     private long lastAllocated = GC.GetAllocatedBytesForCurrentThread();
     private long peakWorkingSet;
 
-    public int Frames => frameMs.Count;
-
-    public double WallSeconds => wall.Elapsed.TotalSeconds;
-
-    /// <summary>Marks the end of a frame.</summary>
-    public void FrameDone()
+    /// <param name="recording">Keep per-frame figures for the benchmark file; without it only counts are kept.</param>
+    public FrameStats(bool recording, int capacity = DefaultCapacity)
     {
-        long now = wall.ElapsedTicks;
-        frameMs.Add((now - lastTicks) * 1000.0 / Stopwatch.Frequency);
-        lastTicks = now;
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        allocated.Add(bytes - lastAllocated);
-        lastAllocated = bytes;
-        if ((frameMs.Count & 63) == 0)
+        ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
+        if (recording)
         {
-            SamplePeak();
+            frameMs = new double[capacity];
+            allocated = new long[capacity];
+            inRace = new bool[capacity];
         }
     }
 
+    public bool Recording => frameMs is not null;
+
+    public int Capacity => frameMs?.Length ?? 0;
+
+    /// <summary>Frames done in the whole run.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Frames whose figures are held: all of them up to <see cref="Capacity"/>, then the latest ones.</summary>
+    public int Held => Recording ? (int)Math.Min(Frames, Capacity) : 0;
+
+    public double WallSeconds => wall.Elapsed.TotalSeconds;
+
+    public long PeakWorkingSetBytes => peakWorkingSet;
+
+    /// <summary>Marks the end of a frame; <paramref name="raceRunning"/> when the frame belonged to a running race.</summary>
+    public void FrameDone(bool raceRunning = false)
+    {
+        long now = wall.ElapsedTicks;
+        if (frameMs is not null && allocated is not null && inRace is not null)
+        {
+            int slot = (int)(Frames % frameMs.Length);
+            frameMs[slot] = (now - lastTicks) * 1000.0 / Stopwatch.Frequency;
+            inRace[slot] = raceRunning;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            allocated[slot] = bytes - lastAllocated;
+            lastAllocated = bytes;
+        }
+
+        lastTicks = now;
+        Frames++;
+    }
+
+    // The system keeps the process's high-water mark itself, so one look at exit sees the whole run's
+    // peak; asking during the run would cost an object and a file read each time.
     private void SamplePeak()
     {
         using var p = Process.GetCurrentProcess();
@@ -52,14 +87,56 @@ public sealed class FrameStats
         return sorted[lo] + ((sorted[hi] - sorted[lo]) * (rank - lo));
     }
 
-    /// <summary>The later part of the run, after loading and warm-up: the last three quarters of the frames.</summary>
-    private (List<double> Ms, List<long> Bytes) Steady()
+    /// <summary>
+    /// The later part of the run, after loading and warm-up: the last three quarters of the frames, or
+    /// every held frame once the ring has wrapped (the oldest held one is then long past the warm-up).
+    /// </summary>
+    public (double[] Ms, long[] Bytes) Steady()
     {
-        int skip = frameMs.Count / 4;
-        return (frameMs.Skip(skip).ToList(), allocated.Skip(skip).ToList());
+        if (frameMs is null || allocated is null)
+        {
+            return ([], []);
+        }
+
+        int held = Held;
+        int skip = Frames > Capacity ? 0 : held / 4;
+        int count = held - skip;
+        var ms = new double[count];
+        var bytes = new long[count];
+        long first = Frames - held + skip;
+        for (int i = 0; i < count; i++)
+        {
+            int slot = (int)((first + i) % frameMs.Length);
+            ms[i] = frameMs[slot];
+            bytes[i] = allocated[slot];
+        }
+
+        return (ms, bytes);
     }
 
-    public void Write(string path, bool headless, double simulatedSeconds)
+    /// <summary>Times of the held frames that belonged to a running race, oldest first.</summary>
+    public List<double> RaceFrames()
+    {
+        var race = new List<double>();
+        if (frameMs is null || inRace is null)
+        {
+            return race;
+        }
+
+        for (long f = Frames - Held; f < Frames; f++)
+        {
+            int slot = (int)(f % frameMs.Length);
+            if (inRace[slot])
+            {
+                race.Add(frameMs[slot]);
+            }
+        }
+
+        return race;
+    }
+
+    /// <param name="frameSeconds">Game time of one frame when headless (fixed), for the race's speed against real time.</param>
+    public void Write(string path, bool headless, double simulatedSeconds, double frameSeconds = 0)
     {
         SamplePeak();
         var (ms, bytes) = Steady();
@@ -73,16 +150,33 @@ public sealed class FrameStats
         using var stream = File.Create(path);
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         w.WriteStartObject();
-        w.WriteNumber("frames", frameMs.Count);
+        w.WriteNumber("frames", Frames);
         w.WriteNumber("wallSeconds", Math.Round(WallSeconds, 3));
         w.WriteNumber("medianFrameMs", Math.Round(median, 3));
         w.WriteNumber("p99FrameMs", Math.Round(Percentile(ms, 99), 3));
-        w.WriteNumber("fps", ms.Count == 0 ? 0 : Math.Round(1000.0 * ms.Count / ms.Sum(), 1));
+        w.WriteNumber("fps", ms.Length == 0 ? 0 : Math.Round(1000.0 * ms.Length / ms.Sum(), 1));
         w.WriteNumber("peakWorkingSetBytes", peakWorkingSet);
-        w.WriteNumber("allocatedBytesPerFrame", bytes.Count == 0 ? 0 : Math.Round(bytes.Average(), 1));
+        w.WriteNumber("allocatedBytesPerFrame", bytes.Length == 0 ? 0 : Math.Round(bytes.Average(), 1));
         if (headless)
         {
             w.WriteNumber("simulatedSecondsPerWallSecond", WallSeconds <= 0 ? 0 : Math.Round(simulatedSeconds / WallSeconds, 2));
+        }
+
+        var raceMs = RaceFrames();
+        if (raceMs.Count > 0)
+        {
+            // The race alone: loading, the menus and the result pages left out; its first tenth is warm-up.
+            var steadyRace = raceMs.Skip(raceMs.Count / 10).ToList();
+            double raceWall = raceMs.Sum() / 1000.0;
+            w.WriteNumber("raceFrames", raceMs.Count);
+            w.WriteNumber("raceWallSeconds", Math.Round(raceWall, 3));
+            w.WriteNumber("raceMedianFrameMs", Math.Round(Percentile(steadyRace, 50), 3));
+            w.WriteNumber("raceP95FrameMs", Math.Round(Percentile(steadyRace, 95), 3));
+            w.WriteNumber("raceP99FrameMs", Math.Round(Percentile(steadyRace, 99), 3));
+            if (headless && raceWall > 0)
+            {
+                w.WriteNumber("raceSimulatedSecondsPerWallSecond", Math.Round(raceMs.Count * frameSeconds / raceWall, 2));
+            }
         }
 
         w.WriteEndObject();

@@ -22,6 +22,11 @@ public static class Program
             return 0;
         }
 
+        if (HeadlessRuntime.ShouldRestart(options) && HeadlessRuntime.RunRestarted(args) is { } code)
+        {
+            return code;
+        }
+
         return DesktopApp.Run(options);
     }
 }

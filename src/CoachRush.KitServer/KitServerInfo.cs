@@ -1,7 +1,8 @@
 namespace CoachRush.KitServer;
 
-/// <summary>The kit server serves the ad kit's remote files and backend; its endpoints arrive with the ad kit.</summary>
+/// <summary>Facts about the kit server that its clients share.</summary>
 public static class KitServerInfo
 {
+    /// <summary>The embedded server listens on loopback only: nothing outside the machine reaches it.</summary>
     public const string DefaultHost = "127.0.0.1";
 }

@@ -89,7 +89,7 @@ public sealed partial class WindowHost : IDisposable
             captureFinal = last && options.ScreenshotPath is not null;
             BeforeFrame();
             host.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
-            stats.FrameDone();
+            stats.FrameDone(RaceProbe.Running(Runtime));
             if (last)
             {
                 break;

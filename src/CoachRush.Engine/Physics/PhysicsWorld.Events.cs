@@ -10,8 +10,15 @@ public sealed partial class PhysicsWorld
     private readonly List<(Collider Trigger, Collider Other)> stepOverlaps = new();
     private Dictionary<(Collider Trigger, object Other), Collider> triggerPairs = new();
     private Dictionary<(Collider Trigger, object Other), Collider> nextTriggerPairs = new();
-    private HashSet<(ulong, ulong)> contactPairs = new();
-    private HashSet<(ulong, ulong)> nextContactPairs = new();
+    /// <summary>
+    /// Steps a pair of bodies may be apart and still count as the same contact when they touch again: a
+    /// bus scraping along a car, or bouncing once off it, loses touch for a step or two in the solver.
+    /// </summary>
+    public const int ContactGraceSteps = 10;
+
+    // Each touching pair and the last step it touched in; pairs apart for longer than the grace are dropped.
+    private readonly Dictionary<(ulong, ulong), long> lastTouch = new();
+    private long contactStep;
     private readonly List<(Collider Trigger, Collider Other, bool Entered)> triggerEvents = new();
     private readonly List<(JBody A, JBody B, Vector3 Point, Vector3 Normal, ulong ShapeA, ulong ShapeB)> contactEvents = new();
 
@@ -76,7 +83,7 @@ public sealed partial class PhysicsWorld
 
     private void CollectContacts()
     {
-        nextContactPairs.Clear();
+        long step = ++contactStep;
         foreach (var rb in bodies)
         {
             var body = rb.body;
@@ -96,7 +103,10 @@ public sealed partial class PhysicsWorld
                 var a = arbiter.Body1;
                 var b = arbiter.Body2;
                 var key = a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId);
-                if (!nextContactPairs.Add(key) || contactPairs.Contains(key))
+                // A pair still on the list touched this step (seen from the other body) or within the grace: the same contact.
+                bool known = lastTouch.ContainsKey(key);
+                lastTouch[key] = step;
+                if (known)
                 {
                     continue;
                 }
@@ -107,7 +117,13 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        (contactPairs, nextContactPairs) = (nextContactPairs, contactPairs);
+        foreach (var (key, last) in lastTouch)
+        {
+            if (step - last > ContactGraceSteps)
+            {
+                lastTouch.Remove(key);
+            }
+        }
     }
 
     private void DispatchTriggers()

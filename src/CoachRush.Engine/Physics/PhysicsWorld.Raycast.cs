@@ -29,6 +29,12 @@ public sealed partial class PhysicsWorld
         return Cast(origin, direction, maxDistance, layerMask, ignore, skipBody: null, wheelLayer: -1, acceptInside: false);
     }
 
+    /// <summary>
+    /// Whether a hit at this distance would also be met by a ray of the given length from the same origin
+    /// along the same direction: one long cast then answers a shorter look too.
+    /// </summary>
+    public static bool WithinLength(float distance, float length) => distance <= length + RayEndSlack + (length * 1e-6f);
+
     /// <summary>A wheel's ray: skips its own chassis, honours the wheel node's layer pairs, and a ground it starts in counts.</summary>
     internal RaycastHit? CastWheel(Vector3 origin, Vector3 direction, float length, Rigidbody chassis, int wheelLayer) =>
         Cast(origin, direction, length, -1, null, chassis, wheelLayer & (LayerCount - 1), acceptInside: true);

@@ -8,8 +8,9 @@ namespace CoachRush.Game;
 /// <summary>
 /// Sets up one race: the level's track, the player's bus and the opponent, the sky, the pre-race flow
 /// (shield offer and help, or the count-down), and owns the bus's condition and the shield booster.
+/// It is the race the vehicles it places drive in: they ask it whether the race is stopped.
 /// </summary>
-public partial class IngameManager : Component
+public partial class IngameManager : Component, IRaceSession
 {
     /// <summary>Seconds the help overlay, the count-down and the booster each last.</summary>
     public const float HelpSeconds = 5f;
@@ -45,6 +46,11 @@ public partial class IngameManager : Component
 
     /// <summary>The player bus's top speed as read from its controller (0 until a bus with one is placed).</summary>
     public float PlacedTopSpeed => PlayerSpeed;
+
+    /// <summary>Paused, complete or failed, as the HUD tells.</summary>
+    public bool IsRaceStopped => UIManager.Obj.Alive() is { } hud && hud.IsRaceStopped;
+
+    public Node? PlayerBus => _player.Alive();
 
     protected override void OnCreated()
     {
@@ -135,6 +141,8 @@ public partial class IngameManager : Component
         if (_player.GetComponent<BusController>() is { } controller)
         {
             PlayerSpeed = controller.TopSpeed;
+            controller.Race = this;
+            playerController = controller;
         }
     }
 
@@ -153,6 +161,7 @@ public partial class IngameManager : Component
         ai.SetActive(true);
         if (ai.GetComponent<AiDriver>() is { } driver)
         {
+            driver.Race = this;
             driver.MaxSpeed = PlayerSpeed;
             driver.Enabled = false;
         }

@@ -51,14 +51,18 @@ public partial class MovingAICar
     /// </summary>
     private void LookAhead()
     {
-        CheckClose();
+        // The close look straight ahead and the queue look share origin and direction: one cast answers
+        // both (nothing else moves in between, and our own body is not seen).
+        var straight = CastSolid(Raycastobj, QueueRange);
+        CheckClose(straight);
         CheckSignal();
-        CheckQueue();
+        CheckQueue(straight);
     }
 
-    private void CheckClose()
+    private void CheckClose(RaycastHit? straight)
     {
-        hit = CastSolid(Raycastobj, CloseRange) ?? CastSolid(RaycastobjLeft, CloseRange) ?? CastSolid(RaycastobjRight, CloseRange);
+        var near = straight is { } s && PhysicsWorld.WithinLength(s.Distance, CloseRange) ? straight : null;
+        hit = near ?? CastSolid(RaycastobjLeft, CloseRange) ?? CastSolid(RaycastobjRight, CloseRange);
         if (hit is { } h && TagOf(h) is TrafficTag or PlayerTag)
         {
             if (!Isslowdown)
@@ -115,9 +119,9 @@ public partial class MovingAICar
         }
     }
 
-    private void CheckQueue()
+    private void CheckQueue(RaycastHit? straight)
     {
-        hit = CastSolid(Raycastobj, QueueRange);
+        hit = straight;
         if (hit is not { } h || TagOf(h) != TrafficTag || h.BodyNode.GetComponent<MovingAICar>() is not { } ahead)
         {
             return;

@@ -5,24 +5,13 @@ using CoachRush.Engine.Render;
 namespace CoachRush.Game;
 
 /// <summary>
-/// Puts the traffic behaviour onto the race content as it is built: the driving component on every traffic
+/// Puts the traffic behaviour onto the race content as the builders make it: the driving component on every traffic
 /// vehicle, a spawner on every spawn spot, and the speed changer on the opponent buses.
 /// </summary>
 public static class TrafficContent
 {
     public const string EngineRecipe = "engine";
     public const string SirenRecipe = "siren";
-
-    /// <summary>Safe to call for every race scene build: each hook is registered once.</summary>
-    public static void Install()
-    {
-        RaceContent.DecorateTraffic -= WireVehicle;
-        RaceContent.DecorateTraffic += WireVehicle;
-        RaceContent.DecorateSpawnPoint -= WireSpawnPoint;
-        RaceContent.DecorateSpawnPoint += WireSpawnPoint;
-        RaceContent.DecorateOpponent -= WireOpponent;
-        RaceContent.DecorateOpponent += WireOpponent;
-    }
 
     /// <summary>The vehicle body of a traffic template: its parts are handed to the driving component.</summary>
     public static void WireVehicle(Node body)
@@ -65,7 +54,7 @@ public static class TrafficContent
         spawner.EndTraffic = spot.GetComponent<TrafficSpawnPoint>()?.EndTraffic ?? false;
     }
 
-    public static void WireOpponent(Node bus, int index)
+    public static void WireOpponent(Node bus)
     {
         var speed = bus.GetComponent<SpeedController>() ?? bus.AddComponent<SpeedController>();
         speed.IsMultiplayerAi = true;

@@ -30,9 +30,7 @@ public static partial class RaceContent
     {
         var buses = ContentFiles.Buses().Buses;
         var data = busIndex >= 0 && busIndex < buses.Count ? buses[busIndex] : FallbackBus(busIndex);
-        var root = BusBuilder.BuildPlayer(data, busIndex, parent);
-        DecorateBus?.Invoke(root, busIndex);
-        return root;
+        return BusBuilder.BuildPlayer(data, busIndex, parent);
     }
 
     /// <summary>Template of opponent bus i, tagged "AI".</summary>
@@ -41,7 +39,7 @@ public static partial class RaceContent
         var opponents = ContentFiles.Buses().Opponents;
         var data = index >= 0 && index < opponents.Count ? opponents[index] : FallbackBus(index);
         var root = BusBuilder.BuildOpponent(data, index, parent);
-        DecorateOpponent?.Invoke(root, index);
+        TrafficContent.WireOpponent(root);
         return root;
     }
 
@@ -54,7 +52,7 @@ public static partial class RaceContent
         foreach (var data in ContentFiles.Traffic().Vehicles)
         {
             var root = TrafficBuilder.BuildTemplate(data, parent);
-            DecorateTraffic?.Invoke(root.GetChild(0));
+            TrafficContent.WireVehicle(root.GetChild(0));
             list.Add(root);
         }
 

@@ -17,9 +17,6 @@ public static partial class RaceSceneBuilder
 
     public static void Build(SceneBuildContext ctx)
     {
-        InstallRaceHooks();
-        TrafficContent.Install();
-
         // The HUD starts before the race controller: the controller's start opens the shield offer,
         // which pauses the race the HUD has just reset.
         var hudCanvas = UiFactory.Canvas("RaceCanvas", sortOrder: 10);
@@ -31,21 +28,13 @@ public static partial class RaceSceneBuilder
         BuildPages(UiFactory.Canvas("RacePages", sortOrder: 20).Node, hud, race);
         ctx.ReportProgress(0.9f);
 
-        BuildCamera();
+        BuildCamera(race);
         BuildSun();
         MenuSceneBuilder.BuildSoundManager();
         if (LaunchOptions.Current.Autopilot)
         {
             new Node("Autopilot").AddComponent<RaceAutopilot>();
         }
-    }
-
-    /// <summary>The vehicle package reads the race's state through these.</summary>
-    private static void InstallRaceHooks()
-    {
-        RaceHooks.IsRaceStopped = static () => UIManager.Obj.Alive() is { } hud && hud.IsRaceStopped;
-        RaceHooks.IsShieldPushActive = static () => IngameManager.isShieldActivated;
-        RaceHooks.PlacedPlayerBus = static () => IngameManager.Obj.Alive()?._player.Alive();
     }
 
     private static void BuildTemplates(Node root, IngameManager race, SceneBuildContext ctx)
@@ -83,14 +72,14 @@ public static partial class RaceSceneBuilder
         return node;
     }
 
-    private static void BuildCamera()
+    private static void BuildCamera(IngameManager race)
     {
         var node = new Node("Main Camera") { Tag = "MainCamera" };
         node.Position = new Vector3(0, 6, -12);
         var camera = node.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.Far = 1500f;
-        node.AddComponent<ChaseCamera>();
+        node.AddComponent<ChaseCamera>().Race = race;
     }
 
     private static void BuildSun()

@@ -17,8 +17,11 @@ public sealed class AiDriver : Component
     /// <summary>Slow down behind vehicles and obstacles in the way, and pass them when a lane beside is free.</summary>
     public bool AvoidTraffic = true;
 
-    /// <summary>Scene object whose container is driven when <see cref="Waypoints"/> is not set.</summary>
-    public string TrackName = "Waypoints_TRACK";
+    /// <summary>Scene object whose container is driven when <see cref="Waypoints"/> is not set (empty: none).</summary>
+    public string TrackName = "";
+
+    /// <summary>The race this driver drives in (null: always running).</summary>
+    public IRaceSession? Race;
 
     [NotCopied]
     private ChainFollower? follower;
@@ -42,7 +45,7 @@ public sealed class AiDriver : Component
 
     protected override void OnPhysicsStep()
     {
-        if (RaceHooks.IsRaceStopped())
+        if (Race?.IsRaceStopped ?? false)
         {
             if (!released)
             {

@@ -16,15 +16,15 @@ public sealed class AutoDriver : Component
     /// <summary>Slow down behind vehicles and obstacles in the way, and pass them when a lane beside is free.</summary>
     public bool AvoidTraffic = true;
 
-    /// <summary>Scene object whose container is driven when <see cref="Waypoints"/> is not set.</summary>
-    public string TrackName = "Waypoints_TRACK";
+    /// <summary>Scene object whose container is driven when <see cref="Waypoints"/> is not set (empty: none).</summary>
+    public string TrackName = "";
 
     [NotCopied]
     private ChainFollower? follower;
 
     public PilotOutput Last { get; private set; }
 
-    /// <summary>Puts a bus on autopilot along a chain (or the track's chain when none is given).</summary>
+    /// <summary>Puts a bus on autopilot along a chain (or the chain named by <see cref="TrackName"/> when none is given).</summary>
     public static AutoDriver Attach(BusController bus, WaypointContainer? chain = null, float speedShare = 0.7f)
     {
         var auto = bus.GetComponent<AutoDriver>() ?? bus.Node.AddComponent<AutoDriver>();
@@ -56,7 +56,7 @@ public sealed class AutoDriver : Component
     // Runs before the controller in the same step (either order works: the controller reads the external input in its own step).
     protected override void OnPhysicsStep()
     {
-        if (RaceHooks.IsRaceStopped() || GetComponent<BusController>() is not { } bus || bus.Rig is not { } rig)
+        if (GetComponent<BusController>() is not { } bus || bus.IsRaceStopped || bus.Rig is not { } rig)
         {
             return;
         }

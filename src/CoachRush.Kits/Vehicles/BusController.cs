@@ -18,6 +18,21 @@ public sealed class BusController : Component
     /// <summary>Seconds a full boost takes to die away.</summary>
     public float BoostFadeTime = 3f;
 
+    /// <summary>km/h over its top speed the bus may reach while a booster pad's boost lasts.</summary>
+    public float BoostOverSpeed = 15f;
+
+    /// <summary>
+    /// km/h over its top speed the race lets the bus go right now (while it pushes the bus itself). Raised at
+    /// once; when it drops, the governor takes the extra back at <see cref="OverSpeedEaseRate"/>.
+    /// </summary>
+    public float OverSpeedAllowance;
+
+    /// <summary>km/h per second at which an ended allowance is taken back, so the bus eases down instead of braking.</summary>
+    public float OverSpeedEaseRate = 6f;
+
+    /// <summary>The race this bus drives in (null: always running).</summary>
+    public IRaceSession? Race;
+
     /// <summary>When set, input comes from <see cref="AutoDriver"/> instead of the player (demos, checks).</summary>
     public bool UseExternalInput;
 
@@ -33,6 +48,9 @@ public sealed class BusController : Component
     [NotCopied]
     private bool released;
 
+    [NotCopied]
+    private float allowance;
+
     /// <summary>What the driver asked for this frame (nothing while the race is stopped), for the HUD.</summary>
     public DriverInput Input { get; private set; }
 
@@ -41,9 +59,15 @@ public sealed class BusController : Component
     /// <summary>Current speed in km/h.</summary>
     public float SpeedKmh => Rig?.SpeedKmh ?? 0f;
 
+    /// <summary>The speed the governor holds the bus to now, in km/h: the top speed plus what a push or boost allows.</summary>
+    public float SpeedLimitKmh => TopSpeed + allowance;
+
+    /// <summary>True while the race this bus drives in is stopped.</summary>
+    public bool IsRaceStopped => Race?.IsRaceStopped ?? false;
+
     protected override void OnFrame()
     {
-        if (RaceHooks.IsRaceStopped())
+        if (IsRaceStopped)
         {
             Input = default;
             return;
@@ -54,7 +78,7 @@ public sealed class BusController : Component
 
     protected override void OnPhysicsStep()
     {
-        if (RaceHooks.IsRaceStopped())
+        if (IsRaceStopped)
         {
             // Take the foot off once, so a held pedal does not keep driving a bus that is meant to coast.
             if (!released)
@@ -74,14 +98,18 @@ public sealed class BusController : Component
 
         // Read afresh every step: this frame's keys are already in, and an autopilot writing the external
         // input in its own physics step is not a frame late.
+        float dt = Runtime.Clock.FixedDeltaTime;
         var input = ReadInput();
-        r.Drive(DriveCommand.Clamped(input.Throttle, input.Brake, input.Steer, TopSpeed, BoostInput));
-        BoostInput = MathF.Max(0f, BoostInput - (Runtime.Clock.FixedDeltaTime / MathF.Max(0.1f, BoostFadeTime)));
+        EaseAllowance(dt);
+        r.Drive(DriveCommand.Clamped(input.Throttle, input.Brake, input.Steer, SpeedLimitKmh, BoostInput));
+        BoostInput = MathF.Max(0f, BoostInput - (dt / MathF.Max(0.1f, BoostFadeTime)));
+    }
 
-        if (RaceHooks.IsShieldPushActive() && r.Body is { } body)
-        {
-            body.AddForce(Node.Forward * RaceHooks.ShieldPushForce);
-        }
+    /// <summary>A push or boost lifts the governor's limit at once; once it ends the limit sinks back gradually.</summary>
+    private void EaseAllowance(float dt)
+    {
+        float wanted = MathF.Max(0f, OverSpeedAllowance) + (BoostInput > 0f ? MathF.Max(0f, BoostOverSpeed) : 0f);
+        allowance = wanted >= allowance ? wanted : MathF.Max(wanted, allowance - (OverSpeedEaseRate * dt));
     }
 
     private DriverInput ReadInput() => UseExternalInput

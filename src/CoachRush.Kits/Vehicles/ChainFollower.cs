@@ -21,7 +21,7 @@ internal sealed class ChainFollower
     /// <summary>The chain to follow now; a newly found chain starts the pilot afresh.</summary>
     public WaypointContainer? Chain(GameRuntime runtime, ref WaypointContainer? waypoints, string trackName)
     {
-        if (!waypoints.Exists() && --lookupCountdown <= 0)
+        if (!waypoints.Exists() && trackName.Length > 0 && --lookupCountdown <= 0)
         {
             lookupCountdown = 50;
             waypoints = runtime.Nodes.Find(trackName)?.GetComponent<WaypointContainer>();

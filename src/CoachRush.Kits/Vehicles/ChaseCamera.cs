@@ -5,12 +5,15 @@ using CoachRush.Engine.Physics;
 namespace CoachRush.Kits.Vehicles;
 
 /// <summary>
-/// Follows a vehicle from behind and above; takes the game's placed bus as its target when there is one.
+/// Follows a vehicle from behind and above; takes the race's placed bus as its target when there is one.
 /// Put it on the node that carries the camera: it moves and turns that node.
 /// </summary>
 public sealed class ChaseCamera : Component
 {
     public Node? Target;
+
+    /// <summary>The race whose placed bus the camera follows (null: only <see cref="Target"/>).</summary>
+    public IRaceSession? Race;
 
     public float Distance = 11f;
 
@@ -37,7 +40,7 @@ public sealed class ChaseCamera : Component
     /// <summary>The target the camera is on after looking for one: the placed bus wins over the current target.</summary>
     public Node? FindTarget()
     {
-        var placed = RaceHooks.PlacedPlayerBus().Alive();
+        var placed = Race?.PlayerBus.Alive();
         if (placed is not null && placed != Target)
         {
             Target = placed;

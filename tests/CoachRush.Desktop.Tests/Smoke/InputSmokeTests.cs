@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
 using CoachRush.Desktop.Tests.Support;
-using Xunit.Abstractions;
 
 namespace CoachRush.Desktop.Tests.Smoke;
 
@@ -11,14 +10,9 @@ public sealed class InputSmokeTests : IDisposable
 {
     private const string Xdotool = "/usr/bin/xdotool";
     private readonly XDisplay display;
-    private readonly ITestOutputHelper output;
     private readonly string folder = Directory.CreateTempSubdirectory("coachrush-input-").FullName;
 
-    public InputSmokeTests(XDisplay display, ITestOutputHelper output)
-    {
-        this.display = display;
-        this.output = output;
-    }
+    public InputSmokeTests(XDisplay display) => this.display = display;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
@@ -32,14 +26,10 @@ public sealed class InputSmokeTests : IDisposable
         return text.Trim();
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_click_presses_the_button_under_the_mouse_and_a_tap_of_P_presses_the_pause_button()
     {
-        if (display.Name is null || !File.Exists(Xdotool))
-        {
-            output.WriteLine($"input test not run: {display.Unavailable ?? "xdotool is not installed (apt-get install xdotool)"}");
-            return;
-        }
+        display.Require(File.Exists(Xdotool) ? null : "xdotool is not installed (apt-get install xdotool)");
 
         var state = Path.Combine(folder, "state.json");
         var driver = Task.Run(() =>

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using CoachRush.Desktop.Tests.Support;
-using Xunit.Abstractions;
 
 namespace CoachRush.Desktop.Tests.Smoke;
 
@@ -10,28 +9,12 @@ public sealed class WindowSmokeTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
     private readonly XDisplay display;
-    private readonly ITestOutputHelper output;
     private readonly string folder = Directory.CreateTempSubdirectory("coachrush-window-").FullName;
     private string lastOutput = "";
 
-    public WindowSmokeTests(XDisplay display, ITestOutputHelper output)
-    {
-        this.display = display;
-        this.output = output;
-    }
+    public WindowSmokeTests(XDisplay display) => this.display = display;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    private bool NoDisplay()
-    {
-        if (display.Name is null)
-        {
-            output.WriteLine($"window test not run: {display.Unavailable}");
-            return true;
-        }
-
-        return false;
-    }
 
     private (Screenshot Shot, JsonElement State) RunWindow(params string[] extra) => RunWindow(null, extra);
 
@@ -49,13 +32,10 @@ public sealed class WindowSmokeTests : IDisposable
         return (Screenshot.Load(shot), doc.RootElement.Clone());
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_start_scene_opens_a_1280x720_window_that_shows_more_than_one_colour()
     {
-        if (NoDisplay())
-        {
-            return;
-        }
+        display.Require();
 
         var (shot, state) = RunWindow();
 
@@ -65,13 +45,10 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal(0, state.GetProperty("coins").GetInt32());
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_drawing_check_scene_has_left_on_the_left_and_sky_above_the_grass_with_its_music_playing()
     {
-        if (NoDisplay())
-        {
-            return;
-        }
+        display.Require();
 
         // ALSA's null device gives the window a sound device that plays to nowhere, so the music is played for real.
         var alsa = Path.Combine(folder, "asound.conf");
@@ -91,19 +68,13 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(grass.G > grass.R && grass.G > grass.B, $"grass is {grass}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_race_shows_sky_above_the_road_and_a_running_timer()
     {
-        if (NoDisplay())
-        {
-            return;
-        }
+        display.Require();
 
-        if (RaceLayout.Probe() is not { } hud)
-        {
-            output.WriteLine("race check not run: the race scene builds no objects yet");
-            return;
-        }
+        var hud = RaceLayout.Probe();
+        Assert.True(hud is not null, "the race scene built no objects");
 
         var (shot, state) = RunWindow("--scene", "Theme_1", "--level", "1", "--autopilot", "--seed", "3");
 
@@ -114,7 +85,7 @@ public sealed class WindowSmokeTests : IDisposable
         double distance = Math.Abs(sky.R - road.R) + Math.Abs(sky.G - road.G) + Math.Abs(sky.B - road.B);
         Assert.True(distance > 60, $"sky {sky} and road {road} look alike");
 
-        var timer = shot.Region(hud.X0, hud.Y0, hud.X1, hud.Y1).ToList();
+        var timer = shot.Region(hud.Value.X0, hud.Value.Y0, hud.Value.X1, hud.Value.Y1).ToList();
         int texty = timer.Count(c => c.R > 220 && c.G > 220 && c.B > 220);
         Assert.True(texty > 20, $"the timer area ({hud}) has {texty} text-coloured pixels");
     }

@@ -71,6 +71,29 @@ public sealed class XDisplay : IDisposable
     /// <summary>Why there is no display.</summary>
     public string? Unavailable { get; }
 
+    /// <summary>The variable that makes a missing display a failure rather than a skip.</summary>
+    public const string RequireVariable = "COACHRUSH_REQUIRE_WINDOW";
+
+    /// <summary>
+    /// Stops the calling window test unless it can run: skipped when there is no display (or a tool it
+    /// needs is missing, given as <paramref name="missing"/>), failed instead when the run requires windows.
+    /// </summary>
+    public void Require(string? missing = null)
+    {
+        string? why = Unavailable ?? missing;
+        if (why is null)
+        {
+            return;
+        }
+
+        if (Environment.GetEnvironmentVariable(RequireVariable) == "1")
+        {
+            Assert.Fail($"window tests are required here ({RequireVariable}=1) but cannot run: {why}");
+        }
+
+        Skip.If(true, $"no window: {why}");
+    }
+
     public void Dispose()
     {
         if (xvfb is { HasExited: false })

@@ -41,6 +41,23 @@ public class RaycastTests
         Assert.Equal(expected, hit?.Node.Name);
     }
 
+    // Traffic answers its 5 m look with the hit of its 40 m look: the two must agree at the edge too.
+    [Theory]
+    [InlineData(4.49f)]
+    [InlineData(4.5f)]
+    [InlineData(4.500004f)]
+    [InlineData(4.51f)]
+    [InlineData(9.5f)]
+    public void A_long_rays_hit_tells_whether_a_shorter_ray_would_meet_it(float shortLength)
+    {
+        var rt = World(out _, out _);
+        var longHit = rt.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 40f)!.Value;
+        var shortHit = rt.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, shortLength);
+
+        Assert.Equal(shortHit is not null, PhysicsWorld.WithinLength(longHit.Distance, shortLength));
+        Assert.Equal(shortHit?.Collider, shortHit is null ? null : longHit.Collider);
+    }
+
     [Theory]
     [InlineData(-1, "Near")]
     [InlineData(1 << 4, "Far")]

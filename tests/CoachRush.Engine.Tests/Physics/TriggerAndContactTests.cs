@@ -78,6 +78,34 @@ public class TriggerAndContactTests
         Assert.Equal(new[] { "contact:Ground", "contact:Ground" }, probe.Events);
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(PhysicsWorld.ContactGraceSteps - 2, 1)]
+    [InlineData(PhysicsWorld.ContactGraceSteps + 5, 2)]
+    [InlineData(50, 2)]
+    public void A_pair_apart_for_less_than_the_grace_touches_again_as_the_same_contact(int stepsApart, int contacts)
+    {
+        var host = PhysicsFixture.Host();
+        PhysicsFixture.Ground();
+        var rb = PhysicsFixture.Body("Crate", new Vector3(0, 0.5f, 0));
+        var probe = rb.Node.AddComponent<EventProbe>();
+        host.Seconds(0.5f);
+        Assert.Equal(new[] { "contact:Ground" }, probe.Events);
+
+        // Held clear of the ground for a number of steps, then set down again.
+        for (int i = 0; i < stepsApart; i++)
+        {
+            rb.Node.Position = new Vector3(0, 3f, 0);
+            rb.Velocity = Vector3.Zero;
+            host.Steps(1);
+        }
+
+        rb.Node.Position = new Vector3(0, 0.5f, 0);
+        rb.Velocity = Vector3.Zero;
+        host.Seconds(0.5f);
+        Assert.Equal(contacts, probe.Events.Count);
+    }
+
     [Fact]
     public void Two_moving_bodies_meeting_each_hear_of_the_other_once()
     {

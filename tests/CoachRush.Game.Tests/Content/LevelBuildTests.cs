@@ -141,6 +141,9 @@ public class LevelBuildTests
             .Select((t, i) => host.Runtime.Instantiate(t, null, spawn.Position + (spawn.Forward * (i * 14f)), spawn.Rotation).GetChild(0))
             .ToList();
 
+        // The bodies alone: the driving component would hold a parked car frozen with its wheels up.
+        vehicles.ForEach(v => v.GetComponent<MovingAICar>()!.Enabled = false);
+
         host.Host.RunSeconds(3f);
 
         Assert.All(vehicles, v =>

@@ -17,7 +17,7 @@ public class LevelDriveTests
         var host = new RaceContentHost(level, bus: 0);
         var bus = host.Bus!;
         var controller = bus.GetComponent<BusController>()!;
-        AutoDriver.Attach(controller, speedShare: 0.7f);
+        AutoDriver.Attach(controller, host.Find(LevelBuilder.TrackName).GetComponent<WaypointContainer>(), speedShare: 0.7f);
         var probe = host.Runtime.Nodes.FindWithTag(LevelBuilder.FinishTag)!.AddComponent<FinishProbe>();
         float limit = RaceContent.LevelTimes[level - 1];
         double start = host.Runtime.Clock.Time;

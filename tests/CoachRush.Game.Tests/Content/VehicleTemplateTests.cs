@@ -71,26 +71,15 @@ public class VehicleTemplateTests
     }
 
     [Fact]
-    public void The_race_decorates_each_bus_template_as_it_is_built()
+    public void Opponent_and_traffic_templates_come_with_the_race_components_on()
     {
         var host = new RaceContentHost(1);
-        var seen = new List<int>();
-        RaceContent.DecorateBus = (root, i) =>
-        {
-            seen.Add(i);
-            root.AddComponent<FinishProbe>();
-        };
-
-        try
-        {
-            var template = RaceContent.BuildBusTemplate(3, host.Templates);
-            Assert.Equal(new[] { 3 }, seen);
-            Assert.NotNull(template.GetComponent<FinishProbe>());
-        }
-        finally
-        {
-            RaceContent.DecorateBus = null;
-        }
+        var opponent = RaceContent.BuildOpponentTemplate(0, host.Templates);
+        Assert.True(opponent.GetComponent<SpeedController>()!.IsMultiplayerAi);
+        Assert.All(RaceContent.BuildTrafficTemplates(host.Templates), t => Assert.NotNull(t.GetChild(0).GetComponent<MovingAICar>()));
+        var spots = host.Runtime.Nodes.FindAll<TrafficSpawnPoint>();
+        Assert.NotEmpty(spots);
+        Assert.All(spots, s => Assert.NotNull(s.GetComponent<SpawnAiTraffic>()));
     }
 
     [Fact]

@@ -82,7 +82,6 @@ public class DamageAndBoosterTests
         Assert.True(shell.ActiveSelf);
 
         Assert.True(IngameManager.isShieldActivated);
-        Assert.True(RaceHooks.IsShieldPushActive());
         Assert.False(f.IsOpen("RaceCanvas/BoosterBtn"));
         Assert.True(f.IsOpen("RaceCanvas/BoosterEffect"));
         Assert.False(f.IsOpen("RaceCanvas/ShieldPopup"));

@@ -46,6 +46,44 @@ public class PhysicalContactTests
         Assert.Equal(0.8f, f.Race.DamageBar!.FillAmount, 3);
     }
 
+    [Theory]
+    [InlineData(17f, 0f, true)]
+    [InlineData(17f, 0f, false)]
+    [InlineData(3f, 1f, false)]
+    public void The_real_bus_running_into_a_traffic_car_takes_one_hit(float speed, float throttle, bool parked)
+    {
+        using var f = new RaceFixture(level: 4);
+        f.CloseShieldOffer();
+        var ground = new Node("TestGround") { Position = Far + new Vector3(0, -0.5f, 60) };
+        ground.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 200);
+        var crate = f.Runtime.Instantiate(f.Race.AllAiTraffic[0], null, Far + new Vector3(0, 0.3f, 25), Quaternion.Identity).GetChild(0);
+        // A parked car (its driving component on) stands frozen where it was placed; without it, the car rolls.
+        if (!parked)
+        {
+            crate.GetComponent<MovingAICar>()!.Enabled = false;
+        }
+
+        var bus = f.Player;
+        bus.Position = Far;
+        bus.Rotation = Quaternion.Identity;
+        var controller = bus.GetComponent<Kits.Vehicles.BusController>()!;
+        controller.UseExternalInput = true;
+        controller.ExternalThrottle = throttle;
+        f.Host.RunFrame();
+        bus.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, speed);
+
+        float least = 100f;
+        for (int i = 0; i < 300; i++)
+        {
+            f.Host.RunFrame();
+            least = MathF.Min(least, f.Race.DamageAmount);
+        }
+
+        Assert.True(parked || crate.Position.Z > Far.Z + 26f, "the bus never reached the car");
+        Assert.True(bus.Position.Z > Far.Z + 10f, "the bus never reached the car");
+        Assert.Equal(80f, least);
+    }
+
     private static Node Car(Vector3 position, Vector3 velocity)
     {
         var car = new Node("TestCar") { Tag = CheckTrigger.PlayerTag, Position = position };

@@ -145,15 +145,18 @@ public class RaceStartTests
     }
 
     [Fact]
-    public void Race_hooks_report_the_race_state_to_the_vehicle_package()
+    public void The_race_hands_itself_to_the_bus_and_the_camera_and_tells_them_when_it_stops()
     {
         using var f = new RaceFixture(level: 3);
-        Assert.True(RaceHooks.IsRaceStopped());
-        Assert.Same(f.Player, RaceHooks.PlacedPlayerBus());
+        var race = f.Player.GetComponent<BusController>()!.Race;
+        Assert.Same(f.Race, race);
+        Assert.Same(f.Race, f.Runtime.Nodes.Find("Main Camera")!.GetComponent<ChaseCamera>()!.Race);
+        Assert.True(race!.IsRaceStopped);
+        Assert.Same(f.Player, race.PlayerBus);
         f.CloseShieldOffer();
-        Assert.False(RaceHooks.IsRaceStopped());
+        Assert.False(race.IsRaceStopped);
 
         f.Hud.ShowLevelComplete();
-        Assert.True(RaceHooks.IsRaceStopped());
+        Assert.True(race.IsRaceStopped);
     }
 }

@@ -35,7 +35,7 @@ public class AppRestartTests
     [Fact]
     public void Every_mutable_class_level_field_is_covered_by_the_reset()
     {
-        var assemblies = new[] { typeof(GameSetup).Assembly, typeof(Kits.Vehicles.RaceHooks).Assembly };
+        var assemblies = new[] { typeof(GameSetup).Assembly, typeof(Kits.Vehicles.BusController).Assembly };
         var known = StaticState.Fields.ToHashSet();
         var missing = new List<string>();
         foreach (var assembly in assemblies)

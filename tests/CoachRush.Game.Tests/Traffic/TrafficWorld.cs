@@ -75,8 +75,6 @@ public sealed class TrafficWorld : IDisposable
 
     private static void Build(int count, float spacing)
     {
-        TrafficContent.Install();
-
         var ground = new Node("Ground") { Layer = ContentLayers.Road, Position = new Vector3(0, -0.5f, 500) };
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 1400f);
 
@@ -86,7 +84,7 @@ public sealed class TrafficWorld : IDisposable
         {
             var data = new TrafficData { Name = name, Kind = name == "Van" ? "van" : "sedan", Color = color };
             var root = TrafficBuilder.BuildTemplate(data, templates);
-            RaceContent.DecorateTraffic?.Invoke(root.GetChild(0));
+            TrafficContent.WireVehicle(root.GetChild(0));
             race.AllAiTraffic.Add(root);
         }
 

@@ -138,29 +138,47 @@ public class BusDrivingTests
         Assert.Equal(0f, boosted.BoostInput);
     }
 
-    [Fact]
-    public void Shield_push_drives_the_bus_forward_with_no_throttle()
+    [Theory]
+    [InlineData("booster pad", 15f)]
+    [InlineData("race allowance", 22.5f)]
+    public void The_governor_lets_a_boost_past_top_speed_and_eases_back_after(string what, float extra)
     {
         using var v = new VehicleHost();
-        TestWorld.FlatRoad(40f, 400f, new Vector3(0f, 0f, 100f));
-        var bus = TestWorld.PlayerBus(Vector3.Zero, heading: 30f);
-        // Long enough for the parked bus to fall asleep: the push must wake it.
-        v.Run(3f);
-        bool pushing = true;
-        RaceHooks.IsShieldPushActive = () => pushing;
-        var from = bus.Node.Position;
+        TestWorld.FlatRoad(40f, 3000f, new Vector3(0f, 0f, 1400f));
+        var bus = TestWorld.PlayerBus(Vector3.Zero);
+        bus.UseExternalInput = true;
+        bus.ExternalThrottle = 1f;
+        Assert.True(v.RunUntil(() => bus.SpeedKmh >= bus.TopSpeed * 0.98f, 40f), "never reached top speed");
+        v.Run(2f);
+        float cruise = bus.SpeedKmh;
 
+        if (what == "booster pad")
+        {
+            bus.BoostInput = 1f;
+        }
+        else
+        {
+            bus.OverSpeedAllowance = extra;
+        }
+
+        float peak = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            v.Host.RunFrame();
+            peak = MathF.Max(peak, bus.SpeedKmh);
+        }
+
+        bus.OverSpeedAllowance = 0f;
+        float atEnd = bus.SpeedKmh;
         v.Run(1f);
+        float oneSecondLater = bus.SpeedKmh;
+        v.Run(8f);
+        float settled = bus.SpeedKmh;
+        output.WriteLine($"{what}: cruise {cruise:F1}, peak {peak:F1}, at end {atEnd:F1}, 1 s later {oneSecondLater:F1}, settled {settled:F1} km/h");
 
-        float speed = bus.Rig!.ForwardSpeed;
-        var moved = bus.Node.Position - from;
-        // 100 kN on 11 t is about 9 m/s², less the brake that holds a standing bus.
-        Assert.InRange(speed, 4f, 9.5f);
-        Assert.True(Vector3.Dot(Vector3.Normalize(moved), bus.Node.Forward) > 0.98f);
-
-        pushing = false;
-        v.Run(1f);
-        Assert.True(bus.Rig.ForwardSpeed < speed, "kept accelerating without the push");
+        Assert.True(peak > bus.TopSpeed + (extra * 0.7f), $"{what}: peaked at {peak:F1} km/h");
+        Assert.True(oneSecondLater > atEnd - 9f, $"{what}: braked from {atEnd:F1} to {oneSecondLater:F1} km/h in a second");
+        Assert.InRange(settled, bus.TopSpeed * 0.95f, bus.TopSpeed * 1.04f);
     }
 
     [Theory]
@@ -170,18 +188,19 @@ public class BusDrivingTests
     {
         using var v = new VehicleHost();
         TestWorld.FlatRoad(40f, 400f, new Vector3(0f, 0f, 100f));
-        bool stopped = true;
-        RaceHooks.IsRaceStopped = () => stopped;
+        var race = new TestRace { Stopped = true };
         Func<float> speed;
         if (opponent)
         {
             var chain = TestWorld.Chain(new[] { Vector3.Zero, new Vector3(0f, 0f, 150f) }, loop: false);
             var ai = TestWorld.Opponent(Vector3.Zero, 0f, chain, 60f);
+            ai.Race = race;
             speed = () => ai.SpeedKmh;
         }
         else
         {
             var bus = TestWorld.PlayerBus(Vector3.Zero);
+            bus.Race = race;
             v.Host.Runtime.Input.SetKey(Key.W, true);
             speed = () => bus.SpeedKmh;
         }
@@ -190,7 +209,7 @@ public class BusDrivingTests
         Assert.True(speed() < 0.5f, $"moved at {speed():F1} km/h while stopped");
 
         // Same set-up, race running: it does drive, so the check above meant something.
-        stopped = false;
+        race.Stopped = false;
         v.Run(2f);
         Assert.True(speed() > 10f, $"only {speed():F1} km/h once running");
     }
@@ -204,7 +223,7 @@ public class BusDrivingTests
         v.Host.Runtime.Input.SetKey(Key.Up, true);
         v.Run(6f);
         float before = bus.SpeedKmh;
-        RaceHooks.IsRaceStopped = () => true;
+        bus.Race = new TestRace { Stopped = true };
 
         v.Run(2f);
 

@@ -59,13 +59,13 @@ public class ChaseCameraTests
         var placed = new Node("Placed") { Position = new Vector3(50f, 0f, 0f) };
         var cam = MakeCamera();
         cam.Target = first;
-        Node? hook = null;
-        RaceHooks.PlacedPlayerBus = () => hook;
+        var race = new TestRace();
+        cam.Race = race;
 
         v.Host.RunFrame();
         Assert.Same(first, cam.Target);
 
-        hook = placed;
+        race.Bus = placed;
         v.Host.RunFrame();
         Assert.Same(placed, cam.Target);
         Assert.True(MathF.Abs(cam.Node.Position.X - 50f) < 0.01f, "cuts to a new target instead of gliding across");

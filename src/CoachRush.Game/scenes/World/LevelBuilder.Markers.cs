@@ -113,7 +113,7 @@ public static partial class LevelBuilder
             n.AddComponent<TrafficSpawnPoint>().EndTraffic = spawn.Oncoming;
             var color = spawn.Oncoming ? new Rgba(1f, 0.45f, 0.1f, 0.6f) : new Rgba(1f, 0.9f, 0.1f, 0.6f);
             ShapeKit.Box(n, V(0, -0.27f, 0), V(1.9f, 0.04f, 4.4f), color, 0.5f);
-            RaceContent.DecorateSpawnPoint?.Invoke(n);
+            TrafficContent.WireSpawnPoint(n);
         }
     }
 

@@ -43,9 +43,6 @@ public sealed class VehicleHost : IDisposable
 
     private static void ResetHooks()
     {
-        RaceHooks.IsRaceStopped = static () => false;
-        RaceHooks.IsShieldPushActive = static () => false;
-        RaceHooks.PlacedPlayerBus = static () => null;
         MobileControls.ControlMode = MobileControls.WheelMode;
         MobileControls.Current = null;
     }

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+
+namespace CoachRush.Desktop;
+
+/// <summary>
+/// A headless run is a short batch job: a whole race passes in a few wall seconds, too short for the
+/// runtime's tiered compiler to move the hot physics code past its quick first compile (measured: only a
+/// tenth of the samples ran fully optimised code). Such a run starts itself again with tiered compilation
+/// off, so every method is compiled optimised once, on first call. The window keeps the default: there
+/// the longer first compiles showed as slower start-up and frames, and the game runs long enough for the
+/// tiers to pay off. Ahead-of-time images (ReadyToRun) were measured too and were slower than both: their
+/// code cannot inline across our assemblies and the physics library.
+/// </summary>
+public static class HeadlessRuntime
+{
+    public const string TieredCompilationVariable = "DOTNET_TieredCompilation";
+
+    /// <summary>True when this process should hand the run to a copy of itself with the batch settings.</summary>
+    public static bool ShouldRestart(DesktopOptions options) =>
+        options.Headless && Environment.GetEnvironmentVariable(TieredCompilationVariable) is null
+        && Environment.ProcessPath is not null;
+
+    /// <summary>Runs the same command line in a child process with tiered compilation off; its exit code, or null if it could not start.</summary>
+    public static int? RunRestarted(IReadOnlyList<string> args)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
+
+        // Started as "dotnet CoachRush.dll": the child needs the assembly too.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+        {
+            start.ArgumentList.Add(typeof(HeadlessRuntime).Assembly.Location);
+        }
+
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment[TieredCompilationVariable] = "0";
+        try
+        {
+            using var child = Process.Start(start);
+            if (child is null)
+            {
+                return null;
+            }
+
+            // Ctrl+C reaches the child as well (same terminal); this process only waits for it.
+            Console.CancelKeyPress += (_, e) => e.Cancel = true;
+            child.WaitForExit();
+            return child.ExitCode;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using CoachRush.KitServer.Endpoints;
+
+namespace CoachRush.KitServer;
+
+/// <summary>
+/// The one list of the server's endpoint groups. Each group is a static class in <c>Endpoints/</c> with
+/// <c>AddServices</c> (what it needs from the container, may be empty) and <c>Map</c> (its routes).
+/// A new group is one new file there and one line in each method below.
+/// </summary>
+internal static class KitEndpointGroups
+{
+    public static void AddServices(IServiceCollection services, KitServerOptions options)
+    {
+        KitFileEndpoints.AddServices(services, options);
+        BackendEndpoints.AddServices(services, options);
+    }
+
+    public static void Map(WebApplication app)
+    {
+        KitFileEndpoints.Map(app);
+        BackendEndpoints.Map(app);
+    }
+}
