@@ -13,11 +13,13 @@ internal static class KitEndpointGroups
     {
         KitFileEndpoints.AddServices(services, options);
         BackendEndpoints.AddServices(services, options);
+        AdInventoryEndpoints.AddServices(services, options);
     }
 
     public static void Map(WebApplication app)
     {
         KitFileEndpoints.Map(app);
         BackendEndpoints.Map(app);
+        AdInventoryEndpoints.Map(app);
     }
 }

@@ -29,10 +29,32 @@ public sealed class AdInventory
         random = new Random(seed);
     }
 
-    /// <summary>Fills served and refused since start, per network, for the server's own log and tests.</summary>
-    public int Served { get; private set; }
+    private int served;
+    private int refused;
 
-    public int Refused { get; private set; }
+    /// <summary>Requests filled since start.</summary>
+    public int Served
+    {
+        get
+        {
+            lock (gate)
+            {
+                return served;
+            }
+        }
+    }
+
+    /// <summary>Requests refused since start (unknown unit, other format, or the fill rate said no).</summary>
+    public int Refused
+    {
+        get
+        {
+            lock (gate)
+            {
+                return refused;
+            }
+        }
+    }
 
     public static bool IsNetwork(string network) => network is Primary or Secondary;
 
@@ -69,27 +91,27 @@ public sealed class AdInventory
         {
             if (!units.TryGetValue(Key(network, unitId), out var unit) || unit.Format != format)
             {
-                Refused++;
+                refused++;
                 return null;
             }
 
             double rate = fillRates.TryGetValue(network, out var r) ? r : 0;
             if (rate <= 0 || (rate < 1 && random.NextDouble() >= rate))
             {
-                Refused++;
+                refused++;
                 return null;
             }
 
             var matching = creatives.Where(c => c.Format == format).ToList();
             if (matching.Count == 0)
             {
-                Refused++;
+                refused++;
                 return null;
             }
 
             int turn = nextCreative.TryGetValue(format, out var t) ? t : 0;
             nextCreative[format] = (turn + 1) % matching.Count;
-            Served++;
+            served++;
             return matching[turn % matching.Count];
         }
     }

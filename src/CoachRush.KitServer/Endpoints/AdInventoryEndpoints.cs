@@ -9,13 +9,17 @@ namespace CoachRush.KitServer.Endpoints;
 
 /// <summary>
 /// The ad inventory's endpoints: a fill for a unit (a creative, or 204 for no fill), the placements of a
-/// secondary-network app, and the fill rate per network, which demos and tests turn down to see the
-/// fallback.
+/// secondary-network app, the fill rate per network, which demos and tests turn down to see the
+/// fallback, and how many requests were filled and refused.
 /// </summary>
 public static class AdInventoryEndpoints
 {
     /// <summary>One inventory for the server's whole run, unless the host brought its own.</summary>
-    public static void AddServices(IServiceCollection services) => services.AddSingleton(_ => DefaultAdInventory.Create());
+    public static void AddServices(IServiceCollection services, KitServerOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        services.AddSingleton(_ => DefaultAdInventory.Create());
+    }
 
     public static void Map(IEndpointRouteBuilder app) => Map(app, app.ServiceProvider.GetRequiredService<AdInventory>());
 
@@ -50,6 +54,7 @@ public static class AdInventoryEndpoints
         });
         ads.MapGet("/secondary/apps/{appId}", (string appId) =>
             Results.Json(new { placements = inventory.Placements(appId).Select(p => new { id = p.Id, format = p.Format }) }));
+        ads.MapGet("/stats", () => Results.Json(new { served = inventory.Served, refused = inventory.Refused }));
         ads.MapGet("/fill-rate/{network}", (string network) =>
             AdInventory.IsNetwork(network) ? Results.Json(new { network, rate = inventory.FillRate(network) }) : Results.NotFound());
         ads.MapPost("/fill-rate/{network}", async (string network, HttpRequest request) =>

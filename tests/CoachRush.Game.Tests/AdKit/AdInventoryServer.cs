@@ -1,44 +1,69 @@
-using System.Net;
-using CoachRush.KitServer.Ads;
-using CoachRush.KitServer.Endpoints;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
+using System.Globalization;
+using System.Text.Json;
+using CoachRush.KitServer;
+using Serilog;
 
 namespace CoachRush.Game.Tests.AdKit;
 
-/// <summary>The kit server's ad inventory on a loopback port the system picks, for one test.</summary>
+/// <summary>The real kit server on a loopback port the system picks, for one test, with its ad inventory's controls.</summary>
 internal sealed class AdInventoryServer : IAsyncDisposable
 {
-    private readonly WebApplication app;
+    private readonly KitServerHost host;
+    private readonly HttpClient http;
+    private readonly string dataFolder;
 
-    private AdInventoryServer(WebApplication app, AdInventory inventory, string baseUrl)
+    private AdInventoryServer(KitServerHost host, string dataFolder)
     {
-        this.app = app;
-        Inventory = inventory;
-        BaseUrl = baseUrl;
+        this.host = host;
+        this.dataFolder = dataFolder;
+        http = new HttpClient { BaseAddress = host.BaseUrl, Timeout = TimeSpan.FromSeconds(10) };
     }
 
-    public AdInventory Inventory { get; }
-
-    public string BaseUrl { get; }
+    public string BaseUrl => host.BaseUrl.ToString();
 
     public static AdInventoryServer Start()
     {
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
-        var inventory = DefaultAdInventory.Create();
-        builder.Services.AddSingleton(inventory);
-        var app = builder.Build();
-        AdInventoryEndpoints.Map(app);
-        app.StartAsync().GetAwaiter().GetResult();
-        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new AdInventoryServer(app, inventory, address);
+        string data = Path.Combine(Path.GetTempPath(), "coachrush-ad-tests", Guid.NewGuid().ToString("N"));
+        var host = KitServerHost.StartAsync(new KitServerOptions
+        {
+            DataFolder = data,
+            Logger = new LoggerConfiguration().CreateLogger(),
+            LogRequests = false,
+        }).GetAwaiter().GetResult();
+        return new AdInventoryServer(host, data);
     }
 
-    public async ValueTask DisposeAsync() => await app.DisposeAsync();
+    /// <summary>Sets a network's fill rate through the server's own endpoint.</summary>
+    public void SetFillRate(string network, double rate)
+    {
+        using var form = new FormUrlEncodedContent(new Dictionary<string, string> { ["rate"] = rate.ToString(CultureInfo.InvariantCulture) });
+        using var answer = http.PostAsync("ads/fill-rate/" + network, form).GetAwaiter().GetResult();
+        answer.EnsureSuccessStatusCode();
+    }
+
+    /// <summary>Requests the inventory has answered, filled or not.</summary>
+    public int Requests
+    {
+        get
+        {
+            using var doc = JsonDocument.Parse(http.GetStringAsync("ads/stats").GetAwaiter().GetResult());
+            return doc.RootElement.GetProperty("served").GetInt32() + doc.RootElement.GetProperty("refused").GetInt32();
+        }
+    }
+
+    public HttpClient Http => http;
+
+    public async ValueTask DisposeAsync()
+    {
+        http.Dispose();
+        await host.DisposeAsync();
+        try
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held open; the temp folder is cleaned by the system.
+        }
+    }
 }

@@ -40,7 +40,7 @@ public sealed class AdNetworkTests : IAsyncDisposable
         Assert.Null(AdmobManagerInt.Instance.interstitial);
         Assert.Null(AdmobvideoReward.Instance.rewardedAd);
         Assert.False(AdService.For(game.Runtime).Secondary.IsInitialized);
-        Assert.Equal(0, server.Inventory.Served + server.Inventory.Refused);
+        Assert.Equal(0, server.Requests);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class AdNetworkTests : IAsyncDisposable
     [Fact]
     public void WithThePrimaryNetworkDryBothKindsFallBackToTheSecondary()
     {
-        server.Inventory.SetFillRate(AdInventory.Primary, 0);
+        server.SetFillRate(AdInventory.Primary, 0);
         using var game = InMenu();
         var secondary = AdService.For(game.Runtime).Secondary;
         Assert.True(game.RunUntil(() => secondary.IsReady(DefaultAdInventory.SecondaryInterstitial) && secondary.IsReady(DefaultAdInventory.SecondaryRewarded)));
@@ -116,8 +116,8 @@ public sealed class AdNetworkTests : IAsyncDisposable
     [Fact]
     public void WithNeitherNetworkFillingThePageGoesOnAndNothingShows()
     {
-        server.Inventory.SetFillRate(AdInventory.Primary, 0);
-        server.Inventory.SetFillRate(AdInventory.Secondary, 0);
+        server.SetFillRate(AdInventory.Primary, 0);
+        server.SetFillRate(AdInventory.Secondary, 0);
         using var game = InMenu();
         game.RunSeconds(1f);
 
@@ -141,5 +141,32 @@ public sealed class AdNetworkTests : IAsyncDisposable
 
         Assert.False(InterstitialLoaded(game));
         Assert.Contains(game.Log.Lines, l => l.StartsWith("faild to Load", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("ads/fill?network=primary&unit=ca-app-pub-coachrush%2Fint-01&format=interstitial", 200)]
+    [InlineData("ads/fill?network=primary&unit=nobody&format=interstitial", 204)]
+    [InlineData("ads/fill?network=primary&unit=ca-app-pub-coachrush%2Fint-01&format=rewarded", 204)]
+    [InlineData("ads/fill?network=third&unit=x&format=interstitial", 400)]
+    [InlineData("ads/fill?network=primary&unit=x&format=banner", 400)]
+    [InlineData("ads/fill-rate/primary", 200)]
+    [InlineData("ads/fill-rate/third", 404)]
+    public async Task TheInventoryAnswersFillsAndRefusals(string path, int status)
+    {
+        using var answer = await server.Http.GetAsync(path);
+        Assert.Equal(status, (int)answer.StatusCode);
+    }
+
+    [Theory]
+    [InlineData("primary", "0.25", 204)]
+    [InlineData("primary", "1.5", 400)]
+    [InlineData("primary", "NaN", 400)]
+    [InlineData("primary", "lots", 400)]
+    [InlineData("third", "0.5", 400)]
+    public async Task OnlyASensibleFillRateIsTaken(string network, string rate, int status)
+    {
+        using var form = new FormUrlEncodedContent(new Dictionary<string, string> { ["rate"] = rate });
+        using var answer = await server.Http.PostAsync("ads/fill-rate/" + network, form);
+        Assert.Equal(status, (int)answer.StatusCode);
     }
 }

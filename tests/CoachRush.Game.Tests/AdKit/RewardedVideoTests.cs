@@ -119,7 +119,7 @@ public sealed class RewardedVideoTests : IAsyncDisposable
     [Fact]
     public void WithNoFillThePlayerIsToldAndTheCallerHearsFalse()
     {
-        server.Inventory.SetFillRate(AdInventory.Primary, 0);
+        server.SetFillRate(AdInventory.Primary, 0);
         using var game = InMenuWithAds(expectVideo: false);
         bool? outcome = null;
 
