@@ -47,6 +47,7 @@ public sealed record DesktopOptions
           --bus N             bus 0..11 for a race opened directly
           --mode single|multi race mode for a race opened directly
           --autopilot         the player's bus drives itself
+          --dev               developer keys: Space sets all traffic going, Z drops a marker cube
           --no-vsync          do not wait for the display between frames
           --bench PATH        write frame timing figures as JSON at exit
           --help              this text
@@ -114,6 +115,7 @@ public sealed record DesktopOptions
                     launch = launch with { Mode = mode };
                     break;
                 case "--autopilot": launch = launch with { Autopilot = true }; break;
+                case "--dev": launch = launch with { Dev = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
                 default: throw new OptionException($"unknown option '{arg}'");
             }

@@ -18,6 +18,9 @@ public sealed record LaunchOptions
     /// <summary>The player's bus drives itself along the track at 70% of its top speed; the shield offer is closed as a player would.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>Developer keys in the race (Space sets every vehicle going, Z drops a marker); off for players.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>The options in force for this run; the host sets them before the first frame.</summary>
     public static LaunchOptions Current { get; set; } = new();
 }

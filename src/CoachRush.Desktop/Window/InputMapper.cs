@@ -10,7 +10,7 @@ namespace CoachRush.Desktop.Window;
 /// Writes the window's keyboard, mouse, touch points and first gamepad into the engine's input state.
 /// Without real touch points the left mouse button is one finger, so touch controls work with a mouse.
 /// </summary>
-public sealed class InputMapper
+public sealed class InputMapper : IDisposable
 {
     public const int MouseTouchId = 0;
 
@@ -52,6 +52,8 @@ public sealed class InputMapper
     private readonly List<(int Id, Vector2 Position)> points = new();
     private readonly StringBuilder typed = new();
     private readonly HashSet<KeyboardKey> pressed = new();
+    private readonly X11ButtonEvents? buttonEvents = X11ButtonEvents.TryOpen();
+    private bool mouseReportedDown;
 
     /// <summary>Whether the key went down since the previous frame, even if it is already up again.</summary>
     public bool WasPressed(KeyboardKey key) => pressed.Contains(key);
@@ -102,7 +104,7 @@ public sealed class InputMapper
         input.TypedText = typed.Length == 0 ? "" : typed.ToString();
 
         var mouse = Raylib.GetMousePosition();
-        bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool mouseDown = MouseDown();
         input.SetPointer(mouse, mouseDown);
         input.ScrollDelta = Raylib.GetMouseWheelMove();
 
@@ -134,6 +136,25 @@ public sealed class InputMapper
             input.SetAxis(to, pad ? Raylib.GetGamepadAxisMovement(0, from) : 0f);
         }
     }
+
+    /// <summary>
+    /// The left button as the game sees it this frame. A click that went down and up again since the last
+    /// frame reads as down now and up on the next frame, so a button under it is pressed and released.
+    /// </summary>
+    private bool MouseDown()
+    {
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var (downs, _) = buttonEvents?.Drain() ?? (0, 0);
+        if (!down && !mouseReportedDown && downs > 0 && Raylib.IsCursorOnScreen())
+        {
+            down = true;
+        }
+
+        mouseReportedDown = down;
+        return down;
+    }
+
+    public void Dispose() => buttonEvents?.Dispose();
 
     private static bool AnyDown(EngineKey key)
     {

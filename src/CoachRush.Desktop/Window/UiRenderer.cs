@@ -13,6 +13,8 @@ public sealed partial class UiRenderer : IDisposable
 {
     private readonly FontSet fonts;
     private readonly Shader panel;
+    private readonly Shader radialMask;
+    private readonly int locMaskCentre, locMaskFill, locMaskScreenHeight;
     private readonly int locRect, locRadius, locTop, locBottom, locOutline, locOutlineWidth, locFillMethod, locFillAmount, locScreenHeight;
     private readonly Dictionary<Texture, Texture2D> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly SpriteRecipes sprites = new();
@@ -34,6 +36,10 @@ public sealed partial class UiRenderer : IDisposable
         locFillMethod = Raylib.GetShaderLocation(panel, "fillMethod");
         locFillAmount = Raylib.GetShaderLocation(panel, "fillAmount");
         locScreenHeight = Raylib.GetShaderLocation(panel, "screenHeight");
+        radialMask = Raylib.LoadShaderFromMemory(UiShaders.Vertex, UiShaders.RadialMask);
+        locMaskCentre = Raylib.GetShaderLocation(radialMask, "centre");
+        locMaskFill = Raylib.GetShaderLocation(radialMask, "fillAmount");
+        locMaskScreenHeight = Raylib.GetShaderLocation(radialMask, "screenHeight");
     }
 
     public void Draw(GameRuntime runtime, List<Canvas> canvases)
@@ -47,6 +53,7 @@ public sealed partial class UiRenderer : IDisposable
             DrawNode(canvas.Node, 1f, runtime.Ui.Focused);
         }
 
+        DrawFocusRing(runtime.Ui);
         foreach (var box in runtime.Render.Immediate.Boxes)
         {
             DrawImmediate(box);
@@ -70,6 +77,7 @@ public sealed partial class UiRenderer : IDisposable
             return;
         }
 
+        bool turned = BeginTurn(node);
         var comps = node.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -107,6 +115,11 @@ public sealed partial class UiRenderer : IDisposable
                 DrawNode(children[i], alpha, focused);
             }
         }
+
+        if (turned)
+        {
+            Rlgl.PopMatrix();
+        }
     }
 
     private static Rgba ButtonTint(Button b)
@@ -134,24 +147,48 @@ public sealed partial class UiRenderer : IDisposable
         }
 
         var sprite = img.Sprite;
+        bool radial = img.Filled && img.FillMethod == FillMethod.Radial360 && img.FillAmount < 1f;
+        if (sprite is not null && radial && img.FillAmount <= 0f)
+        {
+            return;
+        }
+
         if (sprite?.Texture is { Pixels: not null } tex)
         {
+            if (radial)
+            {
+                BeginRadialMask(rect, img.FillAmount);
+            }
+
             DrawTexture(tex, rect, img, ColorMath.ToColor(color, alpha));
+            if (radial)
+            {
+                Raylib.EndShaderMode();
+            }
+
             return;
         }
 
         if (sprite is not null && sprites.Knows(sprite.Name))
         {
-            bool clip = img.Filled && img.FillMethod != FillMethod.Radial360 && img.FillAmount < 1f;
+            bool clip = img.Filled && !radial && img.FillAmount < 1f;
             if (clip)
             {
                 BeginFillScissor(rect, img);
+            }
+            else if (radial)
+            {
+                BeginRadialMask(rect, img.FillAmount);
             }
 
             sprites.Draw(sprite.Name, rect, ColorMath.ToColor(color, alpha));
             if (clip)
             {
                 Raylib.EndScissorMode();
+            }
+            else if (radial)
+            {
+                Raylib.EndShaderMode();
             }
 
             return;
@@ -273,5 +310,6 @@ public sealed partial class UiRenderer : IDisposable
         sprites.Dispose();
         texts.Dispose();
         Raylib.UnloadShader(panel);
+        Raylib.UnloadShader(radialMask);
     }
 }

@@ -69,4 +69,27 @@ internal static class UiShaders
             finalColor = vec4(col.rgb, col.a * cover);
         }
         """;
+
+    // Pictures (vector sprites and textures) filled round their centre: the part past the fill is cut
+    // away, clockwise from the top, as the panel does it. centre is in pixels from the top-left corner.
+    public const string RadialMask = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec2 centre;
+        uniform float fillAmount;
+        uniform float screenHeight;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec2 v = vec2(gl_FragCoord.x, screenHeight - gl_FragCoord.y) - centre;
+            float a = atan(v.x, -v.y);
+            if (a < 0.0) a += 6.2831853;
+            if (a > fillAmount * 6.2831853) discard;
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        }
+        """;
 }

@@ -231,6 +231,7 @@ public sealed partial class WindowHost : IDisposable
         Runtime.Scenes.BuildProgress -= OnBuildProgress;
         host.Draw = null;
         sound?.Dispose();
+        input?.Dispose();
         world?.Dispose();
         ui?.Dispose();
         fonts?.Dispose();

@@ -5,12 +5,12 @@ using CoachRush.Engine.UI;
 namespace CoachRush.Engine.Core;
 
 /// <summary>
-/// Live lists of the few component kinds the loop visits every frame (canvases, buttons, sound sources,
+/// Live lists of the few component kinds the loop visits every frame (canvases, buttons, text fields, sound sources,
 /// cameras), so a frame never walks the whole scene or allocates to find them.
 /// </summary>
 public sealed class ComponentIndex
 {
-    private static readonly Type[] Tracked = { typeof(Canvas), typeof(Button), typeof(AudioSource), typeof(Camera) };
+    private static readonly Type[] Tracked = { typeof(Canvas), typeof(Button), typeof(AudioSource), typeof(Camera), typeof(TextInput) };
     private readonly List<Component>[] lists = Tracked.Select(_ => new List<Component>()).ToArray();
 
     /// <summary>Every live component of a tracked kind, templates included: callers test activity themselves.</summary>

@@ -16,5 +16,17 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public void SetString(string key, string value) => values[key] = value;
 
+    public bool TryGetValue(string key, out object value)
+    {
+        if (values.TryGetValue(key, out var v))
+        {
+            value = v;
+            return true;
+        }
+
+        value = 0;
+        return false;
+    }
+
     public IReadOnlyDictionary<string, object> Snapshot() => new Dictionary<string, object>(values, StringComparer.Ordinal);
 }

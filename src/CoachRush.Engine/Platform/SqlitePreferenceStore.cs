@@ -1,17 +1,23 @@
-using Microsoft.Data.Sqlite;
 using Serilog;
 
 namespace CoachRush.Engine.Platform;
 
 /// <summary>
-/// The player's saved preferences in one SQLite file. Every write is its own committed transaction,
-/// synced to the write-ahead log before the call returns, so a game that is killed (or loses power)
-/// keeps everything it was told was saved. Two copies of the game on one profile wait for each other's
-/// writes instead of failing. Keys and values only ever travel as statement parameters.
+/// The player's saved preferences in one SQLite file. The whole file is read when it opens; from then on
+/// reads answer from memory and writes go, in order, through a queue to a writer thread, so the frame
+/// never waits on the disk (a store locked by another program costs the writer, not the race). A change
+/// is acknowledged once its transaction is committed with a full sync: a game killed at any moment keeps
+/// every acknowledged change and a readable file. Changes grouped in a <see cref="Batch"/> are one
+/// transaction. Wallet sums are single statements in the database. Only one copy of the game writes a
+/// profile: a second copy reads it and runs on that view without saving (<see cref="StoreHealth.OpenElsewhere"/>).
+/// Keys and values only ever travel as statement parameters.
 /// </summary>
 public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
     public const string FileName = "preferences.db";
+
+    /// <summary>Held open (exclusively) by the copy of the game that writes the profile.</summary>
+    public const string OwnerSuffix = ".owner";
 
     private const string KindInt = "int";
     private const string KindText = "text";
@@ -19,22 +25,38 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     private readonly object gate = new();
     private readonly ILogger log;
 
-    // Values whose write failed (disk full, file locked for too long): the rest of this run still sees
-    // them, and every later write tries to save them again.
-    private readonly Dictionary<string, object> unsaved = new(StringComparer.Ordinal);
+    // The latest value of every key, as the game sees it: the file's contents plus every queued change.
+    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
 
-    private SqliteConnection connection;
-    private SqliteCommand readCommand = null!;
-    private SqliteCommand writeCommand = null!;
+    // Changes waiting for the writer, in order; each entry is one transaction's worth (a batch or one write).
+    private readonly List<Change[]> pending = new();
+    private readonly List<Change> openBatch = new();
+    private int batchDepth;
+    private long queued;
+    private long committed;
+    private readonly bool shareProfile;
     private bool disposed;
 
-    /// <summary>Opens (or creates) the store file; a file that is not a readable store is moved aside.</summary>
-    public SqlitePreferenceStore(string path, ILogger? log = null, TimeSpan? busyTimeout = null)
+    /// <summary>Opens (or creates) the store file; see <see cref="Health"/> for what could be done with it.</summary>
+    public SqlitePreferenceStore(string path, ILogger? log = null, TimeSpan? busyTimeout = null, TimeSpan? drainTimeout = null)
+        : this(path, log, busyTimeout, drainTimeout, shareProfile: false)
     {
+    }
+
+    /// <summary>With <paramref name="shareProfile"/>, for tests: write even while another copy owns the profile.</summary>
+    public SqlitePreferenceStore(string path, ILogger? log, TimeSpan? busyTimeout, TimeSpan? drainTimeout, bool shareProfile)
+    {
+        this.shareProfile = shareProfile;
         Path = System.IO.Path.GetFullPath(path);
         this.log = log ?? Serilog.Core.Logger.None;
         BusyTimeout = busyTimeout ?? TimeSpan.FromSeconds(5);
-        connection = OpenWithRecovery();
+        DrainTimeout = drainTimeout ?? TimeSpan.FromSeconds(5);
+        OpenAndLoad();
+        if (writes)
+        {
+            worker = new Thread(WriterLoop) { IsBackground = true, Name = "preference writer" };
+            worker.Start();
+        }
     }
 
     /// <summary>The store file of a data folder.</summary>
@@ -43,19 +65,34 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
 
     public string Path { get; }
 
+    /// <summary>How long one attempt to write waits for another program holding the file.</summary>
     public TimeSpan BusyTimeout { get; }
 
-    /// <summary>False when the file could not be used at all and this run keeps its preferences in memory.</summary>
-    public bool IsPersistent { get; private set; } = true;
+    /// <summary>How long closing waits for queued changes to reach the disk.</summary>
+    public TimeSpan DrainTimeout { get; }
 
-    /// <summary>Writes that failed and wait for the next write to try again; 0 when everything is on disk.</summary>
+    /// <summary>False when changes of this run never reach the file (read-only, open elsewhere, unreadable, no file).</summary>
+    public bool IsPersistent => writes;
+
+    public StoreHealth Health
+    {
+        get
+        {
+            lock (gate)
+            {
+                return health;
+            }
+        }
+    }
+
+    /// <summary>Changes not yet committed to the file (queued, waiting for a locked file, or never to be saved).</summary>
     public int UnsavedCount
     {
         get
         {
             lock (gate)
             {
-                return unsaved.Count;
+                return (int)(queued - committed);
             }
         }
     }
@@ -67,7 +104,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     {
         lock (gate)
         {
-            return unsaved.ContainsKey(key) || Read(key) is not null;
+            return values.ContainsKey(key);
         }
     }
 
@@ -75,13 +112,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     {
         lock (gate)
         {
-            if (unsaved.TryGetValue(key, out var pending))
-            {
-                return pending is int i ? i : defaultValue;
-            }
-
-            // A value outside the int range can only come from an edited file: it is not a valid int.
-            return Read(key) is { Kind: KindInt, Int: >= int.MinValue and <= int.MaxValue and var n } ? (int)n : defaultValue;
+            return values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
         }
     }
 
@@ -89,58 +120,120 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
     {
         lock (gate)
         {
-            if (unsaved.TryGetValue(key, out var pending))
-            {
-                return pending as string ?? defaultValue;
-            }
-
-            return Read(key) is { Kind: KindText, Text: { } text } ? text : defaultValue;
+            return values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
         }
     }
 
-    public void SetInt(string key, int value) => Write(key, value);
+    public bool TryGetValue(string key, out object value)
+    {
+        lock (gate)
+        {
+            if (values.TryGetValue(key, out var v))
+            {
+                value = v;
+                return true;
+            }
+        }
 
-    public void SetString(string key, string value) => Write(key, value ?? "");
+        value = 0;
+        return false;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            values[key] = value;
+            Queue(new Change(ChangeKind.SetInt, key, value, null));
+        }
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        value ??= "";
+        lock (gate)
+        {
+            values[key] = value;
+            Queue(new Change(ChangeKind.SetText, key, 0, value));
+        }
+    }
+
+    public int AddInt(string key, int delta, int min = int.MinValue, int max = int.MaxValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            int current = values.TryGetValue(key, out var v) && v is int i ? i : 0;
+            int next = SaturatingMath.Clamp((long)current + delta, min, max);
+            values[key] = next;
+            Queue(new Change(ChangeKind.AddInt, key, delta, null, min, max));
+            return next;
+        }
+    }
+
+    public bool TryTakeInt(string key, int amount)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            int current = values.TryGetValue(key, out var v) && v is int i ? i : 0;
+            if (current < amount)
+            {
+                return false;
+            }
+
+            values[key] = SaturatingMath.Clamp((long)current - amount, int.MinValue, int.MaxValue);
+            Queue(new Change(ChangeKind.TakeInt, key, amount, null));
+            return true;
+        }
+    }
+
+    public IDisposable Batch()
+    {
+        lock (gate)
+        {
+            batchDepth++;
+        }
+
+        return new StoreBatch(EndBatch);
+    }
 
     public IReadOnlyDictionary<string, object> Snapshot()
     {
-        var result = new Dictionary<string, object>(StringComparer.Ordinal);
         lock (gate)
         {
-            try
-            {
-                using var cmd = connection.CreateCommand();
-                cmd.CommandText = "SELECT key, kind, int_value, text_value FROM prefs ORDER BY key";
-                using var reader = cmd.ExecuteReader();
-                while (reader.Read())
-                {
-                    var key = reader.GetString(0);
-                    object? value = reader.GetString(1) switch
-                    {
-                        KindInt when !reader.IsDBNull(2) && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue and var n => (int)n,
-                        KindText when !reader.IsDBNull(3) => reader.GetString(3),
-                        _ => null,
-                    };
-                    if (value is not null)
-                    {
-                        result[key] = value;
-                    }
-                }
-            }
-            catch (SqliteException e)
-            {
-                log.Error(e, "reading the saved preferences failed");
-            }
-
-            foreach (var (key, value) in unsaved)
-            {
-                result[key] = value;
-            }
+            return new Dictionary<string, object>(values, StringComparer.Ordinal);
         }
-
-        return result;
     }
 
+    /// <summary>
+    /// Waits (off the frame: tests, the exit path) until every change queued so far is committed.
+    /// False if that did not happen in time, or never will (this run does not save).
+    /// </summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        lock (gate)
+        {
+            long target = queued;
+            while (committed < target)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (!writes || workerDone || left <= TimeSpan.Zero)
+                {
+                    return false;
+                }
+
+                Monitor.Wait(gate, left);
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>Drains the queue (for at most <see cref="DrainTimeout"/>) and closes the file.</summary>
     public void Dispose()
     {
         lock (gate)
@@ -151,86 +244,86 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, IDisposabl
             }
 
             disposed = true;
-            if (unsaved.Count > 0)
+            if (batchDepth > 0)
             {
-                log.Error("{Count} preferences could not be saved before closing", unsaved.Count);
+                // A scope left open (a fault inside it): what it wrote is what the game now shows.
+                batchDepth = 1;
+                EndBatchLocked();
             }
-
-            CloseConnection();
         }
-    }
 
-    private Row? Read(string key)
-    {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        try
-        {
-            readCommand.Parameters["$key"].Value = key;
-            using var reader = readCommand.ExecuteReader();
-            if (!reader.Read())
-            {
-                return null;
-            }
-
-            return new Row(
-                reader.GetString(0),
-                reader.IsDBNull(1) ? null : reader.GetInt64(1),
-                reader.IsDBNull(2) ? null : reader.GetString(2));
-        }
-        catch (SqliteException e)
-        {
-            log.Error(e, "reading preference {Key} failed", key);
-            return null;
-        }
-    }
-
-    private void Write(string key, object value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
+        bool drained = Flush(DrainTimeout);
         lock (gate)
         {
-            ObjectDisposedException.ThrowIf(disposed, this);
-            unsaved[key] = value;
-            foreach (var (k, v) in unsaved.ToArray())
-            {
-                if (!TryWrite(k, v))
-                {
-                    return;
-                }
-
-                unsaved.Remove(k);
-            }
+            stopping = true;
+            Monitor.PulseAll(gate);
         }
+
+        worker?.Join(TimeSpan.FromSeconds(2) + BusyTimeout);
+        long lost = UnsavedCount;
+        if (!drained && writes && lost > 0)
+        {
+            log.Error("{Count} preference changes could not be saved before closing", lost);
+        }
+
+        ReleaseOwner();
     }
 
-    private bool TryWrite(string key, object value)
+    private void EndBatch()
     {
-        try
+        lock (gate)
         {
-            var p = writeCommand.Parameters;
-            p["$key"].Value = key;
-            if (value is int i)
-            {
-                p["$kind"].Value = KindInt;
-                p["$int"].Value = i;
-                p["$text"].Value = DBNull.Value;
-            }
-            else
-            {
-                p["$kind"].Value = KindText;
-                p["$int"].Value = DBNull.Value;
-                p["$text"].Value = (string)value;
-            }
-
-            writeCommand.ExecuteNonQuery();
-            return true;
-        }
-        catch (SqliteException e)
-        {
-            log.Error(e, "saving preference {Key} failed; it is kept for this run and saved again with the next write", key);
-            return false;
+            EndBatchLocked();
         }
     }
 
-    private readonly record struct Row(string Kind, long? Int, string? Text);
+    private void EndBatchLocked()
+    {
+        if (batchDepth == 0)
+        {
+            return;
+        }
+
+        batchDepth--;
+        if (batchDepth == 0 && openBatch.Count > 0)
+        {
+            Enqueue(openBatch.ToArray());
+            openBatch.Clear();
+        }
+    }
+
+    private void Queue(Change change)
+    {
+        ObjectDisposedException.ThrowIf(disposed && batchDepth == 0 && stopping, this);
+        if (batchDepth > 0)
+        {
+            openBatch.Add(change);
+            return;
+        }
+
+        Enqueue([change]);
+    }
+
+    private void Enqueue(Change[] unit)
+    {
+        queued += unit.Length;
+        if (!writes)
+        {
+            // Nothing of this run reaches the file; the changes live on in the values only.
+            return;
+        }
+
+        pending.Add(unit);
+        Monitor.PulseAll(gate);
+    }
+
+    private enum ChangeKind
+    {
+        SetInt,
+        SetText,
+        AddInt,
+        TakeInt,
+    }
+
+    private readonly record struct Change(ChangeKind Kind, string Key, int Int, string? Text, int Min = int.MinValue, int Max = int.MaxValue);
 }

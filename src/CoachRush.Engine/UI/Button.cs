@@ -19,6 +19,15 @@ public class Button : Image
 
     public Rgba DisabledTint { get; set; } = new(0.55f, 0.55f, 0.55f, 0.8f);
 
+    /// <summary>
+    /// Whether the focus ring of the keys and the gamepad can land here. Buttons of a race HUD leave it,
+    /// since there the arrows drive and Enter must not press them by surprise.
+    /// </summary>
+    public bool KeyFocusable { get; set; } = true;
+
+    /// <summary>Pressed by the keyboard's and the gamepad's back key (Backspace, B) when it is on screen.</summary>
+    public bool IsBack { get; set; }
+
     /// <summary>Text shown on the button, if any (a label child serves as well).</summary>
     public string? Caption { get; set; }
 

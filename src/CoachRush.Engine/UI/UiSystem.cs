@@ -8,7 +8,7 @@ namespace CoachRush.Engine.UI;
 /// Routes presses to widgets the way the window does: the topmost press target under the point, bubbling
 /// up to the nearest button or pointer handler. Tests press buttons through the same code.
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     private readonly GameRuntime runtime;
     private readonly Dictionary<int, Node> pressTargets = new();
@@ -191,7 +191,9 @@ public sealed class UiSystem
             }
         }
 
+        bool typing = focused is not null;
         HandleTyping(input);
+        Navigate(input, typing);
     }
 
     private bool HasPointer(int id)

@@ -10,7 +10,13 @@ public partial class CallbacksController
     /// <summary>Pays; the welcome gift and a watch-again reward come without the pop-up.</summary>
     public void AddCoins(int coins, RewardDescType rewardDescType, RewardType rewardType)
     {
-        StoreManager.ADDCOINS(coins);
+        // Callers that also mark the reward as taken open their own batch around this call, so the
+        // flag and the coins are saved as one step.
+        using (StoreManager.Batch())
+        {
+            StoreManager.ADDCOINS(coins);
+        }
+
         Runtime.Log.Information("{Coins} coins paid ({Reason}, {Kind})", coins, rewardDescType, rewardType);
         if (rewardType is RewardType.WelcomeGift or RewardType.WatchVideoAgain)
         {

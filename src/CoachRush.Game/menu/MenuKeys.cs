@@ -20,8 +20,12 @@ public sealed class MenuKeys : Component
     protected override void OnFrame()
     {
         var input = Runtime.Input;
+
+        // Where the side keys browse, the focus ring moves with up, down and Tab only.
+        Runtime.Ui.SideKeysTaken = Visible(GaragePrev) || Visible(GarageNext) || Visible(LevelsPrev) || Visible(LevelsNext);
         int step = (input.WentDown(Key.Right) ? 1 : 0) - (input.WentDown(Key.Left) ? 1 : 0);
-        bool confirm = input.WentDown(Key.Enter) || input.WentDown(Key.Space);
+        // Enter on a focused button pressed that one already.
+        bool confirm = (input.WentDown(Key.Enter) || input.WentDown(Key.Space)) && !Runtime.Ui.ConfirmTaken;
         if (step == 0 && !confirm)
         {
             return;
@@ -45,6 +49,8 @@ public sealed class MenuKeys : Component
             Press(ProfileNext);
         }
     }
+
+    private static bool Visible(Button? button) => button.Alive() is { } b && b.IsActiveAndEnabled;
 
     private static void Press(Button? button)
     {

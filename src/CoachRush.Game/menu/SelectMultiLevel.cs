@@ -44,9 +44,12 @@ public partial class SelectMultiLevel : Component, IPage
     /// <summary>The bet is paid as it is chosen; leaving the garage later does not return it.</summary>
     private void Bet(int amount)
     {
-        if (!StoreManager.CHECK_AND_DEDUCTCOINS(amount))
+        using (StoreManager.Batch())
         {
-            return;
+            if (!StoreManager.CHECK_AND_DEDUCTCOINS(amount))
+            {
+                return;
+            }
         }
 
         Close();

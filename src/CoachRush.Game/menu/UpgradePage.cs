@@ -109,9 +109,20 @@ public partial class UpgradePage : Component, IPage
             return;
         }
 
-        if (StoreManager.CHECK_AND_DEDUCTCOINS(StoreManager.BikeCost[CurrentIndex]))
+        bool bought;
+
+        // The payment and the unlock are one saved step: a crash never takes the coins without the bus.
+        using (StoreManager.Batch())
         {
-            store.SetString(key, "Unlock");
+            bought = StoreManager.CHECK_AND_DEDUCTCOINS(StoreManager.BikeCost[CurrentIndex]);
+            if (bought)
+            {
+                store.SetString(key, "Unlock");
+            }
+        }
+
+        if (bought)
+        {
             ShowCurrentBus();
             SoundManager.staticscript_soundMgr.Alive()?.CoinSound();
         }

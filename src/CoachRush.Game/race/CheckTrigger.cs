@@ -47,7 +47,8 @@ public class CheckTrigger : Component
 
     protected override void OnFrame()
     {
-        if (Cube.Exists() && Runtime.Input.WentDown(Key.Z))
+        // Development aid (--dev): drop a numbered marker where the bus is.
+        if (LaunchOptions.Current.Dev && Cube.Exists() && Runtime.Input.WentDown(Key.Z))
         {
             var marker = Runtime.Instantiate(Cube!, null, Node.Position, Node.Rotation);
             Temp++;

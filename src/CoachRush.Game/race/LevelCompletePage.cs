@@ -50,13 +50,17 @@ public partial class LevelCompletePage : Component, IPage
             SetText(LevelScore_Txt, score);
             SetText(RaceReward_Txt, reward);
             SetText(CoinsEarn_Txt, coins);
+            // Score, pay and the next level are one saved step: a crash keeps all three or none.
             var store = Runtime.Store;
-            store.SetInt(PrefKeys.TotalScore, score + reward + store.GetInt(PrefKeys.TotalScore));
-            StoreManager.ADDCOINS(coins);
-            int unlocked = store.GetInt(PrefKeys.LEVELSUNLOCK, 1);
-            if (LevelSelectionPage.CurrentLevel >= unlocked)
+            using (StoreManager.Batch())
             {
-                store.SetInt(PrefKeys.LEVELSUNLOCK, unlocked + 1);
+                store.AddInt(PrefKeys.TotalScore, score + reward, 0, int.MaxValue);
+                StoreManager.ADDCOINS(coins);
+                int unlocked = store.GetInt(PrefKeys.LEVELSUNLOCK, 1);
+                if (LevelSelectionPage.CurrentLevel >= unlocked)
+                {
+                    store.SetInt(PrefKeys.LEVELSUNLOCK, unlocked + 1);
+                }
             }
         }
         else

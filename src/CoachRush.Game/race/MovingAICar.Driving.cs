@@ -120,9 +120,9 @@ public partial class MovingAICar
             return;
         }
 
-        if (Runtime.Input.WentDown(Key.Space))
+        if (LaunchOptions.Current.Dev && Runtime.Input.WentDown(Key.Space))
         {
-            // Development aid: set every vehicle going at once.
+            // Development aid (--dev): set every vehicle going at once.
             GetWaypointsAI();
             Ismoving = true;
             Setwheelstatus(true);

@@ -25,13 +25,16 @@ public static class RaceRewards
     /// </summary>
     public static void PayVideoCoins(int coins)
     {
-        if (CallbacksController.instance.Alive() is { } payer)
+        using (StoreManager.Batch())
         {
-            payer.AddCoins(coins, RewardDescType.WatchVideo, RewardType.WatchVideoAgain);
-        }
-        else
-        {
-            StoreManager.ADDCOINS(coins);
+            if (CallbacksController.instance.Alive() is { } payer)
+            {
+                payer.AddCoins(coins, RewardDescType.WatchVideo, RewardType.WatchVideoAgain);
+            }
+            else
+            {
+                StoreManager.ADDCOINS(coins);
+            }
         }
     }
 }

@@ -32,6 +32,12 @@ public static partial class RaceSceneBuilder
         booster.Outline = Theme.Gold;
         race.BoosterBtn = booster.Node;
 
+        // While driving the arrows steer and Enter is the race's: the HUD's own buttons stay out of the focus ring.
+        foreach (var b in new[] { race.pauseBtn.GetComponent<Button>(), race.BackBtn.GetComponent<Button>(), steer, booster })
+        {
+            b!.KeyFocusable = false;
+        }
+
         BuildSpeedometer(canvas);
         BuildRouteMap(canvas);
         race.Controlls = BuildControls(canvas);

@@ -114,6 +114,7 @@ public static class UiFactory
     {
         var b = Button(parent, name, "", onClick, new Vector2(diameter, diameter), position, color, icon);
         b.CornerRadius = diameter / 2f;
+        b.IsBack = icon is SpriteNames.Back or SpriteNames.Close;
         return b;
     }
 

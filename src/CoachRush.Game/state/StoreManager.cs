@@ -3,8 +3,10 @@ using CoachRush.Engine;
 namespace CoachRush.Game;
 
 /// <summary>
-/// The coin wallet and progress keys. Every operation reads the store afresh, so a value written by any
-/// other path is seen at once.
+/// The coin wallet and progress keys. Every operation reads the store's latest value, so a value written
+/// by any other path is seen at once. Adding and paying are each one change in the saved file, and the
+/// wallet never goes below 0 or wraps past the largest balance. Group the saves of one action (a
+/// purchase, a race's pay, a reward and its flag) in <see cref="Batch"/>, so a crash keeps all or none.
 /// </summary>
 public static class StoreManager
 {
@@ -47,20 +49,27 @@ public static class StoreManager
         return Store.GetInt(KEY_COINS, 1);
     }
 
-    public static void SET_COINS(int coins) => Store.SetInt(KEY_COINS, coins);
+    /// <summary>Writes the balance; a negative one is saved as 0.</summary>
+    public static void SET_COINS(int coins) => Store.SetInt(KEY_COINS, Math.Max(0, coins));
 
-    public static void ADDCOINS(int coins) => SET_COINS(coins + GET_COINS());
+    /// <summary>Adds to the balance in one change; the sum stops at the largest balance instead of wrapping.</summary>
+    public static void ADDCOINS(int coins)
+    {
+        init();
+        Store.AddInt(KEY_COINS, coins, 0, int.MaxValue);
+    }
 
     /// <summary>Pays the amount if the balance covers it (exactly equal is enough); otherwise changes nothing.</summary>
     public static bool CHECK_AND_DEDUCTCOINS(int coins)
     {
-        int balance = GET_COINS();
-        if (balance < coins)
-        {
-            return false;
-        }
-
-        SET_COINS(balance - coins);
-        return true;
+        init();
+        return coins >= 0 && Store.TryTakeInt(KEY_COINS, coins);
     }
+
+    /// <summary>
+    /// Saves every write until the scope is disposed as one step:
+    /// <c>using (StoreManager.Batch()) { if (CHECK_AND_DEDUCTCOINS(price)) store.SetString(key, "Unlock"); }</c>.
+    /// Scopes nest; the outermost one saves.
+    /// </summary>
+    public static IDisposable Batch() => Store.Batch();
 }

@@ -51,6 +51,12 @@ public sealed class BusController : Component
     [NotCopied]
     private float allowance;
 
+    [NotCopied]
+    private KeyboardSteering? keyboard;
+
+    /// <summary>How the steering keys are smoothed for this bus.</summary>
+    public KeyboardSteering Keyboard => keyboard ??= new KeyboardSteering();
+
     /// <summary>What the driver asked for this frame (nothing while the race is stopped), for the HUD.</summary>
     public DriverInput Input { get; private set; }
 
@@ -67,19 +73,16 @@ public sealed class BusController : Component
 
     protected override void OnFrame()
     {
-        if (IsRaceStopped)
-        {
-            Input = default;
-            return;
-        }
-
-        Input = ReadInput();
+        Input = IsRaceStopped ? default : ReadInput();
+        MobileControls.Current.Alive()?.ShowDriver(Input);
     }
 
     protected override void OnPhysicsStep()
     {
         if (IsRaceStopped)
         {
+            Keyboard.Reset();
+
             // Take the foot off once, so a held pedal does not keep driving a bus that is meant to coast.
             if (!released)
             {
@@ -95,6 +98,8 @@ public sealed class BusController : Component
         {
             return;
         }
+
+        Keyboard.Step(PlayerInput.KeySteer(Runtime.Input), r.SpeedKmh, Runtime.Clock.FixedDeltaTime);
 
         // Read afresh every step: this frame's keys are already in, and an autopilot writing the external
         // input in its own physics step is not a frame late.
@@ -114,7 +119,7 @@ public sealed class BusController : Component
 
     private DriverInput ReadInput() => UseExternalInput
         ? new DriverInput(Math.Clamp(ExternalThrottle, 0f, 1f), Math.Clamp(ExternalBrake, 0f, 1f), Math.Clamp(ExternalSteer, -1f, 1f))
-        : PlayerInput.Read(Runtime.Input, MobileControls.Current);
+        : PlayerInput.Read(Runtime.Input, MobileControls.Current, Keyboard.Value);
 
     private VehicleRig? AttachRig()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.UI;
 
@@ -17,6 +18,24 @@ public sealed class HoldButtonControl : Component, IPointerHandler
 
     public bool IsHeld => IsActiveAndEnabled && fingers is { Count: > 0 };
 
+    /// <summary>Size of the button while it is down, against its size at rest.</summary>
+    public float PressedScale = 0.88f;
+
+    [NotCopied]
+    private bool shownDown;
+
+    /// <summary>Whether the button looks pressed: held here, or its job done by a key or the gamepad.</summary>
+    public bool LooksPressed => IsHeld || (MobileControls.For(Node) is { } c && Asks(c.Shown));
+
+    private bool Asks(DriverInput d) => Role switch
+    {
+        HoldRole.Throttle => d.Throttle > 0.5f,
+        HoldRole.Brake => d.Brake > 0.5f,
+        HoldRole.Left => d.Steer < -0.3f,
+        HoldRole.Right => d.Steer > 0.3f,
+        _ => false,
+    };
+
     public void OnPointerDown(PointerEvent e) => (fingers ??= new()).Add(e.PointerId);
 
     public void OnPointerUp(PointerEvent e) => fingers?.Remove(e.PointerId);
@@ -31,6 +50,21 @@ public sealed class HoldButtonControl : Component, IPointerHandler
     protected override void OnDeactivated()
     {
         Let();
+        Show(false);
         MobileControls.WidgetsChanged();
+    }
+
+    protected override void OnFrame() => Show(LooksPressed);
+
+    private void Show(bool down)
+    {
+        if (down == shownDown)
+        {
+            return;
+        }
+
+        shownDown = down;
+        float s = down ? PressedScale : 1f;
+        Node.LocalScale = new Vector3(s, s, 1f);
     }
 }

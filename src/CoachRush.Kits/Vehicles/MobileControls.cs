@@ -40,6 +40,14 @@ public sealed class MobileControls : Component
     [NotCopied]
     private List<HoldButtonControl>? holds;
 
+    /// <summary>
+    /// What the bus is asked to do from every source (keys and gamepad included), so the wheel turns and
+    /// the pedals go down whichever way the player drives.
+    /// </summary>
+    public DriverInput Shown { get; private set; }
+
+    public void ShowDriver(DriverInput input) => Shown = input;
+
     internal static void WidgetsChanged() => widgetsVersion++;
 
     public void SetMode(int mode)
@@ -87,6 +95,7 @@ public sealed class MobileControls : Component
     protected override void OnDeactivated()
     {
         // Hidden controls (count-down, pages) hold nothing down.
+        Shown = default;
         Steer = 0f;
         Throttle = 0f;
         Brake = 0f;

@@ -15,20 +15,12 @@ public static class PlayerInput
     /// <summary>Trigger travel ignored at rest.</summary>
     public const float TriggerDeadZone = 0.05f;
 
-    public static DriverInput Read(InputState input, MobileControls? mobile)
+    /// <param name="keySteer">The keys' steering after smoothing (<see cref="KeyboardSteering"/>); the raw keys when absent.</param>
+    public static DriverInput Read(InputState input, MobileControls? mobile, float? keySteer = null)
     {
         float throttle = input.IsHeld(Key.Up) || input.IsHeld(Key.W) ? 1f : 0f;
         float brake = input.IsHeld(Key.Down) || input.IsHeld(Key.S) ? 1f : 0f;
-        float steer = 0f;
-        if (input.IsHeld(Key.Left) || input.IsHeld(Key.A))
-        {
-            steer -= 1f;
-        }
-
-        if (input.IsHeld(Key.Right) || input.IsHeld(Key.D))
-        {
-            steer += 1f;
-        }
+        float steer = keySteer ?? KeySteer(input);
 
         if (input.GamepadConnected)
         {
@@ -45,6 +37,23 @@ public static class PlayerInput
         }
 
         return new DriverInput(throttle, brake, steer);
+    }
+
+    /// <summary>What the steering keys ask for: −1 left, 1 right, 0 for none or both.</summary>
+    public static float KeySteer(InputState input)
+    {
+        float steer = 0f;
+        if (input.IsHeld(Key.Left) || input.IsHeld(Key.A))
+        {
+            steer -= 1f;
+        }
+
+        if (input.IsHeld(Key.Right) || input.IsHeld(Key.D))
+        {
+            steer += 1f;
+        }
+
+        return steer;
     }
 
     /// <summary>A stick's value with the dead zone taken out and the rest rescaled to reach ±1.</summary>

@@ -84,14 +84,13 @@ public sealed class SteeringWheelControl : Component, IPointerHandler
 
     protected override void OnFrame()
     {
-        if (IsHeld || Angle == 0f)
+        if (!IsHeld && Angle != 0f)
         {
-            return;
+            // Real time: the wheel comes back even while the race is paused under it.
+            float step = ReturnSpeed * Runtime.Clock.UnscaledDeltaTime;
+            Angle = MathF.Abs(Angle) <= step ? 0f : Angle - (MathF.Sign(Angle) * step);
         }
 
-        // Real time: the wheel comes back even while the race is paused under it.
-        float step = ReturnSpeed * Runtime.Clock.UnscaledDeltaTime;
-        Angle = MathF.Abs(Angle) <= step ? 0f : Angle - (MathF.Sign(Angle) * step);
         Show();
     }
 
@@ -103,9 +102,19 @@ public sealed class SteeringWheelControl : Component, IPointerHandler
         return MathF.Atan2(d.X, d.Y) * EulerMath.Rad2Deg;
     }
 
+    /// <summary>
+    /// Turns the picture: with the wheel in hand, as far as the hand turned it; else as far as the bus is
+    /// steered by the keys or the gamepad, so the wheel shows what the front wheels are asked to do.
+    /// </summary>
     private void Show()
     {
+        float shown = Angle;
+        if (!IsHeld && MobileControls.For(Node) is { } c && MathF.Abs(c.Shown.Steer * MaxAngle) > MathF.Abs(shown))
+        {
+            shown = c.Shown.Steer * MaxAngle;
+        }
+
         // Canvas z rotation turns anticlockwise, the wheel's angle is clockwise.
-        Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -Angle * EulerMath.Deg2Rad);
+        Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -shown * EulerMath.Deg2Rad);
     }
 }

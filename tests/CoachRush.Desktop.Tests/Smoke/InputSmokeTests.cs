@@ -26,8 +26,12 @@ public sealed class InputSmokeTests : IDisposable
         return text.Trim();
     }
 
-    [SkippableFact]
-    public async Task A_click_presses_the_button_under_the_mouse_and_a_tap_of_P_presses_the_pause_button()
+    // A click of 150 ms spans frames; quicker ones go down and up between two frames of the window.
+    [SkippableTheory]
+    [InlineData(150)]
+    [InlineData(10)]
+    [InlineData(0)]
+    public async Task A_click_presses_the_button_under_the_mouse_and_a_tap_of_P_presses_the_pause_button(int holdMs)
     {
         display.Require(File.Exists(Xdotool) ? null : "xdotool is not installed (apt-get install xdotool)");
 
@@ -46,9 +50,8 @@ public sealed class InputSmokeTests : IDisposable
             Thread.Sleep(1500);
             X($"mousemove --window {window} 307 640");
             Thread.Sleep(150);
-            X("mousedown 1");
-            Thread.Sleep(150);
-            X("mouseup 1");
+            // One xdotool run, so the hold is the sleep and not the start-up time of a second process.
+            X(FormattableString.Invariant($"mousedown 1 sleep {holdMs / 1000.0} mouseup 1"));
             Thread.Sleep(150);
             X("key p");
             return window;

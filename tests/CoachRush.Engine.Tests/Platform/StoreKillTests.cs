@@ -34,20 +34,52 @@ public class StoreKillTests : IDisposable
     }
 
     [Fact]
-    public void Two_copies_of_the_game_saving_at_once_on_one_profile_neither_fail_nor_lose_a_write()
+    public void Purchases_killed_at_random_moments_are_never_saved_in_part()
     {
-        // A game saves now and then, not in a tight loop: a copy that never pauses would starve the other.
-        using var first = new StoreProbeProcess(Db, 0, pauseMs: 1);
-        using var second = new StoreProbeProcess(Db, 1_000_000, pauseMs: 1);
-        Assert.True(first.WaitReady() && second.WaitReady(), $"a probe did not start: {first.Other}{second.Other}");
-        Thread.Sleep(800);
-        var acks = first.Kill().Concat(second.Kill()).ToList();
+        var random = new Random(16);
+        int next = 0;
+        var acknowledged = new List<int>();
+        for (int run = 0; run < 6; run++)
+        {
+            using var probe = new StoreProbeProcess(Db, next, mode: StoreProbe.Shop);
+            Assert.True(probe.WaitReady(), $"the probe did not start: {probe.Other}");
+            Thread.Sleep(50 + random.Next(400));
+            var acks = probe.Kill();
+            acknowledged.AddRange(acks);
+            next = (acks.Count > 0 ? acks.Max() : next) + 1000;
 
-        Assert.Equal("", first.Other + second.Other);
-        Assert.Contains(acks, i => i < 1_000_000);
-        Assert.Contains(acks, i => i >= 1_000_000);
+            using var store = new SqlitePreferenceStore(Db);
+            Assert.Null(store.MovedAsidePath);
+            var items = store.Snapshot().Keys.Where(k => k.StartsWith("item", StringComparison.Ordinal)).ToList();
+
+            // Coins paid, buses unlocked and the count always agree: no purchase is half saved.
+            Assert.Equal(StoreProbe.ShopStartCoins - (StoreProbe.ShopPrice * items.Count), store.GetInt("STORECOINS"));
+            Assert.Equal(items.Count, store.GetInt("bought"));
+            Assert.All(acknowledged, i => Assert.Equal("Unlock", store.GetString(StoreProbe.ItemKey(i))));
+        }
+
+        Assert.NotEmpty(acknowledged);
+    }
+
+    [Fact]
+    public void Two_copies_on_one_profile_adding_coins_lose_no_acknowledged_coin()
+    {
+        using var first = new StoreProbeProcess(Db, 0, mode: StoreProbe.Wallet);
+        Assert.True(first.WaitReady(), $"the first copy did not start: {first.Other}");
+
+        // The second copy finds the profile taken and saves nothing, instead of racing the first.
+        using var second = new StoreProbeProcess(Db, 0, mode: StoreProbe.Wallet);
+        Assert.Equal(3, second.WaitExit());
+        Assert.Contains("health OpenElsewhere", second.Other, StringComparison.Ordinal);
+
+        Thread.Sleep(600);
+        var acks = first.Kill();
+        Assert.NotEmpty(acks);
         using var store = new SqlitePreferenceStore(Db);
-        AssertHoldsAll(store, acks);
+
+        // Killed between a commit and its report, at most one coin more than acknowledged.
+        Assert.InRange(store.GetInt("STORECOINS"), acks.Count, acks.Count + 1);
+        Assert.Equal(StoreHealth.Saving, store.Health);
     }
 
     private static void AssertHoldsAll(SqlitePreferenceStore store, IEnumerable<int> acknowledged)

@@ -11,7 +11,7 @@ public sealed class StoreProbeProcess : IDisposable
     private readonly StringBuilder other = new();
     private readonly ManualResetEventSlim ready = new();
 
-    public StoreProbeProcess(string db, int first, int pauseMs = 0)
+    public StoreProbeProcess(string db, int first, int pauseMs = 0, string mode = StoreProbe.Writes)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {
@@ -22,6 +22,7 @@ public sealed class StoreProbeProcess : IDisposable
         info.ArgumentList.Add(typeof(StoreProbe).Assembly.Location);
         info.ArgumentList.Add(StoreProbe.Argument);
         info.ArgumentList.Add(db);
+        info.ArgumentList.Add(mode);
         info.ArgumentList.Add(first.ToString(System.Globalization.CultureInfo.InvariantCulture));
         info.ArgumentList.Add(pauseMs.ToString(System.Globalization.CultureInfo.InvariantCulture));
         process = new Process { StartInfo = info };
@@ -45,6 +46,14 @@ public sealed class StoreProbeProcess : IDisposable
     }
 
     public bool WaitReady() => ready.Wait(TimeSpan.FromSeconds(30)) && !process.HasExited;
+
+    /// <summary>Waits for the probe to leave on its own; its exit code.</summary>
+    public int WaitExit()
+    {
+        Assert.True(process.WaitForExit(30_000), "the probe did not leave");
+        process.WaitForExit();
+        return process.ExitCode;
+    }
 
     /// <summary>SIGKILL on Unix: no handler runs, nothing is flushed, the store is not closed.</summary>
     public IReadOnlyList<int> Kill()
