@@ -10,16 +10,25 @@ namespace CoachRush.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-public class PhysicsStepBenchmark
+#pragma warning disable IDISP025 // BenchmarkDotNet derives its runner from the class, so it stays unsealed.
+public class PhysicsStepBenchmark : IDisposable
+#pragma warning restore IDISP025
 {
-    private GameHost host = null!;
+    private GameHost? host;
 
     [GlobalSetup]
-    public void Setup() => host = PhysicsScene.Build();
+    public void Setup()
+    {
+        host?.Dispose();
+        host = PhysicsScene.Build();
+    }
+
+    [GlobalCleanup]
+    public void Dispose() => host?.Dispose();
 
     [Benchmark(Baseline = true)]
-    public void Step() => PhysicsScene.StepOnly(host);
+    public void Step() => PhysicsScene.StepOnly(host!);
 
     [Benchmark]
-    public void Frame() => host.RunFrame(PhysicsScene.Step);
+    public void Frame() => host!.RunFrame(PhysicsScene.Step);
 }

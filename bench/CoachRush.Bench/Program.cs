@@ -25,6 +25,13 @@ public static class Program
             return;
         }
 
+        // "restart-memory": how much 200 restarts of the game grow the process.
+        if (args.Length > 0 && args[0] == "restart-memory")
+        {
+            RestartMemory.Run();
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -7,7 +7,7 @@ public static class QuickPhysics
 {
     public static void Run(int frames = 3000)
     {
-        var host = PhysicsScene.Build();
+        using var host = PhysicsScene.Build();
         for (int i = 0; i < 300; i++)
         {
             host.RunFrame(PhysicsScene.Step);

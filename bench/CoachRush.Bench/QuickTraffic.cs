@@ -22,7 +22,7 @@ public static class QuickTraffic
 
     public static void Run(int frames = 3000)
     {
-        var host = Build();
+        using var host = Build();
         for (int i = 0; i < 300; i++)
         {
             host.RunFrame(Step);

@@ -47,6 +47,7 @@ public static class DesktopApp
             return 2;
         }
 
+        using var ownedHost = host;
         var stats = new FrameStats(recording: options.BenchPath is not null);
         int code;
         double simulated;

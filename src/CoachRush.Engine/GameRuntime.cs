@@ -14,11 +14,15 @@ namespace CoachRush.Engine;
 /// <summary>
 /// Everything the running game reaches: nodes, scenes, time, input, physics, UI, render and audio
 /// models, and the platform services. The game's class-level code reaches it through <see cref="Current"/>.
+/// A runtime owns its physics world and the web client it made itself; services handed in (store, log, a
+/// web client set on <see cref="Web"/>) stay their giver's, because the desktop keeps them across restarts.
 /// </summary>
-public sealed class GameRuntime
+public sealed class GameRuntime : IDisposable
 {
     private static GameRuntime? current;
+    private readonly IWebClient ownWeb = new OfflineWebClient();
     private ImmediateGui? immediateGui;
+    private bool disposed;
 
     public GameRuntime(IPreferenceStore? store = null, ILogger? log = null, int? seed = null)
     {
@@ -39,6 +43,7 @@ public sealed class GameRuntime
         Audio = new AudioSystem(this);
         Bridge = new NativeBridge(this);
         Physics = new PhysicsWorld(this);
+        Web = ownWeb;
         current = this;
     }
 
@@ -52,11 +57,14 @@ public sealed class GameRuntime
 
     public RuntimeOptions Options { get; }
 
+    /// <summary>Whether the runtime has been freed (its host restarted the game, ended, or a new host replaced it).</summary>
+    public bool IsDisposed => disposed;
+
     public ILogger Log { get; set; }
 
     public IPreferenceStore Store { get; set; }
 
-    public IWebClient Web { get; set; } = new OfflineWebClient();
+    public IWebClient Web { get; set; }
 
     public IReachability Reachability { get; set; } = new FixedReachability(NetworkReach.NotReachable);
 
@@ -140,6 +148,29 @@ public sealed class GameRuntime
         Render.Immediate.Clear();
         Lifecycle.RunGui(immediateGui ??= new ImmediateGui(Render.Immediate));
     }
+
+    /// <summary>
+    /// Frees the physics world and the runtime's own web client; a disposed runtime is no longer
+    /// <see cref="Current"/>, so what is left of its game reads as absent.
+    /// </summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        Physics.Dispose();
+        (ownWeb as IDisposable)?.Dispose();
+        if (ReferenceEquals(current, this))
+        {
+            current = null;
+        }
+    }
+
+    /// <summary>Disposes the runtime in force, if any: a new game is about to replace it.</summary>
+    internal static void RetireCurrent() => current?.Dispose();
 
     /// <summary>End of the frame, after the host has drawn it.</summary>
     internal void EndFrame()

@@ -64,7 +64,7 @@ public static class KitServerApp
         return app;
     }
 
-    private static Serilog.ILogger CreateLogger(KitServerOptions options)
+    private static Serilog.Core.Logger CreateLogger(KitServerOptions options)
     {
         var config = new LoggerConfiguration()
             .MinimumLevel.Debug()

@@ -69,11 +69,14 @@ public sealed partial class WindowHost : IDisposable
         }
 
         var content = Runtime.App.ContentFolder;
+        // The window opens once a run (a second Run finds windowOpen set); Dispose frees these.
+#pragma warning disable IDISP003
         fonts = new FontSet(Path.Combine(content, "fonts"), Runtime.Log);
         ui = new UiRenderer(fonts);
         world = new WorldRenderer(fonts);
         input = new InputMapper();
         sound = new SoundPlayer(Runtime.Log);
+#pragma warning restore IDISP003
         Runtime.Audio.DeviceAvailable = sound.DeviceReady;
         Runtime.Ui.Clicked += OnClicked;
         Runtime.Scenes.BuildProgress += OnBuildProgress;

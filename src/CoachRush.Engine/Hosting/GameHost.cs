@@ -6,15 +6,20 @@ namespace CoachRush.Engine.Hosting;
 
 /// <summary>
 /// Owns the frame loop. The window drives it with wall-clock frame times; tests and headless runs drive
-/// it with a manual clock, so N frames are always the same game time.
+/// it with a manual clock, so N frames are always the same game time. A host starts the game from its
+/// class-level start values and owns its runtime: a new host or a restart disposes the runtime it
+/// replaces (only one game runs in a process, and a replaced one reads as absent anyway), and disposing
+/// the host disposes the last one.
 /// </summary>
-public sealed class GameHost
+public sealed class GameHost : IDisposable
 {
     private readonly GameHostOptions options;
 
     public GameHost(GameHostOptions options)
     {
         this.options = options;
+        GameRuntime.RetireCurrent();
+        StaticState.ResetAll();
         Runtime = CreateRuntime(options.Store ?? new MemoryPreferenceStore());
     }
 
@@ -120,6 +125,14 @@ public sealed class GameHost
         }
 
         StaticState.ResetAll();
+        Runtime.Dispose();
         Runtime = CreateRuntime(store);
+    }
+
+    /// <summary>Ends the game: the class-level fields go back to their start values and the runtime is freed.</summary>
+    public void Dispose()
+    {
+        StaticState.ResetAll();
+        Runtime.Dispose();
     }
 }

@@ -12,7 +12,7 @@ namespace CoachRush.Engine.Physics;
 /// go; every fixed step game-code moves are carried into the simulation, wheels push their bodies, the
 /// world steps, poses go back to the nodes, and trigger and contact events reach the components.
 /// </summary>
-public sealed partial class PhysicsWorld
+public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly GameRuntime runtime;
     private readonly World world;
@@ -49,6 +49,12 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Bodies in the simulation, including static level pieces and trigger volumes.</summary>
     public int BodyCount => world.RigidBodies.Count - 1;
+
+    /// <summary>
+    /// Frees Jitter's pooled body, shape and contact memory. The world is gone afterwards: its runtime
+    /// disposes it only when the runtime itself is done.
+    /// </summary>
+    public void Dispose() => world.Dispose();
 
     /// <summary>One fixed step: bodies move, then trigger and contact events reach the components.</summary>
     internal void Step(float dt)

@@ -7,7 +7,7 @@ namespace CoachRush.Engine.Platform;
 /// <summary>Builds the game's loggers: console plus a file in the data folder, or memory for tests.</summary>
 public static class GameLog
 {
-    public static ILogger ToConsoleAndFile(string? dataFolder, LogEventLevel minimum = LogEventLevel.Information)
+    public static Serilog.Core.Logger ToConsoleAndFile(string? dataFolder, LogEventLevel minimum = LogEventLevel.Information)
     {
         var config = new LoggerConfiguration()
             .MinimumLevel.Is(minimum)
@@ -20,7 +20,7 @@ public static class GameLog
         return config.CreateLogger();
     }
 
-    public static ILogger ToMemory(MemoryLogSink sink) =>
+    public static Serilog.Core.Logger ToMemory(MemoryLogSink sink) =>
         new LoggerConfiguration().MinimumLevel.Verbose().WriteTo.Sink(sink).CreateLogger();
 }
 

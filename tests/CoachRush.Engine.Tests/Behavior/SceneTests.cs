@@ -81,4 +81,41 @@ public class SceneTests
         host.RunFrame();
         Assert.NotNull(host.Runtime.Nodes.Find("inA"));
     }
+
+    public static TheoryData<string> EndsOfAGame => new() { "restart", "new host", "host disposed" };
+
+    /// <summary>Every way a game ends frees its runtime (physics world included), and only that runtime.</summary>
+    [Theory]
+    [MemberData(nameof(EndsOfAGame))]
+    public void A_game_that_ends_frees_its_runtime(string end)
+    {
+        var host = TwoScenes(new List<string>());
+        host.Runtime.Nodes.Find("inA")!.AddComponent<CoachRush.Engine.Physics.BoxCollider>();
+        host.RunFrame();
+        var old = host.Runtime;
+
+        GameRuntime? next = null;
+        switch (end)
+        {
+            case "restart":
+                host.RestartApp();
+                next = host.Runtime;
+                break;
+            case "new host":
+                next = TwoScenes(new List<string>()).Runtime;
+                break;
+            default:
+                host.Dispose();
+                break;
+        }
+
+        Assert.True(old.IsDisposed);
+        Assert.False(GameRuntime.IsCurrent(old));
+        Assert.Equal(next is not null, GameRuntime.HasCurrent);
+        if (next is not null)
+        {
+            Assert.False(next.IsDisposed);
+            Assert.True(GameRuntime.IsCurrent(next));
+        }
+    }
 }

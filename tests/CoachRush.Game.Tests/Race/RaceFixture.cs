@@ -9,8 +9,6 @@ public sealed class RaceFixture : IDisposable
 {
     public RaceFixture(int level = 1, bool single = true, int seed = 7, int bus = 0, bool autopilot = false)
     {
-        StaticState.ResetAll();
-        UpgradePage.CurrentBusNo = bus;
         var launch = new LaunchOptions { Autopilot = autopilot };
         Host = new GameHost(new GameHostOptions
         {
@@ -19,6 +17,8 @@ public sealed class RaceFixture : IDisposable
             RethrowHookErrors = true,
             Seed = seed,
         });
+        // The host starts from the start values; the choices go in before the first frame opens the race.
+        UpgradePage.CurrentBusNo = bus;
         Choose(level, single);
         Host.RunFrame();
     }
@@ -64,7 +64,7 @@ public sealed class RaceFixture : IDisposable
         Host.RunFrame();
     }
 
-    public void Dispose() => StaticState.ResetAll();
+    public void Dispose() => Host.Dispose();
 
     private static void Install(GameRuntime runtime, LaunchOptions launch) => GameSetup.Install(runtime, launch);
 }

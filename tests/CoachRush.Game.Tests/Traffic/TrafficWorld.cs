@@ -71,7 +71,7 @@ public sealed class TrafficWorld : IDisposable
         return n;
     }
 
-    public void Dispose() => StaticState.ResetAll();
+    public void Dispose() => Host.Dispose();
 
     private static void Build(int count, float spacing)
     {
