@@ -14,6 +14,8 @@ public static class GameSetup
     {
         var launch = options ?? LaunchOptions.Current;
         LaunchOptions.Current = launch;
+        KitSettings.Current = launch.Kit;
+        runtime.App.Identifier = launch.Kit.AppIdentifier;
         launch.ApplyChoices();
         runtime.Scenes.Register(StartScene, 0, StartSceneBuilder.Build);
         runtime.Scenes.Register(MenuScene, 1, MenuSceneBuilder.Build);

@@ -18,6 +18,9 @@ public sealed record LaunchOptions
     /// <summary>The player's bus drives itself along the track at 70% of its top speed; the shield offer is closed as a player would.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>Where the ad kit's server is for this run.</summary>
+    public KitSettings Kit { get; init; } = new();
+
     /// <summary>Developer keys in the race (Space sets every vehicle going, Z drops a marker); off for players.</summary>
     public bool Dev { get; init; }
 

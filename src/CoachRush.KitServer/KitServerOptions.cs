@@ -18,9 +18,18 @@ public sealed record KitServerOptions
 
     public string PublicFolder => Path.Combine(ContentFolder, "public");
 
-    /// <summary>The kit content shipped beside the executable, else the repository's, found from the working folder up.</summary>
+    /// <summary>
+    /// The kit content shipped beside the executable (the server's own copy, or the game's content folder),
+    /// else the repository's, found from the working folder up.
+    /// </summary>
     public static string DefaultContentFolder()
     {
+        var own = Path.Combine(AppContext.BaseDirectory, "kit-content");
+        if (Directory.Exists(own))
+        {
+            return own;
+        }
+
         var beside = Path.Combine(AppContext.BaseDirectory, "content", "kit");
         if (Directory.Exists(beside))
         {

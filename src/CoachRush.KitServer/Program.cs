@@ -6,7 +6,7 @@ public static class Program
     public const string Usage = """
         usage: CoachRush.KitServer [--urls URL[;URL]] [--content DIR] [--data DIR]
           --urls URL     where to listen (default http://localhost:5000)
-          --content DIR  the kit's content folder (default: content/kit beside the server or in the repository)
+          --content DIR  the kit's content folder (default: the copy beside the server, else content/kit of the repository)
           --data DIR     where the server keeps its registrations database
         """;
 

@@ -25,7 +25,12 @@ public partial class AdController
     /// <summary>Videos this port has put on screen in this run.</summary>
     public int VideosShown { get; private set; }
 
-    protected override void OnCreated() => instance = this;
+    /// <summary>The networks take their ads from the kit server's inventory, wherever this run's kit server is.</summary>
+    protected override void OnCreated()
+    {
+        instance = this;
+        AdService.For(Runtime).InventoryUrl = KitSettings.Current.Base;
+    }
 
     protected override void OnStart() => IsRequestedAdmobRewardBasedVideo = false;
 

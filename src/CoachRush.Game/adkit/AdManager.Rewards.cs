@@ -23,10 +23,10 @@ public partial class AdManager
     public RewardVideoCallback? RewardSuccessEvent;
 
     /// <summary>The maker's pages the follow buttons open.</summary>
-    public string FacebookPageUrl = "https://www.facebook.com/coachrushgame";
-    public string YoutubeChannelUrl = "https://www.youtube.com/@coachrushgame";
-    public string TwitterPageUrl = "https://twitter.com/coachrushgame";
-    public string InstagramPageUrl = "https://www.instagram.com/coachrushgame";
+    public string FacebookPageUrl = KitSettings.Current.FacebookPage;
+    public string YoutubeChannelUrl = KitSettings.Current.YouTubePage;
+    public string TwitterPageUrl = KitSettings.Current.TwitterPage;
+    public string InstagramPageUrl = KitSettings.Current.InstagramPage;
 
     /// <summary>Seconds between a follow or share and its coins.</summary>
     public const float SocialRewardDelay = 2f;

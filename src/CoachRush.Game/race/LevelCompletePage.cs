@@ -80,6 +80,9 @@ public partial class LevelCompletePage : Component, IPage
 
         SoundManager.staticscript_soundMgr.Alive()?.LevelWin();
         AdManager.instance.Alive()?.RunActions(PageType.LC, LevelSelectionPage.CurrentLevel, Runtime.Store.GetInt(PrefKeys.TotalScore));
+
+        // The page shows the maker's next game beside the results.
+        AdManager.instance.Alive()?.ShowLCMoreGames();
     }
 
     public void Close() => Node.SetActive(false);

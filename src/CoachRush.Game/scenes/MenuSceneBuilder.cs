@@ -34,6 +34,7 @@ public static partial class MenuSceneBuilder
         ctx.ReportProgress(0.8f);
 
         Wire(pages);
+        BuildQuizButtons(pages.Main.Node);
         WireKeys(canvas.Node);
         BuildExitPopUp();
         BuildSoundManager();

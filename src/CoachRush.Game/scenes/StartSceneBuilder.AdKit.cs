@@ -8,12 +8,9 @@ namespace CoachRush.Game;
 public static partial class StartSceneBuilder
 {
     public const string AdKitName = "AdManager";
-    public const string AdKitCanvasName = "AdKitCanvas";
 
-    /// <summary>Above every page of every scene, below the full-window ad the window draws.</summary>
-    public const int AdKitCanvasOrder = 50;
-
-    private static void BuildAdKit()
+    /// <summary>The ad manager and the adapters on their own object; their pages go on the kit's canvas.</summary>
+    private static void BuildAdKit(Node canvas)
     {
         var kit = new Node(AdKitName);
         var ads = kit.AddComponent<AdManager>();
@@ -26,14 +23,11 @@ public static partial class StartSceneBuilder
         Child<CallbacksController>(kit, "CallbacksController");
         Child<ServerDataManager>(kit, "ServerDataManager");
         Child<WebViewController>(kit, "WebViewController");
+        Child<NotificationController>(kit, "NotificationController");
 
-        var canvas = UiFactory.Canvas(AdKitCanvasName, AdKitCanvasOrder);
-        ads.Loading = BuildLoadingIndicator(canvas.Node);
-        BuildCoinsAddedPopUp(canvas.Node);
-
-        var scenes = kit.Runtime.Scenes;
-        scenes.KeepAcrossLoads(kit);
-        scenes.KeepAcrossLoads(canvas.Node);
+        ads.Loading = BuildLoadingIndicator(canvas);
+        BuildCoinsAddedPopUp(canvas);
+        kit.Runtime.Scenes.KeepAcrossLoads(kit);
     }
 
     private static T Child<T>(Node parent, string name)

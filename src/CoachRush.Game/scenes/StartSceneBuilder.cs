@@ -22,7 +22,7 @@ public static partial class StartSceneBuilder
         BuildWelcomeGift(canvas.Node);
         if (!AdManager.instance.Exists())
         {
-            BuildAdKit();
+            BuildAdKit(BuildRemoteKit(ctx));
         }
         else
         {

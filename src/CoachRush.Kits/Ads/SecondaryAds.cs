@@ -115,8 +115,9 @@ public sealed class SecondaryAds
                 return found;
             }
 
-            foreach (var item in list.EnumerateArray())
+            for (int i = 0; i < list.GetArrayLength(); i++)
             {
+                var item = list[i];
                 if (item.ValueKind == JsonValueKind.Object
                     && item.TryGetProperty("id", out var id) && id.ValueKind == JsonValueKind.String
                     && id.GetString() is { Length: > 0 and <= 100 } text)

@@ -50,7 +50,7 @@ internal sealed class AdKitGame : IDisposable
     }
 
     /// <summary>Starts the game; <paramref name="server"/> gives it the ad inventory and a connection.</summary>
-    public static AdKitGame Launch(AdInventoryServer? server = null, IPreferenceStore? store = null, bool firstLaunch = true)
+    public static AdKitGame Launch(AdInventoryServer? server = null, IPreferenceStore? store = null, bool firstLaunch = true, string? kitBase = null)
     {
         StaticState.ResetAll();
         var prefs = store ?? new MemoryPreferenceStore();
@@ -77,11 +77,8 @@ internal sealed class AdKitGame : IDisposable
                     rt.Web = web;
                 }
 
-                GameSetup.Install(rt, new LaunchOptions());
-                if (server is not null)
-                {
-                    AdService.For(rt).InventoryUrl = server.BaseUrl;
-                }
+                string? kit = kitBase ?? server?.BaseUrl;
+                GameSetup.Install(rt, kit is null ? new LaunchOptions() : new LaunchOptions { Kit = new KitSettings(kit) });
             },
         });
         host.RunFrame();

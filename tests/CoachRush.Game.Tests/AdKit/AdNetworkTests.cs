@@ -28,7 +28,13 @@ public sealed class AdNetworkTests : IAsyncDisposable
     [Fact]
     public void WithoutTheBackendsAnswerNoAdIsEverLoadedOrShown()
     {
-        using var game = InMenu(adsOn: false);
+        // The backend (and the rest of the kit) lies behind a port nobody listens on; the ad networks
+        // know the inventory and hold the game's ids, as if a backend had answered in an earlier launch.
+        using var game = AdKitGame.Launch(server, firstLaunch: false, kitBase: "http://127.0.0.1:9/");
+        AdService.For(game.Runtime).InventoryUrl = server.BaseUrl;
+        ServerDataManager.Instance!.AdmobIntId = DefaultAdInventory.InterstitialUnit;
+        ServerDataManager.Instance.AdmobVideoId = DefaultAdInventory.RewardedUnit;
+        game.ToMenu();
         game.RunSeconds(2f);
 
         AdmobManagerInt.Instance!.ShowAd();

@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using CoachRush.Engine;
+using CoachRush.Engine.Core;
+using CoachRush.Engine.Hosting;
+using CoachRush.Engine.Platform;
+using Serilog.Events;
+
+namespace CoachRush.Game.Tests.AdKit;
+
+/// <summary>
+/// A headless launch of the game whose ad kit talks real HTTP to a kit server on loopback. The ad
+/// manager and the services the readers hand results to are the start scene's, as in the game.
+/// Frames run with a short real pause so that answers from the network can arrive between them.
+/// </summary>
+internal sealed class KitScenario : IDisposable
+{
+    private KitScenario(GameHost host, HttpWebClient web, MemoryLogSink log, FixedReachability reach, RecordingUrlOpener urls)
+    {
+        Host = host;
+        Web = web;
+        Log = log;
+        Reach = reach;
+        Urls = urls;
+    }
+
+    public GameHost Host { get; }
+
+    public GameRuntime Runtime => Host.Runtime;
+
+    public HttpWebClient Web { get; }
+
+    public MemoryLogSink Log { get; }
+
+    public FixedReachability Reach { get; }
+
+    public RecordingUrlOpener Urls { get; }
+
+    public AdManager Ads => AdManager.instance!;
+
+    public XMLReader Reader => XMLReader.instance!;
+
+    public XMLManager Loader => XMLManager.instance!;
+
+    public IPreferenceStore Store => Runtime.Store;
+
+    /// <summary>Launches on the given kit server; <paramref name="saved"/> prepares the saved state first.</summary>
+    public static KitScenario Launch(string kitBase, IPreferenceStore? store = null, bool online = true, int width = 1920, int height = 1080,
+        Action<IPreferenceStore>? saved = null, WebClientLimits? limits = null)
+    {
+        StaticState.ResetAll();
+        var prefs = store ?? new MemoryPreferenceStore();
+        saved?.Invoke(prefs);
+        var sink = new MemoryLogSink();
+        var log = GameLog.ToMemory(sink);
+        var web = new HttpWebClient(log, limits ?? new WebClientLimits { Timeout = TimeSpan.FromSeconds(5) });
+        var reach = new FixedReachability(online ? NetworkReach.ViaLocalAreaNetwork : NetworkReach.NotReachable);
+        var urls = new RecordingUrlOpener();
+        var host = new GameHost(new GameHostOptions
+        {
+            RethrowHookErrors = true,
+            Store = prefs,
+            Log = log,
+            Seed = 7,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            Install = rt =>
+            {
+                rt.Web = web;
+                rt.Reachability = reach;
+                rt.Urls = urls;
+                GameSetup.Install(rt, new LaunchOptions { Kit = new KitSettings(kitBase) });
+            },
+        });
+        host.RunFrame();
+        return new KitScenario(host, web, sink, reach, urls);
+    }
+
+    /// <summary>Runs frames until the condition holds or the wall-clock limit passes.</summary>
+    public bool RunUntil(Func<bool> condition, double wallSeconds = 10)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > wallSeconds)
+            {
+                return false;
+            }
+
+            Host.RunFrame();
+            Thread.Sleep(2);
+        }
+
+        return true;
+    }
+
+    /// <summary>Runs frames for this much game time, pausing between them so answers can arrive.</summary>
+    public void RunGameSeconds(float seconds)
+    {
+        double end = Runtime.Clock.Time + seconds;
+        RunUntil(() => Runtime.Clock.Time >= end, 60);
+    }
+
+    /// <summary>Runs until every request the game started has been answered and handed over.</summary>
+    public bool Settle(double wallSeconds = 10) => RunUntil(() => Web.InFlight == 0, wallSeconds);
+
+    public bool Logged(string text) => Log.Messages().Any(m => m.Contains(text, StringComparison.Ordinal));
+
+    public IEnumerable<string> Warnings => Log.Messages(LogEventLevel.Warning);
+
+    public void Dispose() => Web.Dispose();
+}
