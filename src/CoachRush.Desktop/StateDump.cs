@@ -29,6 +29,7 @@ public static class StateDump
 
         w.WriteEndArray();
         w.WriteNumber("coins", StoreManager.GET_COINS());
+        WriteRace(w);
         w.WriteStartObject("preferences");
         foreach (var (key, value) in runtime.Store.Snapshot().OrderBy(p => p.Key, StringComparer.Ordinal))
         {
@@ -40,6 +41,32 @@ public static class StateDump
         }
 
         w.WriteEndObject();
+        w.WriteEndObject();
+    }
+
+    /// <summary>The race flags, who finished first, the bus's condition and hits, the timer and the seconds raced; null outside a race.</summary>
+    private static void WriteRace(Utf8JsonWriter w)
+    {
+        if (UIManager.Obj is not { IsAlive: true } hud)
+        {
+            w.WriteNull("race");
+            return;
+        }
+
+        var race = IngameManager.Obj is { IsAlive: true } r ? r : null;
+        w.WriteStartObject("race");
+        w.WriteNumber("level", LevelSelectionPage.CurrentLevel);
+        w.WriteBoolean("singlePlayer", Menu.isSinglePlayer);
+        w.WriteBoolean("isGamePaused", hud.isGamePaused);
+        w.WriteBoolean("IsLevelComplete", hud.IsLevelComplete);
+        w.WriteBoolean("IsLevelFail", hud.IsLevelFail);
+        w.WriteBoolean("isAiReached", hud.isAiReached);
+        w.WriteBoolean("IsPlayerFirst", LevelCompletePage.IsPlayerFirst);
+        w.WriteBoolean("IsAiFirst", LevelCompletePage.IsAiFirst);
+        w.WriteNumber("condition", race?.DamageAmount ?? 0f);
+        w.WriteNumber("hits", race?.Hits ?? 0);
+        w.WriteString("timer", hud.TimerText);
+        w.WriteNumber("raceSeconds", MathF.Round(hud.RaceSeconds, 2));
         w.WriteEndObject();
     }
 

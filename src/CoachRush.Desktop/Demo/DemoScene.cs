@@ -145,7 +145,10 @@ public static class DemoScene
         var page = Page(canvas.Node, "DemoPage", "PLAYING").AddComponent<DemoPage>();
         var paused = Page(canvas.Node, "DemoPausePage", "PAUSED").AddComponent<DemoPausePage>();
         UiFactory.Button(canvas.Node, "Play", "PLAY", () => page.Node.SetActive(true), new Vector2(360, 110), new Vector2(-500, -420), icon: SpriteNames.Play);
-        UiFactory.IconButton(canvas.Node, "PauseBtn", SpriteNames.Pause, () => paused.Node.SetActive(true), 100, new Vector2(820, -420), theme.BlueDark);
+        var pause = UiFactory.IconButton(canvas.Node, "PauseBtn", SpriteNames.Pause, () => paused.Node.SetActive(true), 100, new Vector2(820, -420), theme.BlueDark);
+
+        // The race's keys: P presses the pause button while nothing covers it.
+        canvas.Node.AddComponent<RaceKeys>().PauseButton = pause;
         var off = UiFactory.Button(canvas.Node, "Locked", "LOCKED", null, new Vector2(360, 110), new Vector2(-100, -420), theme.Red);
         off.Interactable = false;
         var faded = UiFactory.Group(canvas.Node, "Faded", new Vector2(400, 120), new Vector2(320, -420));

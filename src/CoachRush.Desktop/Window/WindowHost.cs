@@ -134,20 +134,6 @@ public sealed partial class WindowHost : IDisposable
         }
 
         captureManual |= input.WasPressed(KeyboardKey.F12);
-        if (input.WasPressed(KeyboardKey.P))
-        {
-            PressPause();
-        }
-    }
-
-    /// <summary>P works as the race HUD's pause button, when it is on screen.</summary>
-    private void PressPause()
-    {
-        var node = Runtime.Nodes.Find("PauseBtn");
-        if (node is not null && node.ActiveInHierarchy && node.GetComponent<Button>() is { } pause)
-        {
-            pause.Click();
-        }
     }
 
     private void OnClicked(Button button)

@@ -22,6 +22,7 @@ public enum Key
     R,
     M,
     F1,
+    F3,
     F11,
     F12,
     LeftShift,

@@ -63,9 +63,25 @@ public sealed partial class UiSystem
     }
 
     /// <summary>The topmost widget under a screen point that takes presses.</summary>
-    public Widget? HitTest(Vector2 screenPoint)
+    public Widget? HitTest(Vector2 screenPoint) =>
+        HitTestCanvas(UiLayout.ScreenToCanvas(screenPoint, runtime.Render.ScreenWidth, runtime.Render.ScreenHeight));
+
+    /// <summary>
+    /// True when a click on the middle of the button would press it: it is shown, enabled, and no pop-up
+    /// or panel lies over it. Keys that stand for on-screen buttons press only such buttons.
+    /// </summary>
+    public bool CanClick(Button? button)
     {
-        var canvasPoint = UiLayout.ScreenToCanvas(screenPoint, runtime.Render.ScreenWidth, runtime.Render.ScreenHeight);
+        if (button is null || !button.IsAlive || !button.IsActiveAndEnabled || !button.Interactable)
+        {
+            return false;
+        }
+
+        return PressTargetOf(HitTestCanvas(button.CanvasRect.Center)) == button.Node;
+    }
+
+    private Widget? HitTestCanvas(Vector2 canvasPoint)
+    {
         var canvases = canvasScratch;
         FillCanvases(canvases);
         for (int i = canvases.Count - 1; i >= 0; i--)

@@ -6,4 +6,6 @@ namespace CoachRush.Game;
 public partial class MenuManager : Component
 {
     public static MenuManager? Obj;
+    /// <summary>Set by a multiplayer retry the wallet could not pay: the menu opens on the bet page.</summary>
+    public static bool OpenBetPage = false;
 }

@@ -22,6 +22,12 @@ public partial class MenuManager : Component
         if (store.HasKey(isFirstTime))
         {
             _menu!.Open();
+            if (OpenBetPage)
+            {
+                OpenBetPage = false;
+                ShowMultiLevel();
+            }
+
             return;
         }
 

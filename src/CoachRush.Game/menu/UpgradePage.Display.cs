@@ -11,16 +11,26 @@ public partial class UpgradePage
     /// <summary>Heading every bus is shown at, in degrees about the vertical.</summary>
     public const float DisplayYaw = -142.918f;
 
-    /// <summary>Stat bar fills by bus index; buses past the table keep the bars of the bus shown before.</summary>
-    public static readonly float[][] BusStats =
+    /// <summary>
+    /// Stat bar fills by bus index (speed, acceleration, handling, brakes), each bus its own, made from
+    /// the bus's content by the scene (<see cref="GarageBars"/>). A bus past the list keeps the bars shown.
+    /// </summary>
+    public float[][] BusStats = Array.Empty<float[]>();
+
+    /// <summary>Top speeds the speed bar spans, km/h: the bar is empty at the first and full at the second.</summary>
+    public const float SpeedBarFrom = 60f;
+    public const float SpeedBarTo = 140f;
+
+    /// <summary>
+    /// A bus's four bars from what it drives with: its top speed, and the acceleration, grip and brake
+    /// figures its stats set in the vehicle package (see BusBuilder.DrivingFigures).
+    /// </summary>
+    public static float[] GarageBars(BusInfo bus) => new[]
     {
-        new[] { 0.4f, 0.5f, 0.8f, 0.3f },
-        new[] { 0.3f, 0.6f, 0.4f, 0.7f },
-        new[] { 0.4f, 0.7f, 0.4f, 0.6f },
-        new[] { 0.6f, 0.4f, 0.7f, 0.85f },
-        new[] { 0.4f, 0.7f, 0.5f, 0.7f },
-        new[] { 0.7f, 0.6f, 0.3f, 0.8f },
-        new[] { 0.5f, 0.8f, 0.5f, 0.6f },
+        Math.Clamp((bus.TopSpeed - SpeedBarFrom) / (SpeedBarTo - SpeedBarFrom), 0f, 1f),
+        Math.Clamp(bus.Stats.Acceleration, 0f, 1f),
+        Math.Clamp(bus.Stats.Handling, 0f, 1f),
+        Math.Clamp(bus.Stats.Brakes, 0f, 1f),
     };
 
     public void ShowCurrentBus()

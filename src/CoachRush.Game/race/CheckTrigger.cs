@@ -120,6 +120,7 @@ public class CheckTrigger : Component
             return;
         }
 
+        race.Hits++;
         race.DamageAmount -= LevelSelectionPage.CurrentLevel <= 2 ? 10f : 20f;
         race.CheckDamag(race.DamageAmount / 100f);
     }

@@ -73,13 +73,12 @@ public partial class IngameManager
         Invoke(nameof(DeActivateShield), BoosterSeconds);
     }
 
+    /// <summary>
+    /// The booster runs out. It leaves the race's pause alone: a page open at that moment (the resume or
+    /// pause page) stopped the race and is the one to resume it.
+    /// </summary>
     private void DeActivateShield()
     {
-        if (UIManager.Obj.Alive() is { } hud)
-        {
-            hud.isGamePaused = false;
-        }
-
         isShieldActivated = false;
         BoosterEffect.Alive()?.SetActive(false);
         PlayerTrigger()?.HideShieldEffect();
@@ -97,6 +96,7 @@ public partial class IngameManager
 
     private void HideCountDown()
     {
+        waitingForStart = false;
         Controlls.Alive()?.SetActive(true);
         CountDown.Alive()?.SetActive(false);
         if (!Menu.isSinglePlayer && _ai[0].Alive()?.GetComponent<AiDriver>() is { } driver)

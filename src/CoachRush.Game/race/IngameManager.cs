@@ -41,14 +41,23 @@ public partial class IngameManager : Component, IRaceSession
     /// <summary>100 intact, 0 or less wrecked.</summary>
     public float DamageAmount = 100f;
 
+    /// <summary>Collisions that cost the bus condition in this race.</summary>
+    public int Hits;
+
     private float PlayerSpeed;
     private bool isOnce;
+
+    [NotCopied]
+    private bool waitingForStart;
 
     /// <summary>The player bus's top speed as read from its controller (0 until a bus with one is placed).</summary>
     public float PlacedTopSpeed => PlayerSpeed;
 
-    /// <summary>Paused, complete or failed, as the HUD tells.</summary>
-    public bool IsRaceStopped => UIManager.Obj.Alive() is { } hud && hud.IsRaceStopped;
+    /// <summary>
+    /// Paused, complete or failed, as the HUD tells, and in a multiplayer race also until the count-down
+    /// ends: no drive of any device (keys, pad, on-screen pedals, autopilot) reaches the bus before the start.
+    /// </summary>
+    public bool IsRaceStopped => waitingForStart || (UIManager.Obj.Alive() is { } hud && hud.IsRaceStopped);
 
     public Node? PlayerBus => _player.Alive();
 
@@ -70,6 +79,7 @@ public partial class IngameManager : Component, IRaceSession
         }
         else
         {
+            waitingForStart = true;
             pauseBtn.Alive()?.SetActive(false);
             BackBtn.Alive()?.SetActive(true);
             Controlls.Alive()?.SetActive(false);
@@ -212,7 +222,8 @@ public partial class IngameManager : Component, IRaceSession
         }
     }
 
-    public void Retry() => Runtime.Scenes.Load(GameSetup.RaceScene);
+    /// <summary>Races again: the same level, or in a multiplayer race a new one for the bet taken again.</summary>
+    public void Retry() => Runtime.Scenes.Load(RaceBet.RetryScene(Runtime));
 
     public void Home() => Runtime.Scenes.Load(GameSetup.MenuScene);
 }

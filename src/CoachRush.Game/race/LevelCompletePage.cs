@@ -103,7 +103,7 @@ public partial class LevelCompletePage : Component, IPage
 
     public void Next() => Leave(GameSetup.MenuScene, video: true);
 
-    public void Retry() => Leave(GameSetup.RaceScene, video: false);
+    public void Retry() => Leave(RaceBet.RetryScene(Runtime), video: false);
 
     public void Home() => Leave(GameSetup.MenuScene, video: true);
 

@@ -44,7 +44,7 @@ public partial class PausePage : Component, IPage
     {
         Close();
         UIManager.Obj.Alive()?.ShowLoadingPage();
-        Runtime.Scenes.Load(GameSetup.RaceScene);
+        Runtime.Scenes.Load(RaceBet.RetryScene(Runtime));
         Loading.Alive()?.SetActive(true);
         AdmobvideoReward.Instance.Alive()?.ShowRewardAdd();
     }

@@ -42,6 +42,12 @@ public partial class UIManager : Component
     /// <summary>True while the race is stopped: paused, complete or failed.</summary>
     public bool IsRaceStopped => isGamePaused || IsLevelComplete || IsLevelFail;
 
+    /// <summary>Game seconds the race has run (not paused, not over), in either mode: what a run took.</summary>
+    public float RaceSeconds { get; private set; }
+
+    /// <summary>What the timer display shows now ("02:40"), or "" without one.</summary>
+    public string TimerText => GameplayTimer.Alive()?.Text ?? "";
+
     protected override void OnCreated() => Obj = this;
 
     protected override void OnStart()
@@ -60,6 +66,11 @@ public partial class UIManager : Component
 
     protected override void OnFrame()
     {
+        if (!IsRaceStopped && IngameManager.Obj.Alive() is not { IsRaceStopped: true })
+        {
+            RaceSeconds += Runtime.Clock.DeltaTime;
+        }
+
         if (!(GameTimer > 0f) || !Menu.isSinglePlayer || IsLevelFail || IsLevelComplete || isGamePaused || LevelFailPage.isTimeUP)
         {
             return;

@@ -45,6 +45,7 @@ public static partial class MenuSceneBuilder
         }
 
         garage.BusDetails = bars;
+        garage.BusStats = RaceContent.Buses.Select(UpgradePage.GarageBars).ToArray();
         var prev = UiFactory.IconButton(root, "PrevBtn", SpriteNames.Prev, () => garage.PrevClick(), 130, new Vector2(-330, -60), theme.BlueDark);
         var next = UiFactory.IconButton(root, "NextBtn", SpriteNames.Next, () => garage.NextClick(), 130, new Vector2(830, -60), theme.BlueDark);
         garage.PrevBtn = prev.Node;

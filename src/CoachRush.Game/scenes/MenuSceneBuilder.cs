@@ -18,6 +18,7 @@ public static partial class MenuSceneBuilder
     {
         var canvas = UiFactory.Canvas(CanvasName);
         BuildBackdrop(canvas.Node);
+        DisplayHelpers.BuildFpsReadout();
         var pages = new MenuPages();
 
         pages.Main = BuildMainPage(canvas.Node, pages);
@@ -134,10 +135,20 @@ public static partial class MenuSceneBuilder
         return panel;
     }
 
-    /// <summary>Makes the element slide in from one side every time its page opens.</summary>
+    /// <summary>
+    /// Makes the element slide in from one side every time its page opens. Its rest position is recorded
+    /// now; the slide helper reads a rest position of exactly zero as "not yet seen" and would take a
+    /// reopening mid-slide as the new rest, so an element centred on its page rests one unit lower.
+    /// </summary>
     private static void SlideIn(Widget element, eMOVE_MODE from, float delay, float time = 0.45f)
     {
+        if (element.Node.LocalPosition == Vector3.Zero)
+        {
+            element.Node.LocalPosition = new Vector3(0f, -1f, 0f);
+        }
+
         var move = element.Node.AddComponent<MoveEffectHandler>();
+        move._InitialPosition = element.Node.LocalPosition;
         move._moveMode = from;
         move.moveDelay = delay;
         move.moveTime = time;

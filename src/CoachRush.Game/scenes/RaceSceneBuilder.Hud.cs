@@ -32,6 +32,9 @@ public static partial class RaceSceneBuilder
         booster.Outline = Theme.Gold;
         race.BoosterBtn = booster.Node;
 
+        // The booster comes with the single race's shield offer; a multiplayer race has neither.
+        booster.Node.AddComponent<HideObject>();
+
         // While driving the arrows steer and Enter is the race's: the HUD's own buttons stay out of the focus ring.
         foreach (var b in new[] { race.pauseBtn.GetComponent<Button>(), race.BackBtn.GetComponent<Button>(), steer, booster })
         {
@@ -141,14 +144,15 @@ public static partial class RaceSceneBuilder
 
     private static Node BuildHelp(Node canvas)
     {
-        var panel = UiFactory.Panel(canvas, "Help", Theme.Panel, new Vector2(980, 290), null, 30)
+        var panel = UiFactory.Panel(canvas, "Help", Theme.Panel, new Vector2(1040, 350), null, 30)
             .Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, 150));
         panel.Outline = Theme.PanelEdge;
         panel.RaycastTarget = false;
-        UiFactory.Text(panel.Node, "Title", "HOW TO DRIVE", 50, Theme.Gold, new Vector2(900, 70), new Vector2(0, 92)).Bold = true;
-        UiFactory.Text(panel.Node, "Steer", "Steer with the wheel or the arrow buttons", 36, Theme.TextLight, new Vector2(900, 50), new Vector2(0, 22));
-        UiFactory.Text(panel.Node, "Pedals", "Hold the pedal to drive, the brake to slow down", 36, Theme.TextLight, new Vector2(900, 50), new Vector2(0, -33));
-        UiFactory.Text(panel.Node, "Goal", "Reach the finish before the time runs out!", 36, Theme.Gold, new Vector2(900, 50), new Vector2(0, -88));
+        UiFactory.Text(panel.Node, "Title", "HOW TO DRIVE", 50, Theme.Gold, new Vector2(960, 70), new Vector2(0, 122)).Bold = true;
+        UiFactory.Text(panel.Node, "Steer", "Steer with the wheel or the arrow buttons", 36, Theme.TextLight, new Vector2(960, 50), new Vector2(0, 52));
+        UiFactory.Text(panel.Node, "Pedals", "Hold the pedal to drive, the brake to slow down", 36, Theme.TextLight, new Vector2(960, 50), new Vector2(0, -3));
+        UiFactory.Text(panel.Node, "Keys", RaceKeys.KeysHelp, 32, Theme.TextLight, new Vector2(960, 50), new Vector2(0, -58));
+        UiFactory.Text(panel.Node, "Goal", "Reach the finish before the time runs out!", 36, Theme.Gold, new Vector2(960, 50), new Vector2(0, -118));
         panel.Node.SetActive(false);
         return panel.Node;
     }

@@ -21,6 +21,12 @@ public static partial class RaceSceneBuilder
     private static (Node Page, Node Panel) PageFrame(Node canvas, string name, string title, Vector2 size, out Label titleLabel)
     {
         var shade = UiFactory.Panel(canvas, name, Theme.Overlay, corner: 0);
+
+        // The race behind darkens over a quarter of a second each time a page opens.
+        var fade = shade.Node.AddComponent<FadeEffectHandler>();
+        fade._fademode = eFADE_MODE.FadeIn;
+        fade.fadeAmount = Theme.Overlay.A;
+        fade.fadeTime = 0.25f;
         var panel = UiFactory.Panel(shade.Node, "Panel", Theme.Panel, size, null, 36);
         panel.Outline = Theme.PanelEdge;
         var ribbon = UiFactory.Panel(panel.Node, "Ribbon", Theme.BlueDark, new Vector2(size.X - 120, 110), new Vector2(0, (size.Y / 2f) - 10), 30);

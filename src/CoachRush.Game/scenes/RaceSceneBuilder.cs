@@ -26,10 +26,12 @@ public static partial class RaceSceneBuilder
         BuildTemplates(new Node(TemplatesName), race, ctx);
         BuildHud(hudCanvas.Node, hud, race);
         BuildPages(UiFactory.Canvas("RacePages", sortOrder: 20).Node, hud, race);
+        BuildRaceKeys(hud, race);
         ctx.ReportProgress(0.9f);
 
         BuildCamera(race);
         BuildSun();
+        DisplayHelpers.BuildFpsReadout();
         MenuSceneBuilder.BuildSoundManager();
         if (LaunchOptions.Current.Autopilot)
         {

@@ -55,4 +55,47 @@ public sealed class StateDumpTests : IDisposable
         Assert.Equal(1250, prefs.GetProperty(PrefKeys.STORECOINS).GetInt32());
         Assert.Equal("false", prefs.GetProperty(PrefKeys.IsPlayingSound).GetString());
     }
+
+    [Fact]
+    public void In_a_race_the_summary_tells_how_the_race_stands()
+    {
+        var host = new GameHost(new GameHostOptions
+        {
+            Install = r => GameSetup.Install(r, new LaunchOptions()),
+            StartScene = GameSetup.RaceScene,
+            RethrowHookErrors = true,
+        });
+
+        // The host starts from the start values; the race's choices go in before its first frame.
+        LevelSelectionPage.CurrentLevel = 4;
+        Menu.isSinglePlayer = true;
+        host.RunFrame();
+        var path = Path.Combine(folder, "before.json");
+        StateDump.Write(host.Runtime, path);
+        using (var before = JsonDocument.Parse(File.ReadAllText(path)))
+        {
+            var r = before.RootElement.GetProperty("race");
+            Assert.True(r.GetProperty("isGamePaused").GetBoolean());
+            Assert.Equal("02:00", r.GetProperty("timer").GetString());
+            Assert.Equal(0f, r.GetProperty("raceSeconds").GetSingle());
+        }
+
+        Assert.True(host.Click("RaceCanvas/ShieldPopup/Panel/CloseBtn"));
+        host.RunSeconds(3f);
+        IngameManager.Obj!._player!.GetComponent<CheckTrigger>()!.Collided();
+        StateDump.Write(host.Runtime, path);
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        var race = doc.RootElement.GetProperty("race");
+
+        Assert.Equal(4, race.GetProperty("level").GetInt32());
+        foreach (var flag in new[] { "isGamePaused", "IsLevelComplete", "IsLevelFail", "isAiReached", "IsPlayerFirst", "IsAiFirst" })
+        {
+            Assert.False(race.GetProperty(flag).GetBoolean(), flag);
+        }
+
+        Assert.Equal(80f, race.GetProperty("condition").GetSingle());
+        Assert.Equal(1, race.GetProperty("hits").GetInt32());
+        Assert.Equal("01:57", race.GetProperty("timer").GetString());
+        Assert.InRange(race.GetProperty("raceSeconds").GetSingle(), 2.9f, 3.1f);
+    }
 }

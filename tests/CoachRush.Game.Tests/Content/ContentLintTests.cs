@@ -31,6 +31,7 @@ public class ContentLintTests
         { "colour", "district.palette[1]" },
         { "too short", "segments" },
         { "spawn on a signal's approach", "spawns[0].at" },
+        { "spawn just short of the finish", "spawns[0].at" },
     };
 
     [Theory]
@@ -75,6 +76,9 @@ public class ContentLintTests
                 var route = new Route(level.Segments);
                 int junction = level.Segments.FindIndex(x => x.Kind == RouteSegment.Junction);
                 level.Spawns[0] = new SpawnData { At = route.SegmentSpans[junction].Start - 12f, Oncoming = false };
+                break;
+            case "spawn just short of the finish":
+                level.Spawns[0] = new SpawnData { At = LevelLayout.FinishDistance(new Route(level.Segments)) - 15f, Oncoming = true };
                 break;
             case "too short":
                 level.Segments = level.Segments.Take(4).Append(new RouteSegment { Kind = RouteSegment.Straight, Length = 70 }).ToList();

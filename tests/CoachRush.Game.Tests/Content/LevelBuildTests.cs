@@ -1,3 +1,4 @@
+using System.Numerics;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.Physics;
 using CoachRush.Engine.Render;
@@ -30,6 +31,41 @@ public class LevelBuildTests
         Assert.NotNull(host.Runtime.Nodes.Find(LevelBuilder.PlayerStartName));
         Assert.NotNull(host.Runtime.Nodes.FindWithTag(LevelBuilder.FinishTag));
         Assert.Equal(level >= 3, host.Runtime.Nodes.FindWithTag(LevelBuilder.BoosterTag) is not null);
+    }
+
+    [Theory]
+    [InlineData(LevelBuilder.ForwardChainName, 0f)]
+    [InlineData(LevelBuilder.OncomingChainName, 8f)]
+    [InlineData(LevelBuilder.ForwardChainName, -12f)]
+    public void A_traffic_chain_that_reaches_the_finish_fails_the_check(string chainName, float pastTheLine)
+    {
+        var host = new RaceContentHost(4);
+        var finish = host.Runtime.Nodes.FindWithTag(LevelBuilder.FinishTag)!;
+        var chain = host.Find(chainName);
+        var last = chain.Children[^1];
+        var extra = host.Runtime.Instantiate(last, chain, finish.Position + (finish.Forward * pastTheLine), last.Rotation);
+        extra.Name = "WP_extra";
+
+        var problems = BuiltLevelCheck.Inspect(host.Level, "level04.json");
+
+        Assert.Contains(problems, p => p.Field == $"{chainName}/WP_extra" && p.Message.Contains("finish", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Forward_traffic_parks_off_the_track_short_of_the_finish(int level)
+    {
+        var host = new RaceContentHost(level);
+        var finish = host.Runtime.Nodes.FindWithTag(LevelBuilder.FinishTag)!;
+        var forward = host.Find(LevelBuilder.ForwardChainName).Children;
+        var track = host.Find(LevelBuilder.TrackName).Children;
+
+        // A car stops on reaching the last but one point: it parks there, beside the bus's line.
+        var park = forward[^2].Position;
+        float shortOfLine = Vector3.Dot(finish.Position - park, finish.Forward);
+        float besideTrack = track.Min(t => Vector3.Distance(t.Position, park));
+        Assert.InRange(shortOfLine, BuiltLevelCheck.TrafficFinishGap, 60f);
+        Assert.True(besideTrack > 3f, $"level {level}: parks {besideTrack:F1} m from the bus's line");
     }
 
     [Fact]

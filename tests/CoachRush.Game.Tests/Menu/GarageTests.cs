@@ -39,13 +39,13 @@ public sealed class GarageTests
         }
 
         Assert.False(game.IsShown(MenuHarness.Garage + "PrevBtn"));
-        Assert.Equal(new[] { 0.4f, 0.5f, 0.8f, 0.3f }, garage.BusDetails.Select(b => b.FillAmount));
+        Assert.Equal(UpgradePage.GarageBars(RaceContent.Buses[0]), garage.BusDetails.Select(b => b.FillAmount));
 
         Browse(game, "NextBtn");
         Assert.Equal("5000", garage.PlayText.Text);
         Assert.True(game.IsShown(PricePanel));
         Assert.True(game.IsShown(PricePanel + "/CoinImg"));
-        Assert.Equal(new[] { 0.3f, 0.6f, 0.4f, 0.7f }, garage.BusDetails.Select(b => b.FillAmount));
+        Assert.Equal(UpgradePage.GarageBars(RaceContent.Buses[1]), garage.BusDetails.Select(b => b.FillAmount));
         Assert.Single(garage.AllBuses, b => b.ActiveSelf);
         Assert.True(garage.AllBuses[1].ActiveSelf);
     }
@@ -116,8 +116,8 @@ public sealed class GarageTests
         Assert.True(garage.AllBuses[last].ActiveSelf);
         Assert.Equal(StoreManager.BikeCost[last].ToString(System.Globalization.CultureInfo.InvariantCulture), garage.PlayText!.Text);
 
-        // Past the stat table the bars keep the values of the bus shown before.
-        Assert.Equal(new[] { 0.5f, 0.8f, 0.5f, 0.6f }, garage.BusDetails.Select(b => b.FillAmount));
+        // The last bus shows its own bars too.
+        Assert.Equal(UpgradePage.GarageBars(RaceContent.Buses[last]), garage.BusDetails.Select(b => b.FillAmount));
 
         while (garage.CurrentIndex > 1)
         {
@@ -232,5 +232,32 @@ public sealed class GarageTests
 
         game.Click(MenuHarness.Garage + "Header/BackBtn");
         Assert.True(game.IsShown("MenuCanvas/Backdrop/Art"));
+    }
+
+    [Fact]
+    public void Every_bus_shows_its_own_bars_and_each_bar_follows_what_it_is_captioned()
+    {
+        var game = AtGarage();
+        var garage = UpgradePage.Obj!;
+        var buses = RaceContent.Buses;
+        var shown = new List<float[]> { garage.BusDetails.Select(b => b.FillAmount).ToArray() };
+        while (garage.CurrentIndex < buses.Count - 1)
+        {
+            Browse(game, "NextBtn");
+            shown.Add(garage.BusDetails.Select(b => b.FillAmount).ToArray());
+        }
+
+        Assert.Equal(buses.Count, shown.Count);
+        Assert.Equal(new[] { "SPEED", "ACCELERATION", "HANDLING", "BRAKES" }, MenuSceneBuilder.StatCaptions);
+        for (int i = 1; i < shown.Count; i++)
+        {
+            Assert.NotEqual(shown[i - 1], shown[i]);
+
+            // A faster bus has a longer SPEED bar; the other bars are the figures the bus drives with.
+            Assert.Equal(buses[i].TopSpeed > buses[i - 1].TopSpeed, shown[i][0] > shown[i - 1][0]);
+            Assert.Equal(buses[i].Stats.Acceleration, shown[i][1]);
+            Assert.Equal(buses[i].Stats.Handling, shown[i][2]);
+            Assert.Equal(buses[i].Stats.Brakes, shown[i][3]);
+        }
     }
 }

@@ -136,4 +136,31 @@ public class PageEffectTests
         Assert.Equal(kx == 0 ? 0.3f : kx * travelled, material!.TextureOffset.X, 4);
         Assert.Equal(ky == 0 ? 0.5f : ky * travelled, material.TextureOffset.Y, 4);
     }
+
+    [Theory]
+    [InlineData("MultiPlayerBtn", "MenuCanvas/BetPage")]
+    [InlineData("SettingsBtn", "MenuCanvas/SettingPage")]
+    public void A_page_reopened_mid_slide_lands_every_element_where_it_belongs(string button, string pagePath)
+    {
+        var game = MenuHarness.Launch(saved: s =>
+        {
+            s.SetString(PrefKeys.isFirstTime, "true");
+            s.SetString(PrefKeys.PlayerName, "Rider");
+        });
+        game.Click(MenuHarness.Main + button);
+        var page = game.Runtime.Nodes.Find(pagePath)!;
+        game.Host.RunSeconds(1.5f);
+        var rest = page.GetComponentsInChildren<MoveEffectHandler>().ToDictionary(m => m, m => m.Node.LocalPosition);
+        Assert.NotEmpty(rest);
+
+        // Closed and opened again while the elements are still on their way in.
+        page.SetActive(false);
+        page.SetActive(true);
+        game.Host.RunSeconds(0.1f);
+        page.SetActive(false);
+        page.SetActive(true);
+        game.Host.RunSeconds(1.5f);
+
+        Assert.All(rest, r => Assert.True(Vector3.Distance(r.Value, r.Key.Node.LocalPosition) < 0.01f, $"{r.Key.Node.Name} rests at {r.Key.Node.LocalPosition}, not {r.Value}"));
+    }
 }

@@ -5,7 +5,7 @@ using CoachRush.Engine.Physics;
 namespace CoachRush.Game.Tests.Race;
 
 /// <summary>Race events from real physics: a body tagged "Player" driving into volumes and walls, far off the track.</summary>
-public class PhysicalContactTests
+public class PhysicalContactTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private static readonly Vector3 Far = new(5000, 300, 5000);
 
@@ -82,6 +82,49 @@ public class PhysicalContactTests
         Assert.True(parked || crate.Position.Z > Far.Z + 26f, "the bus never reached the car");
         Assert.True(bus.Position.Z > Far.Z + 10f, "the bus never reached the car");
         Assert.Equal(80f, least);
+    }
+
+    [Theory]
+    [InlineData("shield", 0.2f)]
+    [InlineData("pad", 0.11f)]
+    public void A_booster_takes_the_bus_past_its_top_speed_and_the_governor_eases_it_back(string booster, float over)
+    {
+        using var f = new RaceFixture(level: 4);
+        f.CloseShieldOffer();
+        var ground = new Node("TestGround") { Position = Far + new Vector3(0, -0.5f, 1500) };
+        ground.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 3200);
+        var bus = f.Player;
+        bus.Position = Far;
+        bus.Rotation = Quaternion.Identity;
+        var controller = bus.GetComponent<Kits.Vehicles.BusController>()!;
+        controller.UseExternalInput = true;
+        controller.ExternalThrottle = 1f;
+        Assert.True(f.Host.RunUntil(() => controller.SpeedKmh > controller.TopSpeed - 1.5f, 3000), "never reached top speed");
+        f.Host.RunSeconds(1f);
+        float cruise = controller.SpeedKmh;
+
+        if (booster == "shield")
+        {
+            f.Race.BoosterBtn!.SetActive(true);
+            Assert.True(f.Host.Click("RaceCanvas/BoosterBtn"));
+        }
+        else
+        {
+            var pad = new Node("Pad") { Tag = CheckTrigger.BoosterTag, Position = bus.Position + new Vector3(0, 1.5f, 12) };
+            var box = pad.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(6, 3, 4);
+            RaceTriggers.Wire(pad);
+        }
+
+        f.Host.RunSeconds(3f);
+        float pushed = controller.SpeedKmh;
+        f.Host.RunSeconds(IngameManager.BoosterSeconds);
+        float after = controller.SpeedKmh;
+
+        output.WriteLine($"{booster}: cruise {cruise:F1}, after 3 s {pushed:F1}, {IngameManager.BoosterSeconds} s later {after:F1} km/h (top {controller.TopSpeed})");
+        Assert.True(pushed > controller.TopSpeed * (1f + over), $"{booster}: {cruise:F1} -> {pushed:F1} km/h after 3 s");
+        Assert.True(after < pushed && after > controller.TopSpeed * 0.9f, $"{booster}: {after:F1} km/h once it is over");
     }
 
     private static Node Car(Vector3 position, Vector3 velocity)

@@ -126,6 +126,7 @@ public class RaceOutcomeTests
     public void Retry_after_a_decided_race_clears_the_flags_and_finish_order()
     {
         using var f = new RaceFixture(single: false);
+        StoreManager.SET_COINS(5000);
         f.Finish.Entered(f.Race._ai[0]!);
         f.Finish.Entered(f.Player);
         Assert.True(f.Host.Click("RacePages/LevelCompletePage/Panel/RetryBtn"));

@@ -43,4 +43,46 @@ public class RaceRewardTests
         Assert.Equal(coins + expectedPay, StoreManager.GET_COINS());
         Assert.Equal(unlocked, f.Runtime.Store.GetInt(PrefKeys.LEVELSUNLOCK, 1));
     }
+
+    [Theory]
+    [InlineData("result page", 5000, true)]
+    [InlineData("quit then retry", 5000, true)]
+    [InlineData("quit then retry", 400, false)]
+    public void A_multiplayer_retry_stakes_the_bet_again_or_goes_to_the_bet_page(string how, int wallet, bool races)
+    {
+        using var f = new RaceFixture(single: false);
+        SelectMultiLevel.BetAmount = 1000;
+        StoreManager.SET_COINS(wallet);
+        f.Runtime.Store.SetString(PrefKeys.isFirstTime, "true");
+        if (how == "result page")
+        {
+            f.Finish.Entered(f.Player);
+            Assert.True(f.Host.Click("RacePages/LevelCompletePage/Panel/RetryBtn"));
+        }
+        else
+        {
+            f.Hud.ShowQuitPage();
+            Assert.True(f.Host.Click("RacePages/IngamQuitPage/Panel/YesBtn"));
+            Assert.True(f.Host.Click("RacePages/LevelFailPage/Panel/RetryBtn"));
+        }
+
+        int afterWin = how == "result page" ? 2000 : 0;
+        f.Host.RunFrames(3);
+
+        if (races)
+        {
+            Assert.Equal(GameSetup.RaceScene, f.Runtime.Scenes.ActiveName);
+            Assert.Equal(wallet + afterWin - 1000, StoreManager.GET_COINS());
+
+            // Winning the retried race pays twice the bet once more: one bet, one payout per race.
+            f.Finish.Entered(f.Player);
+            Assert.Equal(wallet + afterWin - 1000 + 2000, StoreManager.GET_COINS());
+        }
+        else
+        {
+            Assert.Equal(GameSetup.MenuScene, f.Runtime.Scenes.ActiveName);
+            Assert.Equal(wallet + afterWin, StoreManager.GET_COINS());
+            Assert.True(f.Runtime.Nodes.FindFirst<SelectMultiLevel>() is { Node.ActiveInHierarchy: true }, "the bet page is not open");
+        }
+    }
 }

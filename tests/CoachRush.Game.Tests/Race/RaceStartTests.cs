@@ -96,6 +96,7 @@ public class RaceStartTests
     public void Multiplayer_races_draw_levels_1_to_5_with_the_sky_of_their_group()
     {
         using var f = new RaceFixture(level: 12, single: false, seed: 3);
+        StoreManager.SET_COINS(100_000);
         string[] skies = { "Day", "Sunset", "Dusk" };
         var seen = new HashSet<int>();
         for (int load = 0; load < 30; load++)

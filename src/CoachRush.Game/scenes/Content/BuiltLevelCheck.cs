@@ -16,6 +16,9 @@ public static partial class BuiltLevelCheck
     /// <summary>Half the bus's width plus a margin: nothing solid may stand this close to the track.</summary>
     public const float TrackClearance = 1.6f;
 
+    /// <summary>Traffic's waypoints and spawn points keep at least this far short of the finish line, in metres.</summary>
+    public const float TrafficFinishGap = 20f;
+
     public static List<ContentProblem> Inspect(Node level, string file)
     {
         var p = new List<ContentProblem>();
@@ -55,9 +58,37 @@ public static partial class BuiltLevelCheck
         var forward = Chain(level, LevelBuilder.ForwardChainName, maxGap: 45f, Add);
         var oncoming = Chain(level, LevelBuilder.OncomingChainName, maxGap: 45f, Add);
         CheckFinish(level, track, player, Add);
+        CheckTrafficShortOfFinish(level, forward, oncoming, Add);
         CheckSignals(level, track, forward, oncoming, Add);
         CheckTagged(level, Add);
         return p;
+    }
+
+    /// <summary>
+    /// Traffic is tagged like the opponent, so a car that reached the finish would count as the opponent
+    /// arriving (and stop every car in a single race): no traffic chain or spawn point may come near the line.
+    /// </summary>
+    private static void CheckTrafficShortOfFinish(Node level, List<Node> forward, List<Node> oncoming, Action<string, string> add)
+    {
+        if (Tagged(level, LevelBuilder.FinishTag) is not [var finish])
+        {
+            return;
+        }
+
+        var spawns = level.GetComponentsInChildren<TrafficSpawnPoint>(includeInactive: true).Select(s => s.Node);
+        foreach (var (name, points) in new[] { (LevelBuilder.ForwardChainName, forward), (LevelBuilder.OncomingChainName, oncoming), ("TrafficSpawns", spawns.ToList()) })
+        {
+            foreach (var n in points)
+            {
+                var d = n.Position - finish.Position;
+                float along = Vector3.Dot(d, finish.Forward);
+                float across = MathF.Abs(Vector3.Dot(d, finish.Right));
+                if (along > -TrafficFinishGap && along < LevelLayout.FinishRunOff + 10f && across < 10f)
+                {
+                    add($"{name}/{n.Name}", $"traffic reaches the finish: {F(-along)} m short of the line (at least {F(TrafficFinishGap)} m)");
+                }
+            }
+        }
     }
 
     private static List<Node> Chain(Node level, string name, float maxGap, Action<string, string> add)

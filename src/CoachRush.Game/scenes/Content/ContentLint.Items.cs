@@ -20,6 +20,7 @@ public static partial class ContentLint
     {
         float first = LevelLayout.StartDistance + 30f;
         float last = LevelLayout.FinishDistance(route) - 10f;
+        float trafficLast = LevelLayout.FinishDistance(route) - LevelLayout.TrafficEndBeforeFinish - LevelLayout.ChainSpacing;
         var junctions = new List<(float Start, float End)>();
         for (int i = 0; i < level.Segments.Count; i++)
         {
@@ -91,6 +92,10 @@ public static partial class ContentLint
             if (!InRange(spawn.At))
             {
                 add($"spawns[{i}].at", $"{F(spawn.At)} is outside the raced stretch {F(first)}..{F(last)} m");
+            }
+            else if (spawn.At > trafficLast)
+            {
+                add($"spawns[{i}].at", $"{F(spawn.At)} is past {F(trafficLast)} m, where the traffic's chains end short of the finish");
             }
 
             // A vehicle looks for its first waypoint along its lane; just before a signal the signal is

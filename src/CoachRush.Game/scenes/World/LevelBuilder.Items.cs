@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using CoachRush.Engine.Core;
+using CoachRush.Engine.Hosting;
 using CoachRush.Engine.Physics;
 using CoachRush.Engine.Render;
 using CoachRush.Kits.Paths;
@@ -113,13 +115,47 @@ public static partial class LevelBuilder
             var n = Place(ctx, group, "Booster_" + (k++).ToString("00", CultureInfo.InvariantCulture), b.At, ctx.TrackLateral(b.At), tag: BoosterTag, layer: ContentLayers.Triggers);
             ShapeKit.Collider(n, V(0, 0.8f, 0), V(3.2f, 1.6f, 4f), trigger: true);
             ShapeKit.Box(n, V(0, 0.012f, 0), V(3.2f, 0.025f, 4f), glow.Scaled(0.6f), 0.8f);
-            for (int i = 0; i < 3; i++)
-            {
-                ShapeKit.Box(n, V(0, 0.03f, -1.2f + (i * 1.2f)), V(2.2f, 0.02f, 0.35f), Rgba.White, 1f);
-            }
+            // Chevrons running along the pad, and a ring turning above it: the pad is seen from afar.
+            var strip = ShapeKit.Child(n, "Arrows", V(0, 0.03f, 0));
+            var arrows = ShapeKit.OwnBox(strip, PrimitiveShape.Box, Vector3.Zero, V(2.2f, 0.02f, 3.6f), Rgba.White, 1f);
+            arrows.Material.MainTexture = Chevrons;
+            arrows.Material.TextureScale = new Vector2(1f, 3f);
+            var scroll = strip.AddComponent<ArrowPanelAnimation>();
+            scroll.front = true;
+            scroll.backward = true;
+            scroll.AnimationSpeed = 1.5f;
+            var ring = ShapeKit.Child(n, "Ring", V(0, 2.6f, 0));
+            ShapeKit.Shape(ring, PrimitiveShape.Cylinder, Vector3.Zero, V(1.6f, 0.12f, 1.6f), glow, 1f);
+            var spin = ring.AddComponent<Rotate>();
+            spin.zRotation = 1;
+            spin.speed = 120;
+            ring.LocalRotation = EulerMath.FromEuler(90f, 0f, 0f);
 
             ShapeKit.Lamp(n, "Glow", V(0, 1f, 0), glow, 9f, 1.2f);
         }
+    }
+
+    /// <summary>White chevrons pointing along +v on a clear ground, for the booster pads' running arrows.</summary>
+    [RunConstant]
+    private static readonly Texture Chevrons = ChevronTexture();
+
+    private static Texture ChevronTexture()
+    {
+        const int size = 16;
+        var pixels = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                int fromMiddle = Math.Abs((2 * x) - (size - 1)) / 2;
+                bool on = ((y + fromMiddle) % size) is >= 4 and < 9;
+                int i = ((y * size) + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = on ? (byte)255 : (byte)40;
+                pixels[i + 3] = 255;
+            }
+        }
+
+        return new Texture("booster_chevrons", size, size, pixels);
     }
 
     private static void BuildScriptedCars(LevelBuildContext ctx)

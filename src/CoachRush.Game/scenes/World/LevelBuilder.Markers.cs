@@ -51,24 +51,35 @@ public static partial class LevelBuilder
         var forwardSignals = SignalDistances(ctx).Select(x => x.Forward).ToList();
         var oncomingSignals = SignalDistances(ctx).Select(x => x.Oncoming).ToList();
         float lane = ctx.Level.LaneWidth / 2f;
+        float end = TrafficEnd(ctx);
 
         // Forward traffic drives up the chain: leave the stretch before each signal empty, so the
-        // vehicles' ray meets the signal rather than a waypoint, and pick up again just past it.
+        // vehicles' ray meets the signal rather than a waypoint, and pick up again just past it. The
+        // chain ends short of the finish, stepping over to the kerb so the last car parks off the track.
         var forward = ShapeKit.Child(ctx.Root, ForwardChainName, V(0, 0, 0));
         int k = 0;
-        foreach (float s in ChainDistances(ctx, forwardSignals, before: true))
+        foreach (float s in ChainDistances(ctx, forwardSignals, before: true).Where(s => s < end - LevelLayout.ChainSpacing))
         {
             Waypoint(ctx, forward, k++, s, lane);
         }
 
-        // Oncoming traffic drives the chain backwards: the empty stretch lies beyond each signal.
+        float park = lane + LevelLayout.TrafficParkOffset;
+        Waypoint(ctx, forward, k++, end - (LevelLayout.ChainSpacing / 2f), lane + (LevelLayout.TrafficParkOffset / 2f));
+        Waypoint(ctx, forward, k++, end, park);
+        Waypoint(ctx, forward, k, end + 4f, park);
+
+        // Oncoming traffic drives the chain backwards: the empty stretch lies beyond each signal. It
+        // starts short of the finish too, so nothing oncoming comes through the line.
         var oncoming = ShapeKit.Child(ctx.Root, OncomingChainName, V(0, 0, 0));
         k = 0;
-        foreach (float s in ChainDistances(ctx, oncomingSignals, before: false))
+        foreach (float s in ChainDistances(ctx, oncomingSignals, before: false).Where(s => s <= end))
         {
             Waypoint(ctx, oncoming, k++, s, -lane);
         }
     }
+
+    /// <summary>Distance along the route where the traffic's chains end.</summary>
+    public static float TrafficEnd(LevelBuildContext ctx) => ctx.FinishAt - LevelLayout.TrafficEndBeforeFinish;
 
     private static List<float> ChainDistances(LevelBuildContext ctx, List<float> signals, bool before)
     {

@@ -6,6 +6,15 @@ public static class LevelLayout
     /// <summary>Where the buses stand, from the start of the route.</summary>
     public const float StartDistance = 12f;
 
+    /// <summary>
+    /// Metres before the finish line where the traffic's chains end: traffic never crosses the line (a
+    /// car there would count as the opponent arriving). Forward traffic pulls over to the kerb and parks.
+    /// </summary>
+    public const float TrafficEndBeforeFinish = 30f;
+
+    /// <summary>How far beside its lane a forward vehicle parks at the end of its chain, clear of the track.</summary>
+    public const float TrafficParkOffset = 1.4f;
+
     /// <summary>Road left after the finish arch before the end wall.</summary>
     public const float FinishRunOff = 35f;
 

@@ -1,0 +1,58 @@
+using CoachRush.Engine.Core;
+using CoachRush.Engine.Input;
+using CoachRush.Engine.UI;
+
+namespace CoachRush.Game;
+
+/// <summary>
+/// Keyboard play of the race's pages: Escape or P pauses the race (the back button in a multiplayer
+/// race) and resumes it from the pause page; Enter and Escape answer every race page and pop-up. Keys
+/// press the on-screen buttons, and only those a click could reach, so a key never acts through a pop-up
+/// that lies over its button.
+/// </summary>
+public sealed class RaceKeys : Component
+{
+    /// <summary>The lines the help overlay shows for these keys.</summary>
+    public const string KeysHelp = "Esc / P pause  ·  Enter answers a page  ·  Esc backs out";
+
+    /// <summary>Each race page or pop-up with its Enter and its Escape button, topmost first.</summary>
+    public List<(Node Page, Button? Enter, Button? Escape)> Pages = new();
+
+    public Button? PauseButton;
+    public Button? BackButton;
+
+    protected override void OnFrame()
+    {
+        var input = Runtime.Input;
+        bool enter = input.WentDown(Key.Enter);
+        bool escape = input.WentDown(Key.Escape);
+        bool pause = input.WentDown(Key.P);
+        if (!enter && !escape && !pause)
+        {
+            return;
+        }
+
+        foreach (var (page, onEnter, onEscape) in Pages)
+        {
+            if (!page.Alive()?.ActiveInHierarchy ?? true)
+            {
+                continue;
+            }
+
+            // P on an open page only resumes from the pause page (its Escape button is its continue).
+            var chosen = enter ? onEnter : escape || page.GetComponent<PausePage>() is not null ? onEscape : null;
+            Press(chosen);
+            return;
+        }
+
+        if (escape || pause)
+        {
+            if (!Press(PauseButton))
+            {
+                Press(BackButton);
+            }
+        }
+    }
+
+    private bool Press(Button? button) => Runtime.Ui.CanClick(button) && button!.Click();
+}

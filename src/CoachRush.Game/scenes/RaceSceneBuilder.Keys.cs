@@ -1,0 +1,35 @@
+using CoachRush.Engine.Core;
+using CoachRush.Engine.UI;
+
+namespace CoachRush.Game;
+
+/// <summary>The race's keys: which button of each page Enter and Escape press.</summary>
+public static partial class RaceSceneBuilder
+{
+    private static void BuildRaceKeys(UIManager hud, IngameManager race)
+    {
+        var keys = new Node("RaceKeys").AddComponent<RaceKeys>();
+        keys.PauseButton = race.pauseBtn?.GetComponent<Button>();
+        keys.BackButton = race.BackBtn?.GetComponent<Button>();
+
+        // Topmost first: the loading page takes no keys, so nothing is pressed behind it.
+        Add(keys, hud._loadingpage?.Node, null, null);
+        Add(keys, hud._QuitPage?.Node, "YesBtn", "NoBtn");
+        Add(keys, hud._pausepage?.Node, "ContinueBtn", "ContinueBtn");
+        Add(keys, hud._resumepage?.Node, "WatchVideoBtn", "NoThanksBtn");
+        Add(keys, hud._levelfial?.Node, "RetryBtn", "HomeBtn");
+        Add(keys, hud._levelComplete?.Node, "NextBtn", "HomeBtn");
+        Add(keys, race.ShieldPopup, "PlayBtn", "CloseBtn");
+    }
+
+    private static void Add(RaceKeys keys, Node? page, string? enter, string? escape)
+    {
+        if (page is null)
+        {
+            return;
+        }
+
+        Button? Find(string? name) => name is null ? null : page.FindDescendant(name)?.GetComponent<Button>();
+        keys.Pages.Add((page, Find(enter), Find(escape)));
+    }
+}
