@@ -63,7 +63,11 @@ public static class DesktopApp
             simulated = stats.WallSeconds;
         }
 
-        Finish(host.Runtime, options, stats, simulated, log);
+        if (!Finish(host.Runtime, options, stats, simulated, log) && code == 0)
+        {
+            code = 1;
+        }
+
         return code;
     }
 
@@ -111,7 +115,8 @@ public static class DesktopApp
         return frames * (double)HeadlessFrameTime;
     }
 
-    private static void Finish(GameRuntime runtime, DesktopOptions options, FrameStats stats, double simulatedSeconds, ILogger log)
+    /// <summary>Writes the exit summaries asked for; false if one could not be written (the run then exits non-zero).</summary>
+    private static bool Finish(GameRuntime runtime, DesktopOptions options, FrameStats stats, double simulatedSeconds, ILogger log)
     {
         try
         {
@@ -125,10 +130,14 @@ public static class DesktopApp
                 stats.Write(bench, options.Headless, simulatedSeconds, HeadlessFrameTime);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log.Error(e, "writing the exit summary failed");
+            Console.Error.WriteLine($"CoachRush: writing the exit summary failed: {e.Message}");
+            return false;
         }
+
+        return true;
     }
 
     public static bool DisplayAvailable() =>

@@ -96,7 +96,15 @@ public sealed record DesktopOptions
                     break;
                 case "--screenshot": o = o with { ScreenshotPath = Value() }; break;
                 case "--state": o = o with { StatePath = Value() }; break;
-                case "--profile": o = o with { ProfileFolder = Value() }; break;
+                case "--profile":
+                    var profile = Value();
+                    if (string.IsNullOrWhiteSpace(profile))
+                    {
+                        throw new OptionException("--profile needs a folder, not an empty name");
+                    }
+
+                    o = o with { ProfileFolder = profile };
+                    break;
                 case "--offline": o = o with { Offline = true }; break;
                 case "--seed": o = o with { Seed = Int(int.MinValue, int.MaxValue) }; break;
                 case "--headless": o = o with { Headless = true }; break;
@@ -119,6 +127,13 @@ public sealed record DesktopOptions
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
                 default: throw new OptionException($"unknown option '{arg}'");
             }
+        }
+
+        // A race's level, bus and mode only mean something for a race opened directly.
+        if (launch.Scene is null && (launch.Level is not null || launch.Bus is not null || launch.Mode is not null))
+        {
+            var given = string.Join(", ", new[] { launch.Level is null ? null : "--level", launch.Bus is null ? null : "--bus", launch.Mode is null ? null : "--mode" }.OfType<string>());
+            throw new OptionException($"{given} need --scene (for example --scene Theme_1)");
         }
 
         if (o.Headless && o.ScreenshotPath is not null)

@@ -20,7 +20,14 @@ public sealed class Lifecycle
     private int batchDepth;
     private bool anyDead;
 
-    internal Lifecycle(GameRuntime runtime) => this.runtime = runtime;
+    internal Lifecycle(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        Faults = new FaultLog(() => runtime.Log, () => runtime.Clock.UnscaledTime);
+    }
+
+    /// <summary>Where hook faults are logged, once a second at most for one that repeats.</summary>
+    public FaultLog Faults { get; }
 
     /// <summary>Inside a batch, creation hooks wait until the outermost batch ends.</summary>
     public BatchScope BeginBatch()
@@ -289,7 +296,7 @@ public sealed class Lifecycle
                 }
                 catch (Exception e) when (!runtime.Options.RethrowHookErrors)
                 {
-                    runtime.Log.Error(e, "{Component} failed in its immediate draw", c);
+                    Faults.Report(e, c, "its immediate draw");
                 }
             }
         }
@@ -350,7 +357,7 @@ public sealed class Lifecycle
         catch (Exception e) when (!runtime.Options.RethrowHookErrors)
         {
             // A faulty component must not take the game down; the log says which one.
-            runtime.Log.Error(e, "{Component} failed in a hook", c);
+            Faults.Report(e, c, "a hook");
         }
     }
 

@@ -56,10 +56,31 @@ public sealed class PlatformServices : IDisposable
         runtime.App.DataFolder = DataFolder;
     }
 
+    /// <summary>
+    /// Closes the network, then the store (which saves what is queued), then the log. Nothing here may
+    /// end the run with a fault: a full disk that refuses the log's last lines is said on the console.
+    /// </summary>
     public void Dispose()
     {
-        (Web as IDisposable)?.Dispose();
-        (Store as IDisposable)?.Dispose();
-        (Log as IDisposable)?.Dispose();
+        Close(() => (Web as IDisposable)?.Dispose(), "the network", log: true);
+        Close(() => (Store as IDisposable)?.Dispose(), "the saved preferences", log: true);
+        Close(() => (Log as IDisposable)?.Dispose(), "the log file", log: false);
+    }
+
+    private void Close(Action close, string what, bool log)
+    {
+        try
+        {
+            close();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or InvalidOperationException)
+        {
+            if (log)
+            {
+                Log.Error(e, "closing {What:l} failed", what);
+            }
+
+            Console.Error.WriteLine($"CoachRush: closing {what} failed: {e.Message}");
+        }
     }
 }

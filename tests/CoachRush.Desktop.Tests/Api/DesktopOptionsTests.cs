@@ -48,6 +48,10 @@ public class DesktopOptionsTests
     [InlineData("single or multi, not 'duo'", "--mode", "duo")]
     [InlineData("positive number", "--seconds", "-3")]
     [InlineData("needs a window", "--headless", "--screenshot", "x.png")]
+    [InlineData("--level, --bus need --scene", "--level", "3", "--bus", "1")]
+    [InlineData("--mode need --scene", "--headless", "--mode", "multi")]
+    [InlineData("--profile needs a folder", "--profile", "")]
+    [InlineData("--profile needs a folder", "--profile", "  ")]
     public void A_bad_command_line_is_refused_with_a_message_that_names_the_fault(string expected, params string[] args)
     {
         var e = Assert.Throws<OptionException>(() => DesktopOptions.Parse(args));

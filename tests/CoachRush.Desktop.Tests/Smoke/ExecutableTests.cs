@@ -23,6 +23,37 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains(message, result.Output, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--state")]
+    [InlineData("--bench")]
+    public void An_exit_summary_that_cannot_be_written_makes_the_run_fail(string option)
+    {
+        // A file where the summary's folder should be: no folder can be made there.
+        var blocker = Path.Combine(folder, "taken");
+        File.WriteAllText(blocker, "x");
+
+        var result = GameProcess.Run(new[] { "--headless", "--frames", "5", option, Path.Combine(blocker, "out.json"), "--profile", Path.Combine(folder, "p") }, null, Limit);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("writing the exit summary failed", result.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_log_on_a_full_disk_does_not_end_the_run_with_a_fault_at_exit()
+    {
+        // The day's log file is the system's always-full device: every flush fails with "no space".
+        var profile = Path.Combine(folder, "full");
+        Directory.CreateDirectory(profile);
+        Assert.True(File.Exists("/dev/full"), "this test needs Linux's /dev/full");
+        File.CreateSymbolicLink(Path.Combine(profile, $"coachrush{DateTime.Now:yyyyMMdd}.log"), "/dev/full");
+
+        var result = GameProcess.Run(new[] { "--headless", "--frames", "30", "--profile", profile }, null, Limit);
+
+        Assert.True(result.ExitCode == 0, result.Output);
+        Assert.DoesNotContain("Unhandled exception", result.Output, StringComparison.Ordinal);
+        Assert.Contains("closing the log file failed", result.Output, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_headless_run_of_fixed_frames_reports_its_figures_and_state()
     {
