@@ -1,4 +1,5 @@
 using CoachRush.Desktop.Demo;
+using CoachRush.Desktop.Platform;
 using CoachRush.Desktop.Window;
 using CoachRush.Engine;
 using CoachRush.Engine.Hosting;
@@ -87,6 +88,12 @@ public static class DesktopApp
     private static void Install(GameRuntime runtime, DesktopOptions options, PlatformServices services)
     {
         services.ApplyTo(runtime);
+        runtime.Urls = new StoreLinkOpener(runtime.Urls, options.Launch.Kit.Base);
+        if (!options.Headless)
+        {
+            runtime.Clipboard = new RaylibClipboard();
+        }
+
         runtime.App.ContentFolder = Path.Combine(AppContext.BaseDirectory, "content");
         GameSetup.Install(runtime, options.Launch);
         DemoScene.Register(runtime);

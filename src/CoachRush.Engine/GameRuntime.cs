@@ -70,6 +70,11 @@ public sealed class GameRuntime : IDisposable
 
     public IUrlOpener Urls { get; set; } = new RecordingUrlOpener();
 
+    /// <summary>The calendar clock (date and time of day), for schedules that outlive a run; tests set their own.</summary>
+    public TimeProvider WallClock { get; set; } = TimeProvider.System;
+
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     public NativeBridge Bridge { get; }
 
     public GameRandom Random { get; }

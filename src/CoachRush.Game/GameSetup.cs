@@ -20,7 +20,9 @@ public static class GameSetup
         runtime.Scenes.Register(StartScene, 0, StartSceneBuilder.Build);
         runtime.Scenes.Register(MenuScene, 1, MenuSceneBuilder.Build);
         runtime.Scenes.Register(RaceScene, 2, RaceSceneBuilder.Build);
+        SampleScenes.Register(runtime);
         runtime.Store = Engine.Platform.RangedPreferenceStore.Over(runtime.Store, SavedRanges.All, runtime.Log);
         runtime.Scenes.SceneLoaded += (_, _) => SaveNotice.Ensure(runtime);
+        ServiceKits.Install(runtime, launch.Kit.Base);
     }
 }

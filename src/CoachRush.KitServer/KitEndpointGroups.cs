@@ -13,6 +13,9 @@ internal static class KitEndpointGroups
     {
         KitFileEndpoints.AddServices(services, options);
         BackendEndpoints.AddServices(services, options);
+        PushEndpoints.AddServices(services, options);
+        SocialEndpoints.AddServices(services, options);
+        WebViewEndpoints.AddServices(services, options);
         AdInventoryEndpoints.AddServices(services, options);
     }
 
@@ -20,6 +23,9 @@ internal static class KitEndpointGroups
     {
         KitFileEndpoints.Map(app);
         BackendEndpoints.Map(app);
+        PushEndpoints.Map(app);
+        SocialEndpoints.Map(app);
+        WebViewEndpoints.Map(app);
         AdInventoryEndpoints.Map(app);
     }
 }

@@ -32,7 +32,7 @@ public partial class AdManager
     public const float SocialRewardDelay = 2f;
 
     /// <summary>The web-view plug-in's class, which does the sharing.</summary>
-    public const string WebViewPluginClass = "com.zembo.webviewhandler.WebViewActivity";
+    public const string WebViewPluginClass = Kits.WebView.WebViewPlugin.ClassName;
 
     /// <summary>Promises coins for the next video and plays one turn of the video rotation.</summary>
     public void ShowRewardVideo(int coins, RewardType type)

@@ -73,6 +73,7 @@ public static partial class MenuSceneBuilder
         SlideIn(multi, eMOVE_MODE.Down, 0.16f);
         UiFactory.IconButton(root, "SettingsBtn", SpriteNames.Settings, () => menu.OpenSettingPage(), 120, null, theme.PanelLight)
             .Anchor(new Vector2(0f, 1f), new Vector2(40, -40));
+        BuildSocialCorner(root);
         _ = pages;
         return menu;
     }

@@ -6,4 +6,7 @@ namespace CoachRush.Game;
 public partial class RatePage : Component
 {
     public static RatePage? instance;
+
+    /// <summary>Heard by everyone who cares that the player has rated (or thanked), such as the menu's rate button.</summary>
+    public static event Action? RateSuccessCallBack;
 }

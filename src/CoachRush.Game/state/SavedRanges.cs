@@ -21,7 +21,8 @@ public static class SavedRanges
         [PrefKeys.LEVELS_UNLOCK_MULTIPLAYER] = new(1, MaxLevelsUnlocked, 1),
         [PrefKeys.TotalScore] = new(0, int.MaxValue, 0),
         [PrefKeys.SessionCount] = new(0, int.MaxValue, 0),
-        [PrefKeys.ScocialBtnType] = new(0, 3, 0),
+        // 4 is a real saved value: the follow panel stores it after the last service and wraps it to 0 at the next fill.
+        [PrefKeys.ScocialBtnType] = new(0, 4, 0),
         [PrefKeys.isads] = new(0, 1, 0),
         [PrefKeys.EnableFullScreen] = new(0, 1, 0),
         [PrefKeys.FirstTime] = new(0, 1, 0),

@@ -21,7 +21,7 @@ public sealed class SavedProgressTests : IDisposable
         { PrefKeys.LEVELSUNLOCK, 0, 1 },
         { PrefKeys.LEVELSUNLOCK, -3, 1 },
         { PrefKeys.LEVELSUNLOCK, 400, 16 },
-        { PrefKeys.ScocialBtnType, 9, 3 },
+        { PrefKeys.ScocialBtnType, 9, 4 },
 
         // "isads" is not here: the ad kit switches it off at every launch before anything reads it.
     };

@@ -39,7 +39,8 @@ public static class ContentFiles
         get
         {
             string configured = GameRuntime.HasCurrent ? GameRuntime.Current.App.ContentFolder : "content";
-            if (Directory.Exists(configured))
+            // A "content" folder without the game's files (the kit server's, beside a test) is not the game's.
+            if (File.Exists(Path.Combine(configured, BusesFile)))
             {
                 return Path.GetFullPath(configured);
             }

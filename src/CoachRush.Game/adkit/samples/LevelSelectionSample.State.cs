@@ -1,0 +1,9 @@
+using CoachRush.Engine.Core;
+
+namespace CoachRush.Game;
+
+/// <summary>Class-level state of LevelSelectionSample.</summary>
+public partial class LevelSelectionSample : Component
+{
+    public static LevelSelectionSample? instance;
+}

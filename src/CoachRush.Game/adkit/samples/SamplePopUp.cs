@@ -1,0 +1,21 @@
+using System.Numerics;
+using CoachRush.Engine.Core;
+using CoachRush.Kits.Tweening;
+
+namespace CoachRush.Game;
+
+/// <summary>The sample pop-ups drop in from above, as the game's own do.</summary>
+public static class SamplePopUp
+{
+    public static void SlideIn(Node? popUp)
+    {
+        if (popUp.Alive() is not { } p)
+        {
+            return;
+        }
+
+        Tween.Stop(p);
+        p.LocalPosition = Vector3.Zero;
+        Tween.MoveFrom(p, new TweenOptions { y = 1000f, time = 0.4f, islocal = true, easetype = EaseType.spring });
+    }
+}

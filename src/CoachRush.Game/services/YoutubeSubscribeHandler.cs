@@ -1,0 +1,15 @@
+using CoachRush.Engine.Core;
+using CoachRush.Engine.UI;
+
+namespace CoachRush.Game;
+
+/// <summary>A button that subscribes to the maker's channel, paying its reward.</summary>
+public sealed class YoutubeSubscribeHandler : Component
+{
+    /// <summary>Coins the action pays; 0 pays nothing.</summary>
+    public int RewardCoins;
+
+    protected override void OnStart() => GetComponent<Button>()?.AddClickHandler(BuyClicked);
+
+    public void BuyClicked() => AdManager.instance.Alive()?.YoutubeSubscribe(RewardCoins);
+}

@@ -1,0 +1,22 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace CoachRush.KitServer.Push;
+
+/// <summary>
+/// Tokens the server hands out are kept only as hashes, so a copy of the database does not let anyone
+/// act as a device or a signed-in player.
+/// </summary>
+public static class SecretHash
+{
+    public static string NewToken() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
+
+    public static string Of(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+
+    public static bool Matches(string token, string storedHash)
+    {
+        var given = Encoding.ASCII.GetBytes(Of(token));
+        var stored = Encoding.ASCII.GetBytes(storedHash);
+        return CryptographicOperations.FixedTimeEquals(given, stored);
+    }
+}
