@@ -131,9 +131,10 @@ public sealed class RewardTests
     }
 
     [Fact]
-    public void SharingWithoutTheWebViewPlugInPaysNothingAndBreaksNothing()
+    public void SharingThroughAFailingPlugInPaysNothingAndBreaksNothing()
     {
         using var game = InMenu();
+        game.Runtime.Bridge.Register(AdManager.WebViewPluginClass, new FailingPlugin());
         int before = game.Coins;
 
         game.Ads.FacebookShare(200);
@@ -141,7 +142,7 @@ public sealed class RewardTests
         game.RunSeconds(3f);
 
         Assert.Equal(before, game.Coins);
-        Assert.Contains(game.Log.Lines, l => l.StartsWith("sharing is not available", StringComparison.Ordinal));
+        Assert.Equal(2, game.Log.Lines.Count(l => l.StartsWith("the web-view plug-in failed to", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -159,6 +160,11 @@ public sealed class RewardTests
         Assert.Equal(new[] { "FBShare " + game.Ads.ShareUrl, "shareIt 2" }, plugin.Calls);
         Assert.Equal(before + 200, game.Coins);
         Assert.Equal("Thank you for Sharing!", CoinsAddedPopUp.instance!.Desc!.Text);
+    }
+
+    private sealed class FailingPlugin : INativePlugin
+    {
+        public object? CallStatic(string method, object?[] args) => throw new InvalidOperationException("the share sheet is gone");
     }
 
     private sealed class RecordingPlugin : INativePlugin
