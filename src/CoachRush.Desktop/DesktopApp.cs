@@ -95,12 +95,39 @@ public static class DesktopApp
         }
 
         runtime.App.ContentFolder = Path.Combine(AppContext.BaseDirectory, "content");
+        CheckContent(runtime.App.ContentFolder);
         GameSetup.Install(runtime, options.Launch);
         DemoScene.Register(runtime);
         if (options.Launch.Scene is { } scene && !runtime.Scenes.Exists(scene))
         {
             var known = string.Join(", ", runtime.Scenes.Registered.OrderBy(s => s.BuildIndex).Select(s => s.Name));
             throw new OptionException($"no scene named '{scene}' (scenes: {known})");
+        }
+    }
+
+    /// <summary>
+    /// The game does not start without its content, nor on a bus or traffic catalogue that breaks the
+    /// rules: a race on made-up defaults would look like a working game that is not.
+    /// </summary>
+    public static void CheckContent(string folder)
+    {
+        foreach (var needed in new[] { ContentFiles.BusesFile, ContentFiles.TrafficFile, "levels" })
+        {
+            var path = Path.Combine(folder, needed);
+            if (!File.Exists(path) && !Directory.Exists(path))
+            {
+                throw new OptionException($"the game's content is missing: {path} not found (reinstall the game)");
+            }
+        }
+
+        var (buses, busProblem) = ContentFiles.TryParse<BusCatalogFile>(ContentFiles.BusesFile);
+        var (traffic, trafficProblem) = ContentFiles.TryParse<TrafficCatalogFile>(ContentFiles.TrafficFile);
+        var problems = new List<ContentProblem>();
+        problems.AddRange(busProblem is not null ? [busProblem] : ContentLint.CheckBuses(buses!, ContentFiles.BusesFile));
+        problems.AddRange(trafficProblem is not null ? [trafficProblem] : ContentLint.CheckTraffic(traffic!, ContentFiles.TrafficFile));
+        if (problems.Count > 0)
+        {
+            throw new OptionException($"the game's content is damaged: {string.Join("; ", problems.Take(5))}");
         }
     }
 

@@ -17,12 +17,17 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     private readonly ILogger log;
     private readonly ConcurrentQueue<(WebRequest Request, Outcome Outcome)> finished = new();
     private readonly CancellationTokenSource shutdown = new();
+    private readonly SemaphoreSlim decodeSlots;
     private int inFlight;
+    private int decoding;
+    private int peakDecoding;
 
     public HttpWebClient(ILogger? log = null, WebClientLimits? limits = null, HttpMessageHandler? handler = null)
     {
         this.log = log ?? Serilog.Core.Logger.None;
         Limits = limits ?? WebClientLimits.Default;
+        decodeSlots = new SemaphoreSlim(Math.Max(1, Limits.MaxConcurrentDecodes));
+        Pixels = new PixelBudget(Math.Max(Limits.MaxPixelsInFlight, Limits.MaxImagePixels));
         handler ??= new SocketsHttpHandler
         {
             AutomaticDecompression = DecompressionMethods.All,
@@ -38,6 +43,12 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     }
 
     public WebClientLimits Limits { get; }
+
+    /// <summary>Pixels of pictures being decoded or waiting for <see cref="Pump"/>.</summary>
+    public PixelBudget Pixels { get; }
+
+    /// <summary>The most pictures decoded at the same time so far.</summary>
+    public int PeakDecoding => Volatile.Read(ref peakDecoding);
 
     /// <summary>Requests started and not yet handed over by <see cref="Pump"/>.</summary>
     public int InFlight => Volatile.Read(ref inFlight);
@@ -71,6 +82,9 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         {
             Interlocked.Decrement(ref inFlight);
             var (request, outcome) = item;
+
+            // Handed to the game: from here its pixels are the game's, not the network's.
+            Pixels.Release(outcome.Pixels);
             if (outcome.Error is { } error)
             {
                 log.Warning("web request {Request} failed: {Error}", request.ToString(), error);
@@ -88,6 +102,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         // Requests still on their way end as failures at the next pump.
         shutdown.Cancel();
         http.Dispose();
+        decodeSlots.Dispose();
     }
 
     private void Start(WebRequest request, Func<Uri, HttpRequestMessage> message)
@@ -153,9 +168,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 
             if (image)
             {
-                return WebImageDecoder.TryDecode(body, uri.ToString(), Limits.MaxImagePixels, out var texture, out var error)
-                    ? new Outcome(status, body, "", texture, null)
-                    : Outcome.Failed(error!, status);
+                return await Decode(body, uri, status, token).ConfigureAwait(false);
             }
 
             return new Outcome(status, body, DecodeText(body, response.Content.Headers.ContentType?.CharSet), null, null);
@@ -171,6 +184,58 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         catch (HttpRequestException e)
         {
             return Outcome.Failed(e.Message, e.StatusCode is { } code ? (int)code : 0);
+        }
+    }
+
+    /// <summary>
+    /// Decodes with a slot and room in the pixel budget: a few pictures at a time, and never more pixels
+    /// than the budget before the game has taken them. The room is given back when the pump hands the
+    /// picture over (or at once, when decoding fails).
+    /// </summary>
+    private async Task<Outcome> Decode(byte[] body, Uri uri, int status, CancellationToken token)
+    {
+        if (!WebImageDecoder.TryReadSize(body, Limits.MaxImagePixels, out long pixels, out var sizeError))
+        {
+            return Outcome.Failed(sizeError!, status);
+        }
+
+        if (!await Pixels.Reserve(pixels, token).ConfigureAwait(false))
+        {
+            return Outcome.Failed($"too many pictures at once (room for {Pixels.Capacity} pixels)", status);
+        }
+
+        bool handedOn = false;
+        try
+        {
+            await decodeSlots.WaitAsync(token).ConfigureAwait(false);
+            try
+            {
+                int now = Interlocked.Increment(ref decoding);
+                int seen;
+                while (now > (seen = Volatile.Read(ref peakDecoding)) && Interlocked.CompareExchange(ref peakDecoding, now, seen) != seen)
+                {
+                }
+
+                if (!WebImageDecoder.TryDecode(body, uri.ToString(), Limits.MaxImagePixels, out var texture, out var error))
+                {
+                    return Outcome.Failed(error!, status);
+                }
+
+                handedOn = true;
+                return new Outcome(status, body, "", texture, null) { Pixels = pixels };
+            }
+            finally
+            {
+                Interlocked.Decrement(ref decoding);
+                decodeSlots.Release();
+            }
+        }
+        finally
+        {
+            if (!handedOn)
+            {
+                Pixels.Release(pixels);
+            }
         }
     }
 
@@ -236,6 +301,9 @@ public sealed class HttpWebClient : IWebClient, IDisposable
 
     private readonly record struct Outcome(int Status, byte[] Body, string Text, Texture? Texture, string? Error)
     {
+        /// <summary>Room taken in the pixel budget, given back when the pump hands the picture over.</summary>
+        public long Pixels { get; init; }
+
         public static Outcome Failed(string error, int status = 0) => new(status, Array.Empty<byte>(), "", null, error);
     }
 }

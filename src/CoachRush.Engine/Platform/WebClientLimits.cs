@@ -15,6 +15,15 @@ public sealed class WebClientLimits
     /// <summary>Width × height of a downloaded picture; checked before any pixel memory is taken.</summary>
     public long MaxImagePixels { get; init; } = 4096L * 4096L;
 
+    /// <summary>Pictures decoded at the same time; the others wait their turn.</summary>
+    public int MaxConcurrentDecodes { get; init; } = 2;
+
+    /// <summary>
+    /// Pixels of all pictures being decoded or waiting for the game to take them: 32 Mpx, 128 MiB of
+    /// RGBA. Never below <see cref="MaxImagePixels"/>, so any one allowed picture fits.
+    /// </summary>
+    public long MaxPixelsInFlight { get; init; } = 32L * 1024 * 1024;
+
     /// <summary>From sending the request to the last byte of the answer.</summary>
     public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(15);
 

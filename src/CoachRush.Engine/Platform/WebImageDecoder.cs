@@ -6,6 +6,41 @@ namespace CoachRush.Engine.Platform;
 /// <summary>Turns downloaded picture bytes (PNG, JPEG, WebP, GIF…) into straight RGBA pixels.</summary>
 public static class WebImageDecoder
 {
+    /// <summary>The picture's size from its header alone (no pixel memory); false with a reason for anything that is not a picture of an allowed size.</summary>
+    public static bool TryReadSize(byte[] data, long maxPixels, out long pixels, out string? error)
+    {
+        pixels = 0;
+        if (data.Length == 0)
+        {
+            error = "the picture is empty";
+            return false;
+        }
+
+        try
+        {
+            using var skData = SKData.CreateCopy(data);
+            using var codec = SKCodec.Create(skData);
+            if (codec is null)
+            {
+                error = "the answer is not a picture";
+                return false;
+            }
+
+            int width = codec.Info.Width;
+            int height = codec.Info.Height;
+            pixels = (long)Math.Max(0, width) * Math.Max(0, height);
+            error = width <= 0 || height <= 0 ? $"the picture has no size ({width}x{height})"
+                : pixels > maxPixels ? $"the picture is too large ({width}x{height}; the limit is {maxPixels} pixels)"
+                : null;
+            return error is null;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            error = $"the picture cannot be decoded ({e.Message})";
+            return false;
+        }
+    }
+
     /// <summary>False with a reason for anything that is not a whole, reasonably sized picture; never throws.</summary>
     public static bool TryDecode(byte[] data, string name, long maxPixels, out Texture? texture, out string? error)
     {

@@ -7,8 +7,9 @@ using CoachRush.Engine.UI;
 namespace CoachRush.Game;
 
 /// <summary>
-/// Tells the player, once per kind of trouble in a run, when progress is not reaching the disk: a banner
-/// along the top of the screen for a few seconds, above every page. It lives across scene loads.
+/// Tells the player, once per kind of trouble in a run, when progress is not reaching the disk (and
+/// when a level file is refused): a banner along the top of the screen for a few seconds, above every
+/// page. It lives across scene loads.
 /// </summary>
 public sealed class SaveNotice : Component
 {
@@ -56,6 +57,26 @@ public sealed class SaveNotice : Component
         panel.Node.SetActive(false);
     }
 
+    /// <summary>Shows a message of the game's own (a refused level) on the banner, which outlives the scene.</summary>
+    public static void Tell(GameRuntime runtime, string message)
+    {
+        Ensure(runtime);
+        runtime.Nodes.FindFirst<SaveNotice>()?.Show(message);
+    }
+
+    private void Show(string message)
+    {
+        if (banner is null || text is null)
+        {
+            return;
+        }
+
+        text.Text = message;
+        banner.SetActive(true);
+        shownFor = 0f;
+        Runtime.Log.Warning("told the player: {Message}", message);
+    }
+
     protected override void OnFrame()
     {
         if (banner is null || text is null)
@@ -66,10 +87,7 @@ public sealed class SaveNotice : Component
         var health = Runtime.Store.Health;
         if (MessageFor(health) is { } message && told.Add(health))
         {
-            text.Text = message;
-            banner.SetActive(true);
-            shownFor = 0f;
-            Runtime.Log.Warning("told the player: {Message}", message);
+            Show(message);
         }
         else if (shownFor >= 0f)
         {

@@ -208,6 +208,39 @@ public class HttpWebClientTests
     }
 
     [Fact]
+    public void Forty_pictures_at_once_are_decoded_a_few_at_a_time_within_the_pixel_budget()
+    {
+        const int side = 128;
+        var png = Png(side, side, (x, y) => new SKColor((byte)x, (byte)y, (byte)(x ^ y), 255));
+        using var server = new LoopbackServer(_ => new Reply(200, png) { Headers = new[] { ("Content-Type", "image/png") } });
+        var limits = new WebClientLimits
+        {
+            MaxImagePixels = side * side,
+            MaxPixelsInFlight = 4 * side * side,
+            MaxConcurrentDecodes = 2,
+            Timeout = TimeSpan.FromSeconds(30),
+        };
+        using var client = new HttpWebClient(limits: limits);
+
+        var requests = Enumerable.Range(0, 40).Select(i => client.GetTexture(server.Url($"/tile{i}.png"))).ToList();
+
+        // The game takes nothing for a while: decoded pictures wait, and the rest wait for room.
+        Thread.Sleep(1500);
+        Assert.Equal(4L * side * side, client.Pixels.InUse);
+        Assert.All(requests, r => Assert.False(r.IsDone));
+
+        foreach (var request in requests)
+        {
+            PumpUntilDone(client, request);
+        }
+
+        Assert.All(requests, r => Assert.True(r.Succeeded, r.Error));
+        Assert.Equal(0, client.Pixels.InUse);
+        Assert.True(client.Pixels.Peak <= limits.MaxPixelsInFlight, $"peak {client.Pixels.Peak} pixels");
+        Assert.InRange(client.PeakDecoding, 1, 2);
+    }
+
+    [Fact]
     public void Closing_the_client_fails_requests_still_on_their_way()
     {
         using var server = new LoopbackServer(_ => Reply.Text("late") with { Delay = TimeSpan.FromSeconds(3) });

@@ -59,8 +59,38 @@ public static class ContentFiles
         }
     }
 
-    public static LevelFile Level(int number) =>
-        Load(LevelFileName(number), () => DefaultLevel(number));
+    public static LevelFile Level(int number) => CheckedLevel(number).Level;
+
+    /// <summary>
+    /// The level file checked with the content lint's rules and ranges before anything is built from
+    /// it. A refused file gives the plain default route and its problems: a level whose numbers would
+    /// hang the build or break the physics is never laid out.
+    /// </summary>
+    public static (LevelFile Level, IReadOnlyList<ContentProblem> Problems) CheckedLevel(int number)
+    {
+        string file = LevelFileName(number);
+        var key = Path.Combine(Folder, file) + "#checked";
+        if (Parsed.TryGetValue(key, out var cached) && cached is CheckedLevelFile hit)
+        {
+            return (hit.Level, hit.Problems);
+        }
+
+        var (value, problem) = TryParse<LevelFile>(file);
+        IReadOnlyList<ContentProblem> problems = problem is not null
+            ? new[] { problem }
+            : ContentLint.CheckLevel(value!, number, file, ContentLint.CruiseSpeed(Buses()));
+        var result = new CheckedLevelFile(problems.Count == 0 ? value! : DefaultLevel(number), problems);
+        if (problems.Count > 0 && GameRuntime.HasCurrent)
+        {
+            foreach (var p in problems)
+            {
+                GameRuntime.Current.Log.Error("content {Problem}; the level is refused", p.ToString());
+            }
+        }
+
+        Parsed[key] = result;
+        return (result.Level, result.Problems);
+    }
 
     public static BusCatalogFile Buses() => Load(BusesFile, static () => new BusCatalogFile());
 
@@ -112,6 +142,8 @@ public static class ContentFiles
         Parsed[key] = result;
         return result;
     }
+
+    private sealed record CheckedLevelFile(LevelFile Level, IReadOnlyList<ContentProblem> Problems);
 
     /// <summary>A short plain route, so a race still runs when its level file is missing or broken.</summary>
     public static LevelFile DefaultLevel(int number) => new()

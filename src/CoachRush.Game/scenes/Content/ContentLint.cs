@@ -14,6 +14,16 @@ public static partial class ContentLint
     public const float MinTimeShare = 0.45f;
     public const float MaxTimeShare = 0.8f;
 
+    /// <summary>Upper bounds that keep a level's build short and its memory small, whatever a file says.</summary>
+    public const int MaxSegments = 200;
+    public const float MaxSegmentLength = 2000f;
+    public const float MaxRadius = 2000f;
+    public const float MaxRouteLength = 20000f;
+    public const float MaxBuildingHeight = 200f;
+    public const int MaxItems = 300;
+    public const int MaxPaletteColours = 32;
+    public const float MaxSignalSeconds = 300f;
+
     private static readonly string[] ObstacleKinds = { "roadworks", "crates", "cones" };
     private static readonly string[] Kinds = { RouteSegment.Straight, RouteSegment.Curve, RouteSegment.Junction, RouteSegment.Bridge };
 
@@ -77,14 +87,28 @@ public static partial class ContentLint
             Add("timeSeconds", $"is {F(level.TimeSeconds)}, the level timer is {F(RaceContent.LevelTimes[expectedNumber - 1])}");
         }
 
-        if (level.LaneWidth is < 3f or > 5f)
+        if (!(level.TimeSeconds > 0 && level.TimeSeconds < 3600))
+        {
+            Add("timeSeconds", $"{F(level.TimeSeconds)} is outside 0..3600 s");
+        }
+
+        foreach (var (field, count) in new[] { ("obstacles", level.Obstacles.Count), ("boosters", level.Boosters.Count), ("scriptedCars", level.ScriptedCars.Count), ("spawns", level.Spawns.Count) })
+        {
+            if (count > MaxItems)
+            {
+                Add(field, $"has {count} entries; a level holds at most {MaxItems}");
+            }
+        }
+
+        if (!(level.LaneWidth >= 3f && level.LaneWidth <= 5f))
         {
             Add("laneWidth", $"{F(level.LaneWidth)} is outside 3..5 m");
         }
 
         CheckDistrict(level.District, Add);
         CheckSegments(level, Add);
-        if (p.Any(x => x.Field.StartsWith("segments", StringComparison.Ordinal)))
+        // A route or a district that is out of range must not be laid out, not even to check it.
+        if (p.Any(x => x.Field.StartsWith("segments", StringComparison.Ordinal) || x.Field.StartsWith("district", StringComparison.Ordinal) || x.Field == "laneWidth"))
         {
             return p;
         }
@@ -109,23 +133,27 @@ public static partial class ContentLint
         {
             add("district.palette", "is empty");
         }
+        else if (d.Palette.Count > MaxPaletteColours)
+        {
+            add("district.palette", $"has {d.Palette.Count} colours; at most {MaxPaletteColours}");
+        }
 
         if (!IsColour(d.Ground))
         {
             add("district.ground", $"'{d.Ground}' is not a colour (#rrggbb)");
         }
 
-        if (d.MinHeight <= 0 || d.MaxHeight < d.MinHeight)
+        if (!(d.MinHeight > 0 && d.MaxHeight >= d.MinHeight && d.MaxHeight <= MaxBuildingHeight))
         {
-            add("district.maxHeight", $"heights {F(d.MinHeight)}..{F(d.MaxHeight)} are not a range above 0");
+            add("district.maxHeight", $"heights {F(d.MinHeight)}..{F(d.MaxHeight)} are not a range within 0..{F(MaxBuildingHeight)} m");
         }
 
-        if (d.TreeSpacing is < 0 or (> 0 and < 6))
+        if (!(d.TreeSpacing == 0 || (d.TreeSpacing >= 6 && d.TreeSpacing <= 10000)))
         {
             add("district.treeSpacing", "must be 0 (none) or at least 6 m");
         }
 
-        if (d.LightSpacing is < 0 or (> 0 and < 8))
+        if (!(d.LightSpacing == 0 || (d.LightSpacing >= 8 && d.LightSpacing <= 10000)))
         {
             add("district.lightSpacing", "must be 0 (none) or at least 8 m");
         }
@@ -140,7 +168,14 @@ public static partial class ContentLint
             return;
         }
 
+        if (segs.Count > MaxSegments)
+        {
+            add("segments", $"the route has {segs.Count} segments; at most {MaxSegments}");
+            return;
+        }
+
         float heading = 0;
+        double total = 0;
         for (int i = 0; i < segs.Count; i++)
         {
             var s = segs[i];
@@ -153,15 +188,22 @@ public static partial class ContentLint
 
             if (s.Kind == RouteSegment.Curve)
             {
-                if (s.Angle == 0 || MathF.Abs(s.Angle) > 120)
+                if (!(s.Angle != 0 && MathF.Abs(s.Angle) <= 120))
                 {
                     add(f + ".angle", $"{F(s.Angle)} must be a turn of up to 120 degrees either way");
+                    continue;
                 }
 
-                if (s.Radius < 25)
+                if (!(s.Radius >= 25))
                 {
                     add(f + ".radius", $"{F(s.Radius)} is tighter than 25 m, a bus cannot take it");
                 }
+                else if (s.Radius > MaxRadius)
+                {
+                    add(f + ".radius", $"{F(s.Radius)} is wider than {F(MaxRadius)} m");
+                }
+
+                total += s.Radius * MathF.Abs(s.Angle) * MathF.PI / 180f;
 
                 heading += s.Angle;
                 if (MathF.Abs(heading) > 90)
@@ -172,16 +214,27 @@ public static partial class ContentLint
             else
             {
                 float min = s.Kind switch { RouteSegment.Junction => 24f, RouteSegment.Bridge => 30f, _ => 10f };
-                if (s.Length < min)
+                if (!(s.Length >= min))
                 {
                     add(f + ".length", $"{F(s.Length)} is shorter than {F(min)} m for a {s.Kind}");
                 }
+                else if (s.Length > MaxSegmentLength)
+                {
+                    add(f + ".length", $"{F(s.Length)} is longer than {F(MaxSegmentLength)} m");
+                }
+
+                total += s.Length;
             }
 
-            if (s.Kind == RouteSegment.Junction && (s.GreenSeconds <= 0 || s.RedSeconds <= 0))
+            if (s.Kind == RouteSegment.Junction && !(s.GreenSeconds > 0 && s.RedSeconds > 0 && s.GreenSeconds <= MaxSignalSeconds && s.RedSeconds <= MaxSignalSeconds))
             {
-                add(f + ".greenSeconds", "signal phases must be longer than 0 s");
+                add(f + ".greenSeconds", $"signal phases must be longer than 0 s and at most {F(MaxSignalSeconds)} s");
             }
+        }
+
+        if (total > MaxRouteLength)
+        {
+            add("segments", $"the route is {total:0} m long; at most {F(MaxRouteLength)} m");
         }
 
         if (segs[0].Kind != RouteSegment.Straight || segs[0].Length < 60)

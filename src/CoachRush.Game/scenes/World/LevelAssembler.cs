@@ -15,6 +15,18 @@ public sealed class LevelAssembler : Component
 
     public bool IsBuilt => built;
 
+    /// <summary>What the player reads when a level file is refused.</summary>
+    public static string RefusalMessage(ContentProblem problem) => $"This level cannot be raced: {problem}";
+
+    private void RefuseRace(ContentProblem problem)
+    {
+        SaveNotice.Tell(Runtime, RefusalMessage(problem));
+        if (Runtime.Scenes.Exists(GameSetup.MenuScene))
+        {
+            Runtime.Scenes.Load(GameSetup.MenuScene);
+        }
+    }
+
     protected override void OnCreated()
     {
         if (built)
@@ -23,9 +35,17 @@ public sealed class LevelAssembler : Component
         }
 
         built = true;
+        var (level, problems) = ContentFiles.CheckedLevel(LevelNumber);
         using (Runtime.Lifecycle.BeginBatch())
         {
-            LevelBuilder.Build(Node, ContentFiles.Level(LevelNumber));
+            // A refused file still gets the plain route, so the race scene is whole for the frame it
+            // takes to go back to the menu.
+            LevelBuilder.Build(Node, level);
+        }
+
+        if (problems.Count > 0)
+        {
+            RefuseRace(problems[0]);
         }
     }
 }
