@@ -51,6 +51,8 @@ public sealed record DesktopOptions
           --no-vsync          do not wait for the display between frames
           --bench PATH        write frame timing figures as JSON at exit
           --help              this text
+        CoachRush records [--profile DIR] [--out FILE]
+                              the best times of the profile as CSV
         """;
 
     /// <summary>Reads the arguments; a bad one throws <see cref="OptionException"/> with a message for the player.</summary>

@@ -4,6 +4,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == RecordsExport.Command)
+        {
+            return RecordsExport.Run(args.Skip(1).ToList());
+        }
+
         DesktopOptions options;
         try
         {

@@ -41,7 +41,32 @@ public static class StateDump
         }
 
         w.WriteEndObject();
+        WriteRecords(w);
         w.WriteEndObject();
+    }
+
+    /// <summary>Best times of the levels and days, with their medals and whether a ghost run is kept.</summary>
+    private static void WriteRecords(Utf8JsonWriter w)
+    {
+        w.WriteStartArray("records");
+        foreach (var r in LevelRecords.All())
+        {
+            w.WriteStartObject();
+            w.WriteString("key", r.Key);
+            w.WriteNumber("seconds", r.Seconds);
+            w.WriteString("time", LevelRecord.FormatTime(r.Seconds));
+            w.WriteString("setAt", r.SetAtUtc.ToString("yyyy-MM-ddTHH:mm:ssZ", System.Globalization.CultureInfo.InvariantCulture));
+            w.WriteNumber("bus", r.Bus);
+            if (LevelRecords.LevelOf(r.Key) is { } level)
+            {
+                w.WriteString("medal", Medals.For(level).For(r.Seconds).ToString());
+            }
+
+            w.WriteNumber("ghostBytes", r.Ghost?.Length ?? 0);
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
     }
 
     /// <summary>The race flags, who finished first, the bus's condition and hits, the timer and the seconds raced; null outside a race.</summary>

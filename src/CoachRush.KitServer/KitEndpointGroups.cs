@@ -15,7 +15,6 @@ internal static class KitEndpointGroups
         BackendEndpoints.AddServices(services, options);
         PushEndpoints.AddServices(services, options);
         SocialEndpoints.AddServices(services, options);
-        WebViewEndpoints.AddServices(services, options);
         AdInventoryEndpoints.AddServices(services, options);
     }
 
@@ -25,7 +24,6 @@ internal static class KitEndpointGroups
         BackendEndpoints.Map(app);
         PushEndpoints.Map(app);
         SocialEndpoints.Map(app);
-        WebViewEndpoints.Map(app);
         AdInventoryEndpoints.Map(app);
     }
 }

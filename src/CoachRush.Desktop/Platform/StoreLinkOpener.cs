@@ -20,12 +20,13 @@ public sealed class StoreLinkOpener : IUrlOpener
 
     public bool Open(string url)
     {
-        if (StoreId(url) is not { } id)
+        if (!url.StartsWith("market:", StringComparison.OrdinalIgnoreCase))
         {
             return inner.Open(url);
         }
 
-        return storeBase is not null && inner.Open(storeBase + Uri.EscapeDataString(id) + ".html");
+        // A store link that names no proper game id opens nothing: there is no store app to hand it to.
+        return StoreId(url) is { } id && storeBase is not null && inner.Open(storeBase + Uri.EscapeDataString(id) + ".html");
     }
 
     /// <summary>The game id of a store link the policy allows, or null.</summary>

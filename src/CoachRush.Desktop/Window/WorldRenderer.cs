@@ -110,10 +110,13 @@ public sealed partial class WorldRenderer : IDisposable
         DrawSky(skyModel, sunDirWindow, sunColor, cam.Far);
         transparent.Sort(farToNear);
         Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         foreach (var item in transparent)
         {
             DrawItemNow(item);
         }
+
+        Rlgl.EnableBackfaceCulling();
 
         particles.Draw(camera, camPos);
         Rlgl.EnableDepthMask();

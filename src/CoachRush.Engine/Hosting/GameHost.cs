@@ -124,9 +124,14 @@ public sealed class GameHost : IDisposable
             root.Destroy();
         }
 
+        // The records and the calendar belong to the machine, like the preferences: a restart keeps them.
+        var records = Runtime.Records;
+        var calendar = Runtime.Calendar;
         StaticState.ResetAll();
         Runtime.Dispose();
         Runtime = CreateRuntime(store);
+        Runtime.Records = records;
+        Runtime.Calendar = calendar;
     }
 
     /// <summary>Ends the game: the class-level fields go back to their start values and the runtime is freed.</summary>

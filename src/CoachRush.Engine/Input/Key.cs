@@ -18,6 +18,7 @@ public enum Key
     S,
     D,
     P,
+    G,
     Z,
     R,
     M,

@@ -9,8 +9,9 @@ namespace CoachRush.Engine.Platform;
 /// </summary>
 public sealed class PlatformServices : IDisposable
 {
-    private PlatformServices(string dataFolder, ILogger log, IPreferenceStore store, IWebClient web, IReachability reachability, IUrlOpener urls)
+    private PlatformServices(string dataFolder, ILogger log, IPreferenceStore store, IRecordTable records, IWebClient web, IReachability reachability, IUrlOpener urls)
     {
+        Records = records;
         DataFolder = dataFolder;
         Log = log;
         Store = store;
@@ -24,6 +25,8 @@ public sealed class PlatformServices : IDisposable
     public ILogger Log { get; }
 
     public IPreferenceStore Store { get; }
+
+    public IRecordTable Records { get; }
 
     public IWebClient Web { get; }
 
@@ -43,13 +46,14 @@ public sealed class PlatformServices : IDisposable
         var store = SqlitePreferenceStore.InFolder(folder, log);
         IWebClient web = offline ? new OfflineWebClient() : new HttpWebClient(log);
         IReachability reach = offline ? new FixedReachability(NetworkReach.NotReachable) : new SystemReachability(log);
-        return new PlatformServices(folder, log, store, web, reach, new SystemUrlOpener(log));
+        return new PlatformServices(folder, log, store, SqliteRecordTable.InFolder(folder, log), web, reach, new SystemUrlOpener(log));
     }
 
     public void ApplyTo(GameRuntime runtime)
     {
         runtime.Log = Log;
         runtime.Store = Store;
+        runtime.Records = Records;
         runtime.Web = Web;
         runtime.Reachability = Reachability;
         runtime.Urls = Urls;
@@ -63,6 +67,7 @@ public sealed class PlatformServices : IDisposable
     public void Dispose()
     {
         Close(() => (Web as IDisposable)?.Dispose(), "the network", log: true);
+        Close(() => (Records as IDisposable)?.Dispose(), "the records", log: true);
         Close(() => (Store as IDisposable)?.Dispose(), "the saved preferences", log: true);
         Close(() => (Log as IDisposable)?.Dispose(), "the log file", log: false);
     }

@@ -20,6 +20,9 @@ public partial class LevelSelectionPage : Component, IPage
     public UpgradePage? _upgradepage;
     public Menu? _menu;
 
+    /// <summary>The daily card's caption: the day's level and its best time so far.</summary>
+    public Label? DailyCaption;
+
     protected override void OnCreated()
     {
         Obj = this;
@@ -51,6 +54,15 @@ public partial class LevelSelectionPage : Component, IPage
         }
 
         CurrentLevel = Index;
+        DailyRoute.IsActive = false;
+        OpenUpgrade();
+    }
+
+    /// <summary>The daily card: today's level with today's traffic, open to every player whatever their progress.</summary>
+    public void PlayDaily()
+    {
+        CurrentLevel = DailyRoute.LevelFor(DailyRoute.Today());
+        DailyRoute.IsActive = true;
         OpenUpgrade();
     }
 
@@ -100,10 +112,14 @@ public partial class LevelSelectionPage : Component, IPage
                     case "Level_Lock":
                         child.SetActive(!open);
                         break;
+                    case "Medal" or "Best":
+                        RecordCards.Show(child, i + 1, single && open);
+                        break;
                 }
             }
         }
 
+        RecordCards.ShowDaily(DailyCaption);
         var pos = cards.LocalPosition;
         cards.LocalPosition = pos with { X = ContainerOffset(unlokedlevelcount) };
         unlokedlevelcount = 0;

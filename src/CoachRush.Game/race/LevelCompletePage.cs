@@ -22,6 +22,11 @@ public partial class LevelCompletePage : Component, IPage
     public Node? Strip3;
     public Node? position;
 
+    /// <summary>The finish time, the level's best and the "NEW RECORD" badge (single-player only).</summary>
+    public Label? RecordTime_Txt;
+    public Label? BestTime_Txt;
+    public Node? NewRecord;
+
     private RewardVideoCallback? videoDone;
 
     protected override void OnCreated()
@@ -47,25 +52,44 @@ public partial class LevelCompletePage : Component, IPage
             int score = random.Range(400, 1000);
             int reward = random.Range(500, 750);
             int coins = random.Range(500, 1000);
+            SetRecordLines(true);
+            RaceRecords.Obj.Alive()?.Finish(RecordTime_Txt, BestTime_Txt, NewRecord);
+
+            // The daily route pays like its level once a day and opens no level of its own.
+            bool daily = DailyRoute.IsActive;
+            bool pays = !daily || !DailyRoute.PaidToday();
             SetText(LevelScore_Txt, score);
             SetText(RaceReward_Txt, reward);
-            SetText(CoinsEarn_Txt, coins);
+            SetText(CoinsEarn_Txt, pays ? coins : 0);
+
             // Score, pay and the next level are one saved step: a crash keeps all three or none.
             var store = Runtime.Store;
             using (StoreManager.Batch())
             {
-                store.AddInt(PrefKeys.TotalScore, score + reward, 0, int.MaxValue);
-                StoreManager.ADDCOINS(coins);
-                int unlocked = store.GetInt(PrefKeys.LEVELSUNLOCK, 1);
-                if (LevelSelectionPage.CurrentLevel >= unlocked)
+                if (pays)
                 {
-                    store.SetInt(PrefKeys.LEVELSUNLOCK, unlocked + 1);
+                    store.AddInt(PrefKeys.TotalScore, score + reward, 0, int.MaxValue);
+                    StoreManager.ADDCOINS(coins);
+                }
+
+                if (daily)
+                {
+                    DailyRoute.MarkPaid();
+                }
+                else
+                {
+                    int unlocked = store.GetInt(PrefKeys.LEVELSUNLOCK, 1);
+                    if (LevelSelectionPage.CurrentLevel >= unlocked)
+                    {
+                        store.SetInt(PrefKeys.LEVELSUNLOCK, unlocked + 1);
+                    }
                 }
             }
         }
         else
         {
             position.Alive()?.SetActive(true);
+            SetRecordLines(false);
             Strip1.Alive()?.SetActive(false);
             Strip2.Alive()?.SetActive(false);
             Strip3.Alive()?.SetActive(false);
@@ -118,6 +142,13 @@ public partial class LevelCompletePage : Component, IPage
         {
             AdmobvideoReward.Instance.Alive()?.ShowRewardAdd();
         }
+    }
+
+    private void SetRecordLines(bool shown)
+    {
+        RecordTime_Txt.Alive()?.Node.SetActive(shown);
+        BestTime_Txt.Alive()?.Node.SetActive(shown);
+        NewRecord.Alive()?.SetActive(false);
     }
 
     private static void SetText(Label? label, int value) => SetTitle(label, value.ToString(CultureInfo.InvariantCulture));

@@ -195,6 +195,13 @@ public partial class MovingAICar
         if (distance < ReachDistance)
         {
             currentWaypoint++;
+            if (currentWaypoint >= last && !Istwoway && waypointContainer.Alive()?.GetComponent<TrafficExit>() is not null)
+            {
+                // The forward lane ends short of the finish: turn off the road there rather than round again.
+                LeaveRoad();
+                return;
+            }
+
             if (currentWaypoint >= last)
             {
                 Ismoving = false;
@@ -203,6 +210,14 @@ public partial class MovingAICar
                 Setwheelstatus(false);
             }
         }
+    }
+
+    private void LeaveRoad()
+    {
+        Ismoving = false;
+        Setwheelstatus(false);
+        var root = Node.Parent is { } parent && parent.Parent is null ? parent : Node;
+        root.SetActive(false);
     }
 
     private void SetMotorTorque(float torque)

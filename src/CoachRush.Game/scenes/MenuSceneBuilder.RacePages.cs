@@ -40,6 +40,8 @@ public static partial class MenuSceneBuilder
         UiFactory.IconButton(root, "PrevPageBtn", SpriteNames.ArrowLeft, () => pager.Step(-1), 110, new Vector2(-760, -20), theme.BlueDark);
         UiFactory.IconButton(root, "NextPageBtn", SpriteNames.ArrowRight, () => pager.Step(1), 110, new Vector2(760, -20), theme.BlueDark);
         UiFactory.Text(root, "Hint", "WIN A RACE TO OPEN THE NEXT LEVEL", 40, theme.TextDim, new Vector2(1200, 60), new Vector2(0, -360));
+        var daily = UiFactory.Button(root, "DailyBtn", "DAILY", page.PlayDaily, new Vector2(1040, 100), new Vector2(0, 330), theme.Orange, SpriteNames.Clock, 36f);
+        page.DailyCaption = daily.Node.FindChild("Label")?.GetComponent<Label>();
         _ = pages;
         return page;
     }
@@ -61,7 +63,11 @@ public static partial class MenuSceneBuilder
         face.RaycastTarget = false;
         var number = UiFactory.Text(face.Node, "Number", level.ToString(CultureInfo.InvariantCulture), 120, theme.TextLight, new Vector2(180, 150), new Vector2(0, 30));
         number.Bold = true;
-        UiFactory.Picture(face.Node, "Star", SpriteNames.Star, new Vector2(60, 60), new Vector2(0, -90), theme.Gold);
+        // A dark disc under the medal keeps it apart from every card colour.
+        var medal = UiFactory.Panel(card.Node, "Medal", theme.Night.WithAlpha(0.75f), new Vector2(80, 80), new Vector2(0, -76), 40);
+        medal.RaycastTarget = false;
+        UiFactory.Picture(medal.Node, "Star", MedalLook.Sprite(Medal.None), new Vector2(64, 64), null, MedalLook.Tint(Medal.None)).RaycastTarget = false;
+        UiFactory.Text(card.Node, "Best", "", 28, theme.TextLight, new Vector2(190, 40), new Vector2(0, -132)).Bold = true;
         var caption = UiFactory.Text(card.Node, "Text", "LEVEL  " + level.ToString(CultureInfo.InvariantCulture), 34, theme.TextLight, new Vector2(200, 50), new Vector2(0, 130));
         caption.Bold = true;
 

@@ -54,6 +54,13 @@ public static partial class RaceSceneBuilder
         c.Strip1 = ResultRow(panel, "Strip1", "LEVEL SCORE", SpriteNames.Star, 120, out c.LevelScore_Txt);
         c.Strip2 = ResultRow(panel, "Strip2", "RACE REWARD", SpriteNames.Trophy, 10, out c.RaceReward_Txt);
         c.Strip3 = ResultRow(panel, "Strip3", "COINS EARNED", SpriteNames.Coin, -100, out c.CoinsEarn_Txt);
+        c.RecordTime_Txt = UiFactory.Text(panel, "RecordTime_Txt", "", 34, Theme.TextLight, new Vector2(400, 50), new Vector2(-200, -178));
+        c.BestTime_Txt = UiFactory.Text(panel, "BestTime_Txt", "", 34, Theme.Gold, new Vector2(400, 50), new Vector2(200, -178));
+        var badge = UiFactory.Panel(panel, "NewRecord", Theme.Gold, new Vector2(420, 72), new Vector2(0, 215), 36);
+        badge.RaycastTarget = false;
+        UiFactory.Text(badge.Node, "Caption", "NEW RECORD", 44, Theme.BlueDark, new Vector2(400, 64)).Bold = true;
+        badge.Node.SetActive(false);
+        c.NewRecord = badge.Node;
         var placing = UiFactory.Group(panel, "position", new Vector2(800, 300), new Vector2(0, 20));
         c.position = placing.Node;
         UiFactory.Picture(placing.Node, "Trophy", SpriteNames.Trophy, new Vector2(170, 170), new Vector2(-150, 0), Theme.Gold);

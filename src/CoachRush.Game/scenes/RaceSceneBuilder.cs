@@ -17,6 +17,15 @@ public static partial class RaceSceneBuilder
 
     public static void Build(SceneBuildContext ctx)
     {
+        // The records come first: a daily race reseeds the traffic before anything draws from it.
+        var records = new Node("RaceRecords").AddComponent<RaceRecords>();
+        records.Recorder = records.Node.AddComponent<GhostRecorder>();
+        records.Ghost = records.Node.AddComponent<GhostRunner>();
+        if (DailyRoute.IsActive)
+        {
+            Engine.GameRuntime.Current.Random.Reseed(DailyRoute.SeedFor(DailyRoute.Today()));
+        }
+
         // The HUD starts before the race controller: the controller's start opens the shield offer,
         // which pauses the race the HUD has just reset.
         var hudCanvas = UiFactory.Canvas("RaceCanvas", sortOrder: 10);

@@ -63,15 +63,15 @@ public sealed class NotificationTray : Component
             card.CornerRadius = 26;
             bool coins = message.AdditionalData?.ContainsKey("coins") == true;
             UiFactory.Picture(card.Node, "Icon", coins ? SpriteNames.Coin : SpriteNames.Bus, new Vector2(84, 84), new Vector2(-450, 0), coins ? null : theme.Gold);
-            var body = UiFactory.Text(card.Node, "Body", message.Body, 34, theme.TextLight, new Vector2(840, 60), new Vector2(40, 18), TextAlign.Left);
+            var body = UiFactory.Text(card.Node, "Body", message.Body, 30, theme.TextLight, new Vector2(860, 76), new Vector2(50, 14), TextAlign.Left);
             body.Bold = true;
-            UiFactory.Text(card.Node, "Hint", coins ? "CoachRush - tap to collect" : "CoachRush - tap to open", 26, theme.TextDim, new Vector2(840, 40), new Vector2(40, -30), TextAlign.Left);
+            UiFactory.Text(card.Node, "Hint", coins ? "CoachRush - tap to collect" : "CoachRush - tap to open", 24, theme.TextDim, new Vector2(860, 34), new Vector2(50, -42), TextAlign.Left);
         }
 
         if (messages.Count > 0)
         {
             UiFactory.Button(cards, "ClearBtn", messages.Count > 1 ? "CLEAR ALL" : "CLEAR", ClearClick, new Vector2(220, 64),
-                new Vector2(660, 456), theme.RedDark, null, 28);
+                new Vector2(0, 456 - (shown * 142) + 40), theme.RedDark, null, 28);
         }
     }
 }

@@ -42,7 +42,7 @@ public static partial class ServicesBuilder
         var root = UiFactory.Group(canvas, "Toasts");
         var strip = root.Node.AddComponent<ToastStrip>();
         var panel = UiFactory.Panel(root.Node, "Toast", theme.Night.WithAlpha(0.94f), new Vector2(1100, 96), null, 48)
-            .Anchor(new Vector2(0.5f, 0f), new Vector2(0, 70));
+            .Anchor(new Vector2(0.5f, 0f), new Vector2(0, 230));
         panel.Outline = theme.PanelEdge;
         panel.RaycastTarget = false;
         var text = UiFactory.Text(panel.Node, "Text", "", 36, theme.TextLight, new Vector2(1060, 80));

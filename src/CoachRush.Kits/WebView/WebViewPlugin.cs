@@ -148,7 +148,7 @@ public sealed class WebViewPlugin : INativePlugin
 
         var loading = WebViewPage.Loading(link);
         pages[link] = loading;
-        calls.Add(runtime.Web.Get(link), request =>
+        calls.Add(runtime.Web.Get(DataOf(link)), request =>
         {
             var page = WebViewPageReader.Read(link, request);
             if (page.State == WebViewPageState.Failed)
@@ -163,6 +163,23 @@ public sealed class WebViewPlugin : INativePlugin
             }
         });
         return loading;
+    }
+
+    /// <summary>
+    /// The desktop draws a page from its data, not its markup: a page "x.html" has its games in "x.json"
+    /// beside it. Other links are asked for as they are.
+    /// </summary>
+    public static string DataOf(string link)
+    {
+        var uri = new Uri(link);
+        string path = uri.AbsolutePath;
+        if (!path.EndsWith(".html", StringComparison.OrdinalIgnoreCase))
+        {
+            return link;
+        }
+
+        var twin = new UriBuilder(uri) { Path = path[..^".html".Length] + ".json" };
+        return twin.Uri.ToString();
     }
 
     private void Copy(string text, string toast)

@@ -20,7 +20,7 @@ public class StoreKillTests : IDisposable
         foreach (var runFor in new[] { 150, 400, 900 })
         {
             using var probe = new StoreProbeProcess(Db, next);
-            Assert.True(probe.WaitReady(), $"the probe did not start: {probe.Other}");
+            Assert.True(probe.WaitReady() && probe.WaitFirstAck(), $"the probe did not start writing: {probe.Other}");
             Thread.Sleep(runFor);
             var acks = probe.Kill();
 

@@ -26,6 +26,11 @@ public static class StoreProbe
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == RecordProbe.Argument)
+        {
+            return RecordProbe.Run(args);
+        }
+
         if (args.Length != 5 || args[0] != Argument)
         {
             return 0;
@@ -45,6 +50,9 @@ public static class StoreProbe
         if (mode == Shop && !prefs.HasKey("STORECOINS"))
         {
             prefs.SetInt("STORECOINS", ShopStartCoins);
+
+            // The starting wallet is on disk before the test may kill us, or the first check finds none.
+            store.Flush(TimeSpan.FromSeconds(30));
         }
 
         Console.Out.WriteLine("ready");

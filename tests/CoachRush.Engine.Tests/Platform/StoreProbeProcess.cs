@@ -10,8 +10,9 @@ public sealed class StoreProbeProcess : IDisposable
     private readonly List<int> acks = new();
     private readonly StringBuilder other = new();
     private readonly ManualResetEventSlim ready = new();
+    private readonly ManualResetEventSlim firstAck = new();
 
-    public StoreProbeProcess(string db, int first, int pauseMs = 0, string mode = StoreProbe.Writes)
+    public StoreProbeProcess(string db, int first, int pauseMs = 0, string mode = StoreProbe.Writes, string argument = StoreProbe.Argument)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {
@@ -20,7 +21,7 @@ public sealed class StoreProbeProcess : IDisposable
             RedirectStandardError = true,
         };
         info.ArgumentList.Add(typeof(StoreProbe).Assembly.Location);
-        info.ArgumentList.Add(StoreProbe.Argument);
+        info.ArgumentList.Add(argument);
         info.ArgumentList.Add(db);
         info.ArgumentList.Add(mode);
         info.ArgumentList.Add(first.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -46,6 +47,9 @@ public sealed class StoreProbeProcess : IDisposable
     }
 
     public bool WaitReady() => ready.Wait(TimeSpan.FromSeconds(30)) && !process.HasExited;
+
+    /// <summary>Waits for the first acknowledged write, so a kill on a busy machine still lands mid-writing.</summary>
+    public bool WaitFirstAck() => firstAck.Wait(TimeSpan.FromSeconds(30)) && !process.HasExited;
 
     /// <summary>Waits for the probe to leave on its own; its exit code.</summary>
     public int WaitExit()
@@ -75,6 +79,7 @@ public sealed class StoreProbeProcess : IDisposable
         Kill();
         process.Dispose();
         ready.Dispose();
+        firstAck.Dispose();
     }
 
     private void OnLine(string? line)
@@ -88,6 +93,7 @@ public sealed class StoreProbeProcess : IDisposable
             lock (acks)
             {
                 acks.Add(i);
+                firstAck.Set();
             }
         }
         else if (!string.IsNullOrEmpty(line))

@@ -53,19 +53,20 @@ public class LevelBuildTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Forward_traffic_parks_off_the_track_short_of_the_finish(int level)
+    public void Forward_traffic_leaves_the_road_beside_the_track_well_short_of_the_finish(int level)
     {
         var host = new RaceContentHost(level);
         var finish = host.Runtime.Nodes.FindWithTag(LevelBuilder.FinishTag)!;
         var forward = host.Find(LevelBuilder.ForwardChainName).Children;
         var track = host.Find(LevelBuilder.TrackName).Children;
 
-        // A car stops on reaching the last but one point: it parks there, beside the bus's line.
+        // A car leaves the road on reaching the last but one point, off the bus's line.
+        Assert.NotNull(host.Find(LevelBuilder.ForwardChainName).GetComponent<TrafficExit>());
         var park = forward[^2].Position;
         float shortOfLine = Vector3.Dot(finish.Position - park, finish.Forward);
         float besideTrack = track.Min(t => Vector3.Distance(t.Position, park));
-        Assert.InRange(shortOfLine, BuiltLevelCheck.TrafficFinishGap, 60f);
-        Assert.True(besideTrack > 3f, $"level {level}: parks {besideTrack:F1} m from the bus's line");
+        Assert.InRange(shortOfLine, LevelLayout.TrafficEndBeforeFinish - 1f, LevelLayout.TrafficEndBeforeFinish + 10f);
+        Assert.True(besideTrack > 3f, $"level {level}: leaves {besideTrack:F1} m from the bus's line");
     }
 
     [Fact]

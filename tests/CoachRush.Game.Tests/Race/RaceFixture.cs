@@ -7,12 +7,16 @@ namespace CoachRush.Game.Tests.Race;
 /// <summary>A race scene opened directly on the real content, with the level and mode chosen as the menus would.</summary>
 public sealed class RaceFixture : IDisposable
 {
-    public RaceFixture(int level = 1, bool single = true, int seed = 7, int bus = 0, bool autopilot = false)
+    public RaceFixture(int level = 1, bool single = true, int seed = 7, int bus = 0, bool autopilot = false, Action<GameRuntime>? setUp = null)
     {
         var launch = new LaunchOptions { Autopilot = autopilot };
         Host = new GameHost(new GameHostOptions
         {
-            Install = runtime => Install(runtime, launch),
+            Install = runtime =>
+            {
+                setUp?.Invoke(runtime);
+                Install(runtime, launch);
+            },
             StartScene = GameSetup.RaceScene,
             RethrowHookErrors = true,
             Seed = seed,

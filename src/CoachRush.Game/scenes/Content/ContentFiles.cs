@@ -94,6 +94,8 @@ public static class ContentFiles
 
     public static BusCatalogFile Buses() => Load(BusesFile, static () => new BusCatalogFile());
 
+    public static MedalFile Medals() => Load(MedalFile.FileName, static () => new MedalFile());
+
     public static TrafficCatalogFile Traffic() => Load(TrafficFile, static () => new TrafficCatalogFile());
 
     /// <summary>Parses one file; the problem is null when it parsed.</summary>

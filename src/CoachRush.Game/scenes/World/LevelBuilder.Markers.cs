@@ -55,8 +55,9 @@ public static partial class LevelBuilder
 
         // Forward traffic drives up the chain: leave the stretch before each signal empty, so the
         // vehicles' ray meets the signal rather than a waypoint, and pick up again just past it. The
-        // chain ends short of the finish, stepping over to the kerb so the last car parks off the track.
+        // chain ends short of the finish, stepping over to the kerb, where its vehicles leave the road.
         var forward = ShapeKit.Child(ctx.Root, ForwardChainName, V(0, 0, 0));
+        forward.AddComponent<TrafficExit>();
         int k = 0;
         foreach (float s in ChainDistances(ctx, forwardSignals, before: true).Where(s => s < end - LevelLayout.ChainSpacing))
         {

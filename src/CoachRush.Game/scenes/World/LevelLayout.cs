@@ -8,9 +8,10 @@ public static class LevelLayout
 
     /// <summary>
     /// Metres before the finish line where the traffic's chains end: traffic never crosses the line (a
-    /// car there would count as the opponent arriving). Forward traffic pulls over to the kerb and parks.
+    /// car there would count as the opponent arriving). Forward traffic steps over to the kerb there and
+    /// leaves the road (a car turning back would need more than the road's width and stand across it).
     /// </summary>
-    public const float TrafficEndBeforeFinish = 30f;
+    public const float TrafficEndBeforeFinish = 80f;
 
     /// <summary>How far beside its lane a forward vehicle parks at the end of its chain, clear of the track.</summary>
     public const float TrafficParkOffset = 1.4f;

@@ -1,0 +1,75 @@
+using CoachRush.Engine.Core;
+using CoachRush.Engine.UI;
+
+namespace CoachRush.Game;
+
+/// <summary>
+/// The race scene's side of the records: puts the best run on the road as a ghost when the race is set
+/// up, and when the complete page opens holds the finish against the record and shows the outcome.
+/// </summary>
+public sealed class RaceRecords : Component
+{
+    public GhostRecorder? Recorder;
+    public GhostRunner? Ghost;
+
+    public static RaceRecords? Obj;
+
+    /// <summary>The outcome of this race's finish, once the complete page has opened.</summary>
+    public RecordOutcome? Outcome { get; private set; }
+
+    protected override void OnCreated() => Obj = this;
+
+    protected override void OnStart()
+    {
+        if (!Menu.isSinglePlayer)
+        {
+            return;
+        }
+
+        var best = DailyRoute.IsActive
+            ? LevelRecords.Get(LevelRecords.DailyKey(DailyRoute.Today().AddDays(-1)))
+            : LevelRecords.Best(LevelSelectionPage.CurrentLevel);
+        Ghost.Alive()?.Load(GhostTrack.Decode(best?.Ghost));
+    }
+
+    /// <summary>Saves a new record (with its run) and fills the complete page's record lines.</summary>
+    public RecordOutcome Finish(Label? time, Label? best, Node? newRecord)
+    {
+        if (Outcome is { } done)
+        {
+            return done;
+        }
+
+        double seconds = RaceClockReading.Used();
+        var keys = new List<string>(2);
+        if (DailyRoute.IsActive)
+        {
+            keys.Add(LevelRecords.DailyKey(DailyRoute.Today()));
+        }
+        else
+        {
+            keys.Add(LevelRecords.LevelKey(LevelSelectionPage.CurrentLevel));
+        }
+
+        var ghost = Recorder.Alive()?.Track?.Encode();
+        var outcome = LevelRecords.Submit(keys, seconds, UpgradePage.CurrentBusNo, ghost);
+        Outcome = outcome;
+        if (!outcome.Saved)
+        {
+            Runtime.Log.Warning("the finish of {Seconds:0.00} s could not be saved as a record", seconds);
+        }
+
+        SetText(time, "TIME  " + LevelRecord.FormatTime(outcome.Seconds));
+        SetText(best, "BEST  " + LevelRecord.FormatTime(outcome.Best));
+        newRecord.Alive()?.SetActive(outcome.IsNewRecord);
+        return outcome;
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label.Alive() is { } l)
+        {
+            l.Text = text;
+        }
+    }
+}

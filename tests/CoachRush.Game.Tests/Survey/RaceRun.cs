@@ -1,0 +1,119 @@
+using CoachRush.Engine.Core;
+using CoachRush.Engine.Physics;
+using CoachRush.Game.Tests.Race;
+using CoachRush.Kits.Vehicles;
+
+namespace CoachRush.Game.Tests.Survey;
+
+/// <summary>How one whole race on autopilot, with its traffic, went.</summary>
+public sealed record RaceRunResult(
+    int Level,
+    int Seed,
+    float SpeedShare,
+    bool Complete,
+    bool Failed,
+    float RaceSeconds,
+    float LevelTime,
+    int Hits,
+    int Continues,
+    bool AiReachedSet,
+    double? PlayerAt,
+    double? OpponentAt,
+    bool PlayerFirstFlag,
+    string? Title,
+    IReadOnlyList<string> OthersAtFinish)
+{
+    /// <summary>Who really crossed the line first in a multiplayer race: the bus, or the opponent (null: the bus alone, or nobody).</summary>
+    public bool? PlayerReallyFirst => PlayerAt is null ? null : OpponentAt is null || PlayerAt < OpponentAt;
+
+    public override string ToString() =>
+        $"level {Level,2} seed {Seed} at {SpeedShare:P0}: {(Complete ? "finished" : Failed ? "failed" : "not finished")} in {RaceSeconds,6:F1} s of {LevelTime} s, hits {Hits}, continues {Continues}, isAiReached {AiReachedSet}"
+        + (OthersAtFinish.Count > 0 ? ", through the line: " + string.Join(" ", OthersAtFinish) : "")
+        + (OpponentAt is not null || Title is not null ? $", opponent {(OpponentAt is null ? "-" : $"{OpponentAt:F1}")} player {(PlayerAt is null ? "-" : $"{PlayerAt:F1}")} -> {Title}" : "");
+}
+
+/// <summary>Races a level to its end with the autopilot, as a demo run does, and watches the finish line.</summary>
+public static class RaceRun
+{
+    /// <summary>Where to tell what stood around a bus that did not finish.</summary>
+    public static Action<string>? Diagnose;
+
+    public static RaceRunResult Run(int level, bool single, int seed, float speedShare = RaceAutopilot.SpeedShare, float extraSeconds = 90f)
+    {
+        using var f = new RaceFixture(level, single, seed, autopilot: true);
+        if (!single)
+        {
+            // A multiplayer retry needs the bet; the survey never retries, but the wallet is kept honest.
+            StoreManager.SET_COINS(10_000);
+        }
+
+        level = LevelSelectionPage.CurrentLevel;
+        var finish = f.Runtime.Nodes.FindWithTag(CheckTrigger.FinishTag)!;
+        var line = finish.AddComponent<FinishWatch>();
+        line.Player = f.Player;
+        line.Opponent = f.Race._ai[0];
+        float limit = f.Hud.LevelTime(level) + (single ? 0f : 120f) + extraSeconds;
+        bool aiReached = false;
+        bool shared = false;
+        var hud = f.Hud;
+        for (int i = 0; i < (int)(limit * 10) && !hud.IsLevelComplete && !hud.IsLevelFail; i++)
+        {
+            f.Host.RunSeconds(0.1f);
+            aiReached |= hud.isAiReached;
+            if (!shared && f.Player.GetComponent<AutoDriver>() is { } driver)
+            {
+                driver.SpeedShare = speedShare;
+                shared = true;
+            }
+        }
+
+        var pilot = f.Runtime.Nodes.Find("Autopilot")?.GetComponent<RaceAutopilot>();
+        if (!hud.IsLevelComplete && Diagnose is { } tell)
+        {
+            var at = f.Player.Position;
+            var near = f.Runtime.Nodes.FindAll<MovingAICar>().OrderBy(c => System.Numerics.Vector3.Distance(c.Node.Position, at)).Take(3);
+            tell($"bus at {at} facing {f.Player.Forward} speed {f.Player.GetComponent<BusController>()!.SpeedKmh:F1}; finish at {finish.Position}; "
+                + string.Join("; ", near.Select(c => $"{c.Node.Parent?.Name} at {c.Node.Position} moving {c.Ismoving} red {c.IsRedSignal} wp {c.currentWaypoint}/{c.waypoints.Length}")));
+            if (f.Player.GetComponent<AutoDriver>() is { } d)
+            {
+                tell($"autopilot: {d.Last}");
+            }
+        }
+
+        return new RaceRunResult(level, seed, speedShare, hud.IsLevelComplete, hud.IsLevelFail, hud.RaceSeconds, f.Hud.LevelTime(level),
+            f.Race.Hits, pilot?.Continues ?? 0, aiReached, line.PlayerAt, line.OpponentAt, LevelCompletePage.IsPlayerFirst,
+            hud.IsLevelComplete ? f.Text("RacePages/LevelCompletePage/Panel/Ribbon/Tittle") : null, line.Others);
+    }
+
+    /// <summary>Notes the game time each racing bus first enters the finish trigger.</summary>
+    private sealed class FinishWatch : Component
+    {
+        public Node? Player;
+        public Node? Opponent;
+
+        public double? PlayerAt { get; private set; }
+
+        public double? OpponentAt { get; private set; }
+
+        /// <summary>Everything else tagged like the opponent that came through the line, by name.</summary>
+        public List<string> Others { get; } = new();
+
+        protected override void OnTriggerEntered(Collider other)
+        {
+            var body = other.BodyNode;
+            if (body != Opponent && (body.Tag == CheckTrigger.AiTag || other.Node.Tag == CheckTrigger.AiTag))
+            {
+                Others.Add($"{body.Parent?.Name}/{body.Name}@{Runtime.Clock.Time:F1}");
+            }
+
+            if (body == Player && PlayerAt is null)
+            {
+                PlayerAt = Runtime.Clock.Time;
+            }
+            else if (body == Opponent && OpponentAt is null)
+            {
+                OpponentAt = Runtime.Clock.Time;
+            }
+        }
+    }
+}
