@@ -67,9 +67,6 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Best times and their runs, in a table of their own beside the preferences.</summary>
     public IRecordTable Records { get; set; } = new MemoryRecordTable();
 
-    /// <summary>The date outside the game; the game's own time is <see cref="Clock"/>.</summary>
-    public ICalendar Calendar { get; set; } = new SystemCalendar();
-
     public IWebClient Web { get; set; }
 
     public IReachability Reachability { get; set; } = new FixedReachability(NetworkReach.NotReachable);

@@ -124,14 +124,14 @@ public sealed class GameHost : IDisposable
             root.Destroy();
         }
 
-        // The records and the calendar belong to the machine, like the preferences: a restart keeps them.
+        // The records and the wall clock belong to the machine, like the preferences: a restart keeps them.
         var records = Runtime.Records;
-        var calendar = Runtime.Calendar;
+        var wallClock = Runtime.WallClock;
         StaticState.ResetAll();
         Runtime.Dispose();
         Runtime = CreateRuntime(store);
         Runtime.Records = records;
-        Runtime.Calendar = calendar;
+        Runtime.WallClock = wallClock;
     }
 
     /// <summary>Ends the game: the class-level fields go back to their start values and the runtime is freed.</summary>

@@ -15,7 +15,7 @@ public static class DailyRoute
     /// <summary>True while the race being set up or driven is the daily route.</summary>
     public static bool IsActive;
 
-    public static DateOnly Today() => DateOnly.FromDateTime(GameRuntime.Current.Calendar.UtcNow);
+    public static DateOnly Today() => DateOnly.FromDateTime(GameRuntime.Current.WallClock.GetUtcNow().UtcDateTime);
 
     public static int LevelFor(DateOnly day) => 1 + (int)(Mix(day) % RaceContent.LevelCount);
 

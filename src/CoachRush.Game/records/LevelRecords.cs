@@ -64,7 +64,7 @@ public static class LevelRecords
     public static RecordOutcome Submit(IReadOnlyList<string> keys, double seconds, int bus, byte[]? ghost)
     {
         seconds = Math.Round(seconds, 2);
-        var now = GameRuntime.Current.Calendar.UtcNow;
+        var now = GameRuntime.Current.WallClock.GetUtcNow().UtcDateTime;
         LevelRecord? first = null;
         bool firstBeaten = false;
         var rows = new List<SavedRecord>();

@@ -28,7 +28,7 @@ public class DailyRouteTests
     public void The_daily_card_races_the_days_level_even_when_it_is_locked()
     {
         var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.isFirstTime, "true"));
-        game.Runtime.Calendar = new FixedCalendar(Christmas);
+        game.Runtime.WallClock = new ManualWallClock(Christmas);
         game.Click(MenuHarness.Main + "TimeTrialBtn");
         int level = DailyRoute.LevelFor(DateOnly.FromDateTime(Christmas));
         Assert.Equal($"DAILY: LEVEL {level}  -  NO TIME YET  -  PAYS TODAY", game.Text(MenuHarness.Levels + "DailyBtn/Label"));
@@ -43,11 +43,11 @@ public class DailyRouteTests
     [Fact]
     public void A_daily_win_pays_like_its_level_once_a_day_opens_no_level_and_keeps_its_best_for_the_day()
     {
-        var calendar = new FixedCalendar(Christmas);
+        var calendar = new ManualWallClock(Christmas);
         var day = DateOnly.FromDateTime(Christmas);
         using var f = new RaceFixture(level: DailyRoute.LevelFor(day), setUp: rt =>
         {
-            rt.Calendar = calendar;
+            rt.WallClock = calendar;
             DailyRoute.IsActive = true;
         });
         f.CloseShieldOffer();
@@ -69,7 +69,7 @@ public class DailyRouteTests
         Assert.Equal(paid, StoreManager.GET_COINS());
         Assert.Equal("0", f.Text("RacePages/LevelCompletePage/Panel/Strip3/Value"));
 
-        calendar.UtcNow = calendar.UtcNow.AddDays(1);
+        calendar.Advance(TimeSpan.FromDays(1));
         f.Reload();
         f.CloseShieldOffer();
         f.Hud.ShowLevelComplete();
@@ -86,7 +86,7 @@ public class DailyRouteTests
         run.Poses.Add(new GhostPose(new Vector3(1, 0, 6), 0, 0, 0));
         using var f = new RaceFixture(level: DailyRoute.LevelFor(day), setUp: rt =>
         {
-            rt.Calendar = new FixedCalendar(Christmas);
+            rt.WallClock = new ManualWallClock(Christmas);
             rt.Records.Put(new[] { new SavedRecord(LevelRecords.DailyKey(day.AddDays(-1)), 70, "2026-12-24T10:00:00Z|2", run.Encode()) });
             DailyRoute.IsActive = true;
         });
