@@ -1,4 +1,5 @@
 using CoachRush.Engine;
+using CoachRush.Engine.Core;
 using CoachRush.Kits.Push;
 using CoachRush.Kits.Social;
 using CoachRush.Kits.WebView;
@@ -28,7 +29,9 @@ public static class ServiceKits
     {
         var overlay = ServicesOverlay.Build();
         Overlay = overlay;
-        WebView = new WebViewPlugin(runtime, overlay.WebViews!, WebViewController.NodeName, serverUrl);
+        // Messages go to the controller in charge, wherever the scene put it.
+        WebView = new WebViewPlugin(runtime, overlay.WebViews!,
+            () => WebViewController.instance.Alive()?.Node.Name ?? WebViewController.NodeName, serverUrl);
         runtime.Bridge.Register(WebViewPlugin.ClassName, WebView);
         Push = new PushClient(runtime, serverUrl);
         Social = new SocialClient(runtime, serverUrl, SocialAppId, overlay.Dialogs!)

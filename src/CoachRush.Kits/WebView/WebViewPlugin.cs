@@ -20,19 +20,22 @@ public sealed class WebViewPlugin : INativePlugin
     private readonly Dictionary<string, WebViewPage> pages = new(StringComparer.Ordinal);
     private string? shownLink;
 
-    /// <param name="receiverNode">Name of the node whose component hears "OpenLink", "ExitApp" and "velahideWebView".</param>
+    /// <param name="receiverNode">Names the node whose component hears "OpenLink", "ExitApp" and "velahideWebView", asked at each message.</param>
     /// <param name="serverUrl">The kit server's base address, for the store page that a shared game links to; may be null.</param>
-    public WebViewPlugin(GameRuntime runtime, IWebViewScreens screens, string receiverNode, string? serverUrl)
+    public WebViewPlugin(GameRuntime runtime, IWebViewScreens screens, Func<string> receiverNode, string? serverUrl)
     {
         this.runtime = runtime;
         this.screens = screens;
         calls = new PendingCalls(runtime);
-        ReceiverNode = receiverNode;
+        this.receiverNode = receiverNode;
         ServerUrl = serverUrl is null ? null : serverUrl.EndsWith('/') ? serverUrl : serverUrl + "/";
         screens.Bind(this);
     }
 
-    public string ReceiverNode { get; }
+    private readonly Func<string> receiverNode;
+
+    /// <summary>The node the plug-in's messages go to now.</summary>
+    public string ReceiverNode => receiverNode();
 
     public string? ServerUrl { get; }
 

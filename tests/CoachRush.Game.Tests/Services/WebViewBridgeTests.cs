@@ -64,6 +64,22 @@ public sealed class WebViewBridgeTests
     }
 
     [Fact]
+    public void TheViewsMessagesReachTheControllerInChargeWhereverItSits()
+    {
+        var (game, _) = Menu();
+        var kitNode = new Engine.Core.Node("AdKitObjects");
+        var web = kitNode.AddComponent<WebViewController>();
+        game.Host.RunFrame();
+
+        web.BackPressedAction();
+        game.Host.RunFrame();
+        Assert.True(web.showExitView);
+        game.Click(Overlay + "/Dim/Panel/CloseBtn");
+
+        Assert.False(web.showExitView);
+    }
+
+    [Fact]
     public void VelaHideClearsBothFlags()
     {
         var (_, web) = Menu();

@@ -115,7 +115,7 @@ public static partial class LevelBuilder
             var n = Place(ctx, group, "Booster_" + (k++).ToString("00", CultureInfo.InvariantCulture), b.At, ctx.TrackLateral(b.At), tag: BoosterTag, layer: ContentLayers.Triggers);
             ShapeKit.Collider(n, V(0, 0.8f, 0), V(3.2f, 1.6f, 4f), trigger: true);
             ShapeKit.Box(n, V(0, 0.012f, 0), V(3.2f, 0.025f, 4f), glow.Scaled(0.6f), 0.8f);
-            // Chevrons running along the pad, and a ring turning above it: the pad is seen from afar.
+            // Chevrons running along the pad, and a turning beacon on either side: the pad is seen from afar.
             var strip = ShapeKit.Child(n, "Arrows", V(0, 0.03f, 0));
             var arrows = ShapeKit.OwnBox(strip, PrimitiveShape.Box, Vector3.Zero, V(2.2f, 0.02f, 3.6f), Rgba.White, 1f);
             arrows.Material.MainTexture = Chevrons;
@@ -124,12 +124,15 @@ public static partial class LevelBuilder
             scroll.front = true;
             scroll.backward = true;
             scroll.AnimationSpeed = 1.5f;
-            var ring = ShapeKit.Child(n, "Ring", V(0, 2.6f, 0));
-            ShapeKit.Shape(ring, PrimitiveShape.Cylinder, Vector3.Zero, V(1.6f, 0.12f, 1.6f), glow, 1f);
-            var spin = ring.AddComponent<Rotate>();
-            spin.zRotation = 1;
-            spin.speed = 120;
-            ring.LocalRotation = EulerMath.FromEuler(90f, 0f, 0f);
+            foreach (int side in new[] { -1, 1 })
+            {
+                var beacon = ShapeKit.Child(n, side < 0 ? "BeaconLeft" : "BeaconRight", V(side * 2.1f, 1.1f, 0));
+                ShapeKit.Box(beacon, Vector3.Zero, V(0.45f, 0.45f, 0.45f), glow, 1f);
+                beacon.LocalRotation = EulerMath.FromEuler(45f, 0f, 45f);
+                var spin = beacon.AddComponent<Rotate>();
+                spin.yRotation = 1;
+                spin.speed = 180;
+            }
 
             ShapeKit.Lamp(n, "Glow", V(0, 1f, 0), glow, 9f, 1.2f);
         }

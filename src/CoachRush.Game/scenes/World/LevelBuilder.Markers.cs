@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Globalization;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.Render;
@@ -22,8 +23,23 @@ public static partial class LevelBuilder
         var ai = Place(ctx, ctx.Root, OpponentStartName, LevelLayout.StartDistance, -lane);
         ShapeKit.OwnBox(ai, PrimitiveShape.Box, V(0, 0.03f, 0), V(2.8f, 0.04f, 11.5f), new Rgba(0.9f, 0.25f, 0.2f, 0.7f), 0.4f);
 
-        // A chequered start line just ahead of the buses' noses.
+        // A chequered start line just ahead of the buses' noses, with a burst of confetti over it as the
+        // race comes up that dies away over a second.
         var line = Place(ctx, ctx.Roads, "StartLine", LevelLayout.StartDistance + 7f, 0);
+        var confetti = ShapeKit.Child(line, "StartConfetti", V(0, 6f, 0));
+        var burst = confetti.AddComponent<ParticleEmitter>();
+        burst.Rate = 80f;
+        burst.Color = new Rgba(1f, 0.85f, 0.2f);
+        burst.EndColor = new Rgba(0.9f, 0.2f, 0.4f, 0f);
+        burst.Lifetime = 1.6f;
+        burst.StartSize = 0.35f;
+        burst.EndSize = 0.15f;
+        burst.Speed = 5f;
+        burst.Direction = Vector3.UnitY;
+        burst.Spread = 60f;
+        var ramp = confetti.AddComponent<rampDownParticle>();
+        ramp.delayTime = 0.5f;
+        ramp.delayPlusTime = 2.5f;
         float half = ctx.RoadHalf;
         int i = 0;
         for (float x = -half; x < half - 0.01f; x += 0.75f, i++)
