@@ -24,5 +24,6 @@ public static class GameSetup
         runtime.Store = Engine.Platform.RangedPreferenceStore.Over(runtime.Store, SavedRanges.All, runtime.Log);
         runtime.Scenes.SceneLoaded += (_, _) => SaveNotice.Ensure(runtime);
         ServiceKits.Install(runtime, launch.Kit.Base);
+        VolumeSettings.Apply(runtime.Audio);
     }
 }

@@ -47,7 +47,6 @@ public sealed class SoundPlayer : IDisposable
             return;
         }
 
-        float master = runtime.Audio.MasterVolume;
         seen.Clear();
         foreach (var source in sources)
         {
@@ -58,7 +57,7 @@ public sealed class SoundPlayer : IDisposable
                 ids[source] = id;
             }
 
-            float volume = source.Mute || !source.Enabled ? 0f : Math.Clamp(source.Volume, 0f, 1f) * master * Spatial(source, listener);
+            float volume = source.Mute || !source.Enabled ? 0f : Math.Clamp(source.Volume, 0f, 1f) * runtime.Audio.ChannelVolume(source.Channel) * Spatial(source, listener);
             if (source.PendingOneShots.Count > 0)
             {
                 foreach (var clip in source.TakeOneShots())

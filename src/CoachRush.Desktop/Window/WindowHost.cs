@@ -139,7 +139,7 @@ public sealed partial class WindowHost : IDisposable
     private void OnClicked(Button button)
     {
         _ = button;
-        sound?.PlayClick(Runtime.Audio.MasterVolume);
+        sound?.PlayClick(Runtime.Audio.ChannelVolume(Engine.Audio.AudioChannel.Effects));
     }
 
     private void DrawFrame()

@@ -20,6 +20,9 @@ public sealed class AudioSource : Component
 
     public float Volume { get; set; } = 1f;
 
+    /// <summary>The slider this source follows: music or effects.</summary>
+    public AudioChannel Channel { get; set; }
+
     public float Pitch { get; set; } = 1f;
 
     public bool PlayOnActivate { get; set; }

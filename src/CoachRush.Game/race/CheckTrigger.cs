@@ -58,7 +58,7 @@ public class CheckTrigger : Component
 
     protected override void OnTriggerEntered(Collider other) => Entered(other.Node);
 
-    protected override void OnContactBegun(Contact contact) => Collided();
+    protected override void OnContactBegun(Contact contact) => Collided(contact.Other);
 
     /// <summary>A body entered this volume; the body's colliders may sit on children of the tagged vehicle.</summary>
     public void Entered(Node body)
@@ -113,7 +113,7 @@ public class CheckTrigger : Component
     }
 
     /// <summary>A new collision of this node's body: on the player's bus in the single-player race it costs condition.</summary>
-    public void Collided()
+    public void Collided(Node? other = null)
     {
         if (!Menu.isSinglePlayer || Node.Tag != PlayerTag || IngameManager.Obj.Alive() is not { } race || race.DamageAmount <= 0f)
         {
@@ -121,7 +121,9 @@ public class CheckTrigger : Component
         }
 
         race.Hits++;
-        race.DamageAmount -= LevelSelectionPage.CurrentLevel <= 2 ? 10f : 20f;
+        float cost = LevelSelectionPage.CurrentLevel <= 2 ? 10f : 20f;
+        race.DamageAmount -= cost;
+        DamageReport.Obj.Alive()?.Record(other, cost, Node.Position);
         race.CheckDamag(race.DamageAmount / 100f);
     }
 

@@ -40,6 +40,8 @@ public partial class ResumePage : Component, IPage
             title.Text = LevelFailPage.isTimeUP ? TimeUpTitle : WreckedTitle;
         }
 
+        DamageReport.Obj.Alive()?.Show(wrecked: !LevelFailPage.isTimeUP);
+
         AdManager.instance.Alive()?.RunActions(PageType.PreLF, LevelSelectionPage.CurrentLevel, 0);
         if (!IsInvoking(nameof(StartCountDown)))
         {

@@ -91,11 +91,41 @@ public static partial class MenuSceneBuilder
         title.Bold = true;
         var page = root.AddComponent<SettingPage>();
 
-        var sound = UiFactory.Button(panel.Node, "SoundBtn", "SOUND OFF", () => page.OnSoundClick(), new Vector2(560, 130), new Vector2(0, 30), theme.Blue, SpriteNames.SoundOn, 50);
+        var sound = UiFactory.Button(panel.Node, "SoundBtn", "SOUND OFF", () => page.OnSoundClick(), new Vector2(560, 130), new Vector2(0, 60), theme.Blue, SpriteNames.SoundOn, 50);
         page.SoundText = sound.Node.FindChild("Label")!.GetComponent<Label>();
-        UiFactory.Button(panel.Node, "MoreGamesBtn", "MORE GAMES", () => page.MoreGames(), new Vector2(560, 130), new Vector2(0, -140), theme.Orange, SpriteNames.MoreGames, 50);
+        UiFactory.Button(panel.Node, "MoreGamesBtn", "MORE GAMES", () => page.MoreGames(), new Vector2(560, 130), new Vector2(0, -85), theme.Orange, SpriteNames.MoreGames, 50);
         UiFactory.IconButton(panel.Node, "CloseBtn", SpriteNames.Close, () => page.Close(), 100, null, theme.Red)
             .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
+        var volumes = BuildVolumePage(canvas);
+        UiFactory.Button(panel.Node, "VolumeBtn", "VOLUME", () => volumes.Open(), new Vector2(560, 90), new Vector2(0, -208), theme.BlueDark, SpriteNames.SoundOn, 40);
+        return page;
+    }
+
+    private static VolumePage BuildVolumePage(Node canvas)
+    {
+        var theme = UiFactory.Theme;
+        var root = PageRoot(canvas, "VolumePage");
+        UiFactory.Panel(root, "Dim", theme.Overlay, corner: 0);
+        var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(1000, 620));
+        panel.Outline = theme.PanelEdge;
+        UiFactory.Text(panel.Node, "Title", "VOLUME", 76, theme.Gold, new Vector2(700, 110), new Vector2(0, 225)).Bold = true;
+        var page = root.AddComponent<VolumePage>();
+        string[] captions = { "MASTER", "MUSIC", "EFFECTS" };
+        for (int i = 0; i < captions.Length; i++)
+        {
+            int slider = i;
+            float y = 80 - (i * 150);
+            var row = UiFactory.Group(panel.Node, captions[i] + "Row", new Vector2(900, 120), new Vector2(0, y));
+            UiFactory.Text(row.Node, "Caption", captions[i], 40, theme.TextLight, new Vector2(240, 60), new Vector2(-330, 0), TextAlign.Left).Bold = true;
+            UiFactory.IconButton(row.Node, "DownBtn", SpriteNames.ArrowLeft, () => page.Change(slider, -1), 90, new Vector2(-120, 0), theme.BlueDark);
+            page.Bars[i] = UiFactory.Bar(row.Node, "Bar", new Vector2(300, 34), new Vector2(80, 0), theme.Gold);
+            UiFactory.IconButton(row.Node, "UpBtn", SpriteNames.ArrowRight, () => page.Change(slider, 1), 90, new Vector2(280, 0), theme.BlueDark);
+            page.Values[i] = UiFactory.Text(row.Node, "Value", "100", 40, theme.TextLight, new Vector2(120, 60), new Vector2(390, 0));
+        }
+
+        UiFactory.IconButton(panel.Node, "CloseBtn", SpriteNames.Close, () => page.Close(), 100, null, theme.Red)
+            .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
+        root.SetActive(false);
         return page;
     }
 

@@ -63,6 +63,9 @@ public static partial class MenuSceneBuilder
             src.Clip = new AudioClip(name, length);
             src.Loop = loop;
             src.Volume = loop ? 0.7f : 1f;
+
+            // The looping clips are the music; the rest follow the effects volume.
+            src.Channel = loop ? Engine.Audio.AudioChannel.Music : Engine.Audio.AudioChannel.Effects;
             sources[name] = src;
         }
 

@@ -114,7 +114,31 @@ public static partial class RaceSceneBuilder
         UiFactory.Picture(dial.Node, "Clock", SpriteNames.Clock, new Vector2(100, 100), null, Theme.TextLight);
         UiFactory.Button(panel, "WatchVideoBtn", "CONTINUE", c.WatchVideo, new Vector2(420, 120), new Vector2(-200, -200), Theme.Green, SpriteNames.Video);
         UiFactory.Button(panel, "NoThanksBtn", "NO THANKS", c.CloseBtn, new Vector2(340, 120), new Vector2(220, -200), Theme.RedDark);
+        BuildDamageReport(page);
         return c;
+    }
+
+    /// <summary>Under the resume page after a wreck: the last hits, what each cost, and where on the route.</summary>
+    private static void BuildDamageReport(Node page)
+    {
+        var report = page.AddComponent<DamageReport>();
+        var strip = UiFactory.Panel(page, "DamageReport", Theme.Panel, new Vector2(940, 190), new Vector2(0, -420), 30);
+        strip.Outline = Theme.PanelEdge;
+        report.Panel = strip.Node;
+        UiFactory.Text(strip.Node, "Caption", "WHAT THE BUS HIT", 30, Theme.TextDim, new Vector2(400, 44), new Vector2(-230, 60), TextAlign.Left).Bold = true;
+        UiFactory.Bar(strip.Node, "Route", new Vector2(760, 14), new Vector2(0, 8), Theme.PanelLight);
+        report.RouteStart = UiFactory.Picture(strip.Node, "Start", SpriteNames.Bus, new Vector2(48, 48), new Vector2(-410, 8), Theme.TextLight).Node;
+        report.RouteFinish = UiFactory.Picture(strip.Node, "Finish", SpriteNames.Trophy, new Vector2(48, 48), new Vector2(410, 8), Theme.Gold).Node;
+        for (int i = 0; i < DamageReport.Shown; i++)
+        {
+            // A cross, not only a colour, marks each hit on the strip.
+            var marker = UiFactory.Picture(strip.Node, "Hit" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), SpriteNames.Close, new Vector2(40, 40), new Vector2(0, 8), Theme.Red);
+            marker.Node.SetActive(false);
+            report.Markers[i] = marker.Node;
+        }
+
+        report.Lines = UiFactory.Text(strip.Node, "Lines", "", 30, Theme.TextLight, new Vector2(880, 44), new Vector2(0, -56));
+        strip.Node.SetActive(false);
     }
 
     private static PausePage BuildPausePage(Node canvas)
