@@ -1,5 +1,9 @@
-// The game's class, field and enumeration names are fixed by the game's own conventions, spelling
-// included (CheckDamag, StaticVAriables, eSCENE_STATE); the naming rules are silenced for them only.
-[assembly: System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Names fixed by the game's conventions.")]
-[assembly: System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1707:Identifiers should not contain underscores", Justification = "Names fixed by the game's conventions.")]
-[assembly: System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1715", Justification = "Names fixed by the game's conventions.")]
+// The game's own names keep the game's spelling, where it breaks the naming rules: each is exempted here
+// by name, so every other field still follows the rules.
+[assembly: System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game's own name.", Scope = "member", Target = "~F:CoachRush.Game.CameraMovementHandler._instance")]
+[assembly: System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game's own name.", Scope = "member", Target = "~F:CoachRush.Game.IngameManager.PlayerSpeed")]
+[assembly: System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game's own name.", Scope = "member", Target = "~F:CoachRush.Game.UIManager.LevelTimer")]
+[assembly: System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game's own name.", Scope = "member", Target = "~F:CoachRush.Game.LevelCompleteSample.LvlCompleteCoins")]
+[assembly: System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game's own name.", Scope = "member", Target = "~F:CoachRush.Game.NotificationController.TotalNotivationsCount")]
+[assembly: System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game's own name.", Scope = "member", Target = "~F:CoachRush.Game.SocialBtnsController.BtnType")]
+[assembly: System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game's own name.", Scope = "member", Target = "~F:CoachRush.Game.SocialBtnsController.IsFoundPossibility")]

@@ -4,14 +4,14 @@ namespace CoachRush.KitServer;
 
 /// <summary>
 /// The one list of the server's endpoint groups. Each group is a static class in <c>Endpoints/</c> with
-/// <c>AddServices</c> (what it needs from the container, may be empty) and <c>Map</c> (its routes).
-/// A new group is one new file there and one line in each method below.
+/// <c>Map</c> (its routes) and, when it needs anything from the container, <c>AddServices</c> (a group
+/// that needs nothing has none: an empty one would only carry unused parameters).
+/// A new group is one new file there and one line in the methods below.
 /// </summary>
 internal static class KitEndpointGroups
 {
     public static void AddServices(IServiceCollection services, KitServerOptions options)
     {
-        KitFileEndpoints.AddServices(services, options);
         BackendEndpoints.AddServices(services, options);
         PushEndpoints.AddServices(services, options);
         SocialEndpoints.AddServices(services, options);

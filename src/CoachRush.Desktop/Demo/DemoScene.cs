@@ -75,8 +75,7 @@ public static class DemoScene
 
         var spinner = Shape("Spinner", PrimitiveShape.Box, new Vector3(0, 2.5f, 8), new Vector3(3, 0.6f, 0.6f), new Rgba(0.2f, 0.8f, 0.7f));
         spinner.Node.AddComponent<DemoSpinner>();
-        var glass = Shape("Glass", PrimitiveShape.Box, new Vector3(-3, 1.2f, 1), new Vector3(3, 2.4f, 0.2f), new Rgba(0.6f, 0.85f, 1f, 0.4f));
-        _ = glass;
+        Shape("Glass", PrimitiveShape.Box, new Vector3(-3, 1.2f, 1), new Vector3(3, 2.4f, 0.2f), new Rgba(0.6f, 0.85f, 1f, 0.4f));
 
         for (int i = 0; i < 30; i++)
         {

@@ -97,7 +97,6 @@ public sealed class ParticleSim : IDisposable
 
     public void Draw(Camera3D camera, Vector3 camPos)
     {
-        _ = camPos;
         if (clouds.Count == 0)
         {
             return;

@@ -138,7 +138,6 @@ public sealed partial class WindowHost : IDisposable
 
     private void OnClicked(Button button)
     {
-        _ = button;
         sound?.PlayClick(Runtime.Audio.ChannelVolume(Engine.Audio.AudioChannel.Effects));
     }
 
@@ -203,7 +202,6 @@ public sealed partial class WindowHost : IDisposable
         }
 
         lastProgressDraw = now;
-        _ = scene;
         Raylib.BeginDrawing();
         ui!.DrawLoadingBar(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), progress);
         Raylib.EndDrawing();

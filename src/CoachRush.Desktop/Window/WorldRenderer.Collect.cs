@@ -1,7 +1,4 @@
 using System.Numerics;
-using CoachRush.Engine;
-using CoachRush.Engine.Core;
-using CoachRush.Engine.Physics;
 using CoachRush.Engine.Render;
 
 namespace CoachRush.Desktop.Window;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using CoachRush.Engine;
-using CoachRush.Engine.Core;
-using CoachRush.Engine.Physics;
 using CoachRush.Engine.Render;
 using Raylib_cs;
 using EngineCamera = CoachRush.Engine.Render.Camera;

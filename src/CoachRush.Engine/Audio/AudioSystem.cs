@@ -1,5 +1,3 @@
-using CoachRush.Engine.Core;
-
 namespace CoachRush.Engine.Audio;
 
 /// <summary>The listener: one master volume for every sound, and the play clocks of the sources.</summary>

@@ -1,5 +1,3 @@
-using CoachRush.Engine.Core;
-
 namespace CoachRush.Engine.Core;
 
 /// <summary>Presence tests for references that may point at destroyed objects.</summary>

@@ -1,5 +1,3 @@
-using CoachRush.Engine.Core;
-
 namespace CoachRush.Engine.Platform;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using CoachRush.Engine.Core;
 using CoachRush.Engine.UI;
 
 namespace CoachRush.Engine.Render;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CoachRush.Engine.Core;
 using CoachRush.Engine.Input;
 
 namespace CoachRush.Engine.UI;

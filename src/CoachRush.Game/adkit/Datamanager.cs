@@ -6,8 +6,8 @@ public partial class Datamanager
     /// <summary>1: ads may load and show; anything else: none does. Kept in the preference "isads".</summary>
     public static int isads
     {
-        get => Engine.GameRuntime.Current.Store.GetInt(PrefKeys.isads, 0);
-        set => Engine.GameRuntime.Current.Store.SetInt(PrefKeys.isads, value);
+        get => Engine.GameRuntime.Current.Store.GetInt(PrefKeys.IsAds, 0);
+        set => Engine.GameRuntime.Current.Store.SetInt(PrefKeys.IsAds, value);
     }
 
     /// <summary>Whether an ad may load or show right now: switched on and a connection.</summary>

@@ -12,7 +12,7 @@ public partial class MenuManager : Component
     public SelectMultiLevel? _selectmultilevel;
 
     /// <summary>Preference key whose presence means the profile page was already offered.</summary>
-    public string isFirstTime = PrefKeys.isFirstTime;
+    public string isFirstTime = PrefKeys.IsFirstTime;
 
     protected override void OnCreated() => Obj = this;
 

@@ -23,6 +23,7 @@ public partial class MovingAICar
             return false;
         }
 
+        exitsAtEnd = !Istwoway && container.GetComponent<TrafficExit>() is not null;
         var children = container.Children;
         int count = children.Count;
         waypoints = new Node[count];
@@ -115,7 +116,19 @@ public partial class MovingAICar
     /// <summary>After the frame's other work, so the vehicle reacts to where everything else has got to.</summary>
     protected override void OnLateFrame()
     {
-        if (!waypointContainer.Exists() || IsRaceHeld())
+        if (!waypointContainer.Exists())
+        {
+            return;
+        }
+
+        // Also while the race holds the traffic's decisions: a held car still rolls on its last drive.
+        if (exitsAtEnd && waypoints.Length > 0 && PastChainEnd())
+        {
+            LeaveRoad();
+            return;
+        }
+
+        if (IsRaceHeld())
         {
             return;
         }
@@ -210,6 +223,20 @@ public partial class MovingAICar
                 Setwheelstatus(false);
             }
         }
+    }
+
+    /// <summary>Beyond the chain's last stretch, however it got there (steered wide of the last point, or shoved).</summary>
+    private bool PastChainEnd()
+    {
+        int n = waypoints.Length;
+        if (n < 2 || waypoints[n - 2].Alive() is not { } before || waypoints[n - 1].Alive() is not { } end)
+        {
+            return false;
+        }
+
+        // Only near the end: a winding route can bring earlier stretches to the far side of that line.
+        var along = end.Position - before.Position;
+        return Vector3.Dot(Node.Position - before.Position, along) > 0f && Vector3.Distance(Node.Position, end.Position) < 30f;
     }
 
     private void LeaveRoad()

@@ -97,6 +97,10 @@ public partial class MovingAICar : Component
     [NotCopied]
     public bool Isonlyonce;
 
+    /// <summary>The chain driven ends in a turn-off (<see cref="TrafficExit"/>): past its end the vehicle leaves the road.</summary>
+    [NotCopied]
+    private bool exitsAtEnd;
+
     /// <summary>The bus has come near once: from then on the vehicle is free to move.</summary>
     [NotCopied]
     private bool hasStarted;

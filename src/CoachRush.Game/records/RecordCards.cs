@@ -1,5 +1,4 @@
 using System.Globalization;
-using CoachRush.Engine;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.UI;
 

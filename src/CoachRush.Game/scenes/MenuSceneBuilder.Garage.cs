@@ -11,7 +11,7 @@ public static partial class MenuSceneBuilder
     /// <summary>Captions of the four stat bars, top to bottom.</summary>
     public static readonly string[] StatCaptions = { "SPEED", "ACCELERATION", "HANDLING", "BRAKES" };
 
-    private static UpgradePage BuildGaragePage(Node canvas, MenuPages pages)
+    private static UpgradePage BuildGaragePage(Node canvas)
     {
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "UpgradePage");
@@ -63,7 +63,6 @@ public static partial class MenuSceneBuilder
 
         var share = UiFactory.Button(root, "ShareBtn", "SHARE TO UNLOCK", () => garage.ShareToUnlock(), new Vector2(460, 110), new Vector2(-300, -400), theme.Blue, SpriteNames.Share, 38);
         garage.Share = share.Node;
-        _ = pages;
         return garage;
     }
 

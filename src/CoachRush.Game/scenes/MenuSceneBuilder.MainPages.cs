@@ -44,24 +44,21 @@ public static partial class MenuSceneBuilder
             dash.RaycastTarget = false;
         }
 
-        var bus = UiFactory.Picture(road.Node, "Bus", SpriteNames.Bus, new Vector2(260, 260), new Vector2(-520, 110), theme.Gold);
-        _ = bus;
+        UiFactory.Picture(road.Node, "Bus", SpriteNames.Bus, new Vector2(260, 260), new Vector2(-520, 110), theme.Gold);
         backdrop.Rows.Add((skyline.Node, -40f, 1920f));
         backdrop.Rows.Add((marks.Node, -420f, 1920f));
     }
 
-    private static Menu BuildMainPage(Node canvas, MenuPages pages)
+    private static Menu BuildMainPage(Node canvas)
     {
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "MainPage");
         var menu = root.AddComponent<Menu>();
 
-        var glow = UiFactory.Picture(root, "TitleGlow", SpriteNames.Glow, new Vector2(1300, 420), new Vector2(0, 330), theme.Orange.WithAlpha(0.45f));
-        _ = glow;
+        UiFactory.Picture(root, "TitleGlow", SpriteNames.Glow, new Vector2(1300, 420), new Vector2(0, 330), theme.Orange.WithAlpha(0.45f));
         var title = UiFactory.Text(root, "Title", "CoachRush", 170, theme.Gold, new Vector2(1400, 220), new Vector2(0, 330));
         title.Bold = true;
-        var tag = UiFactory.Text(root, "Tagline", "CITY BUS RACING", 46, theme.TextLight, new Vector2(900, 70), new Vector2(0, 210));
-        _ = tag;
+        UiFactory.Text(root, "Tagline", "CITY BUS RACING", 46, theme.TextLight, new Vector2(900, 70), new Vector2(0, 210));
         CoinBar(root).Anchor(new Vector2(1f, 1f), new Vector2(-40, -40));
 
         var size = new Vector2(470, 170);
@@ -74,7 +71,6 @@ public static partial class MenuSceneBuilder
         UiFactory.IconButton(root, "SettingsBtn", SpriteNames.Settings, () => menu.OpenSettingPage(), 120, null, theme.PanelLight)
             .Anchor(new Vector2(0f, 1f), new Vector2(40, -40));
         BuildSocialCorner(root);
-        _ = pages;
         return menu;
     }
 
@@ -82,8 +78,7 @@ public static partial class MenuSceneBuilder
     {
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "SettingPage");
-        var dim = UiFactory.Panel(root, "Dim", theme.Overlay, corner: 0);
-        _ = dim;
+        UiFactory.Panel(root, "Dim", theme.Overlay, corner: 0);
         var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(860, 540));
         panel.Outline = theme.PanelEdge;
         SlideIn(panel, eMOVE_MODE.Up, 0f, 0.4f);
@@ -129,7 +124,7 @@ public static partial class MenuSceneBuilder
         return page;
     }
 
-    private static SelectProfile BuildProfilePage(Node canvas, MenuPages pages)
+    private static SelectProfile BuildProfilePage(Node canvas)
     {
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "ProfilePage");
@@ -168,7 +163,6 @@ public static partial class MenuSceneBuilder
 
         var next = UiFactory.Button(panel.Node, "NextBtn", "NEXT", () => profile.OpenMenu(), new Vector2(380, 120), new Vector2(0, -320), theme.Green, SpriteNames.Next);
         profile.NextBtn = next.Node;
-        _ = pages;
         return profile;
     }
 }

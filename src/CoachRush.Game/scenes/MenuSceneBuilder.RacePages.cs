@@ -17,7 +17,7 @@ public static partial class MenuSceneBuilder
     /// <summary>Where each page of five cards begins in the card container; the page's scroll offset is its negative.</summary>
     public static readonly float[] CardPageStarts = { 0f, -LevelSelectionPage.SecondPageOffset, -LevelSelectionPage.ThirdPageOffset };
 
-    private static LevelSelectionPage BuildLevelPage(Node canvas, MenuPages pages)
+    private static LevelSelectionPage BuildLevelPage(Node canvas)
     {
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "LevelSelectionPage");
@@ -42,7 +42,6 @@ public static partial class MenuSceneBuilder
         UiFactory.Text(root, "Hint", "WIN A RACE TO OPEN THE NEXT LEVEL", 40, theme.TextDim, new Vector2(1200, 60), new Vector2(0, -360));
         var daily = UiFactory.Button(root, "DailyBtn", "DAILY", page.PlayDaily, new Vector2(1040, 100), new Vector2(0, 330), theme.Orange, SpriteNames.Clock, 36f);
         page.DailyCaption = daily.Node.FindChild("Label")?.GetComponent<Label>();
-        _ = pages;
         return page;
     }
 
@@ -84,12 +83,11 @@ public static partial class MenuSceneBuilder
         _ => Rgba.Hex("#3a62c9"),
     };
 
-    private static SelectMultiLevel BuildBetPage(Node canvas, MenuPages pages)
+    private static SelectMultiLevel BuildBetPage(Node canvas)
     {
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "BetPage");
-        var shade = UiFactory.Panel(root, "Shade", theme.Night.WithAlpha(0.92f), corner: 0);
-        _ = shade;
+        UiFactory.Panel(root, "Shade", theme.Night.WithAlpha(0.92f), corner: 0);
         var bet = root.AddComponent<SelectMultiLevel>();
         Header(root, "PLACE YOUR BET", () => bet.Back());
         UiFactory.Text(root, "Hint", "BEAT THE RIVAL BUS AND WIN DOUBLE", 46, theme.TextDim, new Vector2(1400, 70), new Vector2(0, 330));
@@ -119,16 +117,14 @@ public static partial class MenuSceneBuilder
         }
 
         UiFactory.Button(root, "WatchVideoBtn", "FREE 1000", () => bet.WatchVideo(), new Vector2(460, 120), new Vector2(0, -380), theme.Orange, SpriteNames.Video);
-        _ = pages;
         return bet;
     }
 
-    private static MultiPlayerPage BuildMultiPlayerPage(Node canvas, MenuPages pages)
+    private static MultiPlayerPage BuildMultiPlayerPage(Node canvas)
     {
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "MultiPlayerPage");
-        var shade = UiFactory.Panel(root, "Shade", theme.Night.WithAlpha(0.94f), corner: 0);
-        _ = shade;
+        UiFactory.Panel(root, "Shade", theme.Night.WithAlpha(0.94f), corner: 0);
         var page = root.AddComponent<MultiPlayerPage>();
         var title = UiFactory.Text(root, "Title", "FINDING A RIVAL", 76, theme.Gold, new Vector2(1200, 110), new Vector2(0, 420));
         title.Bold = true;
@@ -169,7 +165,6 @@ public static partial class MenuSceneBuilder
         var race = UiFactory.Button(root, "LetsRaceBtn", "LET'S RACE", () => page.StartRace(), new Vector2(420, 120), new Vector2(0, -250), theme.Green, SpriteNames.Play);
         page.LetsRaceBtn = race.Node;
         page.AllPics = Enumerable.Range(0, ProfilePortraitCount).Select(i => Sprite.Named(SpriteNames.Portrait(i))).ToArray();
-        _ = pages;
         return page;
     }
 

@@ -21,14 +21,14 @@ public static partial class MenuSceneBuilder
         DisplayHelpers.BuildFpsReadout();
         var pages = new MenuPages();
 
-        pages.Main = BuildMainPage(canvas.Node, pages);
-        pages.Levels = BuildLevelPage(canvas.Node, pages);
+        pages.Main = BuildMainPage(canvas.Node);
+        pages.Levels = BuildLevelPage(canvas.Node);
         ctx.ReportProgress(0.2f);
-        pages.Garage = BuildGaragePage(canvas.Node, pages);
-        pages.Bet = BuildBetPage(canvas.Node, pages);
-        pages.Multi = BuildMultiPlayerPage(canvas.Node, pages);
+        pages.Garage = BuildGaragePage(canvas.Node);
+        pages.Bet = BuildBetPage(canvas.Node);
+        pages.Multi = BuildMultiPlayerPage(canvas.Node);
         ctx.ReportProgress(0.5f);
-        pages.Profile = BuildProfilePage(canvas.Node, pages);
+        pages.Profile = BuildProfilePage(canvas.Node);
         pages.Settings = BuildSettingPage(canvas.Node);
         pages.Loading = BuildLoadingPage(canvas.Node);
         BuildGarageStage(pages.Garage);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using CoachRush.Engine.Core;
-using CoachRush.Engine.UI;
 using CoachRush.Kits.Vehicles;
 
 namespace CoachRush.Game;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using CoachRush.Engine.Core;
-using CoachRush.Engine.UI;
 
 namespace CoachRush.Game;
 

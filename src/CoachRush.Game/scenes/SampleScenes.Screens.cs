@@ -1,5 +1,4 @@
 using System.Numerics;
-using CoachRush.Engine.Core;
 using CoachRush.Engine.Scenes;
 
 namespace CoachRush.Game;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using CoachRush.Engine;
-using CoachRush.Engine.Core;
 using CoachRush.Engine.Scenes;
 
 namespace CoachRush.Game;

@@ -2,7 +2,6 @@ using System.Numerics;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.Render;
 using CoachRush.Engine.Scenes;
-using CoachRush.Engine.UI;
 
 namespace CoachRush.Game;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.Scenes;
-using CoachRush.Engine.UI;
 
 namespace CoachRush.Game;
 

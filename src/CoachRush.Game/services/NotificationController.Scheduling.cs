@@ -25,9 +25,9 @@ public partial class NotificationController
         var store = Runtime.Store;
         int d = duration;
         int n = TotalNotivationsCount;
-        if (!store.HasKey(PrefKeys.firstTime))
+        if (!store.HasKey(PrefKeys.NotificationsSetUp))
         {
-            store.SetString(PrefKeys.firstTime, "false");
+            store.SetString(PrefKeys.NotificationsSetUp, "false");
             NoOfNotificationsToSet = n;
             lasttime = currentTime = Now();
             SetNotification(NoOfNotificationsToSet);

@@ -8,12 +8,12 @@ public static class PrefKeys
     public const string LEVELS_UNLOCK_MULTIPLAYER = "LEVELS_UNLOCK_MULTIPLAYER";
     public const string TotalScore = "TotalScore";
     public const string IsPlayingSound = "IsPlayingSound";
-    public const string isFirstTime = "isFirstTime";
+    public const string IsFirstTime = "isFirstTime";
     public const string PlayerName = "PlayerName";
     public const string EnableFullScreen = "EnableFullScreen";
     public const string IsGotWelcomeGift = "IsGotWelcomeGift";
     public const string SessionCount = "SessionCount";
-    public const string isads = "isads";
+    public const string IsAds = "isads";
     public const string LastShownMGIndex = "LastShownMGIndex";
     public const string ScocialBtnType = "ScocialBtnType";
     public const string FacebookUsed = "FacebookUsed";
@@ -23,7 +23,8 @@ public static class PrefKeys
     public const string IsRated = "IsRated";
     public const string IsFBShared = "IsFBShared";
     public const string NotificationTime = "NotificationTime";
-    public const string firstTime = "firstTime";
+    // "firstTime" (lower case) marks the notification chain as set up; "FirstTime" is another key.
+    public const string NotificationsSetUp = "firstTime";
     public const string LastUsedNotificationID = "LastUsedNotificationID";
     public const string FirstTime = "FirstTime";
     public const string MyCoins = "MyCoins";

@@ -23,7 +23,7 @@ public static class SavedRanges
         [PrefKeys.SessionCount] = new(0, int.MaxValue, 0),
         // 4 is a real saved value: the follow panel stores it after the last service and wraps it to 0 at the next fill.
         [PrefKeys.ScocialBtnType] = new(0, 4, 0),
-        [PrefKeys.isads] = new(0, 1, 0),
+        [PrefKeys.IsAds] = new(0, 1, 0),
         [PrefKeys.EnableFullScreen] = new(0, 1, 0),
         [PrefKeys.FirstTime] = new(0, 1, 0),
         [PrefKeys.LastShownMGIndex] = new(-1, int.MaxValue, -1),

@@ -1,6 +1,5 @@
 using System.Threading.RateLimiting;
 using CoachRush.KitServer.Backend;
-using Microsoft.AspNetCore.RateLimiting;
 using System.Text.Json.Nodes;
 
 namespace CoachRush.KitServer.Endpoints;

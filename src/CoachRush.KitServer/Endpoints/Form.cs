@@ -1,5 +1,3 @@
-using Microsoft.AspNetCore.Http;
-
 namespace CoachRush.KitServer.Endpoints;
 
 /// <summary>Form bodies of the kit's services, read with the server's limits; a bad body is no form.</summary>

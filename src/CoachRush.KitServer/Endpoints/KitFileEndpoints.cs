@@ -14,10 +14,6 @@ internal static class KitFileEndpoints
     /// <summary>Kit text files are small; anything bigger is a mistake in the folder, not a file to send.</summary>
     private const long MaxTextFileBytes = 512 * 1024;
 
-    public static void AddServices(IServiceCollection services, KitServerOptions options)
-    {
-    }
-
     public static void Map(WebApplication app)
     {
         var options = app.Services.GetRequiredService<KitServerOptions>();

@@ -1,12 +1,6 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Threading.RateLimiting;
 using CoachRush.KitServer.Push;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.RateLimiting;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 
 namespace CoachRush.KitServer.Endpoints;
 

@@ -1,9 +1,5 @@
 using System.Text.RegularExpressions;
 using CoachRush.KitServer.Social;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 
 namespace CoachRush.KitServer.Endpoints;
 

@@ -82,7 +82,7 @@ public sealed class WaypointPilot
         }
 
         Advance(points, loop, segments, position);
-        var (along, projected) = Project(points, Segment, position);
+        var (along, _) = Project(points, Segment, position);
         float remaining = loop ? float.PositiveInfinity : RemainingLength(points, Segment, along);
         int next = (Segment + 1) % n;
         if (!loop && remaining < 1.5f)
@@ -108,7 +108,6 @@ public sealed class WaypointPilot
 
         float throttle = Math.Clamp((target - speedMs) * 0.8f, 0f, 1f);
         float brake = speedMs > target + 0.3f ? Math.Clamp((speedMs - target) * 1f, 0.1f, 1f) : 0f;
-        _ = projected;
 
         // Wedged against something: back off with the wheels turned the other way, then try again.
         if (reverseTime > 0f)

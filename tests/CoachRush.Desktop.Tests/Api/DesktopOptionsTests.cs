@@ -1,5 +1,3 @@
-using CoachRush.Desktop;
-
 namespace CoachRush.Desktop.Tests.Api;
 
 public class DesktopOptionsTests

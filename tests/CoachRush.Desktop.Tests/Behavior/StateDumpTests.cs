@@ -1,5 +1,4 @@
 using System.Text.Json;
-using CoachRush.Desktop;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.Hosting;
 using CoachRush.Engine.UI;

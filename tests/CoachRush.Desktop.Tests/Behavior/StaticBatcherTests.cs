@@ -14,7 +14,7 @@ public sealed class StaticBatcherTests : IDisposable
     private readonly GameHost host = new(new GameHostOptions { RethrowHookErrors = true });
     private readonly StaticBatcher batcher = new(Array.Empty<MeshSoup>());
 
-    public void Dispose() => StaticState.ResetAll();
+    public void Dispose() => host.Dispose();
 
     private static MeshRenderer House(string name, float x)
     {

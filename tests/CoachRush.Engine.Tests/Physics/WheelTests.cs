@@ -1,5 +1,4 @@
 using System.Numerics;
-using CoachRush.Engine.Physics;
 
 namespace CoachRush.Engine.Tests.Physics;
 

@@ -57,7 +57,7 @@ internal sealed class AdKitGame : IDisposable
         if (!firstLaunch)
         {
             prefs.SetString(PrefKeys.IsGotWelcomeGift, "true");
-            prefs.SetString(PrefKeys.isFirstTime, "true");
+            prefs.SetString(PrefKeys.IsFirstTime, "true");
         }
 
         var reach = new FixedReachability(server is null ? NetworkReach.NotReachable : NetworkReach.ViaLocalAreaNetwork);

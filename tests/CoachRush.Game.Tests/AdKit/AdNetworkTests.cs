@@ -23,7 +23,7 @@ public sealed class AdNetworkTests : IAsyncDisposable
         return game;
     }
 
-    private static bool InterstitialLoaded(AdKitGame game) => AdmobManagerInt.Instance!.interstitial?.IsLoaded() == true;
+    private static bool InterstitialLoaded() => AdmobManagerInt.Instance!.interstitial?.IsLoaded() == true;
 
     [Fact]
     public void WithoutTheBackendsAnswerNoAdIsEverLoadedOrShown()
@@ -64,7 +64,7 @@ public sealed class AdNetworkTests : IAsyncDisposable
         AdmobManagerInt.Instance.ShowAd();
         Assert.False(game.Screen.IsOpen);
         Assert.Contains(game.Log.Lines, l => l.StartsWith("secondary interstitial", StringComparison.Ordinal) && l.EndsWith("is not ready", StringComparison.Ordinal));
-        Assert.True(game.RunUntil(() => InterstitialLoaded(game)));
+        Assert.True(game.RunUntil(() => InterstitialLoaded()));
 
         AdmobManagerInt.Instance.ShowAd();
         Assert.True(game.Screen.IsOpen);
@@ -75,7 +75,7 @@ public sealed class AdNetworkTests : IAsyncDisposable
     public void AnInterstitialHoldsTheGameItsCloseComesAfterThreeSecondsAndTheNextOneLoads()
     {
         using var game = InMenu();
-        Assert.True(game.RunUntil(() => InterstitialLoaded(game)));
+        Assert.True(game.RunUntil(() => InterstitialLoaded()));
         game.Runtime.Clock.TimeScale = 0.5f;
 
         AdmobManagerInt.Instance!.ShowAd();
@@ -94,7 +94,7 @@ public sealed class AdNetworkTests : IAsyncDisposable
         game.RunSeconds(0.2f);
         Assert.True(game.Screen.Close());
         Assert.Equal(0.5f, game.Runtime.Clock.TimeScale);
-        Assert.True(game.RunUntil(() => InterstitialLoaded(game)));
+        Assert.True(game.RunUntil(() => InterstitialLoaded()));
     }
 
     [Fact]
@@ -145,7 +145,7 @@ public sealed class AdNetworkTests : IAsyncDisposable
         game.ToMenu();
         game.RunUntil(() => game.Log.Lines.Any(l => l.StartsWith("faild to Load", StringComparison.Ordinal)), 5f);
 
-        Assert.False(InterstitialLoaded(game));
+        Assert.False(InterstitialLoaded());
         Assert.Contains(game.Log.Lines, l => l.StartsWith("faild to Load", StringComparison.Ordinal));
     }
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using CoachRush.Engine;
-using CoachRush.Engine.Core;
 using CoachRush.Engine.Hosting;
 using CoachRush.Engine.Platform;
 using Serilog.Events;

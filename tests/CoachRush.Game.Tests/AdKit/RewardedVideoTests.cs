@@ -1,4 +1,3 @@
-using CoachRush.Engine.Core;
 using CoachRush.KitServer.Ads;
 using CoachRush.Kits.Ads;
 

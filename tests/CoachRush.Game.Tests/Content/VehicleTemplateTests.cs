@@ -1,5 +1,4 @@
 using System.Numerics;
-using CoachRush.Engine.Core;
 using CoachRush.Engine.Physics;
 using CoachRush.Engine.Render;
 using CoachRush.Kits.Vehicles;

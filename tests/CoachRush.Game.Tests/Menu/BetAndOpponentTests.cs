@@ -8,7 +8,7 @@ public sealed class BetAndOpponentTests
     {
         var game = MenuHarness.Launch(saved: s =>
         {
-            s.SetString(PrefKeys.isFirstTime, "true");
+            s.SetString(PrefKeys.IsFirstTime, "true");
             s.SetInt(PrefKeys.STORECOINS, coins);
             s.SetInt(PrefKeys.LEVELSUNLOCK, unlocked);
             s.SetString(PrefKeys.PlayerName, "Rider");

@@ -8,7 +8,7 @@ public sealed class GarageTests
     {
         var game = MenuHarness.Launch(saved: s =>
         {
-            s.SetString(PrefKeys.isFirstTime, "true");
+            s.SetString(PrefKeys.IsFirstTime, "true");
             s.SetInt(PrefKeys.STORECOINS, coins);
             saved?.Invoke(s);
         });

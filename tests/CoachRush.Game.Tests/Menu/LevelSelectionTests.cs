@@ -9,7 +9,7 @@ public sealed class LevelSelectionTests
     {
         var game = MenuHarness.Launch(saved: s =>
         {
-            s.SetString(PrefKeys.isFirstTime, "true");
+            s.SetString(PrefKeys.IsFirstTime, "true");
             if (unlocked > 0)
             {
                 s.SetInt(PrefKeys.LEVELSUNLOCK, unlocked);

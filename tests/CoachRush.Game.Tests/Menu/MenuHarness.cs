@@ -1,5 +1,4 @@
 using CoachRush.Engine;
-using CoachRush.Engine.Core;
 using CoachRush.Engine.Hosting;
 using CoachRush.Engine.Platform;
 

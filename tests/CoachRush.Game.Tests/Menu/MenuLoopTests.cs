@@ -49,7 +49,7 @@ public sealed class MenuLoopTests
     {
         var game = MenuHarness.Launch(saved: s =>
         {
-            s.SetString(PrefKeys.isFirstTime, "true");
+            s.SetString(PrefKeys.IsFirstTime, "true");
             s.SetInt(PrefKeys.STORECOINS, 6000);
             s.SetString(PrefKeys.PlayerName, "Kim");
         });

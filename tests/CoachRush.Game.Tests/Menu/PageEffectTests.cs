@@ -144,7 +144,7 @@ public class PageEffectTests
     {
         var game = MenuHarness.Launch(saved: s =>
         {
-            s.SetString(PrefKeys.isFirstTime, "true");
+            s.SetString(PrefKeys.IsFirstTime, "true");
             s.SetString(PrefKeys.PlayerName, "Rider");
         });
         game.Click(MenuHarness.Main + button);

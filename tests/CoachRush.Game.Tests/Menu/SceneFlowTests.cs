@@ -10,7 +10,7 @@ public sealed class SceneFlowTests
         var game = MenuHarness.Launch();
 
         Assert.Equal(GameSetup.MenuScene, game.Runtime.Scenes.ActiveName);
-        Assert.Equal("true", game.Store.GetString(PrefKeys.isFirstTime));
+        Assert.Equal("true", game.Store.GetString(PrefKeys.IsFirstTime));
         Assert.True(game.IsShown("MenuCanvas/ProfilePage"));
         Assert.False(game.IsShown("MenuCanvas/MainPage"));
 
@@ -24,7 +24,7 @@ public sealed class SceneFlowTests
     [Fact]
     public void BackKeyTogglesTheExitConfirmationWhenOffline()
     {
-        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.isFirstTime, "true"));
+        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.IsFirstTime, "true"));
         var kit = game.AddAdKit();
         kit.Ads.ExitLink = "https://example.org/exit";
         var exit = ExitPopUp.instance!;
@@ -58,7 +58,7 @@ public sealed class SceneFlowTests
     [InlineData(NetworkReach.NotReachable, false, "https://example.org/exit", false)]
     public void BackKeyGoesToTheWebViewOnlyOnlineOrWithAViewOpenAndAnExitLink(NetworkReach reach, bool viewOpen, string exitLink, bool toWebView)
     {
-        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.isFirstTime, "true"));
+        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.IsFirstTime, "true"));
         var kit = game.AddAdKit();
         game.Runtime.Reachability = new FixedReachability(reach);
         kit.Ads.ExitLink = exitLink;
@@ -73,7 +73,7 @@ public sealed class SceneFlowTests
     [Fact]
     public void BackKeyClosesAShowingConfirmationEvenOnceOnline()
     {
-        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.isFirstTime, "true"));
+        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.IsFirstTime, "true"));
         var kit = game.AddAdKit();
         game.PressBack();
         Assert.True(ExitPopUp.instance!.isNativeExtiOpened);
@@ -89,7 +89,7 @@ public sealed class SceneFlowTests
     [Fact]
     public void YesOnTheConfirmationQuitsTheGame()
     {
-        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.isFirstTime, "true"));
+        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.IsFirstTime, "true"));
         game.PressBack();
 
         Assert.True(game.Host.Click("ExitCanvas/ExitInNoNet/PopUp/YesBtn"));
@@ -101,7 +101,7 @@ public sealed class SceneFlowTests
     [InlineData("TimeTrialBtn", true, 0)]
     public void BothSinglePlayerButtonsOpenTheLevelsButOnlyOneAsksForAVideo(string button, bool single, int videos)
     {
-        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.isFirstTime, "true"));
+        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.IsFirstTime, "true"));
         var kit = game.AddAdKit();
         Menu.isSinglePlayer = false;
 
@@ -116,7 +116,7 @@ public sealed class SceneFlowTests
     [Fact]
     public void MenuMultiPlayerGoesStraightToTheGarageWithAVideo()
     {
-        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.isFirstTime, "true"));
+        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.IsFirstTime, "true"));
         var kit = game.AddAdKit();
 
         Menu.Obj!.MultiPlayer();
@@ -130,7 +130,7 @@ public sealed class SceneFlowTests
     [Fact]
     public void SettingsOpenOverTheMainPageWithAnInterstitial()
     {
-        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.isFirstTime, "true"));
+        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.IsFirstTime, "true"));
         var kit = game.AddAdKit();
 
         game.Click(MenuHarness.Main + "SettingsBtn");
@@ -143,7 +143,7 @@ public sealed class SceneFlowTests
     [Fact]
     public void TheLoadingBarFillsInRealTimeEvenWithTheGameStopped()
     {
-        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.isFirstTime, "true"));
+        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.IsFirstTime, "true"));
         var loading = LoadingPage.Obj!;
         loading.ProgressFill!.FillAmount = 1f;
         game.Runtime.Clock.TimeScale = 0f;

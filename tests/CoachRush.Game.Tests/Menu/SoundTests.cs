@@ -9,7 +9,7 @@ public sealed class SoundTests
     private static MenuHarness AtMainPage(Action<Engine.Platform.IPreferenceStore>? saved = null) =>
         MenuHarness.Launch(saved: s =>
         {
-            s.SetString(PrefKeys.isFirstTime, "true");
+            s.SetString(PrefKeys.IsFirstTime, "true");
             saved?.Invoke(s);
         });
 

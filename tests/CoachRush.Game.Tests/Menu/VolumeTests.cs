@@ -10,7 +10,7 @@ public sealed class VolumeTests
     [Fact]
     public void Sliders_are_saved_applied_per_channel_survive_a_restart_and_the_sound_switch_still_mutes_all()
     {
-        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.isFirstTime, "true"));
+        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.IsFirstTime, "true"));
         game.Click(MenuHarness.Main + "SettingsBtn");
         game.Click(MenuHarness.Settings + "VolumeBtn");
         for (int i = 0; i < 3; i++)
@@ -45,7 +45,7 @@ public sealed class VolumeTests
     {
         var game = MenuHarness.Launch(saved: s =>
         {
-            s.SetString(PrefKeys.isFirstTime, "true");
+            s.SetString(PrefKeys.IsFirstTime, "true");
             s.SetInt(VolumeSettings.MusicKey, saved);
         });
 

@@ -53,7 +53,7 @@ public class RaceRewardTests
         using var f = new RaceFixture(single: false);
         SelectMultiLevel.BetAmount = 1000;
         StoreManager.SET_COINS(wallet);
-        f.Runtime.Store.SetString(PrefKeys.isFirstTime, "true");
+        f.Runtime.Store.SetString(PrefKeys.IsFirstTime, "true");
         if (how == "result page")
         {
             f.Finish.Entered(f.Player);

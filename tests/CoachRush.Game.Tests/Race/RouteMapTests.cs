@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace CoachRush.Game.Tests.Race;
 
 /// <summary>The multiplayer route bar: markers move by the share of the straight-line distance covered.</summary>

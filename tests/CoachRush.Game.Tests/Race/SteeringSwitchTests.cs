@@ -1,4 +1,3 @@
-using CoachRush.Engine.UI;
 using CoachRush.Kits.Vehicles;
 
 namespace CoachRush.Game.Tests.Race;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CoachRush.Engine.Core;
 using CoachRush.Engine.Platform;
 using CoachRush.Game.Tests.Menus;
 using CoachRush.Game.Tests.Race;
@@ -27,7 +26,7 @@ public class DailyRouteTests
     [Fact]
     public void The_daily_card_races_the_days_level_even_when_it_is_locked()
     {
-        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.isFirstTime, "true"));
+        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.IsFirstTime, "true"));
         game.Runtime.WallClock = new ManualWallClock(Christmas);
         game.Click(MenuHarness.Main + "TimeTrialBtn");
         int level = DailyRoute.LevelFor(DateOnly.FromDateTime(Christmas));
@@ -103,7 +102,7 @@ public class DailyRouteTests
     {
         var game = MenuHarness.Launch(saved: s =>
         {
-            s.SetString(PrefKeys.isFirstTime, "true");
+            s.SetString(PrefKeys.IsFirstTime, "true");
             s.SetInt(PrefKeys.LEVELSUNLOCK, 3);
         });
         game.Runtime.Records.Put(new[]

@@ -34,7 +34,7 @@ public sealed class PushSchedulerTests(KitServerForGame kit) : IClassFixture<Kit
         var first = Launch(store, 0, setUp: CoinsFirst);
         Assert.True(first.WaitFor(() => store.GetInt(PrefKeys.LastUsedNotificationID) == 1), "the first notification was not accepted");
         Assert.Equal(Saved(48), store.GetString(PrefKeys.NotificationTime));
-        Assert.Equal("false", store.GetString(PrefKeys.firstTime));
+        Assert.Equal("false", store.GetString(PrefKeys.NotificationsSetUp));
         Assert.Empty(ServiceKits.Push!.Tray);
 
         // 49 hours later the first notification is in the tray and the queue is started again.
@@ -73,7 +73,7 @@ public sealed class PushSchedulerTests(KitServerForGame kit) : IClassFixture<Kit
     public void EachLaunchTopsUpRestartsOrLeavesTheQueue(string why, double ahead, int total, int posted, string savedAfter)
     {
         var store = new MemoryPreferenceStore();
-        store.SetString(PrefKeys.firstTime, "false");
+        store.SetString(PrefKeys.NotificationsSetUp, "false");
         store.SetString(PrefKeys.NotificationTime, Saved(ahead));
         var game = Launch(store, 0, setUp: n => n.SetTotalNotifications(total));
         string expected = Saved(double.Parse(savedAfter, CultureInfo.InvariantCulture));
@@ -122,7 +122,7 @@ public sealed class PushSchedulerTests(KitServerForGame kit) : IClassFixture<Kit
     public void APostFailureEndsTheChainKeepingTheLastAcceptedTime()
     {
         var store = new MemoryPreferenceStore();
-        store.SetString(PrefKeys.firstTime, "false");
+        store.SetString(PrefKeys.NotificationsSetUp, "false");
         store.SetString(PrefKeys.NotificationTime, Saved(-5));
         var log = new LogLines();
 
@@ -138,7 +138,7 @@ public sealed class PushSchedulerTests(KitServerForGame kit) : IClassFixture<Kit
     public void WithoutAPushTokenNothingIsPostedOrSaved()
     {
         var store = new MemoryPreferenceStore();
-        store.SetString(PrefKeys.firstTime, "false");
+        store.SetString(PrefKeys.NotificationsSetUp, "false");
         store.SetString(PrefKeys.NotificationTime, Saved(-5));
         var log = new LogLines();
         var clock = new ManualWallClock(ServicesHarness.Start0);

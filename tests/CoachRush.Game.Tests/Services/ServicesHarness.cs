@@ -36,7 +36,7 @@ internal sealed class ServicesHarness
     {
         StaticState.ResetAll();
         var prefs = store ?? new MemoryPreferenceStore();
-        prefs.SetString(PrefKeys.isFirstTime, "true");
+        prefs.SetString(PrefKeys.IsFirstTime, "true");
         saved?.Invoke(prefs);
         var wall = clock ?? new ManualWallClock(Start0);
         var host = new GameHost(new GameHostOptions

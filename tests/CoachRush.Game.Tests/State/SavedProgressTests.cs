@@ -59,7 +59,7 @@ public sealed class SavedProgressTests : IDisposable
     {
         var game = MenuHarness.Launch(saved: s =>
         {
-            s.SetString(PrefKeys.isFirstTime, "true");
+            s.SetString(PrefKeys.IsFirstTime, "true");
             s.SetInt(PrefKeys.LEVELSUNLOCK, 0);
         });
         game.Click(MenuHarness.Main + "SinglePlayerBtn");
@@ -93,7 +93,7 @@ public sealed class SavedProgressTests : IDisposable
         disk.BeforeWrite = _ => Interlocked.Increment(ref transactions);
         var game = MenuHarness.Launch(disk, s =>
         {
-            s.SetString(PrefKeys.isFirstTime, "true");
+            s.SetString(PrefKeys.IsFirstTime, "true");
             s.SetInt(PrefKeys.STORECOINS, 6000);
         });
         game.Click(MenuHarness.Main + "SinglePlayerBtn");

@@ -103,7 +103,9 @@ public static class RaceRun
             var body = other.BodyNode;
             if (body != Opponent && (body.Tag == CheckTrigger.AiTag || other.Node.Tag == CheckTrigger.AiTag))
             {
-                Others.Add($"{body.Parent?.Name}/{body.Name}@{Runtime.Clock.Time:F1}");
+                var car = body.GetComponent<MovingAICar>();
+                Others.Add($"{body.Parent?.Name}/{body.Name}@{Runtime.Clock.Time:F1}"
+                    + (car is null ? "" : $"(oncoming {car.Istwoway}, wp {car.currentWaypoint}/{car.waypoints.Length}, moving {car.Ismoving})"));
             }
 
             if (body == Player && PlayerAt is null)

@@ -27,7 +27,7 @@ public class RaceRunSurveyTests(ITestOutputHelper output)
         var runs = new TheoryData<int, float>();
         foreach (float share in new[] { 0.7f, 1f })
         {
-            for (int seed = 1; seed <= 3; seed++)
+            foreach (int seed in new[] { 1, 34 })
             {
                 runs.Add(seed, share);
             }

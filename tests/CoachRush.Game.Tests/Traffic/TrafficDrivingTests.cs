@@ -54,7 +54,7 @@ public class TrafficDrivingTests
         using var w = new TrafficWorld();
         var car = w.Driving(new Vector3(0, 0.3f, 40f));
         var target = car.Node.Position + (Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(0, bearing, 0)) * 40f);
-        car.waypoints = new[] { Waypoint(w, target), Waypoint(w, target + new Vector3(0, 0, 40)), Waypoint(w, target + new Vector3(0, 0, 80)) };
+        car.waypoints = new[] { Waypoint(target), Waypoint(target + new Vector3(0, 0, 40)), Waypoint(target + new Vector3(0, 0, 80)) };
         car.currentWaypoint = 0;
 
         float most = 0f;
@@ -209,6 +209,6 @@ public class TrafficDrivingTests
         Assert.Equal(0.3f, car.inputSteer);
     }
 
-    private static CoachRush.Engine.Core.Node Waypoint(TrafficWorld w, Vector3 at) =>
+    private static CoachRush.Engine.Core.Node Waypoint(Vector3 at) =>
         new("Target") { Position = at };
 }

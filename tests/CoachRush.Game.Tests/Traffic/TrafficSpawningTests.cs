@@ -12,7 +12,7 @@ public class TrafficSpawningTests
     public void Spots_reached_in_order_hand_out_the_templates_in_turn_and_each_spawns_once()
     {
         using var w = new TrafficWorld();
-        var spots = Enumerable.Range(0, 6).Select(i => Spot(w, new Vector3(60f, 0.3f, 300f + (i * 450f)))).ToList();
+        var spots = Enumerable.Range(0, 6).Select(i => Spot(new Vector3(60f, 0.3f, 300f + (i * 450f)))).ToList();
         w.Host.RunFrame();
         Assert.All(spots, s => Assert.False(s.GetComponent<MeshRenderer>()!.Enabled));
 
@@ -39,7 +39,7 @@ public class TrafficSpawningTests
     public void A_spot_spawns_nothing_until_the_bus_is_within_200()
     {
         using var w = new TrafficWorld();
-        var spot = Spot(w, new Vector3(60f, 0.3f, 300f));
+        var spot = Spot(new Vector3(60f, 0.3f, 300f));
         w.Player.Position = spot.Position - new Vector3(0, 0, 200.5f);
         w.Host.RunSeconds(2f);
         Assert.Empty(Spawned(w));
@@ -55,8 +55,8 @@ public class TrafficSpawningTests
     {
         using var w = new TrafficWorld();
         w.Race.AllAiTraffic.RemoveRange(1, 3);
-        var oncoming = Spot(w, new Vector3(-4f, 0.3f, 200f), endTraffic: true, yaw: 180f);
-        var forward = Spot(w, new Vector3(0f, 0.3f, 700f));
+        var oncoming = Spot(new Vector3(-4f, 0.3f, 200f), endTraffic: true, yaw: 180f);
+        var forward = Spot(new Vector3(0f, 0.3f, 700f));
 
         w.Player.Position = oncoming.Position - new Vector3(10, 0, 0);
         w.Host.RunSeconds(0.6f);
@@ -82,7 +82,7 @@ public class TrafficSpawningTests
     public void The_opponent_swings_between_20_faster_and_10_slower_than_its_start_speed(float seconds, float change)
     {
         using var w = new TrafficWorld();
-        var driver = Bus(w, opponent: true, maxSpeed: 96f);
+        var driver = Bus(opponent: true, maxSpeed: 96f);
 
         w.Host.RunSeconds(seconds);
 
@@ -93,7 +93,7 @@ public class TrafficSpawningTests
     public void Other_ai_buses_pick_a_whole_top_speed_from_50_to_149_every_5_s_after_30_s()
     {
         using var w = new TrafficWorld();
-        var driver = Bus(w, opponent: false, maxSpeed: 42f);
+        var driver = Bus(opponent: false, maxSpeed: 42f);
         w.Host.RunSeconds(29.9f);
         Assert.Equal(42f, driver.MaxSpeed);
 
@@ -109,7 +109,7 @@ public class TrafficSpawningTests
         Assert.True(picks.Distinct().Count() > 3, "the top speed is not drawn afresh");
     }
 
-    private static Node Spot(TrafficWorld w, Vector3 at, bool endTraffic = false, float yaw = 0f)
+    private static Node Spot(Vector3 at, bool endTraffic = false, float yaw = 0f)
     {
         var spot = new Node("Spot") { Position = at, Rotation = EulerMath.FromEuler(0, yaw, 0) };
         spot.AddComponent<MeshRenderer>();
@@ -120,7 +120,7 @@ public class TrafficSpawningTests
     private static List<MovingAICar> Spawned(TrafficWorld w) =>
         w.Runtime.Nodes.FindAll<MovingAICar>().ToList();
 
-    private static AiDriver Bus(TrafficWorld w, bool opponent, float maxSpeed)
+    private static AiDriver Bus(bool opponent, float maxSpeed)
     {
         var bus = new Node("AIBus") { Tag = MovingAICar.TrafficTag };
         var driver = bus.AddComponent<AiDriver>();

@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using CoachRush.KitServer.Tests.Support;
 using Serilog;
 
 namespace CoachRush.KitServer.Tests.Api;

@@ -1,4 +1,3 @@
-using CoachRush.KitServer;
 using Serilog;
 
 namespace CoachRush.KitServer.Tests.Support;

@@ -59,7 +59,6 @@ public static partial class LevelBuilder
         ShapeKit.Shape(ShapeKit.Child(n, "AmberLamp", V(0, 5.0f, 0.24f)), PrimitiveShape.Sphere, V(0, 0, 0), V(0.36f, 0.36f, 0.12f), new Rgba(0.3f, 0.22f, 0.05f));
         signal.GreenLamp = ShapeKit.OwnBox(ShapeKit.Child(n, "GreenLamp", V(0, 4.55f, 0.24f)), PrimitiveShape.Sphere, V(0, 0, 0), V(0.36f, 0.36f, 0.12f), new Rgba(0.04f, 0.2f, 0.08f));
         signal.Glow = ShapeKit.Lamp(n, "Glow", V(0, 5f, 0.9f), Rgba.Green, 7f, 0.9f);
-        _ = distance;
     }
 
     private static void BuildObstacles(LevelBuildContext ctx)

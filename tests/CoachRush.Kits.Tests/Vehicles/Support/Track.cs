@@ -5,7 +5,7 @@ namespace CoachRush.Kits.Tests.Vehicles.Support;
 /// <summary>Waypoint chains for driving tests, on the ground plane.</summary>
 public static class Track
 {
-    /// <summary>A closed loop: two straights joined by half circles, anticlockwise seen from above when <paramref name="right"/> is false.</summary>
+    /// <summary>A closed loop: two straights joined by half circles, anticlockwise seen from above.</summary>
     public static List<Vector3> Stadium(float straight, float radius, float spacing, Vector3 origin = default)
     {
         var pts = new List<Vector3>();

@@ -1,4 +1,3 @@
-using CoachRush.Engine.Core;
 using CoachRush.Engine.Hosting;
 using CoachRush.Kits.Vehicles;
 
