@@ -23,6 +23,7 @@ public static class DesktopApp
             return 2;
         }
 
+        using var kit = KitConnection.Open(options);
         PlatformServices services;
         try
         {
@@ -37,10 +38,11 @@ public static class DesktopApp
         using var owned = services;
         var log = services.Log;
         string dataFolder = services.DataFolder;
+        kit.AttachLog(log);
         GameHost host;
         try
         {
-            host = CreateHost(options, services);
+            host = CreateHost(options, services, kit);
         }
         catch (OptionException e)
         {
@@ -73,10 +75,10 @@ public static class DesktopApp
     }
 
     /// <summary>The game on this process's store, log and network; the same services serve a restart of the game.</summary>
-    public static GameHost CreateHost(DesktopOptions options, PlatformServices services) =>
+    public static GameHost CreateHost(DesktopOptions options, PlatformServices services, KitConnection kit) =>
         new(new GameHostOptions
         {
-            Install = runtime => Install(runtime, options, services),
+            Install = runtime => Install(runtime, options, services, kit),
             Store = services.Store,
             Log = services.Log,
             Seed = options.Seed,
@@ -85,18 +87,30 @@ public static class DesktopApp
             ScreenHeight = options.Headless ? 1080 : WindowHost.DefaultHeight,
         });
 
-    private static void Install(GameRuntime runtime, DesktopOptions options, PlatformServices services)
+    private static void Install(GameRuntime runtime, DesktopOptions options, PlatformServices services, KitConnection kit)
     {
         services.ApplyTo(runtime);
-        runtime.Urls = new StoreLinkOpener(runtime.Urls, options.Launch.Kit.Base);
+        if (kit.Reachability is { } reach)
+        {
+            runtime.Reachability = reach;
+        }
+
+        runtime.Urls = new StoreLinkOpener(runtime.Urls, kit.Settings.Base);
         if (!options.Headless)
         {
             runtime.Clipboard = new RaylibClipboard();
         }
 
+        runtime.Scenes.SceneLoaded += (name, _) =>
+        {
+            if (name == GameSetup.MenuScene)
+            {
+                LaunchClock.MenuOpened();
+            }
+        };
         runtime.App.ContentFolder = Path.Combine(AppContext.BaseDirectory, "content");
         CheckContent(runtime.App.ContentFolder);
-        GameSetup.Install(runtime, options.Launch);
+        GameSetup.Install(runtime, options.Launch with { Kit = kit.Settings });
         DemoScene.Register(runtime);
         if (options.Launch.Scene is { } scene && !runtime.Scenes.Exists(scene))
         {

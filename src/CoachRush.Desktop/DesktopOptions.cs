@@ -20,6 +20,9 @@ public sealed record DesktopOptions
 
     public bool Offline { get; init; }
 
+    /// <summary>Another kit server instead of the embedded one.</summary>
+    public string? KitUrl { get; init; }
+
     public int? Seed { get; init; }
 
     public bool Headless { get; init; }
@@ -39,7 +42,8 @@ public sealed record DesktopOptions
           --screenshot PATH   save the last frame as a PNG
           --state PATH        write a JSON summary of the game at exit
           --profile DIR       keep saved data and the log in DIR
-          --offline           behave as if there were no network
+          --offline           behave as if there were no network (no kit server either)
+          --kit-url URL       use the kit server at URL instead of the one inside the game
           --seed N            seed the game's random numbers
           --headless          no window: fixed 1/60 s frames as fast as possible
           --scene NAME        open this scene first
@@ -108,6 +112,16 @@ public sealed record DesktopOptions
                     o = o with { ProfileFolder = profile };
                     break;
                 case "--offline": o = o with { Offline = true }; break;
+                case "--kit-url":
+                    var kitUrl = Value();
+                    if (!Uri.TryCreate(kitUrl, UriKind.Absolute, out var kitUri) || (kitUri.Scheme != Uri.UriSchemeHttp && kitUri.Scheme != Uri.UriSchemeHttps)
+                        || !string.IsNullOrEmpty(kitUri.Query) || !string.IsNullOrEmpty(kitUri.Fragment))
+                    {
+                        throw new OptionException($"--kit-url takes an http or https address, not '{kitUrl}'");
+                    }
+
+                    o = o with { KitUrl = kitUrl };
+                    break;
                 case "--seed": o = o with { Seed = Int(int.MinValue, int.MaxValue) }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--no-vsync": o = o with { VSync = false }; break;
@@ -129,6 +143,11 @@ public sealed record DesktopOptions
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
                 default: throw new OptionException($"unknown option '{arg}'");
             }
+        }
+
+        if (o.Offline && o.KitUrl is not null)
+        {
+            throw new OptionException("--offline uses no kit server; leave out --kit-url");
         }
 
         // A race's level, bus and mode only mean something for a race opened directly.

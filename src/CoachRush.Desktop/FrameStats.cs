@@ -157,6 +157,10 @@ public sealed class FrameStats
         w.WriteNumber("fps", ms.Length == 0 ? 0 : Math.Round(1000.0 * ms.Length / ms.Sum(), 1));
         w.WriteNumber("peakWorkingSetBytes", peakWorkingSet);
         w.WriteNumber("allocatedBytesPerFrame", bytes.Length == 0 ? 0 : Math.Round(bytes.Average(), 1));
+        if (LaunchClock.MenuMs is { } menu)
+        {
+            w.WriteNumber("launchToMenuMs", Math.Round(menu, 1));
+        }
         if (headless)
         {
             w.WriteNumber("simulatedSecondsPerWallSecond", WallSeconds <= 0 ? 0 : Math.Round(simulatedSeconds / WallSeconds, 2));

@@ -4,6 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        LaunchClock.Start();
         if (args.Length > 0 && args[0] == RecordsExport.Command)
         {
             return RecordsExport.Run(args.Skip(1).ToList());

@@ -42,6 +42,7 @@ public static class StateDump
 
         w.WriteEndObject();
         WriteRecords(w);
+        KitStateDump.Write(w);
         w.WriteEndObject();
     }
 

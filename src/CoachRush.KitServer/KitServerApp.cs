@@ -69,7 +69,7 @@ public static class KitServerApp
         var config = new LoggerConfiguration()
             .MinimumLevel.Debug()
             .MinimumLevel.Override("Microsoft", LogEventLevel.Warning)
-            .MinimumLevel.Override("Microsoft.Hosting.Lifetime", LogEventLevel.Information)
+            .MinimumLevel.Override("Microsoft.Hosting.Lifetime", options.LogRequests ? LogEventLevel.Information : LogEventLevel.Warning)
             .Enrich.WithProperty("SourceContext", "KitServer");
         config = options.Logger is { } parent
             ? config.WriteTo.Logger(parent)

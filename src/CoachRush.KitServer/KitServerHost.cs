@@ -19,7 +19,7 @@ public sealed class KitServerHost : IAsyncDisposable
     {
         BaseUrl = baseUrl;
         this.socket = socket;
-        starting = Task.Run(() => StartApp(options, socket));
+        starting = BackgroundStart.Run(() => StartOrClose(options));
     }
 
     /// <summary>"http://127.0.0.1:PORT/", no path.</summary>
@@ -56,21 +56,33 @@ public sealed class KitServerHost : IAsyncDisposable
         return host;
     }
 
-    private static async Task<WebApplication> StartApp(KitServerOptions options, Socket socket)
+    private async Task<WebApplication> StartOrClose(KitServerOptions options)
     {
-        var handle = (ulong)socket.SafeHandle.DangerousGetHandle();
+        try
+        {
+            return await StartApp(options, (ulong)socket.SafeHandle.DangerousGetHandle()).ConfigureAwait(false);
+        }
+        catch
+        {
+            // Close the port at once, so that requests already waiting are refused rather than left to time out.
+            socket.Dispose();
+            throw;
+        }
+    }
+
+    private static async Task<WebApplication> StartApp(KitServerOptions options, ulong handle)
+    {
         var app = KitServerApp.Build(options, [], kestrel => kestrel.ListenHandle(handle));
         try
         {
             await app.StartAsync().ConfigureAwait(false);
+            return app;
         }
         catch
         {
             await app.DisposeAsync().ConfigureAwait(false);
             throw;
         }
-
-        return app;
     }
 
     public async ValueTask DisposeAsync()

@@ -106,7 +106,11 @@ public partial class XMLReader : Component
         }
 
         int i = IsFoundMGLink(Index);
-        NextMGIndex = Index + 1;
+
+        // The checks below use this routine's own next index: the next banner's routine starts at once
+        // and moves the shared one on, which would fill the panel before the last picture is in.
+        int next = Index + 1;
+        NextMGIndex = next;
         if (i >= 0)
         {
             ads.MgImgList[Index] = ads.MgImgList[i];
@@ -132,12 +136,12 @@ public partial class XMLReader : Component
             }
         }
 
-        if (NextMGIndex < ads.MgLinkToList.Count && NextMGIndex < ads.MgImgLinkList.Count)
+        if (next < ads.MgLinkToList.Count && next < ads.MgImgLinkList.Count)
         {
-            StartRoutine(DownloadImg(ads.MgImgLinkList[NextMGIndex], NextMGIndex));
+            StartRoutine(DownloadImg(ads.MgImgLinkList[next], next));
         }
 
-        if (LCMoreGames.instance.Alive() is { IsCreatedMGList: false } panel && NextMGIndex >= ads.MgImgList.Count)
+        if (LCMoreGames.instance.Alive() is { IsCreatedMGList: false } panel && next >= ads.MgImgList.Count)
         {
             panel.CreateMGList(ads.MgImgList.Count);
         }

@@ -3,7 +3,7 @@ using CoachRush.Engine.Core;
 
 namespace CoachRush.Game;
 
-/// <summary>The quiz button of the main page, hidden until ads are switched on for the launch.</summary>
+/// <summary>The quiz button of the main page, under the coin bar, hidden until ads are switched on for the launch.</summary>
 public static partial class MenuSceneBuilder
 {
     private static void BuildQuizButtons(Node mainPage)
@@ -11,7 +11,7 @@ public static partial class MenuSceneBuilder
         var theme = UiFactory.Theme;
         var quiz = new Node("QurekaManager").AddComponent<QurekaManager>();
         var button = UiFactory.Button(mainPage, "QuizBtn", "PLAY QUIZ", () => quiz.ShowQurekaAds(), new Vector2(330, 110), null, theme.Blue, SpriteNames.Star, 38)
-            .Anchor(new Vector2(0f, 0f), new Vector2(40, 40));
+            .Anchor(new Vector2(1f, 1f), new Vector2(-40, -130));
         button.Node.SetActive(false);
         quiz.qurekaList.Add(button.Node);
     }

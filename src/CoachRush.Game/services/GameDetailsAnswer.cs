@@ -23,8 +23,9 @@ public sealed class GameDetailsAnswer(ILogger log)
         {
             doc = JsonDocument.Parse(body, new JsonDocumentOptions { MaxDepth = MaxDepth });
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
+            // A text that is not JSON, or not even whole characters (a lone surrogate) — both say nothing.
             log.Warning("the game details answer is not JSON ({Error}): {Body}", e.Message, Clip(body));
             return;
         }

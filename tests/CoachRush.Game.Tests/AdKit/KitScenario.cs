@@ -75,9 +75,11 @@ internal sealed class KitScenario : IDisposable
     }
 
     /// <summary>Runs frames until the condition holds or the wall-clock limit passes.</summary>
-    public bool RunUntil(Func<bool> condition, double wallSeconds = 10)
+    /// <param name="realTime">Keep game time from running ahead of the wall clock, for waits measured against real network time.</param>
+    public bool RunUntil(Func<bool> condition, double wallSeconds = 10, bool realTime = false)
     {
         var clock = Stopwatch.StartNew();
+        double gameStart = Runtime.Clock.UnscaledTime;
         while (!condition())
         {
             if (clock.Elapsed.TotalSeconds > wallSeconds)
@@ -86,7 +88,8 @@ internal sealed class KitScenario : IDisposable
             }
 
             Host.RunFrame();
-            Thread.Sleep(2);
+            double ahead = Runtime.Clock.UnscaledTime - gameStart - clock.Elapsed.TotalSeconds;
+            Thread.Sleep(realTime && ahead > 0 ? TimeSpan.FromSeconds(ahead) : TimeSpan.FromMilliseconds(2));
         }
 
         return true;
