@@ -2,6 +2,7 @@ using CoachRush.Desktop.Audio;
 using CoachRush.Engine;
 using CoachRush.Engine.Hosting;
 using CoachRush.Engine.UI;
+using CoachRush.Kits.Ads;
 using Raylib_cs;
 
 namespace CoachRush.Desktop.Window;
@@ -26,6 +27,7 @@ public sealed partial class WindowHost : IDisposable
     private InputMapper? input;
     private SoundPlayer? sound;
     private readonly SceneScan scan = new();
+    private readonly AdOverlay adOverlay = new();
     private bool windowOpen;
     private bool captureFinal;
     private bool captureManual;
@@ -117,8 +119,16 @@ public sealed partial class WindowHost : IDisposable
     {
         Runtime.Render.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         Runtime.Render.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
-        input!.Update(Runtime.Input);
-        if (input.WasPressed(KeyboardKey.F11))
+
+        // While an ad is on screen the window's input is the ad's, and the game hears nothing.
+        var mapper = input!;
+        bool adHasInput = adOverlay.Route(AdService.Find(Runtime)?.Screen, mapper, Runtime.Input, Runtime.Render.ScreenWidth, Runtime.Render.ScreenHeight);
+        if (!adHasInput)
+        {
+            mapper.Update(Runtime.Input);
+        }
+
+        if (mapper.WasPressed(KeyboardKey.F11))
         {
             Runtime.App.FullScreen = !Runtime.App.FullScreen;
         }
@@ -133,7 +143,7 @@ public sealed partial class WindowHost : IDisposable
             }
         }
 
-        captureManual |= input.WasPressed(KeyboardKey.F12);
+        captureManual |= mapper.WasPressed(KeyboardKey.F12);
     }
 
     private void OnClicked(Button button)
@@ -147,6 +157,11 @@ public sealed partial class WindowHost : IDisposable
         Raylib.BeginDrawing();
         world!.Draw(Runtime, scan);
         ui!.Draw(Runtime, scan.Canvases);
+        if (AdService.Find(Runtime)?.Screen is { IsOpen: true } ad)
+        {
+            AdOverlay.Draw(ui, ad, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
         sound!.Update(Runtime, scan.AudioSources, scan.MainCamera?.Node.Position);
         if (captureFinal && options.ScreenshotPath is { } path)
         {
