@@ -74,7 +74,12 @@ internal sealed partial class AudioThread : IDisposable
     {
         try
         {
+            AlsaQuiet.Install();
+
+            // The window library's own warning about a missing device is said once, by the game, in the log.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             ready = Raylib.IsAudioDeviceReady();
             if (ready)
             {

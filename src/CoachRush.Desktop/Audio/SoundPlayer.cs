@@ -90,14 +90,6 @@ public sealed class SoundPlayer : IDisposable
     }
 
     /// <summary>The sound of a button press, at the listener's volume.</summary>
-    public void PlayClick(float masterVolume)
-    {
-        if (DeviceReady && masterVolume > 0f)
-        {
-            building.OneShots.Add(new OneShot("click", masterVolume, 1f));
-        }
-    }
-
     public static float Spatial(AudioSource s, Vector3? listener)
     {
         if (s.SpatialBlend <= 0f || listener is not { } at)

@@ -141,6 +141,14 @@ public static class DemoScene
         radial.FillMethod = FillMethod.Radial360;
         radial.FillAmount = 0.7f;
 
+        // A picture filled round its centre (the resume page's ring) and a turned one (the steering wheel).
+        var ring = UiFactory.Picture(canvas.Node, "RadialRing", SpriteNames.Ring, new Vector2(200, 200), new Vector2(500, 300), theme.Gold);
+        ring.Filled = true;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillAmount = 0.5f;
+        var wheel = UiFactory.Picture(canvas.Node, "TurnedWheel", SpriteNames.SteeringWheel, new Vector2(200, 200), new Vector2(750, 300), theme.TextLight);
+        wheel.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.6f);
+
         var page = Page(canvas.Node, "DemoPage", "PLAYING").AddComponent<DemoPage>();
         var paused = Page(canvas.Node, "DemoPausePage", "PAUSED").AddComponent<DemoPausePage>();
         UiFactory.Button(canvas.Node, "Play", "PLAY", () => page.Node.SetActive(true), new Vector2(360, 110), new Vector2(-500, -420), icon: SpriteNames.Play);

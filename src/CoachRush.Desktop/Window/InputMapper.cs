@@ -21,6 +21,7 @@ public sealed class InputMapper : IDisposable
         (KeyboardKey.Up, EngineKey.Up), (KeyboardKey.Down, EngineKey.Down), (KeyboardKey.Left, EngineKey.Left), (KeyboardKey.Right, EngineKey.Right),
         (KeyboardKey.W, EngineKey.W), (KeyboardKey.A, EngineKey.A), (KeyboardKey.S, EngineKey.S), (KeyboardKey.D, EngineKey.D),
         (KeyboardKey.P, EngineKey.P), (KeyboardKey.G, EngineKey.G), (KeyboardKey.Z, EngineKey.Z), (KeyboardKey.R, EngineKey.R), (KeyboardKey.M, EngineKey.M),
+        (KeyboardKey.B, EngineKey.B), (KeyboardKey.C, EngineKey.C), (KeyboardKey.H, EngineKey.H),
         (KeyboardKey.F1, EngineKey.F1), (KeyboardKey.F3, EngineKey.F3), (KeyboardKey.F11, EngineKey.F11), (KeyboardKey.F12, EngineKey.F12),
         (KeyboardKey.LeftShift, EngineKey.LeftShift), (KeyboardKey.LeftControl, EngineKey.LeftControl),
     };

@@ -9,8 +9,9 @@ namespace CoachRush.Desktop.Window;
 public sealed partial class UiRenderer
 {
     /// <summary>
-    /// Widgets whose node is turned about the screen's axis are drawn turned about their pivot, with
-    /// everything under them. Rounded panels are drawn by rectangle in the panel shader and stay upright.
+    /// Widgets whose node is turned about the screen's axis are drawn turned about their centre (a wheel
+    /// anchored by its corner still turns on its hub), with everything under them. Rounded panels are
+    /// drawn by rectangle in the panel shader and stay upright.
     /// </summary>
     private bool BeginTurn(Node node)
     {
@@ -23,7 +24,7 @@ public sealed partial class UiRenderer
         // Canvas y is up, so its anticlockwise turn is a negative one on the screen, whose y is down.
         float degrees = -2f * MathF.Atan2(q.Z, q.W) * EulerMath.Rad2Deg;
         var r = UiLayout.ToScreen(w.CanvasRect, screenW, screenH);
-        var pivot = new Vector2(r.X + (w.Pivot.X * r.Width), r.Y + ((1f - w.Pivot.Y) * r.Height));
+        var pivot = new Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
         Rlgl.DrawRenderBatchActive();
         Rlgl.PushMatrix();
         Rlgl.Translatef(pivot.X, pivot.Y, 0f);

@@ -1,7 +1,6 @@
 using CoachRush.Desktop.Audio;
 using CoachRush.Engine;
 using CoachRush.Engine.Hosting;
-using CoachRush.Engine.UI;
 using CoachRush.Kits.Ads;
 using Raylib_cs;
 
@@ -80,7 +79,6 @@ public sealed partial class WindowHost : IDisposable
         sound = new SoundPlayer(Runtime.Log);
 #pragma warning restore IDISP003
         Runtime.Audio.DeviceAvailable = sound.DeviceReady;
-        Runtime.Ui.Clicked += OnClicked;
         Runtime.Scenes.BuildProgress += OnBuildProgress;
         host.Draw = DrawFrame;
 
@@ -128,6 +126,7 @@ public sealed partial class WindowHost : IDisposable
             mapper.Update(Runtime.Input);
         }
 
+        Runtime.App.HasFocus = Raylib.IsWindowFocused();
         if (mapper.WasPressed(KeyboardKey.F11))
         {
             Runtime.App.FullScreen = !Runtime.App.FullScreen;
@@ -144,11 +143,6 @@ public sealed partial class WindowHost : IDisposable
         }
 
         captureManual |= mapper.WasPressed(KeyboardKey.F12);
-    }
-
-    private void OnClicked(Button button)
-    {
-        sound?.PlayClick(Runtime.Audio.ChannelVolume(Engine.Audio.AudioChannel.Effects));
     }
 
     private void DrawFrame()
@@ -229,7 +223,6 @@ public sealed partial class WindowHost : IDisposable
             return;
         }
 
-        Runtime.Ui.Clicked -= OnClicked;
         Runtime.Scenes.BuildProgress -= OnBuildProgress;
         host.Draw = null;
         sound?.Dispose();

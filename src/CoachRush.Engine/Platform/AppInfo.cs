@@ -11,6 +11,9 @@ public sealed class AppInfo
 
     public bool FullScreen { get; set; }
 
+    /// <summary>Whether the game's window has the keyboard focus (always true without a window).</summary>
+    public bool HasFocus { get; set; } = true;
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>The game asks to end; the host leaves its loop after the frame.</summary>

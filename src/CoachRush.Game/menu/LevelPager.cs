@@ -16,6 +16,10 @@ public sealed class LevelPager : Component
     /// <summary>The framed view the cards show through.</summary>
     public Node? View;
 
+    /// <summary>The paging arrows: each hides where there is no page to go to.</summary>
+    public Node? PrevButton;
+    public Node? NextButton;
+
     public int CurrentPage
     {
         get
@@ -43,6 +47,17 @@ public sealed class LevelPager : Component
 
     protected override void OnLateFrame()
     {
+        int page = CurrentPage;
+        if (PrevButton.Alive() is { } prev && prev.ActiveSelf != page > 0)
+        {
+            prev.SetActive(page > 0);
+        }
+
+        if (NextButton.Alive() is { } next && next.ActiveSelf != page < PageOffsets.Length - 1)
+        {
+            next.SetActive(page < PageOffsets.Length - 1);
+        }
+
         if (View.Alive()?.GetComponent<Widget>() is not { } view)
         {
             return;

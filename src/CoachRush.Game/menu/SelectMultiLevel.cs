@@ -48,6 +48,7 @@ public partial class SelectMultiLevel : Component, IPage
         {
             if (!StoreManager.CHECK_AND_DEDUCTCOINS(amount))
             {
+                MenuNote.ShortOf(amount);
                 return;
             }
         }

@@ -126,6 +126,10 @@ public partial class UpgradePage : Component, IPage
             ShowCurrentBus();
             SoundManager.staticscript_soundMgr.Alive()?.CoinSound();
         }
+        else
+        {
+            MenuNote.ShortOf(StoreManager.BikeCost[CurrentIndex]);
+        }
     }
 
     public void NextClick()

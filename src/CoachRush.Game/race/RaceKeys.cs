@@ -24,7 +24,8 @@ public sealed class RaceKeys : Component
     protected override void OnFrame()
     {
         var input = Runtime.Input;
-        bool enter = input.WentDown(Key.Enter);
+        // Enter on a button with the focus ring pressed that one already.
+        bool enter = input.WentDown(Key.Enter) && !Runtime.Ui.ConfirmTaken;
         bool escape = input.WentDown(Key.Escape);
         bool pause = input.WentDown(Key.P);
         if (!enter && !escape && !pause)

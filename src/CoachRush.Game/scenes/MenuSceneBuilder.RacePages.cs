@@ -37,8 +37,8 @@ public static partial class MenuSceneBuilder
         page.LevelsParent = cards.Node;
         var pager = cards.Node.AddComponent<LevelPager>();
         pager.View = view.Node;
-        UiFactory.IconButton(root, "PrevPageBtn", SpriteNames.ArrowLeft, () => pager.Step(-1), 110, new Vector2(-760, -20), theme.BlueDark);
-        UiFactory.IconButton(root, "NextPageBtn", SpriteNames.ArrowRight, () => pager.Step(1), 110, new Vector2(760, -20), theme.BlueDark);
+        pager.PrevButton = UiFactory.IconButton(root, "PrevPageBtn", SpriteNames.ArrowLeft, () => pager.Step(-1), 110, new Vector2(-760, -20), theme.BlueDark).Node;
+        pager.NextButton = UiFactory.IconButton(root, "NextPageBtn", SpriteNames.ArrowRight, () => pager.Step(1), 110, new Vector2(760, -20), theme.BlueDark).Node;
         UiFactory.Text(root, "Hint", "WIN A RACE TO OPEN THE NEXT LEVEL", 40, theme.TextDim, new Vector2(1200, 60), new Vector2(0, -360));
         var daily = UiFactory.Button(root, "DailyBtn", "DAILY", page.PlayDaily, new Vector2(1040, 100), new Vector2(0, 330), theme.Orange, SpriteNames.Clock, 36f);
         page.DailyCaption = daily.Node.FindChild("Label")?.GetComponent<Label>();

@@ -102,6 +102,17 @@ public static partial class MenuSceneBuilder
         exit.YesBtn = yes.Node;
         exit.NoBtn = no.Node;
         dim.Node.SetActive(false);
+
+        // Short notes ("not enough coins") over every menu page, above the exit question's canvas order.
+        var note = handlerNode.AddComponent<MenuNote>();
+        var strip = UiFactory.Panel(canvas.Node, "Note", theme.RedDark, new Vector2(1200, 90), new Vector2(0, -300), 45);
+        strip.Outline = theme.Gold;
+        strip.RaycastTarget = false;
+        var text = UiFactory.Text(strip.Node, "Text", "", 40, theme.TextLight, new Vector2(1160, 80));
+        text.Bold = true;
+        note.Text = text;
+        strip.Node.SetActive(false);
+        note.Strip = strip.Node;
     }
 
     /// <summary>A header strip with the page title, a back button (when given) and the coin balance.</summary>

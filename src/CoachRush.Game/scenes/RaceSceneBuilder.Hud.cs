@@ -144,15 +144,28 @@ public static partial class RaceSceneBuilder
 
     private static Node BuildHelp(Node canvas)
     {
-        var panel = UiFactory.Panel(canvas, "Help", Theme.Panel, new Vector2(1040, 350), null, 30)
-            .Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, 150));
+        var lines = KeyBindings.Lines();
+        float height = 300 + (lines.Count * 44);
+        var panel = UiFactory.Panel(canvas, "Help", Theme.Panel, new Vector2(1100, height), null, 30)
+            .Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, 60));
         panel.Outline = Theme.PanelEdge;
         panel.RaycastTarget = false;
-        UiFactory.Text(panel.Node, "Title", "HOW TO DRIVE", 50, Theme.Gold, new Vector2(960, 70), new Vector2(0, 122)).Bold = true;
-        UiFactory.Text(panel.Node, "Steer", "Steer with the wheel or the arrow buttons", 36, Theme.TextLight, new Vector2(960, 50), new Vector2(0, 52));
-        UiFactory.Text(panel.Node, "Pedals", "Hold the pedal to drive, the brake to slow down", 36, Theme.TextLight, new Vector2(960, 50), new Vector2(0, -3));
-        UiFactory.Text(panel.Node, "Keys", RaceKeys.KeysHelp, 32, Theme.TextLight, new Vector2(960, 50), new Vector2(0, -58));
-        UiFactory.Text(panel.Node, "Goal", "Reach the finish before the time runs out!", 36, Theme.Gold, new Vector2(960, 50), new Vector2(0, -118));
+        float y = (height / 2f) - 55;
+        UiFactory.Text(panel.Node, "Title", "HOW TO DRIVE", 50, Theme.Gold, new Vector2(900, 70), new Vector2(0, y)).Bold = true;
+        y -= 62;
+        UiFactory.Text(panel.Node, "Steer", "Steer with the wheel or the arrow buttons", 32, Theme.TextLight, new Vector2(1000, 44), new Vector2(0, y));
+        y -= 44;
+        UiFactory.Text(panel.Node, "Pedals", "Hold the pedal to drive, the brake to slow down", 32, Theme.TextLight, new Vector2(1000, 44), new Vector2(0, y));
+        y -= 50;
+        for (int i = 0; i < lines.Count; i++, y -= 44)
+        {
+            var (keys, does) = lines[i];
+            UiFactory.Text(panel.Node, $"Key{i}", keys, 30, Theme.Gold, new Vector2(480, 44), new Vector2(-250, y), TextAlign.Right).Bold = true;
+            UiFactory.Text(panel.Node, $"Does{i}", does, 30, Theme.TextLight, new Vector2(480, 44), new Vector2(250, y), TextAlign.Left);
+        }
+
+        UiFactory.Text(panel.Node, "Keys", RaceKeys.KeysHelp, 30, Theme.TextLight, new Vector2(1000, 44), new Vector2(0, y));
+        UiFactory.Text(panel.Node, "Goal", "Reach the finish before the time runs out!", 34, Theme.Gold, new Vector2(1000, 50), new Vector2(0, y - 50));
         panel.Node.SetActive(false);
         return panel.Node;
     }

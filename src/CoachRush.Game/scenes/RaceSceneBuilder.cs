@@ -1,7 +1,9 @@
 using System.Numerics;
+using CoachRush.Engine.Audio;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.Render;
 using CoachRush.Engine.Scenes;
+using CoachRush.Engine.UI;
 using CoachRush.Kits.Vehicles;
 
 namespace CoachRush.Game;
@@ -38,7 +40,7 @@ public static partial class RaceSceneBuilder
         BuildRaceKeys(hud, race);
         ctx.ReportProgress(0.9f);
 
-        BuildCamera(race);
+        BuildDriveKeys(BuildCamera(race), race);
         BuildSun();
         DisplayHelpers.BuildFpsReadout();
         MenuSceneBuilder.BuildSoundManager();
@@ -83,14 +85,30 @@ public static partial class RaceSceneBuilder
         return node;
     }
 
-    private static void BuildCamera(IngameManager race)
+    private static void BuildDriveKeys(ChaseCamera camera, IngameManager race)
+    {
+        var node = new Node("DriveKeys");
+        var keys = node.AddComponent<DriveKeys>();
+        keys.Camera = camera;
+        keys.PauseButton = race.pauseBtn.Alive()?.GetComponent<Button>();
+        var engine = node.AddComponent<AudioSource>();
+        engine.Clip = new AudioClip("engine", 2f);
+        engine.Loop = true;
+        engine.Volume = 0.35f;
+        keys.Engine = engine;
+        keys.Effects = node.AddComponent<AudioSource>();
+    }
+
+    private static ChaseCamera BuildCamera(IngameManager race)
     {
         var node = new Node("Main Camera") { Tag = "MainCamera" };
         node.Position = new Vector3(0, 6, -12);
         var camera = node.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.Far = 1500f;
-        node.AddComponent<ChaseCamera>().Race = race;
+        var chase = node.AddComponent<ChaseCamera>();
+        chase.Race = race;
+        return chase;
     }
 
     private static void BuildSun()

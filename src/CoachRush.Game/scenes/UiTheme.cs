@@ -6,10 +6,10 @@ namespace CoachRush.Game;
 public sealed class UiTheme
 {
     public Rgba Night { get; } = Rgba.Hex("#101a33");
-    public Rgba Panel { get; } = Rgba.Hex("#1d2b52f2");
+    public Rgba Panel { get; } = Rgba.Hex("#1d2b52");
     public Rgba PanelLight { get; } = Rgba.Hex("#2c4178");
     public Rgba PanelEdge { get; } = Rgba.Hex("#6f8fd8");
-    public Rgba Overlay { get; } = Rgba.Hex("#000000a6");
+    public Rgba Overlay { get; } = Rgba.Hex("#000000b8");
     public Rgba Gold { get; } = Rgba.Hex("#ffc83d");
     public Rgba Orange { get; } = Rgba.Hex("#ff8a1f");
     public Rgba Green { get; } = Rgba.Hex("#3ccf6e");

@@ -39,6 +39,13 @@ public sealed class BetAndOpponentTests
         Assert.Equal(taken, game.IsShown("MenuCanvas/UpgradePage"));
         Assert.Equal(!taken, game.IsShown("MenuCanvas/BetPage"));
         Assert.Equal(taken ? price : expectedBetAmount, SelectMultiLevel.BetAmount);
+
+        // A bet the wallet cannot pay says so instead of doing nothing.
+        Assert.Equal(!taken, game.IsShown(MenuSceneBuilder.ExitCanvasName + "/Note"));
+        if (!taken)
+        {
+            Assert.Contains($"{price} NEEDED", game.Text(MenuSceneBuilder.ExitCanvasName + "/Note/Text"));
+        }
     }
 
     [Fact]

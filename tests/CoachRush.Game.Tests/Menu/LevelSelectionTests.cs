@@ -127,13 +127,18 @@ public sealed class LevelSelectionTests
         var game = AtLevels(unlocked: 7);
         var cards = LevelSelectionPage.Obj!.LevelsParent!;
 
+        // Each arrow hides where there is no page to go to (level 7 opens on the middle page).
+        Assert.True(game.IsShown(MenuHarness.Levels + "PrevPageBtn"));
         game.Click(MenuHarness.Levels + "NextPageBtn");
         Assert.Equal(-2400f, cards.LocalPosition.X);
-        game.Click(MenuHarness.Levels + "NextPageBtn");
+        Assert.False(game.IsShown(MenuHarness.Levels + "NextPageBtn"));
+        Assert.False(game.Host.Click(MenuHarness.Levels + "NextPageBtn"));
         Assert.Equal(-2400f, cards.LocalPosition.X);
         game.Click(MenuHarness.Levels + "PrevPageBtn");
+        Assert.True(game.IsShown(MenuHarness.Levels + "NextPageBtn"));
         game.Click(MenuHarness.Levels + "PrevPageBtn");
         Assert.Equal(0f, cards.LocalPosition.X);
+        Assert.False(game.IsShown(MenuHarness.Levels + "PrevPageBtn"));
         Assert.True(game.IsShown(MenuHarness.Levels + "CardView/Levels/Card_1"));
     }
 }

@@ -76,4 +76,60 @@ public class ChaseCameraTests
         v.Host.RunFrame();
         Assert.Same(first, cam.Target);
     }
+
+    [Theory]
+    [InlineData(8f, true)]    // a shelter between the bus and the camera: the camera comes in short of it
+    [InlineData(30f, false)]  // a wall beyond the camera changes nothing
+    public void Comes_in_along_the_line_to_the_bus_when_something_solid_is_in_the_way(float wallBehind, bool pulledIn)
+    {
+        using var v = new VehicleHost();
+        var wall = new Node("Wall") { Position = new Vector3(0f, 3f, -wallBehind) };
+        wall.AddComponent<CoachRush.Engine.Physics.BoxCollider>().Size = new Vector3(6f, 6f, 0.4f);
+        var bus = new Node("Bus");
+        var cam = MakeCamera();
+        cam.Target = bus;
+        v.Host.RunFrame();
+        v.Host.RunFrame();
+
+        float behind = -cam.Node.Position.Z;
+        if (pulledIn)
+        {
+            Assert.InRange(behind, cam.MinDistance - 0.5f, wallBehind - 0.2f);
+        }
+        else
+        {
+            Assert.InRange(behind, cam.Distance - 0.6f, cam.Distance + 0.01f);
+        }
+
+        // Whatever the room, the camera still looks at the road ahead of the bus.
+        Assert.True(cam.Node.Forward.Z > 0.8f, cam.Node.Forward.ToString());
+    }
+
+    [Fact]
+    public void Views_go_round_and_looking_back_turns_the_camera_to_what_follows()
+    {
+        using var v = new VehicleHost();
+        var bus = new Node("Bus");
+        var cam = MakeCamera();
+        cam.Target = bus;
+        v.Host.RunFrame();
+        float near = -cam.Node.Position.Z;
+
+        cam.NextView();
+        v.Host.RunFrame();
+        float far = -cam.Node.Position.Z;
+        cam.NextView();
+        v.Host.RunFrame();
+        var bonnet = cam.Node.Position;
+        cam.NextView();
+
+        Assert.True(far > near + 3f, $"far {far:F1} m is not further than near {near:F1} m");
+        Assert.True(bonnet.Z > 0f && bonnet.Y > 2f, $"the bonnet view sits at {bonnet}");
+        Assert.Equal(0, cam.ViewIndex);
+
+        cam.LookBack = true;
+        v.Host.RunFrame();
+        Assert.True(cam.Node.Position.Z > 0f, "looking back, the camera is in front of the bus");
+        Assert.True(cam.Node.Forward.Z < -0.8f, "and looks back along the road");
+    }
 }

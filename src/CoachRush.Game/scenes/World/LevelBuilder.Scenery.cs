@@ -11,6 +11,12 @@ public static partial class LevelBuilder
     private static readonly Rgba LampGlow = new(1f, 0.88f, 0.6f);
     private static readonly Rgba[] Leaves = { new(0.2f, 0.48f, 0.18f), new(0.27f, 0.56f, 0.2f), new(0.3f, 0.5f, 0.16f), new(0.18f, 0.42f, 0.22f) };
 
+    /// <summary>Lamp posts stand this far in from the building side of the pavement, metres.</summary>
+    private const float LampSetback = 0.5f;
+
+    /// <summary>A shelter's centre this far in from the building side: its front is 1.7 m from the kerb.</summary>
+    private const float ShelterDepth = 0.9f;
+
     private static void BuildScenery(LevelBuildContext ctx)
     {
         var blocked = ctx.Blocked();
@@ -142,20 +148,26 @@ public static partial class LevelBuilder
 
             int side = k % 2 == 0 ? 1 : -1;
             var node = ctx.Block(piece);
-            float x = side * (ctx.RoadHalf + (bridge ? 0.35f : 0.6f));
+
+            // At the back of the pavement, so a bus that runs up the kerb has room to steer back; the arm
+            // reaches out over the kerb instead.
+            float x = side * (ctx.RoadHalf + (bridge ? 0.35f : LevelLayout.PavementWidth - LampSetback));
+            float reach = bridge ? 0f : LevelLayout.PavementWidth - LampSetback - 0.6f;
             float z = s - piece.StartDistance;
             float baseY = bridge ? 1.1f : LevelLayout.PavementHeight;
-            ShapeKit.Shape(node, PrimitiveShape.Cylinder, V(x, baseY + 3.5f, z), V(0.22f, 7f, 0.22f), LampMetal);
-            ShapeKit.Box(node, V(x - (side * 0.9f), baseY + 7f, z), V(1.8f, 0.14f, 0.14f), LampMetal);
-            ShapeKit.Box(node, V(x - (side * 1.7f), baseY + 6.85f, z), V(0.7f, 0.18f, 0.35f), LampGlow, 1f);
+            var lamp = ShapeKit.Child(node, $"LampPost_{k:000}", V(x, baseY, z));
+            ShapeKit.Shape(lamp, PrimitiveShape.Cylinder, V(0, 3.5f, 0), V(0.22f, 7f, 0.22f), LampMetal);
+            ShapeKit.Box(lamp, V(-side * (0.9f + (reach / 2f)), 7f, 0), V(1.8f + reach, 0.14f, 0.14f), LampMetal);
+            ShapeKit.Box(lamp, V(-side * (1.7f + reach), 6.85f, 0), V(0.7f, 0.18f, 0.35f), LampGlow, 1f);
             if (!bridge)
             {
-                ShapeKit.Collider(node, V(x, baseY + 3.5f, z), V(0.3f, 7f, 0.3f));
+                ShapeKit.Collider(lamp, V(0, 3.5f, 0), V(0.3f, 7f, 0.3f), trigger: true);
+                lamp.AddComponent<Breakaway>();
             }
 
             if (k % 2 == 0)
             {
-                ShapeKit.Lamp(node, "StreetLight", V(x - (side * 1.7f), baseY + 6.5f, z), LampGlow, 16f, 0.8f);
+                ShapeKit.Lamp(lamp, "StreetLight", V(-side * (1.7f + reach), 6.5f, 0), LampGlow, 16f, 0.8f);
             }
         }
     }
@@ -183,9 +195,11 @@ public static partial class LevelBuilder
                 float z = s - piece.StartDistance;
                 float size = ctx.Random.Range(2.2f, 3.4f);
                 var leaf = Leaves[ctx.Random.Range(0, Leaves.Length)];
-                ShapeKit.Shape(node, PrimitiveShape.Cylinder, V(x, 1.35f, z), V(0.35f, 2.4f, 0.35f), Bark);
-                ShapeKit.Shape(node, PrimitiveShape.Sphere, V(x, 2.6f + (size / 2f), z), V(size, size * 1.1f, size), leaf);
-                ShapeKit.Collider(node, V(x, 1.5f, z), V(0.45f, 3f, 0.45f));
+                var tree = ShapeKit.Child(node, "StreetTree", V(x, 0f, z));
+                ShapeKit.Shape(tree, PrimitiveShape.Cylinder, V(0, 1.35f, 0), V(0.35f, 2.4f, 0.35f), Bark);
+                ShapeKit.Shape(tree, PrimitiveShape.Sphere, V(0, 2.6f + (size / 2f), 0), V(size, size * 1.1f, size), leaf);
+                ShapeKit.Collider(tree, V(0, 1.5f, 0), V(0.45f, 3f, 0.45f), trigger: true);
+                tree.AddComponent<Breakaway>();
             }
         }
 
@@ -215,7 +229,9 @@ public static partial class LevelBuilder
 
             int side = ctx.Random.Chance(0.5f) ? 1 : -1;
             var node = ctx.Block(piece);
-            float x = side * (ctx.RoadHalf + (LevelLayout.PavementWidth * 0.55f));
+            // Benches and bins by the building line; a shelter (solid) leaves the front of the pavement free.
+            float x = side * (ctx.RoadHalf + LevelLayout.PavementWidth - 0.7f);
+            float shelterX = side * (ctx.RoadHalf + LevelLayout.PavementWidth - ShelterDepth);
             float z = s - piece.StartDistance;
             float y = LevelLayout.PavementHeight;
             switch (ctx.Random.Range(0, 4))
@@ -231,9 +247,9 @@ public static partial class LevelBuilder
                     ShapeKit.Shape(node, PrimitiveShape.Cylinder, V(x, y + 0.4f, z), V(0.3f, 0.8f, 0.3f), hydrant);
                     break;
                 default:
-                    ShapeKit.Box(node, V(x + (side * 0.8f), y + 1.3f, z), V(0.1f, 2.6f, 3.4f), shelter.WithAlpha(0.6f));
-                    ShapeKit.Box(node, V(x, y + 2.65f, z), V(1.8f, 0.12f, 3.6f), shelter);
-                    ShapeKit.Collider(node, V(x, y + 1.3f, z), V(1.8f, 2.6f, 3.6f));
+                    ShapeKit.Box(node, V(shelterX + (side * 0.8f), y + 1.3f, z), V(0.1f, 2.6f, 3.4f), shelter.WithAlpha(0.6f));
+                    ShapeKit.Box(node, V(shelterX, y + 2.65f, z), V(1.8f, 0.12f, 3.6f), shelter);
+                    ShapeKit.Collider(node, V(shelterX, y + 1.3f, z), V(1.8f, 2.6f, 3.6f));
                     break;
             }
         }
