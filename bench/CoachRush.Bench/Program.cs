@@ -32,6 +32,25 @@ public static class Program
             return;
         }
 
+        // "store-kill N": N runs of races, purchases and rewards killed at random moments, then checked.
+        if (args.Length > 0 && args[0] == "store-kill")
+        {
+            StoreKillLoop.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1000);
+            return;
+        }
+
+        // "soak SECONDS": the whole game headless with a monkey pressing buttons, errors and memory reported.
+        if (args.Length > 0 && args[0] == "soak")
+        {
+            Soak.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3600);
+            return;
+        }
+
+        if (StoreKillLoop.TryRunWorker(args))
+        {
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -54,6 +54,7 @@ public sealed record DesktopOptions
           --dev               developer keys: Space sets all traffic going, Z drops a marker cube
           --no-vsync          do not wait for the display between frames
           --bench PATH        write frame timing figures as JSON at exit
+          --traffic N         benchmarks: N traffic vehicles on the road, all awake (0: none)
           --help              this text
         CoachRush records [--profile DIR] [--out FILE]
                               the best times of the profile as CSV
@@ -139,6 +140,7 @@ public sealed record DesktopOptions
                     launch = launch with { Mode = mode };
                     break;
                 case "--autopilot": launch = launch with { Autopilot = true }; break;
+                case "--traffic": launch = launch with { Traffic = Int(0, 500) }; break;
                 case "--dev": launch = launch with { Dev = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
                 default: throw new OptionException($"unknown option '{arg}'");

@@ -10,16 +10,20 @@ namespace CoachRush.Desktop;
 /// </summary>
 public sealed class FrameStats
 {
-    /// <summary>About nine minutes at 60 frames a second; 544 KB of figures.</summary>
+    /// <summary>About nine minutes at 60 frames a second; 768 KB of figures.</summary>
     public const int DefaultCapacity = 1 << 15;
 
     private readonly double[]? frameMs;
     private readonly long[]? allocated;
-    private readonly bool[]? inRace;
+    // Race frames have a ring of their own: a fast headless run goes on long after its race, and the
+    // frames of the result pages would push the race out of the main ring.
+    private readonly double[]? raceMs;
     private readonly Stopwatch wall = Stopwatch.StartNew();
     private long lastTicks;
     private long lastAllocated = GC.GetAllocatedBytesForCurrentThread();
     private long peakWorkingSet;
+    private int frameDraws, frameChanges;
+    private long draws, changes, raceDraws, raceChanges, raceCount;
 
     /// <param name="recording">Keep per-frame figures for the benchmark file; without it only counts are kept.</param>
     public FrameStats(bool recording, int capacity = DefaultCapacity)
@@ -29,7 +33,7 @@ public sealed class FrameStats
         {
             frameMs = new double[capacity];
             allocated = new long[capacity];
-            inRace = new bool[capacity];
+            raceMs = new double[capacity];
         }
     }
 
@@ -47,15 +51,37 @@ public sealed class FrameStats
 
     public long PeakWorkingSetBytes => peakWorkingSet;
 
+    /// <summary>The window's draw calls and state changes of the frame about to be marked done.</summary>
+    public void CountDraws(int drawCalls, int stateChanges)
+    {
+        frameDraws = drawCalls;
+        frameChanges = stateChanges;
+    }
+
     /// <summary>Marks the end of a frame; <paramref name="raceRunning"/> when the frame belonged to a running race.</summary>
     public void FrameDone(bool raceRunning = false)
     {
         long now = wall.ElapsedTicks;
-        if (frameMs is not null && allocated is not null && inRace is not null)
+        draws += frameDraws;
+        changes += frameChanges;
+        if (raceRunning)
+        {
+            raceDraws += frameDraws;
+            raceChanges += frameChanges;
+        }
+
+        frameDraws = 0;
+        frameChanges = 0;
+        if (frameMs is not null && allocated is not null && raceMs is not null)
         {
             int slot = (int)(Frames % frameMs.Length);
-            frameMs[slot] = (now - lastTicks) * 1000.0 / Stopwatch.Frequency;
-            inRace[slot] = raceRunning;
+            double ms = (now - lastTicks) * 1000.0 / Stopwatch.Frequency;
+            frameMs[slot] = ms;
+            if (raceRunning)
+            {
+                raceMs[(int)(raceCount % raceMs.Length)] = ms;
+            }
+
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             allocated[slot] = bytes - lastAllocated;
             lastAllocated = bytes;
@@ -63,6 +89,10 @@ public sealed class FrameStats
 
         lastTicks = now;
         Frames++;
+        if (raceRunning)
+        {
+            raceCount++;
+        }
     }
 
     // The system keeps the process's high-water mark itself, so one look at exit sees the whole run's
@@ -118,18 +148,15 @@ public sealed class FrameStats
     public List<double> RaceFrames()
     {
         var race = new List<double>();
-        if (frameMs is null || inRace is null)
+        if (raceMs is null)
         {
             return race;
         }
 
-        for (long f = Frames - Held; f < Frames; f++)
+        long held = Math.Min(raceCount, raceMs.Length);
+        for (long f = raceCount - held; f < raceCount; f++)
         {
-            int slot = (int)(f % frameMs.Length);
-            if (inRace[slot])
-            {
-                race.Add(frameMs[slot]);
-            }
+            race.Add(raceMs[(int)(f % raceMs.Length)]);
         }
 
         return race;
@@ -164,6 +191,18 @@ public sealed class FrameStats
         if (headless)
         {
             w.WriteNumber("simulatedSecondsPerWallSecond", WallSeconds <= 0 ? 0 : Math.Round(simulatedSeconds / WallSeconds, 2));
+        }
+
+        if (draws > 0)
+        {
+            w.WriteNumber("drawCallsPerFrame", Math.Round(draws / (double)Math.Max(1, Frames), 1));
+            w.WriteNumber("stateChangesPerFrame", Math.Round(changes / (double)Math.Max(1, Frames), 1));
+        }
+
+        if (raceDraws > 0)
+        {
+            w.WriteNumber("raceDrawCallsPerFrame", Math.Round(raceDraws / (double)raceCount, 1));
+            w.WriteNumber("raceStateChangesPerFrame", Math.Round(raceChanges / (double)raceCount, 1));
         }
 
         var raceMs = RaceFrames();

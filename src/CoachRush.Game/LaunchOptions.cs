@@ -24,6 +24,12 @@ public sealed record LaunchOptions
     /// <summary>Developer keys in the race (Space sets every vehicle going, Z drops a marker); off for players.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>
+    /// Benchmarks: instead of the level's own traffic, this many vehicles are put on the road at the start
+    /// and set off at once (0: no traffic at all), to see how the cost grows with the vehicles awake.
+    /// </summary>
+    public int? Traffic { get; init; }
+
     /// <summary>The options in force for this run; the host sets them before the first frame.</summary>
     public static LaunchOptions Current { get; set; } = new();
 }

@@ -95,11 +95,12 @@ public sealed class ParticleSim : IDisposable
 
     public int Count(ParticleEmitter e) => clouds.TryGetValue(e, out var c) ? c.Items.Count : 0;
 
-    public void Draw(Camera3D camera, Vector3 camPos)
+    /// <summary>Draws every live particle as a billboard; the number drawn (each is a quad of the 3D batch).</summary>
+    public int Draw(Camera3D camera)
     {
         if (clouds.Count == 0)
         {
-            return;
+            return 0;
         }
 
         if (!hasDot)
@@ -110,6 +111,7 @@ public sealed class ParticleSim : IDisposable
             hasDot = true;
         }
 
+        int drawn = 0;
         foreach (var cloud in clouds.Values)
         {
             var e = cloud.Emitter!;
@@ -119,8 +121,11 @@ public sealed class ParticleSim : IDisposable
                 var col = Rgba.Lerp(e.Color, e.EndColor, t);
                 float size = e.StartSize + ((e.EndSize - e.StartSize) * t);
                 Raylib.DrawBillboard(camera, dot, Mirror.Point(p.Position), size, ColorMath.ToColor(col));
+                drawn++;
             }
         }
+
+        return drawn;
     }
 
     private Vector3 InCone(Vector3 axis, float spreadDegrees)

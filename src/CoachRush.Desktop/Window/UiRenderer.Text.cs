@@ -67,6 +67,7 @@ public sealed partial class UiRenderer
         }
 
         Raylib.EndScissorMode();
+        Tally.Change(2);
     }
 
     public unsafe void DrawText(string text, Rectangle rect, float size, bool bold, TextAlign align, Color color, Color? shadow, bool wrap = true)
@@ -93,9 +94,11 @@ public sealed partial class UiRenderer
                 if (shadow is { } s && s.A > 0)
                 {
                     Raylib.DrawTextEx(font, utf8, pos + new Vector2(shadowOffset, shadowOffset), size, Spacing, s);
+                    Tally.Draw();
                 }
 
                 Raylib.DrawTextEx(font, utf8, pos, size, Spacing, color);
+                Tally.Draw();
             }
 
             y += lineHeight;

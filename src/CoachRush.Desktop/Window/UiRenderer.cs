@@ -42,8 +42,11 @@ public sealed partial class UiRenderer : IDisposable
         locMaskScreenHeight = Raylib.GetShaderLocation(radialMask, "screenHeight");
     }
 
+    public DrawTally Tally { get; } = new();
+
     public void Draw(GameRuntime runtime, List<Canvas> canvases)
     {
+        Tally.Reset();
         screenW = Raylib.GetScreenWidth();
         screenH = Raylib.GetScreenHeight();
         canvasScale = UiLayout.CanvasToScreenMapping(screenW, screenH).Scale;
@@ -54,9 +57,12 @@ public sealed partial class UiRenderer : IDisposable
         }
 
         DrawFocusRing(runtime.Ui);
-        foreach (var box in runtime.Render.Immediate.Boxes)
+
+        // Indexing: a foreach over the read-only list would box its enumerator every frame.
+        var boxes = runtime.Render.Immediate.Boxes;
+        for (int i = 0; i < boxes.Count; i++)
         {
-            DrawImmediate(box);
+            DrawImmediate(boxes[i]);
         }
     }
 
@@ -182,9 +188,11 @@ public sealed partial class UiRenderer : IDisposable
             }
 
             sprites.Draw(sprite.Name, rect, ColorMath.ToColor(color, alpha));
+            Tally.Draw();
             if (clip)
             {
                 Raylib.EndScissorMode();
+                Tally.Change(2);
             }
             else if (radial)
             {
@@ -243,6 +251,10 @@ public sealed partial class UiRenderer : IDisposable
         SetFloat(locScreenHeight, screenH);
         Raylib.DrawRectangle((int)MathF.Floor(rect.X) - 1, (int)MathF.Floor(rect.Y) - 1, (int)MathF.Ceiling(rect.Width) + 3, (int)MathF.Ceiling(rect.Height) + 3, Color.White);
         Raylib.EndShaderMode();
+
+        // Switching the shader on and off ends the batch both times: every panel is a draw call of its own.
+        Tally.Draw();
+        Tally.Change(2);
     }
 
     private void SetVec4(int loc, Vector4 v) => Raylib.SetShaderValue(panel, loc, v, ShaderUniformDataType.Vec4);
@@ -277,6 +289,7 @@ public sealed partial class UiRenderer : IDisposable
         }
 
         Raylib.DrawTexturePro(gpu, src, dst, Vector2.Zero, 0f, tint);
+        Tally.Draw();
     }
 
     /// <summary>Downloaded pictures go to the GPU once; the cache is emptied if it grows past a sane size.</summary>

@@ -92,6 +92,11 @@ public sealed partial class WindowHost : IDisposable
             captureFinal = last && options.ScreenshotPath is not null;
             BeforeFrame();
             host.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+            if (world is not null && ui is not null)
+            {
+                stats.CountDraws(world.Tally.DrawCalls + ui.Tally.DrawCalls, world.Tally.StateChanges + ui.Tally.StateChanges);
+            }
+
             stats.FrameDone(RaceProbe.Running(Runtime));
             if (last)
             {

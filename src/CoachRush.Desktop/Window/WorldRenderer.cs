@@ -18,11 +18,14 @@ public sealed partial class WorldRenderer : IDisposable
     private readonly FontSet fonts;
     private readonly Shader lit;
     private readonly Shader sky;
+    private readonly Shader scenery;
+    private readonly Raylib_cs.Material sceneryMaterial;
+    private readonly int locScSunDir, locScSunColor, locScAmbient, locScViewPos, locScFogColor, locScFogRange;
     private readonly Raylib_cs.Material litMaterial;
     private readonly Raylib_cs.Material skyMaterial;
     private readonly Mesh[] meshes;
     private readonly Mesh skyMesh;
-    private readonly int locSunDir, locSunColor, locAmbient, locFogColor, locFogRange, locViewPos, locEmission, locBatched, locTexOffset, locTexScale;
+    private readonly int locSunDir, locSunColor, locAmbient, locFogColor, locFogRange, locViewPos, locEmission, locTexOffset, locTexScale;
     private readonly Texture2D whiteTexture;
     private readonly Dictionary<Texture, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     private readonly StaticBatcher batcher;
@@ -35,6 +38,7 @@ public sealed partial class WorldRenderer : IDisposable
     private readonly Comparison<DrawItem> nearToFarItems = (a, b) => a.Distance.CompareTo(b.Distance);
     private readonly Comparison<(float Distance, StaticBatcher.Cell Cell)> nearToFar = (a, b) => a.Distance.CompareTo(b.Distance);
     private readonly List<(float Distance, StaticBatcher.Cell Cell)> visibleCells = new();
+    private uint? lastTexture;
     private Vector3 camPos;
     private Vector3 camForward;
     private float drawDistance;
@@ -45,6 +49,13 @@ public sealed partial class WorldRenderer : IDisposable
         this.fonts = fonts;
         lit = Raylib.LoadShaderFromMemory(WorldShaders.LitVertex, WorldShaders.LitFragment);
         sky = Raylib.LoadShaderFromMemory(WorldShaders.SkyVertex, WorldShaders.SkyFragment);
+        scenery = Raylib.LoadShaderFromMemory(WorldShaders.SceneryVertex, WorldShaders.SceneryFragment);
+        locScSunDir = Raylib.GetShaderLocation(scenery, "sunDir");
+        locScSunColor = Raylib.GetShaderLocation(scenery, "sunColor");
+        locScAmbient = Raylib.GetShaderLocation(scenery, "ambient");
+        locScViewPos = Raylib.GetShaderLocation(scenery, "viewPos");
+        locScFogColor = Raylib.GetShaderLocation(scenery, "fogColor");
+        locScFogRange = Raylib.GetShaderLocation(scenery, "fogRange");
         locSunDir = Raylib.GetShaderLocation(lit, "sunDir");
         locSunColor = Raylib.GetShaderLocation(lit, "sunColor");
         locAmbient = Raylib.GetShaderLocation(lit, "ambient");
@@ -52,7 +63,6 @@ public sealed partial class WorldRenderer : IDisposable
         locFogRange = Raylib.GetShaderLocation(lit, "fogRange");
         locViewPos = Raylib.GetShaderLocation(lit, "viewPos");
         locEmission = Raylib.GetShaderLocation(lit, "emission");
-        locBatched = Raylib.GetShaderLocation(lit, "batched");
         locTexOffset = Raylib.GetShaderLocation(lit, "texOffset");
         locTexScale = Raylib.GetShaderLocation(lit, "texScale");
         locSkyTop = Raylib.GetShaderLocation(sky, "skyTop");
@@ -65,13 +75,18 @@ public sealed partial class WorldRenderer : IDisposable
         whiteTexture = WhiteTexture(litMaterial);
         skyMaterial = Raylib.LoadMaterialDefault();
         skyMaterial.Shader = sky;
+        sceneryMaterial = Raylib.LoadMaterialDefault();
+        sceneryMaterial.Shader = scenery;
         meshes = PrimitiveMeshes.Build();
         batcher = new StaticBatcher(meshes.Select(MeshSoup.From).ToArray());
         skyMesh = Raylib.GenMeshSphere(1f, 16, 24);
     }
 
+    public DrawTally Tally { get; } = new();
+
     public void Draw(GameRuntime runtime, SceneScan scan)
     {
+        Tally.Reset();
         var skyModel = runtime.Render.Sky;
         var cam = scan.MainCamera;
         var sun = scan.Sun;
@@ -90,24 +105,39 @@ public sealed partial class WorldRenderer : IDisposable
         var sunDirWindow = Mirror.Point(sunDir);
 
         Raylib.BeginMode3D(camera);
+        var sunRgb = new Vector3(sunColor.R, sunColor.G, sunColor.B);
+        var ambientRgb = new Vector3(skyModel.Ambient.R, skyModel.Ambient.G, skyModel.Ambient.B);
+        var fogRgb = new Vector3(skyModel.Fog.R, skyModel.Fog.G, skyModel.Fog.B);
+        var fogRange = new Vector2(drawDistance * 0.3f, drawDistance);
+        var viewWindow = Mirror.Point(camPos);
         SetVec3(lit, locSunDir, sunDirWindow);
-        SetVec3(lit, locSunColor, new Vector3(sunColor.R, sunColor.G, sunColor.B));
-        SetVec3(lit, locAmbient, new Vector3(skyModel.Ambient.R, skyModel.Ambient.G, skyModel.Ambient.B));
-        SetVec3(lit, locFogColor, new Vector3(skyModel.Fog.R, skyModel.Fog.G, skyModel.Fog.B));
-        Raylib.SetShaderValue(lit, locFogRange, new Vector2(drawDistance * 0.3f, drawDistance), ShaderUniformDataType.Vec2);
-        SetVec3(lit, locViewPos, Mirror.Point(camPos));
+        SetVec3(lit, locSunColor, sunRgb);
+        SetVec3(lit, locAmbient, ambientRgb);
+        SetVec3(lit, locFogColor, fogRgb);
+        Raylib.SetShaderValue(lit, locFogRange, fogRange, ShaderUniformDataType.Vec2);
+        SetVec3(lit, locViewPos, viewWindow);
+        SetVec3(scenery, locScSunDir, sunDirWindow);
+        SetVec3(scenery, locScSunColor, sunRgb);
+        SetVec3(scenery, locScAmbient, ambientRgb);
+        SetVec3(scenery, locScFogColor, fogRgb);
+        Raylib.SetShaderValue(scenery, locScFogRange, fogRange, ShaderUniformDataType.Vec2);
+        SetVec3(scenery, locScViewPos, viewWindow);
         opaque.Sort(nearToFarItems);
+        lastTexture = null;
         foreach (var item in opaque)
         {
             DrawItemNow(item);
         }
 
         DrawCells();
+        Tally.Change();
 
         // The sky goes after the solid world, so the depth test spares every pixel the world already covers.
         DrawSky(skyModel, sunDirWindow, sunColor, cam.Far);
         transparent.Sort(farToNear);
         Rlgl.DisableDepthMask();
+        Tally.Change(2);
+        lastTexture = null;
         Rlgl.DisableBackfaceCulling();
         foreach (var item in transparent)
         {
@@ -116,7 +146,7 @@ public sealed partial class WorldRenderer : IDisposable
 
         Rlgl.EnableBackfaceCulling();
 
-        particles.Draw(camera, camPos);
+        Tally.Draw(particles.Draw(camera));
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         DrawTexts(camera, cam, scan.Texts);
@@ -155,6 +185,8 @@ public sealed partial class WorldRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Raylib.DrawMesh(skyMesh, skyMaterial, Matrix4x4.Transpose(model4));
+        Tally.Draw();
+        Tally.Change(3);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -195,12 +227,8 @@ public sealed partial class WorldRenderer : IDisposable
         return gpu;
     }
 
-    private unsafe void DrawCells()
+    private void DrawCells()
     {
-        Raylib.SetShaderValue(lit, locBatched, 1, ShaderUniformDataType.Int);
-        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
-        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = whiteTexture;
-
         // Near to far, so the depth test rejects hidden pixels before they are shaded.
         visibleCells.Clear();
         foreach (var cell in batcher.Cells)
@@ -214,10 +242,10 @@ public sealed partial class WorldRenderer : IDisposable
         visibleCells.Sort(nearToFar);
         foreach (var (_, cell) in visibleCells)
         {
-            Raylib.DrawMesh(cell.Mesh, litMaterial, Matrix4x4.Identity);
+            Raylib.DrawMesh(cell.Mesh, sceneryMaterial, Matrix4x4.Identity);
         }
 
-        Raylib.SetShaderValue(lit, locBatched, 0, ShaderUniformDataType.Int);
+        Tally.Draw(visibleCells.Count);
     }
 
     private unsafe void DrawItemNow(in DrawItem item)
@@ -228,6 +256,13 @@ public sealed partial class WorldRenderer : IDisposable
         Raylib.SetShaderValue(lit, locTexOffset, item.TexOffset, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(lit, locTexScale, item.TexScale, ShaderUniformDataType.Vec2);
         Raylib.DrawMesh(meshes[item.Mesh], litMaterial, item.Transform);
+        Tally.Draw();
+        var texture = item.Texture?.Id ?? 0u;
+        if (texture != lastTexture)
+        {
+            lastTexture = texture;
+            Tally.Change();
+        }
     }
 
     private static void SetVec3(Shader shader, int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
@@ -251,6 +286,7 @@ public sealed partial class WorldRenderer : IDisposable
         var at = centre - (size / 2f);
         Raylib.DrawTextEx(font, p, at + new Vector2(2, 2), px, 0, new Color(0, 0, 0, 120));
         Raylib.DrawTextEx(font, p, at, px, 0, color);
+        Tally.Draw(2);
     }
 
     private void FreeWorldText()
@@ -306,6 +342,7 @@ public sealed partial class WorldRenderer : IDisposable
         }
         Raylib.UnloadShader(lit);
         Raylib.UnloadShader(sky);
+        Raylib.UnloadShader(scenery);
     }
 
     private readonly record struct DrawItem(Matrix4x4 Transform, Color Color, float Emission, int Mesh, float Distance, Texture2D? Texture, Vector2 TexOffset, Vector2 TexScale);

@@ -316,35 +316,67 @@ public sealed class Lifecycle
         }
     }
 
-    internal static void DispatchTrigger(Node node, Collider other, bool entered)
-    {
-        foreach (var c in node.Components.ToArray())
+    internal static void DispatchTrigger(Node node, Collider other, bool entered) =>
+        Dispatch(node, (other, entered), static (x, e) =>
         {
-            if (c.IsActiveAndEnabled)
+            if (e.entered)
             {
-                c.Runtime.Lifecycle.Guard(c, x =>
-                {
-                    if (entered)
-                    {
-                        x.OnTriggerEntered(other);
-                    }
-                    else
-                    {
-                        x.OnTriggerExited(other);
-                    }
-                });
+                x.OnTriggerEntered(e.other);
             }
+            else
+            {
+                x.OnTriggerExited(e.other);
+            }
+        });
+
+    internal static void DispatchContact(Node node, Contact contact) =>
+        Dispatch(node, contact, static (x, c) => x.OnContactBegun(c));
+
+    // A handler may add or remove components of the node: the ones there when the event came all hear
+    // it, from a copy in a pooled array, and the event travels as state, so dispatching allocates nothing.
+    private static void Dispatch<TEvent>(Node node, TEvent e, Action<Component, TEvent> hook)
+    {
+        var components = node.Components;
+        int count = components.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                copy[i] = components[i];
+            }
+
+            for (int i = 0; i < count; i++)
+            {
+                var c = copy[i];
+                if (c.IsActiveAndEnabled)
+                {
+                    c.Runtime.Lifecycle.Guard(c, e, hook);
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            System.Buffers.ArrayPool<Component>.Shared.Return(copy);
         }
     }
 
-    internal static void DispatchContact(Node node, Contact contact)
+    internal void Guard<TState>(Component c, TState state, Action<Component, TState> hook)
     {
-        foreach (var c in node.Components.ToArray())
+        try
         {
-            if (c.IsActiveAndEnabled)
-            {
-                c.Runtime.Lifecycle.Guard(c, x => x.OnContactBegun(contact));
-            }
+            hook(c, state);
+        }
+        catch (Exception e) when (!runtime.Options.RethrowHookErrors)
+        {
+            // A faulty component must not take the game down; the log says which one.
+            Faults.Report(e, c, "a hook");
         }
     }
 

@@ -19,7 +19,8 @@ public sealed partial class PhysicsWorld
     // Each touching pair and the last step it touched in; pairs apart for longer than the grace are dropped.
     private readonly Dictionary<(ulong, ulong), long> lastTouch = new();
     private long contactStep;
-    private readonly List<(Collider Trigger, Collider Other, bool Entered)> triggerEvents = new();
+    private List<(Collider Trigger, Collider Other, bool Entered)> triggerEvents = new();
+    private List<(Collider Trigger, Collider Other, bool Entered)> dispatchingTriggers = new();
     private readonly List<(JBody A, JBody B, Vector3 Point, Vector3 Normal, ulong ShapeA, ulong ShapeB)> contactEvents = new();
 
     /// <summary>Called by the narrow phase (maybe on a worker thread) for every trigger overlapping a non-trigger.</summary>
@@ -133,17 +134,24 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var events = triggerEvents.ToArray();
-        triggerEvents.Clear();
-        foreach (var (t, o, entered) in events)
+        // Handlers may cause new events (a destroyed collider's exits): those wait for the next dispatch.
+        (triggerEvents, dispatchingTriggers) = (dispatchingTriggers, triggerEvents);
+        try
         {
-            if (!t.IsAlive || !o.IsAlive)
+            foreach (var (t, o, entered) in dispatchingTriggers)
             {
-                continue;
-            }
+                if (!t.IsAlive || !o.IsAlive)
+                {
+                    continue;
+                }
 
-            SendTrigger(t, o, entered);
-            SendTrigger(o, t, entered);
+                SendTrigger(t, o, entered);
+                SendTrigger(o, t, entered);
+            }
+        }
+        finally
+        {
+            dispatchingTriggers.Clear();
         }
     }
 

@@ -10,9 +10,17 @@ public sealed class TimerScheduler
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
     private readonly GameRuntime runtime;
     private readonly List<Entry> entries = new();
+    private readonly Action<Component> invokeFiring;
+    private Entry? firing;
     private long sequence;
 
-    internal TimerScheduler(GameRuntime runtime) => this.runtime = runtime;
+    internal TimerScheduler(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+
+        // One delegate for every call: the entry being fired sits in a field, so firing allocates nothing.
+        invokeFiring = c => firing!.Info.Invoke(c, null);
+    }
 
     public int PendingCount => entries.Count;
 
@@ -40,9 +48,10 @@ public sealed class TimerScheduler
     internal void RunDue()
     {
         double now = runtime.Clock.Time;
+        Entry? next;
         while (true)
         {
-            Entry? next = null;
+            next = null;
             foreach (var e in entries)
             {
                 if (e.Due <= now + 1e-9 && (next is null || e.Due < next.Due || (e.Due == next.Due && e.Seq < next.Seq)))
@@ -62,17 +71,24 @@ public sealed class TimerScheduler
                 continue;
             }
 
+            // A repeating call goes back on the list as the same entry, due again.
             if (next.Interval > 0f)
             {
-                entries.Add(next with { Due = next.Due + next.Interval, Seq = sequence++ });
+                next.Due += next.Interval;
+                next.Seq = sequence++;
+                entries.Add(next);
             }
             else if (next.Interval == 0f)
             {
                 // A zero interval would spin forever within one frame; it repeats once a frame instead.
-                entries.Add(next with { Due = now + 1e-6, Seq = sequence++ });
+                next.Due = now + 1e-6;
+                next.Seq = sequence++;
+                entries.Add(next);
             }
 
-            runtime.Lifecycle.Guard(next.Owner, c => next.Info.Invoke(c, null));
+            // The entry is read before the call: the called method may schedule or cancel others.
+            firing = next;
+            runtime.Lifecycle.Guard(next.Owner, invokeFiring);
         }
     }
 
@@ -93,5 +109,18 @@ public sealed class TimerScheduler
         return null;
     });
 
-    private sealed record Entry(Component Owner, string Method, MethodInfo Info, double Due, float Interval, long Seq);
+    private sealed class Entry(Component owner, string method, MethodInfo info, double due, float interval, long seq)
+    {
+        public Component Owner { get; } = owner;
+
+        public string Method { get; } = method;
+
+        public MethodInfo Info { get; } = info;
+
+        public double Due { get; set; } = due;
+
+        public float Interval { get; } = interval;
+
+        public long Seq { get; set; } = seq;
+    }
 }

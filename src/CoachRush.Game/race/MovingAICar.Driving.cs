@@ -256,9 +256,18 @@ public partial class MovingAICar
             rb.WakeUp();
         }
 
-        foreach (var wheel in Wheels())
+        // Every frame of driving: wheel by wheel rather than through the allocating wheel list.
+        Drive(FrontLeftWheel, torque);
+        Drive(FrontRightWheel, torque);
+        Drive(RearLeftWheel, torque);
+        Drive(RearRightWheel, torque);
+    }
+
+    private static void Drive(WheelCollider? wheel, float torque)
+    {
+        if (wheel.Alive() is { } w)
         {
-            wheel.MotorTorque = torque;
+            w.MotorTorque = torque;
         }
     }
 

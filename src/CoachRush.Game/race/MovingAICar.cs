@@ -160,6 +160,15 @@ public partial class MovingAICar : Component
         }
     }
 
+    /// <summary>Sets off at once, wherever the bus is (the traffic benchmark wakes its whole fleet).</summary>
+    public void WakeNow()
+    {
+        if (!hasStarted)
+        {
+            MoveNow();
+        }
+    }
+
     private void MoveNow()
     {
         Runtime.Clock.TimeScale = 1f;

@@ -41,18 +41,32 @@ public class SpawnAiTraffic : Component
     /// <summary>Puts this spot's vehicle on the road; a spot spawns once.</summary>
     public void Spawn()
     {
-        if (isOnce || IngameManager.Obj.Alive() is not { } race)
-        {
-            return;
-        }
-
-        var templates = race.AllAiTraffic;
-        if (templates.Count == 0)
+        if (isOnce || IngameManager.Obj.Alive() is not { } race || race.AllAiTraffic.Count == 0)
         {
             return;
         }
 
         isOnce = true;
+        PutVehicle(race, Node.Position);
+        CancelInvoke(nameof(CheckPlayer));
+    }
+
+    /// <summary>Stops this spot from spawning on its own (the traffic benchmark places vehicles itself).</summary>
+    public void Retire()
+    {
+        isOnce = true;
+        CancelInvoke(nameof(CheckPlayer));
+    }
+
+    /// <summary>The race's next traffic template, copied onto the road at a point facing this spot's way.</summary>
+    public Node? PutVehicle(IngameManager race, Vector3 position)
+    {
+        var templates = race.AllAiTraffic;
+        if (templates.Count == 0)
+        {
+            return null;
+        }
+
         if (IngameManager.StartTrafficIndex >= templates.Count)
         {
             IngameManager.StartTrafficIndex = 0;
@@ -67,11 +81,11 @@ public class SpawnAiTraffic : Component
             car.Istwoway = EndTraffic;
         }
 
-        var copy = Runtime.Instantiate(template, null, Node.Position, Node.Rotation);
+        var copy = Runtime.Instantiate(template, null, position, Node.Rotation);
         IngameManager.StartTrafficIndex++;
         copy.SetActive(true);
-        copy.Position = Node.Position;
+        copy.Position = position;
         copy.Rotation = Node.Rotation;
-        CancelInvoke(nameof(CheckPlayer));
+        return copy;
     }
 }

@@ -32,6 +32,7 @@ public partial class UIManager : Component
 
     private int min;
     private int sec;
+    private int shownSeconds = -1;
 
     // Seconds per level, level n at index n-1; part of the game's balance, not of the scene.
     private readonly float[] LevelTimer = { 120, 80, 80, 120, 110, 100, 110, 120, 130, 180, 180, 180, 180, 180, 180 };
@@ -89,8 +90,11 @@ public partial class UIManager : Component
     {
         min = seconds / 60;
         sec = seconds % 60;
-        if (GameplayTimer.Alive() is { } label)
+
+        // The clock shows whole seconds: a new text only when the second changes, not every frame.
+        if (GameplayTimer.Alive() is { } label && seconds != shownSeconds)
         {
+            shownSeconds = seconds;
             label.Text = string.Create(CultureInfo.InvariantCulture, $"{min:00}:{sec:00}");
         }
     }

@@ -48,6 +48,11 @@ public static partial class RaceSceneBuilder
         {
             new Node("Autopilot").AddComponent<RaceAutopilot>();
         }
+
+        if (LaunchOptions.Current.Traffic is { } vehicles)
+        {
+            new Node("TrafficLoad").AddComponent<TrafficLoad>().Vehicles = vehicles;
+        }
     }
 
     private static void BuildTemplates(Node root, IngameManager race, SceneBuildContext ctx)

@@ -48,7 +48,7 @@ public sealed class SaveNotice : Component
         var notice = canvas.Node.AddComponent<SaveNotice>();
         var theme = UiFactory.Theme;
         var panel = UiFactory.Panel(canvas.Node, "Banner", theme.RedDark, new Vector2(1500, 110), corner: 20)
-            .Anchor(new Vector2(0.5f, 1f), new Vector2(0, -80));
+            .Anchor(new Vector2(0.5f, 1f), new Vector2(0, -210));
         panel.Outline = theme.Gold;
         panel.OutlineWidth = 4;
         panel.RaycastTarget = false;

@@ -59,15 +59,16 @@ public class FrameStatsTests : IDisposable
     }
 
     [Fact]
-    public void Race_figures_cover_only_the_frames_of_a_running_race_still_held()
+    public void Race_figures_cover_the_race_alone_even_after_the_result_pages_filled_the_ring()
     {
         var stats = new FrameStats(recording: true, capacity: 100);
         for (int i = 0; i < 250; i++)
         {
-            // Loading and menus, a race of 100 frames, then the result pages; the ring keeps the last 100.
-            stats.FrameDone(raceRunning: i is >= 120 and < 220);
+            // Loading, a race of 70 frames, then 150 frames of result pages: more than the ring holds.
+            stats.FrameDone(raceRunning: i is >= 30 and < 100);
         }
 
+        Assert.Equal(100, stats.Held);
         Assert.Equal(70, stats.RaceFrames().Count);
 
         var path = Path.Combine(folder, "race.json");

@@ -234,7 +234,7 @@ public static partial class ContentLint
 
         if (total > MaxRouteLength)
         {
-            add("segments", $"the route is {total:0} m long; at most {F(MaxRouteLength)} m");
+            add("segments", $"the route is {F((float)total)} m long; at most {F(MaxRouteLength)} m");
         }
 
         if (segs[0].Kind != RouteSegment.Straight || segs[0].Length < 60)
@@ -264,5 +264,6 @@ public static partial class ContentLint
         return hex.StartsWith('#') && h.Length is 6 or 8 && h.All(Uri.IsHexDigit);
     }
 
-    private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+    // Numbers far beyond any sensible value (a hostile file) read as 1e+30, not thirty-one digits.
+    private static string F(float v) => v.ToString(MathF.Abs(v) >= 1e6f ? "0.##e+0" : "0.##", CultureInfo.InvariantCulture);
 }

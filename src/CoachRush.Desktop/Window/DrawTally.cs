@@ -1,0 +1,22 @@
+namespace CoachRush.Desktop.Window;
+
+/// <summary>
+/// What one renderer asked of the GPU this frame: draw calls (a mesh, a texture quad, a run of text) and
+/// state changes (shader, texture, scissor or depth-write switches), for the benchmark figures.
+/// </summary>
+public sealed class DrawTally
+{
+    public int DrawCalls { get; private set; }
+
+    public int StateChanges { get; private set; }
+
+    public void Reset()
+    {
+        DrawCalls = 0;
+        StateChanges = 0;
+    }
+
+    public void Draw(int count = 1) => DrawCalls += count;
+
+    public void Change(int count = 1) => StateChanges += count;
+}
