@@ -8,6 +8,7 @@ public static class GameSetup
     public const string StartScene = "Start";
     public const string MenuScene = "Menu";
     public const string RaceScene = "Theme_1";
+    public const int MenuBuildIndex = 1;
 
     public static void Install(GameRuntime runtime, LaunchOptions? options = null)
     {

@@ -15,6 +15,7 @@ internal static class KitEndpointGroups
         BackendEndpoints.AddServices(services, options);
         PushEndpoints.AddServices(services, options);
         SocialEndpoints.AddServices(services, options);
+        AdInventoryEndpoints.AddServices(services, options);
     }
 
     public static void Map(WebApplication app)
@@ -23,5 +24,6 @@ internal static class KitEndpointGroups
         BackendEndpoints.Map(app);
         PushEndpoints.Map(app);
         SocialEndpoints.Map(app);
+        AdInventoryEndpoints.Map(app);
     }
 }

@@ -221,6 +221,15 @@ public sealed partial class UiRenderer : IDisposable
         }
     }
 
+    /// <summary>A named vector picture in a screen rectangle (a name the recipes do not know draws nothing).</summary>
+    public void DrawSprite(string name, Rectangle rect, Color tint)
+    {
+        if (sprites.Knows(name))
+        {
+            sprites.Draw(name, rect, tint);
+        }
+    }
+
     /// <summary>One rounded, graded, outlined and maybe partly filled rectangle through the panel shader.</summary>
     public void DrawPanel(Rectangle rect, float radius, Rgba top, Rgba bottom, Rgba? outline, float outlineWidth, int fillMethod, float fillAmount, float alpha)
     {

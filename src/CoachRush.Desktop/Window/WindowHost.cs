@@ -1,6 +1,7 @@
 using CoachRush.Desktop.Audio;
 using CoachRush.Engine;
 using CoachRush.Engine.Hosting;
+using CoachRush.Kits.Ads;
 using Raylib_cs;
 
 namespace CoachRush.Desktop.Window;
@@ -25,6 +26,7 @@ public sealed partial class WindowHost : IDisposable
     private InputMapper? input;
     private SoundPlayer? sound;
     private readonly SceneScan scan = new();
+    private readonly AdOverlay adOverlay = new();
     private bool windowOpen;
     private bool captureFinal;
     private bool captureManual;
@@ -120,9 +122,17 @@ public sealed partial class WindowHost : IDisposable
     {
         Runtime.Render.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         Runtime.Render.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
-        input!.Update(Runtime.Input);
+
+        // While an ad is on screen the window's input is the ad's, and the game hears nothing.
+        var mapper = input!;
+        bool adHasInput = adOverlay.Route(AdService.Find(Runtime)?.Screen, mapper, Runtime.Input, Runtime.Render.ScreenWidth, Runtime.Render.ScreenHeight);
+        if (!adHasInput)
+        {
+            mapper.Update(Runtime.Input);
+        }
+
         Runtime.App.HasFocus = Raylib.IsWindowFocused();
-        if (input.WasPressed(KeyboardKey.F11))
+        if (mapper.WasPressed(KeyboardKey.F11))
         {
             Runtime.App.FullScreen = !Runtime.App.FullScreen;
         }
@@ -137,7 +147,7 @@ public sealed partial class WindowHost : IDisposable
             }
         }
 
-        captureManual |= input.WasPressed(KeyboardKey.F12);
+        captureManual |= mapper.WasPressed(KeyboardKey.F12);
     }
 
     private void DrawFrame()
@@ -146,6 +156,11 @@ public sealed partial class WindowHost : IDisposable
         Raylib.BeginDrawing();
         world!.Draw(Runtime, scan);
         ui!.Draw(Runtime, scan.Canvases);
+        if (AdService.Find(Runtime)?.Screen is { IsOpen: true } ad)
+        {
+            AdOverlay.Draw(ui, ad, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
         sound!.Update(Runtime, scan.AudioSources, scan.MainCamera?.Node.Position);
         if (captureFinal && options.ScreenshotPath is { } path)
         {

@@ -97,6 +97,9 @@ public sealed class InputState
         touches.AddRange(current);
     }
 
+    /// <summary>This frame's state becomes the previous one, for an input state the loop does not own (the window's ad input).</summary>
+    public void RollOver() => EndFrame();
+
     /// <summary>Called by the loop at the end of a frame: this frame's state becomes the previous one.</summary>
     internal void EndFrame()
     {

@@ -62,10 +62,7 @@ public partial class SelectMultiLevel : Component, IPage
     {
         if (isRewarded)
         {
-            using (StoreManager.Batch())
-            {
-                StoreManager.ADDCOINS(VideoRewardCoins);
-            }
+            RaceRewards.PayVideoCoins(VideoRewardCoins);
         }
     }
 }

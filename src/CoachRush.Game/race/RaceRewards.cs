@@ -15,11 +15,26 @@ public static class RaceRewards
             return;
         }
 
+        PayVideoCoins(WatchedVideoCoins);
+        AdManager.instance.Alive()?.ShowToast(WatchedVideoToast);
+    }
+
+    /// <summary>
+    /// Video coins go through the ad kit's payer like every reward, without its pop-up (the pages say
+    /// thank you themselves); without the payer they still reach the wallet.
+    /// </summary>
+    public static void PayVideoCoins(int coins)
+    {
         using (StoreManager.Batch())
         {
-            StoreManager.ADDCOINS(WatchedVideoCoins);
+            if (CallbacksController.instance.Alive() is { } payer)
+            {
+                payer.AddCoins(coins, RewardDescType.WatchVideo, RewardType.WatchVideoAgain);
+            }
+            else
+            {
+                StoreManager.ADDCOINS(coins);
+            }
         }
-
-        AdManager.instance.Alive()?.ShowToast(WatchedVideoToast);
     }
 }

@@ -18,12 +18,12 @@ public static partial class StartSceneBuilder
     /// <summary>The more-games panel's tiles: one per banner the common file can name.</summary>
     public const int MoreGamesTiles = XMLReader.MaxMoreGames;
 
-    private static void BuildRemoteKit(SceneBuildContext ctx)
+    /// <summary>Builds the readers and the kit's canvas, which it returns for the rest of the kit's pages.</summary>
+    private static Node BuildRemoteKit(SceneBuildContext ctx)
     {
         var readers = new Node(RemoteKitName);
         readers.AddComponent<XMLReader>();
         readers.AddComponent<XMLManager>();
-        readers.AddComponent<ServerDataManager>();
         ctx.Runtime.Scenes.KeepAcrossLoads(readers);
 
         // The backend client keeps itself alive once it starts.
@@ -33,6 +33,7 @@ public static partial class StartSceneBuilder
         ctx.Runtime.Scenes.KeepAcrossLoads(canvas.Node);
         BuildMenuAdPage(canvas.Node);
         BuildMoreGamesPanel(canvas.Node);
+        return canvas.Node;
     }
 
     private static void BuildMenuAdPage(Node canvas)

@@ -4,7 +4,10 @@ using CoachRush.Engine.Scenes;
 
 namespace CoachRush.Game;
 
-/// <summary>Builds the start scene (build index 0): the splash with its loading indicator, the welcome gift, and the way on to the menu.</summary>
+/// <summary>
+/// Builds the start scene (build index 0): the splash, the welcome gift, and the ad kit, whose objects
+/// outlive every scene load and are built once per run (the ad manager then leads on to the menu).
+/// </summary>
 public static partial class StartSceneBuilder
 {
     public const string CanvasName = "StartCanvas";
@@ -16,8 +19,14 @@ public static partial class StartSceneBuilder
         splash.Node.Name = "Splash";
         splash.Open();
         BuildWelcomeGift(canvas.Node);
-        new Node("StartFlow").AddComponent<StartSceneFlow>();
-        BuildRemoteKit(ctx);
+        if (!AdManager.instance.Exists())
+        {
+            BuildAdKit(BuildRemoteKit(ctx));
+        }
+        else
+        {
+            ctx.Runtime.Log.Warning("the start scene opened again: the ad kit of this run carries on");
+        }
     }
 
     /// <summary>The first-launch gift pop-up, hidden until the ad manager opens it.</summary>

@@ -68,6 +68,7 @@ public sealed class ExecutableTests : IDisposable
         Assert.True(b.RootElement.GetProperty("simulatedSecondsPerWallSecond").GetDouble() > 1);
         Assert.True(b.RootElement.GetProperty("p99FrameMs").GetDouble() >= b.RootElement.GetProperty("medianFrameMs").GetDouble());
         using var s = JsonDocument.Parse(File.ReadAllText(state));
-        Assert.Equal("Menu", s.RootElement.GetProperty("scene").GetString());
+        // A fresh profile is a first launch: the start scene waits on the welcome gift, which nobody closes here.
+        Assert.Equal("Start", s.RootElement.GetProperty("scene").GetString());
     }
 }

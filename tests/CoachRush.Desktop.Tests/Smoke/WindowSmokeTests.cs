@@ -41,7 +41,8 @@ public sealed class WindowSmokeTests : IDisposable
 
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
         Assert.True(shot.DistinctColours() > 8, $"only {shot.DistinctColours()} colours on screen");
-        Assert.Equal("Menu", state.GetProperty("scene").GetString());
+        // A fresh profile is a first launch: the window shows the welcome gift over the start scene.
+        Assert.Equal("Start", state.GetProperty("scene").GetString());
         Assert.Equal(0, state.GetProperty("coins").GetInt32());
     }
 

@@ -28,7 +28,7 @@ public sealed class KitFuzzTests(ITestOutputHelper output)
         var seed = KitFile("public/adkit/allcomman.xml");
         var mutator = new KitMutator(Seed);
         var (host, _) = Host();
-        var reader = host.Runtime.Nodes.Roots.First(n => n.Name == "Fuzz").GetComponent<XMLReader>()!;
+        var reader = host.Runtime.Nodes.Roots.First(n => n.GetComponent<XMLReader>() is not null).GetComponent<XMLReader>()!; // the ad manager names its object "AdManager" when it starts
         int applied = 0, broken = 0;
         var slowest = Stopwatch.StartNew();
         double worstMs = 0;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using CoachRush.Engine;
-using CoachRush.Engine.Core;
 using CoachRush.Engine.Hosting;
 using CoachRush.Engine.Platform;
 using Serilog.Events;
@@ -9,7 +8,7 @@ namespace CoachRush.Game.Tests.AdKit;
 
 /// <summary>
 /// A headless launch of the game whose ad kit talks real HTTP to a kit server on loopback. The ad
-/// manager and the services the readers hand results to sit on a surviving object, as in the game.
+/// manager and the services the readers hand results to are the start scene's, as in the game.
 /// Frames run with a short real pause so that answers from the network can arrive between them.
 /// </summary>
 internal sealed class KitScenario : IDisposable
@@ -71,11 +70,6 @@ internal sealed class KitScenario : IDisposable
                 GameSetup.Install(rt, new LaunchOptions { Kit = new KitSettings(kitBase) });
             },
         });
-        var kit = new Node("AdKit");
-        kit.AddComponent<AdManager>();
-        kit.AddComponent<NotificationController>();
-        kit.AddComponent<WebViewController>();
-        host.Runtime.Scenes.KeepAcrossLoads(kit);
         host.RunFrame();
         return new KitScenario(host, web, sink, reach, urls);
     }

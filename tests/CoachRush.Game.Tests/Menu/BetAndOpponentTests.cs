@@ -49,18 +49,18 @@ public sealed class BetAndOpponentTests
     }
 
     [Fact]
-    public void TheBetPageVideoPaysAThousandOnlyWhenWatched()
+    public void WithoutAVideoTheBetPagePaysNothingAndNoCallbackIsLeftWaiting()
     {
+        // Offline, ads off: the ad manager answers at once that no video can play (the paid path runs
+        // against the kit server's ads in the ad kit's own tests).
         var game = AtBetPage(coins: 200);
         var kit = game.AddAdKit();
 
         game.Click(MenuHarness.Bet + "WatchVideoBtn");
-        kit.Ads.VideoWatchedSuccessfully(false);
-        Assert.Equal(200, game.Coins);
-
-        game.Click(MenuHarness.Bet + "WatchVideoBtn");
+        Assert.Null(kit.Ads.RewardSuccessEvent);
         kit.Ads.VideoWatchedSuccessfully(true);
-        Assert.Equal(1200, game.Coins);
+
+        Assert.Equal(200, game.Coins);
     }
 
     [Fact]

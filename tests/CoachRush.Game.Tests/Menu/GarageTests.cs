@@ -178,7 +178,7 @@ public sealed class GarageTests
 
         Assert.True(game.IsShown(target));
         Assert.False(game.IsShown("MenuCanvas/UpgradePage"));
-        Assert.Equal(1, kit.Videos.ShowRequests);
+        Assert.Equal(1, kit.VideoRequests);
         Assert.Equal(400, game.Coins);
     }
 

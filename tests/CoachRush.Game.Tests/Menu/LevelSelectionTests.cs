@@ -118,7 +118,7 @@ public sealed class LevelSelectionTests
 
         Assert.True(game.IsShown("MenuCanvas/MainPage"));
         Assert.False(game.IsShown("MenuCanvas/LevelSelectionPage"));
-        Assert.Equal(1, kit.Interstitials.ShowRequests);
+        Assert.Equal(1, kit.InterstitialRequests);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using CoachRush.Engine;
-using CoachRush.Engine.Core;
 using CoachRush.Engine.Hosting;
 using CoachRush.Engine.Platform;
 
@@ -48,9 +47,21 @@ internal sealed class MenuHarness
         WaitForMenu();
     }
 
+    /// <summary>
+    /// Runs the start-up as a player sits through it: the first launch's gift is closed unclaimed, then
+    /// the menu opens after the ad manager's fallback wait (no menu-ad file comes offline).
+    /// </summary>
     public void WaitForMenu()
     {
-        Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveName == GameSetup.MenuScene, 20), "the menu scene did not open");
+        const string gift = "StartCanvas/WelcomeGiftPage/PopUp/CloseBtn";
+        int frames = (int)((AdManager.MenuFallbackSeconds + 1f) * 60f);
+        Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveName == GameSetup.MenuScene || Runtime.Nodes.Find(gift) is not null, frames), "neither the gift nor the menu came");
+        if (Runtime.Nodes.Find(gift) is not null)
+        {
+            Assert.True(Host.Click(gift));
+        }
+
+        Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveName == GameSetup.MenuScene, frames), "the menu scene did not open");
         Host.RunFrames(2);
     }
 
@@ -74,19 +85,14 @@ internal sealed class MenuHarness
 
     public int Coins => Store.GetInt(PrefKeys.STORECOINS);
 
-    /// <summary>The ad adapters the pages call, kept across scene loads as the ad kit's objects are.</summary>
-    public AdKit AddAdKit()
-    {
-        var node = new Node("AdKit");
-        var kit = new AdKit(
-            node.AddComponent<AdManager>(),
-            node.AddComponent<AdmobvideoReward>(),
-            node.AddComponent<AdmobManagerInt>(),
-            node.AddComponent<WebViewController>());
-        Runtime.Scenes.KeepAcrossLoads(node);
-        Host.RunFrame();
-        return kit;
-    }
+    /// <summary>The start scene's ad kit, which the pages call; its request counts start from now.</summary>
+    public AdKit AddAdKit() => new(
+        AdManager.instance!,
+        AdmobvideoReward.Instance!,
+        AdmobManagerInt.Instance!,
+        WebViewController.instance!,
+        AdmobvideoReward.Instance!.ShowRequests,
+        AdmobManagerInt.Instance!.ShowRequests);
 
     /// <summary>Gets past the first-start profile page with a name, as a new player would.</summary>
     public void PassProfile(string name = "ACE")
@@ -97,4 +103,11 @@ internal sealed class MenuHarness
     }
 }
 
-internal sealed record AdKit(AdManager Ads, AdmobvideoReward Videos, AdmobManagerInt Interstitials, WebViewController WebView);
+internal sealed record AdKit(AdManager Ads, AdmobvideoReward Videos, AdmobManagerInt Interstitials, WebViewController WebView, int VideosBefore, int InterstitialsBefore)
+{
+    /// <summary>Videos the pages asked for since the kit was taken.</summary>
+    public int VideoRequests => Videos.ShowRequests - VideosBefore;
+
+    /// <summary>Interstitials the pages asked for since the kit was taken.</summary>
+    public int InterstitialRequests => Interstitials.ShowRequests - InterstitialsBefore;
+}

@@ -84,7 +84,7 @@ public sealed class ProfileTests
 
         Assert.True(game.IsShown("MenuCanvas/MainPage"));
         Assert.False(game.IsShown("MenuCanvas/ProfilePage"));
-        Assert.Equal(1, kit.Interstitials.ShowRequests);
+        Assert.Equal(1, kit.InterstitialRequests);
 
         game.Restart();
         Assert.Equal(0, SelectProfile.SelectPicNum);

@@ -110,7 +110,7 @@ public sealed class SceneFlowTests
         Assert.Equal(single, Menu.isSinglePlayer);
         Assert.True(game.IsShown("MenuCanvas/LevelSelectionPage"));
         Assert.False(game.IsShown("MenuCanvas/MainPage"));
-        Assert.Equal(videos, kit.Videos.ShowRequests);
+        Assert.Equal(videos, kit.VideoRequests);
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public sealed class SceneFlowTests
 
         Assert.False(Menu.isSinglePlayer);
         Assert.True(game.IsShown("MenuCanvas/UpgradePage"));
-        Assert.Equal(1, kit.Videos.ShowRequests);
+        Assert.Equal(1, kit.VideoRequests);
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public sealed class SceneFlowTests
 
         Assert.True(game.IsShown("MenuCanvas/SettingPage"));
         Assert.True(game.IsShown("MenuCanvas/MainPage"));
-        Assert.Equal(1, kit.Interstitials.ShowRequests);
+        Assert.Equal(1, kit.InterstitialRequests);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using CoachRush.Engine.Core;
 using CoachRush.Engine.Hosting;
 using CoachRush.Engine.Platform;
 
@@ -6,8 +5,8 @@ namespace CoachRush.Game.Tests.Menus;
 
 public sealed class WelcomeGiftTests
 {
-    /// <summary>A first launch with the ad kit running the start-up: the start scene waits for it.</summary>
-    private static (GameHost Host, AdManager Ads) FirstLaunchWithAdKit()
+    /// <summary>A first launch: the start scene's ad kit opens the gift and holds the menu back.</summary>
+    private static (GameHost Host, AdManager Ads) FirstLaunch()
     {
         StaticState.ResetAll();
         var host = new GameHost(new GameHostOptions
@@ -16,14 +15,11 @@ public sealed class WelcomeGiftTests
             Store = new MemoryPreferenceStore(),
             Install = rt => GameSetup.Install(rt, new LaunchOptions()),
         });
-        var kit = new Node("AdKit");
-        var ads = kit.AddComponent<AdManager>();
-        ads.WelcomeGiftReward = 750;
-        kit.AddComponent<CallbacksController>();
-        host.Runtime.Scenes.KeepAcrossLoads(kit);
         host.RunFrames(3);
+        var ads = AdManager.instance!;
+        ads.WelcomeGiftReward = 750;
         Assert.Equal(GameSetup.StartScene, host.Runtime.Scenes.ActiveName);
-        Assert.Null(host.Runtime.Nodes.Find("StartCanvas/WelcomeGiftPage"));
+        Assert.NotNull(host.Runtime.Nodes.Find("StartCanvas/WelcomeGiftPage"));
         return (host, ads);
     }
 
@@ -32,18 +28,14 @@ public sealed class WelcomeGiftTests
     [InlineData("CloseBtn", 0)]
     public void TheGiftPaysOnlyWhenClaimedAndEitherWayGoesOnToTheMenu(string button, int coins)
     {
-        var (host, _) = FirstLaunchWithAdKit();
+        var (host, _) = FirstLaunch();
         var page = WelcomeGiftPage.instance!;
-        page.Open();
-        host.RunFrame();
-        Assert.NotNull(host.Runtime.Nodes.Find("StartCanvas/WelcomeGiftPage"));
 
         Assert.True(host.Click("StartCanvas/WelcomeGiftPage/PopUp/" + button));
 
         Assert.False(page.Node.ActiveSelf);
         Assert.Equal(coins, StoreManager.GET_COINS());
         Assert.Equal(button == "ClaimBtn", !page.ClaimBtn!.Interactable);
-        host.RunFrame();
-        Assert.Equal(GameSetup.MenuScene, host.Runtime.Scenes.ActiveName);
+        Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveName == GameSetup.MenuScene, (int)((AdManager.MenuFallbackSeconds + 1f) * 60f)));
     }
 }

@@ -22,7 +22,8 @@ public sealed class SavedProgressTests : IDisposable
         { PrefKeys.LEVELSUNLOCK, -3, 1 },
         { PrefKeys.LEVELSUNLOCK, 400, 16 },
         { PrefKeys.ScocialBtnType, 9, 4 },
-        { PrefKeys.IsAds, 5, 1 },
+
+        // "isads" is not here: the ad kit switches it off at every launch before anything reads it.
     };
 
     [Theory]

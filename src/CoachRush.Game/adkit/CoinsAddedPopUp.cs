@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Numerics;
+using CoachRush.Engine.Core;
+using CoachRush.Engine.UI;
+using CoachRush.Kits.Tweening;
+
+namespace CoachRush.Game;
+
+/// <summary>Thanks the player for a reward and shows the amount; the close button grows in after 2.5 s.</summary>
+public partial class CoinsAddedPopUp : Component, IPage
+{
+    public Node? PopUp;
+    public Node? CloseBtn;
+    public Label? Desc;
+    public Label? RewardDesc;
+
+    [NotCopied]
+    private RewardVideoCallback? watchAgainDone;
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        Node.SetActive(false);
+    }
+
+    /// <summary>The thank-you line of a reason; the welcome gift keeps whatever the text says.</summary>
+    public static string? ThankYouLine(RewardDescType reason) => reason switch
+    {
+        RewardDescType.WatchVideo => "Thank you for Watching!",
+        RewardDescType.Sharing => "Thank you for Sharing!",
+        RewardDescType.Rating => "Thank you for Rating!",
+        RewardDescType.Notification or RewardDescType.Other => "",
+        _ => null,
+    };
+
+    public void Open(int Coins, RewardDescType rewardType)
+    {
+        Node.SetActive(true);
+        if (ThankYouLine(rewardType) is { } line && Desc.Alive() is { } desc)
+        {
+            desc.Text = line;
+        }
+
+        if (RewardDesc.Alive() is { } amount)
+        {
+            amount.Text = "Your reward " + Coins.ToString(CultureInfo.InvariantCulture) + " Coins";
+        }
+
+        if (PopUp.Alive() is { } popUp)
+        {
+            popUp.LocalPosition = Vector3.Zero;
+            Tween.MoveFrom(popUp, new TweenOptions { y = 1000f, time = 0.4f, islocal = true, easetype = EaseType.spring });
+        }
+
+        if (CloseBtn.Alive() is { } close)
+        {
+            Tween.Stop(close);
+            close.LocalScale = Vector3.One;
+            Tween.ScaleFrom(close, new TweenOptions { x = 0f, y = 0f, time = 0.5f, delay = 2.5f, easetype = EaseType.spring });
+        }
+    }
+
+    public void Close() => Node.SetActive(false);
+
+    /// <summary>Another video for more coins; a video that is not earned leaves the pop-up as it is.</summary>
+    public void WatchVideoClick()
+    {
+        if (AdManager.instance.Alive() is not { } ads)
+        {
+            return;
+        }
+
+        watchAgainDone ??= OnWatchAgain;
+        ads.ShowRewardVideoWithCallback(watchAgainDone);
+    }
+
+    private void OnWatchAgain(bool isRewarded)
+    {
+        if (!isRewarded || AdManager.instance.Alive() is not { } ads)
+        {
+            return;
+        }
+
+        int coins = ads.RewardToWatchAnotherVideo;
+        CallbacksController.instance.Alive()?.AddCoins(coins, RewardDescType.WatchVideo, RewardType.WatchVideoAgain);
+        string amount = coins.ToString(CultureInfo.InvariantCulture);
+        ads.ShowToast(amount + " coins added successfully");
+        Close();
+        ads.ShowToast(amount + " Coins added successfully");
+    }
+}
