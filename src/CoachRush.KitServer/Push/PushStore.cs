@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
+using static CoachRush.KitServer.Data.SqliteCommands;
 
 namespace CoachRush.KitServer.Push;
 
@@ -139,23 +140,6 @@ public sealed class PushStore
         return c;
     }
 
-    private static SqliteCommand Command(SqliteConnection c, string sql, params (string Name, object? Value)[] values)
-    {
-        var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        foreach (var (name, value) in values)
-        {
-            cmd.Parameters.AddWithValue(name, value ?? DBNull.Value);
-        }
-
-        return cmd;
-    }
-
-    private static int Run(SqliteConnection c, string sql, params (string Name, object? Value)[] values)
-    {
-        using var cmd = Command(c, sql, values);
-        return cmd.ExecuteNonQuery();
-    }
 
     private static long Scalar(SqliteConnection c, string sql, params (string Name, object? Value)[] values)
     {

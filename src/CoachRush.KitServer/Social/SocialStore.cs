@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using static CoachRush.KitServer.Data.SqliteCommands;
 using CoachRush.KitServer.Push;
 
 namespace CoachRush.KitServer.Social;
@@ -108,23 +109,5 @@ public sealed class SocialStore
         var c = new SqliteConnection(connectionString);
         c.Open();
         return c;
-    }
-
-    private static SqliteCommand Command(SqliteConnection c, string sql, params (string Name, object? Value)[] values)
-    {
-        var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        foreach (var (name, value) in values)
-        {
-            cmd.Parameters.AddWithValue(name, value ?? DBNull.Value);
-        }
-
-        return cmd;
-    }
-
-    private static int Run(SqliteConnection c, string sql, params (string Name, object? Value)[] values)
-    {
-        using var cmd = Command(c, sql, values);
-        return cmd.ExecuteNonQuery();
     }
 }
