@@ -26,6 +26,7 @@ public static partial class RaceSceneBuilder
         fade._fademode = eFADE_MODE.FadeIn;
         fade.fadeAmount = Theme.Overlay.A;
         fade.fadeTime = 0.25f;
+        fade.RealTime = true;
         var panel = UiFactory.Panel(shade.Node, "Panel", Theme.Panel, size, null, 36);
         panel.Outline = Theme.PanelEdge;
         var ribbon = UiFactory.Panel(panel.Node, "Ribbon", Theme.BlueDark, new Vector2(size.X - 120, 110), new Vector2(0, (size.Y / 2f) - 10), 30);

@@ -87,4 +87,33 @@ public class RacePagesTests
         Assert.Equal(2, f.Runtime.Store.GetInt("LEVELSUNLOCK"));
         Assert.False(IngameManager.Obj.Exists());
     }
+
+    // The pause and quit pages stop time; their backdrop still has to darken the race behind them.
+    [Theory]
+    [InlineData("PausePage")]
+    [InlineData("IngamQuitPage")]
+    [InlineData("ResumePage")]
+    public void A_page_over_a_stopped_race_darkens_the_race_behind_it(string page)
+    {
+        using var f = new RaceFixture(level: 1);
+        f.CloseShieldOffer();
+        f.Host.RunSeconds(1f);
+        switch (page)
+        {
+            case "PausePage":
+                f.Hud.ShowPausePage();
+                break;
+            case "IngamQuitPage":
+                f.Hud.ShowQuitPage();
+                break;
+            default:
+                f.Hud.ShowResumePage();
+                break;
+        }
+
+        f.Host.RunSeconds(0.5f);
+
+        var shade = f.Host.Find<Engine.UI.Image>("RacePages/" + page)!;
+        Assert.Equal(UiFactory.Theme.Overlay.A, shade.Alpha, 2);
+    }
 }
