@@ -95,7 +95,7 @@ public class CheckTrigger : Component
 
                 break;
             case FailTag when entering == PlayerTag:
-                UIManager.Obj.Alive()?.ShowLevelFail();
+                UIManager.Obj.Alive()?.ShowLevelFail(FailCause.OffRoad);
                 break;
             case ScriptedCarTag when entering == PlayerTag:
                 if (AICar.Alive() is { } car)

@@ -55,10 +55,10 @@ public static partial class MenuSceneBuilder
         var root = PageRoot(canvas, "MainPage");
         var menu = root.AddComponent<Menu>();
 
-        UiFactory.Picture(root, "TitleGlow", SpriteNames.Glow, new Vector2(1300, 420), new Vector2(0, 330), theme.Orange.WithAlpha(0.45f));
-        var title = UiFactory.Text(root, "Title", "CoachRush", 170, theme.Gold, new Vector2(1400, 220), new Vector2(0, 330));
+        UiFactory.Picture(root, "TitleGlow", SpriteNames.Glow, new Vector2(1300, 420), new Vector2(0, 290), theme.Orange.WithAlpha(0.45f));
+        var title = UiFactory.Text(root, "Title", "CoachRush", 170, theme.Gold, new Vector2(1400, 220), new Vector2(0, 290));
         title.Bold = true;
-        UiFactory.Text(root, "Tagline", "CITY BUS RACING", 46, theme.TextLight, new Vector2(900, 70), new Vector2(0, 210));
+        UiFactory.Text(root, "Tagline", "CITY BUS RACING", 46, theme.TextLight, new Vector2(900, 70), new Vector2(0, 180));
         CoinBar(root).Anchor(new Vector2(1f, 1f), new Vector2(-40, -40));
 
         var size = new Vector2(470, 170);

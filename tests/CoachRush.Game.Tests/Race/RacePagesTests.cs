@@ -116,4 +116,50 @@ public class RacePagesTests
         var shade = f.Host.Find<Engine.UI.Image>("RacePages/" + page)!;
         Assert.Equal(UiFactory.Theme.Overlay.A, shade.Alpha, 2);
     }
+
+    [Theory]
+    [InlineData("time", true, FailCause.TimeUp)]
+    [InlineData("wreck", true, FailCause.Wrecked)]
+    [InlineData("fail zone", true, FailCause.OffRoad)]
+    [InlineData("quit", true, FailCause.GaveUp)]
+    [InlineData("fail zone", false, FailCause.OffRoad)]
+    [InlineData("quit", false, FailCause.GaveUp)]
+    public void The_fail_page_says_why_the_race_ended_with_a_picture_of_its_own(string how, bool single, FailCause cause)
+    {
+        using var f = new RaceFixture(level: 3, single: single);
+        if (single)
+        {
+            f.CloseShieldOffer();
+        }
+
+        switch (how)
+        {
+            case "time":
+                UIManager.GameTimer = 0.01f;
+                f.Host.RunFrame();
+                Assert.True(f.Host.Click("RacePages/ResumePage/Panel/NoThanksBtn"));
+                break;
+            case "wreck":
+                f.Race.DamageAmount = 0f;
+                f.Race.CheckDamag(0f);
+                f.Host.RunFrame();
+                Assert.True(f.Host.Click("RacePages/ResumePage/Panel/NoThanksBtn"));
+                break;
+            case "fail zone":
+                f.FailZone.Entered(f.Player);
+                break;
+            default:
+                f.Hud.ShowQuitPage();
+                Assert.True(f.Host.Click("RacePages/IngamQuitPage/Panel/YesBtn"));
+                break;
+        }
+
+        f.Host.RunFrame();
+        const string panel = "RacePages/LevelFailPage/Panel/";
+        Assert.True(f.IsOpen("RacePages/LevelFailPage"));
+        Assert.Equal(single ? "LEVEL FAIL" : "QUIT THE RACE", f.Text(panel + "Ribbon/Tittle"));
+        Assert.Equal(LevelFailPage.ReasonText(cause), f.Text(panel + "Reason"));
+        var shown = f.Runtime.Nodes.Find(panel + "CausePicture")!.Children.Where(c => c.ActiveSelf).Select(c => c.Name);
+        Assert.Equal(new[] { cause.ToString() }, shown);
+    }
 }
