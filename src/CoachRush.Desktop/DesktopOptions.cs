@@ -51,6 +51,8 @@ public sealed record DesktopOptions
           --bus N             bus 0..11 for a race opened directly
           --mode single|multi race mode for a race opened directly
           --autopilot         the player's bus drives itself
+          --replay FILE       play a race's replay (in the window, or headless: exits 0 if it
+                              reached the recorded finish)
           --dev               developer keys: Space sets all traffic going, Z drops a marker cube
           --no-vsync          do not wait for the display between frames
           --bench PATH        write frame timing figures as JSON at exit
@@ -140,6 +142,7 @@ public sealed record DesktopOptions
                     launch = launch with { Mode = mode };
                     break;
                 case "--autopilot": launch = launch with { Autopilot = true }; break;
+                case "--replay": launch = launch with { Replay = Value() }; break;
                 case "--traffic": launch = launch with { Traffic = Int(0, 500) }; break;
                 case "--dev": launch = launch with { Dev = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
@@ -150,6 +153,17 @@ public sealed record DesktopOptions
         if (o.Offline && o.KitUrl is not null)
         {
             throw new OptionException("--offline uses no kit server; leave out --kit-url");
+        }
+
+        // A replay opens the race it was recorded in; the file says which.
+        if (launch.Replay is not null)
+        {
+            if (launch.Scene is not null || launch.Level is not null || launch.Bus is not null || launch.Mode is not null)
+            {
+                throw new OptionException("--replay takes the level, bus and mode from its file; leave out --scene, --level, --bus and --mode");
+            }
+
+            launch = launch with { Scene = GameSetup.RaceScene, QuitAfterReplay = o.Headless };
         }
 
         // A race's level, bus and mode only mean something for a race opened directly.
@@ -164,6 +178,6 @@ public sealed record DesktopOptions
             throw new OptionException("--screenshot needs a window; leave out --headless");
         }
 
-        return o with { Launch = launch };
+        return o with { Launch = launch with { Window = !o.Headless } };
     }
 }
