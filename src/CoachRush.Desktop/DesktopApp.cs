@@ -121,7 +121,7 @@ public static class DesktopApp
         };
         runtime.App.ContentFolder = Path.Combine(AppContext.BaseDirectory, "content");
         CheckContent(runtime.App.ContentFolder);
-        GameSetup.Install(runtime, options.Launch with { Kit = kit.Settings });
+        GameSetup.Install(runtime, options.Launch with { Kit = kit.Settings, Window = !options.Headless });
         DemoScene.Register(runtime);
         if (options.Launch.Scene is { } scene && !runtime.Scenes.Exists(scene))
         {

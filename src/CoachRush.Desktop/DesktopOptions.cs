@@ -178,6 +178,6 @@ public sealed record DesktopOptions
             throw new OptionException("--screenshot needs a window; leave out --headless");
         }
 
-        return o with { Launch = launch with { Window = !o.Headless } };
+        return o with { Launch = launch };
     }
 }
