@@ -72,6 +72,9 @@ public static partial class RaceSceneBuilder
         UiFactory.Text(badge.Node, "Caption", "NEW RECORD", 44, Theme.BlueDark, new Vector2(400, 64)).Bold = true;
         badge.Node.SetActive(false);
         c.NewRecord = badge.Node;
+        var watch = UiFactory.Button(panel, "WatchReplayBtn", "WATCH REPLAY", c.WatchReplay, new Vector2(290, 76), new Vector2(415, 215), Theme.Blue, SpriteNames.Play, 28);
+        watch.Node.SetActive(false);
+        c.WatchReplayBtn = watch.Node;
         BuildPlacing(panel, c);
 
         // One row, centred; a further button goes into the list and the row stays inside the panel.

@@ -72,6 +72,7 @@ public sealed class PageLayoutTests
             {
                 LevelCompletePage.IsPlayerFirst = first;
                 f.Hud._levelComplete!.Open();
+                f.Hud._levelComplete.WatchReplayBtn!.SetActive(true);
                 f.Host.RunFrame();
                 AssertReadsWell(pages);
                 AssertClearOfTimer(f);
