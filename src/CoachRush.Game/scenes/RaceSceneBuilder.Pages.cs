@@ -204,13 +204,27 @@ public static partial class RaceSceneBuilder
 
     private static PausePage BuildPausePage(Node canvas)
     {
-        var (page, panel) = PageFrame(canvas, "PausePage", "PAUSED", new Vector2(820, 620), out _);
+        var (page, panel) = PageFrame(canvas, "PausePage", "PAUSED", new Vector2(820, 720), out _);
         var c = page.AddComponent<PausePage>();
-        UiFactory.Button(panel, "ContinueBtn", "CONTINUE", c.ContinueGame, new Vector2(520, 120), new Vector2(0, 90), Theme.Green, SpriteNames.Play);
-        UiFactory.Button(panel, "RetryBtn", "RESTART", c.Retry, new Vector2(520, 120), new Vector2(0, -50), Theme.Orange, SpriteNames.Retry);
-        UiFactory.Button(panel, "HomeBtn", "MENU", c.Home, new Vector2(520, 120), new Vector2(0, -190), Theme.BlueDark, SpriteNames.Home);
+        var keys = BuildControlsList(canvas);
+        UiFactory.Button(panel, "ContinueBtn", "CONTINUE", c.ContinueGame, new Vector2(520, 110), new Vector2(0, 170), Theme.Green, SpriteNames.Play);
+        UiFactory.Button(panel, "RetryBtn", "RESTART", c.Retry, new Vector2(520, 110), new Vector2(0, 40), Theme.Orange, SpriteNames.Retry);
+        UiFactory.Button(panel, "ControlsBtn", "CONTROLS", keys.Open, new Vector2(520, 110), new Vector2(0, -90), Theme.Blue, SpriteNames.SteeringWheel);
+        UiFactory.Button(panel, "HomeBtn", "MENU", c.Home, new Vector2(520, 110), new Vector2(0, -220), Theme.BlueDark, SpriteNames.Home);
         c.Loading = Overlay(page, "LOADING...");
         return c;
+    }
+
+    /// <summary>The list of the race's keys, opened from the pause page and closed back to it.</summary>
+    private static ControlsList BuildControlsList(Node canvas)
+    {
+        var (page, panel) = PageFrame(canvas, "ControlsList", "CONTROLS", new Vector2(1500, 800), out _);
+        var list = page.AddComponent<ControlsList>();
+        list.Rows = UiFactory.Group(panel, "Rows", new Vector2(1400, 600), new Vector2(0, 10)).Node;
+        UiFactory.IconButton(panel, "CloseBtn", SpriteNames.Close, list.Close, 100, null, Theme.Red)
+            .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
+        UiFactory.Button(panel, "BackBtn", "BACK", list.Close, new Vector2(320, 100), new Vector2(0, -330), Theme.BlueDark, SpriteNames.Back);
+        return list;
     }
 
     private static IngamQuitPage BuildQuitPage(Node canvas)

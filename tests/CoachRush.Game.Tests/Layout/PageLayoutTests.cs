@@ -44,6 +44,10 @@ public sealed class PageLayoutTests
             f.Hud.ShowPausePage();
             f.Host.RunFrame();
             AssertReadsWell(pages);
+            f.Runtime.Ui.Press("RacePages/PausePage/Panel/ControlsBtn");
+            f.Host.RunFrame();
+            AssertReadsWell(pages);
+            f.Runtime.Ui.Press("RacePages/ControlsList/Panel/BackBtn");
             f.Runtime.Ui.Press("RacePages/PausePage/Panel/ContinueBtn");
             f.Hud.ShowQuitPage();
             f.Host.RunFrame();

@@ -162,4 +162,43 @@ public class RacePagesTests
         var shown = f.Runtime.Nodes.Find(panel + "CausePicture")!.Children.Where(c => c.ActiveSelf).Select(c => c.Name);
         Assert.Equal(new[] { cause.ToString() }, shown);
     }
+
+    [Fact]
+    public void The_pause_page_lists_the_keys_as_they_are_bound_now_and_goes_back_to_the_pause()
+    {
+        using var f = new RaceFixture(level: 1);
+        f.CloseShieldOffer();
+        f.Hud.ShowPausePage();
+        Assert.True(f.Host.Click("RacePages/PausePage/Panel/ControlsBtn"));
+        f.Host.RunFrame();
+
+        var rows = f.Runtime.Nodes.Find("RacePages/ControlsList/Panel/Rows")!;
+        string[] Shown(string column) => rows.Children.Select(r => r.FindChild(column)!.GetComponent<Engine.UI.Label>()!.Text).ToArray();
+        Assert.Equal(KeyBindings.Lines().Select(l => l.Keys), Shown("Keys"));
+        Assert.Equal(KeyBindings.Lines().Select(l => l.Does), Shown("Does"));
+        Assert.Contains(Shown("Keys"), k => k.Contains(KeyBindings.Horn.ToString(), StringComparison.Ordinal));
+
+        // Backspace closes the list; the race stays paused under the pause page.
+        f.Host.PressKey(Engine.Input.Key.Backspace);
+        f.Host.RunFrame();
+        Assert.False(f.IsOpen("RacePages/ControlsList"));
+        Assert.True(f.IsOpen("RacePages/PausePage"));
+        Assert.Equal(0f, f.Runtime.Clock.TimeScale);
+
+        // A key bound anew shows the next time the list opens.
+        var horn = KeyBindings.Horn;
+        KeyBindings.Horn = Engine.Input.Key.G;
+        try
+        {
+            Assert.True(f.Host.Click("RacePages/PausePage/Panel/ControlsBtn"));
+            f.Host.RunFrame();
+            rows = f.Runtime.Nodes.Find("RacePages/ControlsList/Panel/Rows")!;
+            Assert.Equal(KeyBindings.Lines().Count, rows.Children.Count);
+            Assert.Contains(Shown("Keys"), k => k == "G");
+        }
+        finally
+        {
+            KeyBindings.Horn = horn;
+        }
+    }
 }
