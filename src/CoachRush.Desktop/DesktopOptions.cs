@@ -31,6 +31,9 @@ public sealed record DesktopOptions
 
     public string? BenchPath { get; init; }
 
+    /// <summary>Soak runs: load the opening scene again this many times, then leave.</summary>
+    public int? Reloads { get; init; }
+
     public LaunchOptions Launch { get; init; } = new();
 
     public bool ShowHelp { get; init; }
@@ -55,6 +58,7 @@ public sealed record DesktopOptions
           --no-vsync          do not wait for the display between frames
           --bench PATH        write frame timing figures as JSON at exit
           --traffic N         benchmarks: N traffic vehicles on the road, all awake (0: none)
+          --reloads N         soak runs: load the opening scene again N times, then leave
           --help              this text
         CoachRush records [--profile DIR] [--out FILE]
                               the best times of the profile as CSV
@@ -127,6 +131,7 @@ public sealed record DesktopOptions
                 case "--headless": o = o with { Headless = true }; break;
                 case "--no-vsync": o = o with { VSync = false }; break;
                 case "--bench": o = o with { BenchPath = Value() }; break;
+                case "--reloads": o = o with { Reloads = Int(1, 10_000) }; break;
                 case "--scene": launch = launch with { Scene = Value() }; break;
                 case "--level": launch = launch with { Level = Int(1, RaceContent.LevelCount) }; break;
                 case "--bus": launch = launch with { Bus = Int(0, RaceContent.BusCount - 1) }; break;

@@ -23,6 +23,9 @@ public sealed class SceneManager
 
     public int ActiveBuildIndex { get; private set; } = -1;
 
+    /// <summary>Scene loads carried out so far (a scene loaded again counts again), for whoever keeps per-scene resources.</summary>
+    public int LoadCount { get; private set; }
+
     public bool IsLoadPending => pending is not null;
 
     public string? PendingName => pending?.Name;
@@ -95,6 +98,7 @@ public sealed class SceneManager
         }
 
         runtime.Nodes.Compact();
+        LoadCount++;
         ActiveName = scene.Name;
         ActiveBuildIndex = scene.BuildIndex;
         building = scene.Name;
