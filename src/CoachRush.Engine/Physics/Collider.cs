@@ -22,6 +22,7 @@ public abstract class Collider : Component
     [NotCopied] internal Jitter2.Dynamics.RigidBody? ownBody;
     [NotCopied] internal int syncedVersion;
     [NotCopied] internal Vector3 builtScale;
+    [NotCopied] internal TriggerVolume? volume;
 
     /// <summary>A trigger reports bodies entering and leaving it and never pushes them.</summary>
     public bool IsTrigger

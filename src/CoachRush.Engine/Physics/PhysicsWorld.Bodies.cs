@@ -138,7 +138,14 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        // Static level pieces and triggers get bodies of their own; a trigger on a moving body follows it kinematically.
+        // A trigger standing in the level is looked after by the volume grid, outside the simulation.
+        if (owner is null && c.IsTrigger)
+        {
+            volumes.Add(c);
+            return;
+        }
+
+        // Static level pieces get bodies of their own; a trigger on a moving body follows it kinematically.
         var scale = c.Node.LossyScale;
         var baseShape = c.CreateShape(scale);
         var offset = c.LocalCenter * scale;
@@ -168,6 +175,11 @@ public sealed partial class PhysicsWorld
             }
 
             rb.shapesDirty = true;
+        }
+
+        if (c.volume is not null)
+        {
+            volumes.Remove(c);
         }
 
         if (c.ownBody is { } own)

@@ -70,10 +70,22 @@ public sealed partial class PhysicsWorld
             lambda = boxBestLambda;
         }
 
+        var collider = hit ? ColliderOf(proxy!) : null;
+        if (queryHitTriggers && volumes.Count > 0)
+        {
+            float reach = collider is not null ? MathF.Min(lambda, limit) : limit;
+            if (CastVolumes(origin, dir, reach, out var volume, out float volumeLambda, out var volumeNormal))
+            {
+                collider = volume;
+                lambda = volumeLambda;
+                normal = PhysicsMath.J(volumeNormal);
+            }
+        }
+
         boxBestProxy = null;
         queryIgnore = null;
         querySkipBody = null;
-        if (!hit || lambda > maxDistance + slack || ColliderOf(proxy!) is not { } collider)
+        if (collider is null || lambda > maxDistance + slack)
         {
             return null;
         }
@@ -82,10 +94,12 @@ public sealed partial class PhysicsWorld
         return new RaycastHit(collider.Node, collider, origin + (dir * lambda), PhysicsMath.N(normal), lambda);
     }
 
-    private bool AcceptProxy(IDynamicTreeProxy proxy)
+    private bool AcceptProxy(IDynamicTreeProxy proxy) => ColliderOf(proxy) is { } c && Accepts(c) && !TryBoxRay(proxy);
+
+    // What the current query may hit at all, before its shape is tested.
+    private bool Accepts(Collider c)
     {
-        var c = ColliderOf(proxy);
-        if (c is null || (c.IsTrigger && !queryHitTriggers) || !c.registered)
+        if ((c.IsTrigger && !queryHitTriggers) || !c.registered)
         {
             return false;
         }
@@ -117,7 +131,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        return !TryBoxRay(proxy);
+        return true;
     }
 
     // A ray that starts inside a shape meets it at distance 0; such a hit does not count for ordinary casts.

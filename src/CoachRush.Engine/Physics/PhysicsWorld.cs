@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<WheelCollider> wheels = new();
     private readonly HashSet<Collider> pendingColliders = new();
     private readonly Dictionary<ulong, Collider> colliderOfShape = new();
+    private readonly TriggerVolumes volumes = new();
     private Vector3 gravity = new(0, -9.81f, 0);
 
     internal PhysicsWorld(GameRuntime runtime)
@@ -47,7 +48,7 @@ public sealed partial class PhysicsWorld : IDisposable
     public bool MultiThreaded { get; set; }
 
     /// <summary>Bodies in the simulation, including static level pieces and trigger volumes.</summary>
-    public int BodyCount => world.RigidBodies.Count - 1;
+    public int BodyCount => world.RigidBodies.Count - 1 + volumes.Count;
 
     /// <summary>
     /// Frees Jitter's pooled body, shape and contact memory. The world is gone afterwards: its runtime
@@ -67,6 +68,7 @@ public sealed partial class PhysicsWorld : IDisposable
             rb.velocityBeforeStep = rb.Velocity;
         }
 
+        TestTriggerVolumes();
         world.Step(dt, MultiThreaded);
         WriteBackPoses();
         CollectAndDispatchEvents();
@@ -102,6 +104,7 @@ public sealed partial class PhysicsWorld : IDisposable
             }
         }
 
+        volumes.Sync();
         foreach (var c in standalone)
         {
             if (c.ownBody is null || c.Node.TransformVersion == c.syncedVersion)

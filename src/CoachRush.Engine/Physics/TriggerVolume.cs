@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace CoachRush.Engine.Physics;
+
+/// <summary>One trigger standing in the level (no body of its own to follow): where it is, and where in the grid.</summary>
+internal sealed class TriggerVolume
+{
+    public TriggerVolume(Collider collider, long order)
+    {
+        Collider = collider;
+        Order = order;
+    }
+
+    public Collider Collider { get; }
+
+    /// <summary>When the volume came into the world: what several volumes report in the same step goes in this order.</summary>
+    public long Order { get; }
+
+    public OrientedBox Shape { get; private set; }
+
+    public Vector3 Min { get; private set; }
+
+    public Vector3 Max { get; private set; }
+
+    public int SyncedVersion { get; private set; }
+
+    public Vector3 BuiltScale { get; private set; }
+
+    // The grid cells it was filed under (inclusive), or none when it lies on the list of large volumes.
+    public int CellX0 { get; set; }
+
+    public int CellZ0 { get; set; }
+
+    public int CellX1 { get; set; }
+
+    public int CellZ1 { get; set; }
+
+    public bool Large { get; set; }
+
+    /// <summary>The query that last met this volume, so one met through several cells is tested once.</summary>
+    public int Seen { get; set; }
+
+    /// <summary>Reads the collider's node: the same placement its own static body in the simulation had.</summary>
+    public void Place()
+    {
+        var node = Collider.Node;
+        var scale = node.LossyScale;
+        var rot = node.Rotation;
+        var center = node.Position + Vector3.Transform(Collider.LocalCenter * scale, rot);
+        Shape = Collider switch
+        {
+            SphereCollider s => OrientedBox.Ball(center, s.ScaledRadius(scale)),
+            BoxCollider b => OrientedBox.Box(center, rot, PhysicsMath.N(Collider.Scaled(b.Size, scale)) * 0.5f),
+            _ => throw new InvalidOperationException($"no trigger volume for {Collider.GetType().Name}"),
+        };
+        var extent = Shape.Extent;
+        Min = center - extent;
+        Max = center + extent;
+        SyncedVersion = node.TransformVersion;
+        BuiltScale = scale;
+    }
+}
