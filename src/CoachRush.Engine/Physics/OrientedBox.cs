@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.LinearMath;
 
 namespace CoachRush.Engine.Physics;
 
@@ -144,9 +145,9 @@ internal readonly struct OrientedBox
         }
 
         var o = origin - Center;
-        var lo = new Jitter2.LinearMath.JVector(Vector3.Dot(o, AxisX), Vector3.Dot(o, AxisY), Vector3.Dot(o, AxisZ));
-        var ld = new Jitter2.LinearMath.JVector(Vector3.Dot(direction, AxisX), Vector3.Dot(direction, AxisY), Vector3.Dot(direction, AxisZ));
-        if (!PhysicsWorld.SlabCast(lo, ld, PhysicsMath.J(Half), out lambda, out var local) || lambda > maxLength)
+        var lo = new JVector(Vector3.Dot(o, AxisX), Vector3.Dot(o, AxisY), Vector3.Dot(o, AxisZ));
+        var ld = new JVector(Vector3.Dot(direction, AxisX), Vector3.Dot(direction, AxisY), Vector3.Dot(direction, AxisZ));
+        if (!SlabCast(lo, ld, PhysicsMath.J(Half), out lambda, out var local) || lambda > maxLength)
         {
             return false;
         }
@@ -180,6 +181,77 @@ internal readonly struct OrientedBox
         }
 
         normal = Vector3.Normalize(origin + (direction * lambda) - Center);
+        return true;
+    }
+
+    /// <summary>
+    /// A ray against a box centred on the origin. A ray that starts inside meets it at 0 with no normal,
+    /// as Jitter's own test reports it.
+    /// </summary>
+    internal static bool SlabCast(JVector o, JVector d, JVector half, out float lambda, out JVector normal)
+    {
+        lambda = 0f;
+        normal = JVector.Zero;
+        if (MathF.Abs(o.X) <= half.X && MathF.Abs(o.Y) <= half.Y && MathF.Abs(o.Z) <= half.Z)
+        {
+            return true;
+        }
+
+        float enter = float.NegativeInfinity;
+        float exit = float.PositiveInfinity;
+        int axis = -1;
+        float sign = 0f;
+        for (int i = 0; i < 3; i++)
+        {
+            float oi = i == 0 ? o.X : i == 1 ? o.Y : o.Z;
+            float di = i == 0 ? d.X : i == 1 ? d.Y : d.Z;
+            float hi = i == 0 ? half.X : i == 1 ? half.Y : half.Z;
+            if (MathF.Abs(di) < 1e-12f)
+            {
+                if (MathF.Abs(oi) > hi)
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            float inv = 1f / di;
+            float t0 = (-hi - oi) * inv;
+            float t1 = (hi - oi) * inv;
+            float s = -1f;
+            if (t0 > t1)
+            {
+                (t0, t1) = (t1, t0);
+                s = 1f;
+            }
+
+            if (t0 > enter)
+            {
+                enter = t0;
+                axis = i;
+                sign = s;
+            }
+
+            exit = MathF.Min(exit, t1);
+            if (enter > exit)
+            {
+                return false;
+            }
+        }
+
+        if (axis < 0 || enter < 0f)
+        {
+            return false;
+        }
+
+        lambda = enter;
+        normal = axis switch
+        {
+            0 => new JVector(sign, 0f, 0f),
+            1 => new JVector(0f, sign, 0f),
+            _ => new JVector(0f, 0f, sign),
+        };
         return true;
     }
 }

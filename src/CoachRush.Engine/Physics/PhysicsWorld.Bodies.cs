@@ -141,7 +141,7 @@ public sealed partial class PhysicsWorld
         // A trigger standing in the level is looked after by the volume grid, outside the simulation.
         if (owner is null && c.IsTrigger)
         {
-            volumes.Add(c);
+            triggers.Add(c);
             return;
         }
 
@@ -162,6 +162,14 @@ public sealed partial class PhysicsWorld
         colliderOfShape[shape.ShapeId] = c;
         standalone.Add(c);
         PlaceOwnBody(c);
+        if (owner is null)
+        {
+            solids.Add(c);
+        }
+        else
+        {
+            followers.Add(c);
+        }
     }
 
     private void Detach(Collider c)
@@ -177,9 +185,10 @@ public sealed partial class PhysicsWorld
             rb.shapesDirty = true;
         }
 
-        if (c.volume is not null)
+        c.standing?.Grid.Remove(c);
+        if (c.followsBody is not null)
         {
-            volumes.Remove(c);
+            followers.Remove(c);
         }
 
         if (c.ownBody is { } own)
@@ -229,6 +238,7 @@ public sealed partial class PhysicsWorld
 
         rb.autoCenterOfMass = volume > 0f ? sum / volume : Vector3.Zero;
         var com = rb.CenterOfMass;
+        float reach = 0f;
         foreach (var c in rb.colliders)
         {
             var scale = c.Node.LossyScale;
@@ -239,8 +249,11 @@ public sealed partial class PhysicsWorld
             c.shape = shape;
             c.builtScale = scale;
             colliderOfShape[shape.ShapeId] = c;
+            reach = MathF.Max(reach, relPos.Length() + c.Reach(scale));
         }
 
+        // How far from the centre of mass the body reaches: rays farther off pass it by.
+        rb.shapeReach = reach;
         SetMass(rb);
 
         body.Orientation = PhysicsMath.J(rot);
@@ -282,6 +295,10 @@ public sealed partial class PhysicsWorld
         body.Orientation = PhysicsMath.J(c.Node.Rotation);
         body.Position = PhysicsMath.J(c.Node.Position);
         c.syncedVersion = c.Node.TransformVersion;
+        if (c.standing is { } s)
+        {
+            s.Grid.Replace(s);
+        }
     }
 
     internal void ApplyMotionType(Rigidbody rb)

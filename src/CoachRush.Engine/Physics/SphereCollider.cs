@@ -37,6 +37,8 @@ public sealed class SphereCollider : Collider
         return 4f / 3f * MathF.PI * r * r * r;
     }
 
+    internal override float Reach(Vector3 scale) => ScaledRadius(scale);
+
     internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(ScaledRadius(scale));
 
     internal float ScaledRadius(Vector3 scale)

@@ -2,18 +2,21 @@ using System.Numerics;
 
 namespace CoachRush.Engine.Physics;
 
-/// <summary>One trigger standing in the level (no body of its own to follow): where it is, and where in the grid.</summary>
-internal sealed class TriggerVolume
+/// <summary>A collider standing in the level (no body above it to follow): where it is, and where in its grid.</summary>
+internal sealed class StaticShape
 {
-    public TriggerVolume(Collider collider, long order)
+    public StaticShape(Collider collider, long order, StaticShapeGrid grid)
     {
         Collider = collider;
         Order = order;
+        Grid = grid;
     }
 
     public Collider Collider { get; }
 
-    /// <summary>When the volume came into the world: what several volumes report in the same step goes in this order.</summary>
+    public StaticShapeGrid Grid { get; }
+
+    /// <summary>When the shape came into the world: what several shapes report in the same step goes in this order.</summary>
     public long Order { get; }
 
     public OrientedBox Shape { get; private set; }
@@ -26,7 +29,7 @@ internal sealed class TriggerVolume
 
     public Vector3 BuiltScale { get; private set; }
 
-    // The grid cells it was filed under (inclusive), or none when it lies on the list of large volumes.
+    // The grid cells it was filed under (inclusive), or none when it lies on the list of large shapes.
     public int CellX0 { get; set; }
 
     public int CellZ0 { get; set; }
@@ -37,10 +40,10 @@ internal sealed class TriggerVolume
 
     public bool Large { get; set; }
 
-    /// <summary>The query that last met this volume, so one met through several cells is tested once.</summary>
+    /// <summary>The query that last met this shape, so one met through several cells is tested once.</summary>
     public int Seen { get; set; }
 
-    /// <summary>Reads the collider's node: the same placement its own static body in the simulation had.</summary>
+    /// <summary>Reads the collider's node: the same placement as its own static body in the simulation.</summary>
     public void Place()
     {
         var node = Collider.Node;
@@ -51,7 +54,7 @@ internal sealed class TriggerVolume
         {
             SphereCollider s => OrientedBox.Ball(center, s.ScaledRadius(scale)),
             BoxCollider b => OrientedBox.Box(center, rot, PhysicsMath.N(Collider.Scaled(b.Size, scale)) * 0.5f),
-            _ => throw new InvalidOperationException($"no trigger volume for {Collider.GetType().Name}"),
+            _ => throw new InvalidOperationException($"no standing shape for {Collider.GetType().Name}"),
         };
         var extent = Shape.Extent;
         Min = center - extent;
