@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using CoachRush.Engine.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -118,7 +119,8 @@ internal sealed class RayQuery : IShapeVisitor
         }
     }
 
-    private bool CrossesBounds(Vector3 min, Vector3 max)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool CrossesBounds(in Vector3 min, in Vector3 max)
     {
         var a = (min - origin) * invDir;
         var b = (max - origin) * invDir;

@@ -19,11 +19,16 @@ internal sealed class StaticShape
     /// <summary>When the shape came into the world: what several shapes report in the same step goes in this order.</summary>
     public long Order { get; }
 
-    public OrientedBox Shape { get; private set; }
+    // Fields, not properties: every ray that passes reads them, and the shape is too big to copy each time.
+    private OrientedBox shape;
+    private Vector3 min;
+    private Vector3 max;
 
-    public Vector3 Min { get; private set; }
+    public ref readonly OrientedBox Shape => ref shape;
 
-    public Vector3 Max { get; private set; }
+    public ref readonly Vector3 Min => ref min;
+
+    public ref readonly Vector3 Max => ref max;
 
     public int SyncedVersion { get; private set; }
 
@@ -50,15 +55,15 @@ internal sealed class StaticShape
         var scale = node.LossyScale;
         var rot = node.Rotation;
         var center = node.Position + Vector3.Transform(Collider.LocalCenter * scale, rot);
-        Shape = Collider switch
+        shape = Collider switch
         {
             SphereCollider s => OrientedBox.Ball(center, s.ScaledRadius(scale)),
             BoxCollider b => OrientedBox.Box(center, rot, PhysicsMath.N(Collider.Scaled(b.Size, scale)) * 0.5f),
             _ => throw new InvalidOperationException($"no standing shape for {Collider.GetType().Name}"),
         };
-        var extent = Shape.Extent;
-        Min = center - extent;
-        Max = center + extent;
+        var extent = shape.Extent;
+        min = center - extent;
+        max = center + extent;
         SyncedVersion = node.TransformVersion;
         BuiltScale = scale;
     }

@@ -16,6 +16,9 @@ public partial class MovingAICar
 
     public const float ResetDelay = 0.05f;
 
+    /// <summary>Frames between two looks ahead of a vehicle standing still (waiting for the bus, or finished).</summary>
+    public const int IdleLookInterval = 4;
+
     public Node? Raycastobj;
     public Node? RaycastobjLeft;
     public Node? RaycastobjRight;
@@ -37,6 +40,14 @@ public partial class MovingAICar
 
     [NotCopied]
     public Vector3 Hittransformangles;
+
+    // Frames counted while standing still, and one more than this vehicle's phase among the others
+    // (0: not chosen yet; a copy of a template starts there).
+    [NotCopied]
+    private int idleFrames;
+
+    [NotCopied]
+    private int lookPhase;
 
     /// <summary>
     /// Close vehicles first, then the signal, then a queue. The vehicle rays look through waypoint and

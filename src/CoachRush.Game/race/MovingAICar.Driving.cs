@@ -141,8 +141,36 @@ public partial class MovingAICar
             Setwheelstatus(true);
         }
 
-        LookAhead();
+        if (ShouldLookAhead())
+        {
+            LookAhead();
+        }
+
         NavigationStep();
+    }
+
+    /// <summary>
+    /// A vehicle on the move looks ahead every frame. One still waiting for the bus, or done with its
+    /// chain, stands where it is: it looks every <see cref="IdleLookInterval"/>th frame, on a phase of its
+    /// own so that a level's waiting traffic spreads its rays over the frames. Counted in the vehicle's
+    /// own frames, so a race run again looks on the same frames.
+    /// </summary>
+    private bool ShouldLookAhead()
+    {
+        if (hasStarted && Ismoving)
+        {
+            return true;
+        }
+
+        if (lookPhase == 0)
+        {
+            // Where the vehicle was placed picks its phase: the same on every run of the level.
+            var p = Node.Position;
+            float spread = MathF.Abs(p.X) + MathF.Abs(p.Z);
+            lookPhase = 1 + (float.IsFinite(spread) ? (int)(spread % IdleLookInterval) : 0);
+        }
+
+        return (idleFrames++ + lookPhase) % IdleLookInterval == 0;
     }
 
     private static bool IsRaceHeld() =>
