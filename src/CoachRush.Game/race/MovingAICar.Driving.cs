@@ -150,15 +150,17 @@ public partial class MovingAICar
     }
 
     /// <summary>
-    /// A vehicle on the move looks ahead every frame. One still waiting for the bus, or done with its
-    /// chain, stands where it is: it looks every <see cref="IdleLookInterval"/>th frame, on a phase of its
-    /// own so that a level's waiting traffic spreads its rays over the frames. Counted in the vehicle's
-    /// own frames, so a race run again looks on the same frames.
+    /// A vehicle on the move looks ahead every frame, and so does one that last saw a signal or a vehicle
+    /// ahead (queues form and dissolve frame by frame). One standing still with a clear road ahead (waiting
+    /// for the bus, or done with its chain) looks every <see cref="IdleLookInterval"/>th frame, on a phase
+    /// of its own so that a level's waiting traffic spreads its rays over the frames. Counted in the
+    /// vehicle's own frames, so a race run again looks on the same frames.
     /// </summary>
     private bool ShouldLookAhead()
     {
-        if (hasStarted && Ismoving)
+        if ((hasStarted && Ismoving) || sawAhead || IsRedSignal || Isslowdown || idleFrames == 0)
         {
+            idleFrames++;
             return true;
         }
 
