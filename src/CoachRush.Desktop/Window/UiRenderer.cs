@@ -16,7 +16,8 @@ public sealed partial class UiRenderer : IDisposable
     private readonly Shader radialMask;
     private readonly int locMaskCentre, locMaskFill, locMaskScreenHeight;
     private readonly int locRect, locRadius, locTop, locBottom, locOutline, locOutlineWidth, locFillMethod, locFillAmount, locScreenHeight;
-    private readonly Dictionary<Texture, Texture2D> uploaded = new(ReferenceEqualityComparer.Instance);
+    // Downloaded pictures (ads, other games' icons); a few dozen at most on one page.
+    private readonly TextureCache uploaded = new(new RaylibTextureUploader(repeat: false), 96);
     private readonly SpriteRecipes sprites = new();
     private readonly TextCache texts = new();
     private int screenW, screenH;
@@ -100,7 +101,8 @@ public sealed partial class UiRenderer : IDisposable
                     DrawInputText(input, alpha, input == focused);
                     break;
                 case Button button:
-                    DrawImage(button, ButtonTint(button), alpha);
+                    var (top, bottom) = ButtonLook.Colours(button);
+                    DrawImage(button, top, alpha, bottom);
                     DrawCaption(button, alpha);
                     break;
                 case EngineImage image:
@@ -128,15 +130,6 @@ public sealed partial class UiRenderer : IDisposable
         }
     }
 
-    private static Rgba ButtonTint(Button b)
-    {
-        var tint = !b.Interactable || !UiLayout.GroupsInteractable(b.Node) ? b.DisabledTint
-            : b.IsPressed ? b.PressedTint
-            : b.IsHovered ? b.HoverTint
-            : Rgba.White;
-        return ColorMath.Tint(b.Color, tint);
-    }
-
     private Rectangle ScreenRect(Widget w, out float uiScale)
     {
         var r = UiLayout.ToScreen(w.CanvasRect, screenW, screenH);
@@ -144,9 +137,13 @@ public sealed partial class UiRenderer : IDisposable
         return new Rectangle(r.X, r.Y, r.Width, r.Height);
     }
 
-    private void DrawImage(EngineImage img, Rgba color, float alpha)
+    private void DrawImage(EngineImage img, Rgba color, float alpha, Rgba? bottom = null)
     {
-        var rect = ScreenRect(img, out float scale);
+        ScreenRect(img, out float scale);
+
+        // A backdrop or shade over the whole canvas reaches the window's edges: no bars of other colours.
+        var fill = UiLayout.ToScreenFilling(img.CanvasRect, screenW, screenH);
+        var rect = new Rectangle(fill.X, fill.Y, fill.Width, fill.Height);
         if (rect.Width < 0.5f || rect.Height < 0.5f || color.A * alpha <= 0.002f)
         {
             return;
@@ -202,7 +199,7 @@ public sealed partial class UiRenderer : IDisposable
             return;
         }
 
-        DrawPanel(rect, img.CornerRadius * scale, color, img.GradientBottom ?? color, img.Outline, img.OutlineWidth * scale,
+        DrawPanel(rect, img.CornerRadius * scale, color, bottom ?? img.GradientBottom ?? color, img.Outline, img.OutlineWidth * scale,
             img.Filled ? img.FillMethod switch { FillMethod.Horizontal => 1, FillMethod.Vertical => 2, _ => 3 } : 0,
             Math.Clamp(img.FillAmount, 0f, 1f), alpha);
     }
@@ -263,12 +260,7 @@ public sealed partial class UiRenderer : IDisposable
 
     private void DrawTexture(Texture tex, Rectangle rect, EngineImage img, Color tint)
     {
-        if (!uploaded.TryGetValue(tex, out var gpu))
-        {
-            gpu = Upload(tex);
-            uploaded[tex] = gpu;
-        }
-
+        var gpu = uploaded.Get(tex);
         var src = new Rectangle(0, 0, gpu.Width, gpu.Height);
         var dst = rect;
         if (img.Filled && img.FillAmount < 1f && img.FillMethod != FillMethod.Radial360)
@@ -292,43 +284,18 @@ public sealed partial class UiRenderer : IDisposable
         Tally.Draw();
     }
 
-    /// <summary>Downloaded pictures go to the GPU once; the cache is emptied if it grows past a sane size.</summary>
-    private unsafe Texture2D Upload(Texture tex)
-    {
-        if (uploaded.Count >= 96)
-        {
-            foreach (var t in uploaded.Values)
-            {
-                Raylib.UnloadTexture(t);
-            }
+    /// <summary>Pictures of the UI and GPU copies of them.</summary>
+    public TextureCache Textures => uploaded;
 
-            uploaded.Clear();
-        }
+    /// <summary>The frame has reached the GPU: pictures no longer drawn may go.</summary>
+    public void EndFrame() => uploaded.EndFrame();
 
-        fixed (byte* p = tex.Pixels)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = p,
-                Width = tex.Width,
-                Height = tex.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var gpu = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-            return gpu;
-        }
-    }
+    /// <summary>A new scene is up: pictures its first frame does not draw are freed after it.</summary>
+    public void SceneChanged() => uploaded.SceneChanged();
 
     public void Dispose()
     {
-        foreach (var t in uploaded.Values)
-        {
-            Raylib.UnloadTexture(t);
-        }
-
-        uploaded.Clear();
+        uploaded.Dispose();
         sprites.Dispose();
         texts.Dispose();
         Raylib.UnloadShader(panel);
