@@ -25,5 +25,6 @@ public static class GameSetup
         runtime.Scenes.SceneLoaded += (_, _) => SaveNotice.Ensure(runtime);
         ServiceKits.Install(runtime, launch.Kit.Base);
         VolumeSettings.Apply(runtime.Audio);
+        KeyBindings.Load(runtime.Store, runtime.Log);
     }
 }

@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly HashSet<Key> heldBefore = new();
     private readonly HashSet<Key> pulses = new();
     private readonly Dictionary<GamepadAxis, float> axes = new();
+    private readonly Dictionary<GamepadAxis, float> axesBefore = new();
     private readonly HashSet<GamepadButton> buttons = new();
     private readonly HashSet<GamepadButton> buttonsBefore = new();
     private readonly List<Touch> touches = new();
@@ -48,9 +49,15 @@ public sealed class InputState
 
     public float Axis(GamepadAxis axis) => axes.TryGetValue(axis, out var v) ? v : 0f;
 
+    /// <summary>The axis as it was the frame before, so a pulled trigger can count as a press.</summary>
+    public float AxisBefore(GamepadAxis axis) => axesBefore.TryGetValue(axis, out var v) ? v : 0f;
+
     public bool IsHeld(GamepadButton button) => buttons.Contains(button);
 
     public bool WentDown(GamepadButton button) => buttons.Contains(button) && !buttonsBefore.Contains(button);
+
+    /// <summary>Whether the button was down the frame before.</summary>
+    public bool WasHeld(GamepadButton button) => buttonsBefore.Contains(button);
 
     public Touch GetTouch(int index) => touches[index];
 
@@ -109,6 +116,12 @@ public sealed class InputState
         pulses.Clear();
         buttonsBefore.Clear();
         buttonsBefore.UnionWith(buttons);
+        axesBefore.Clear();
+        foreach (var (axis, value) in axes)
+        {
+            axesBefore[axis] = value;
+        }
+
         pointerDownBefore = PointerHeld;
         PointerDelta = Vector2.Zero;
         ScrollDelta = 0f;

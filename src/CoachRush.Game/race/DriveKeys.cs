@@ -9,7 +9,7 @@ namespace CoachRush.Game;
 /// <summary>
 /// What a desktop player expects of the race beyond the pedals: camera views and a look back, the horn,
 /// putting a stuck bus back on the road, the bus's own engine and crash sounds, and traffic that falls
-/// silent while the race is stopped. Keys come from <see cref="KeyBindings"/>.
+/// silent while the race is stopped, and the booster key. Keys come from <see cref="KeyBindings"/>.
 /// </summary>
 public sealed class DriveKeys : Component
 {
@@ -31,6 +31,9 @@ public sealed class DriveKeys : Component
 
     /// <summary>The HUD's pause button, pressed when the window loses the focus mid-race.</summary>
     public Engine.UI.Button? PauseButton;
+
+    /// <summary>The HUD's booster button, pressed by the booster key.</summary>
+    public Engine.UI.Button? BoosterButton;
 
     public static readonly AudioClip HornClip = new("horn", 0.6f);
     public static readonly AudioClip CrashClip = new("crash", 0.5f);
@@ -60,12 +63,12 @@ public sealed class DriveKeys : Component
         UpdateEngine(bus, stopped);
         if (Camera.Alive() is { } cam)
         {
-            if (input.WentDown(KeyBindings.CameraView) || input.WentDown(KeyBindings.PadCameraView))
+            if (KeyBindings.WentDown(input, ControlAction.Camera))
             {
                 cam.NextView();
             }
 
-            cam.LookBack = !stopped && (input.IsHeld(KeyBindings.LookBack) || input.IsHeld(KeyBindings.PadLookBack));
+            cam.LookBack = !stopped && KeyBindings.IsHeld(input, ControlAction.LookBack);
         }
 
         if (stopped)
@@ -73,14 +76,20 @@ public sealed class DriveKeys : Component
             return;
         }
 
-        if (input.WentDown(KeyBindings.Horn) || input.WentDown(KeyBindings.PadHorn))
+        if (KeyBindings.WentDown(input, ControlAction.Horn))
         {
             Effects.Alive()?.PlayOneShot(HornClip);
         }
 
-        if ((input.WentDown(KeyBindings.Recover) || input.WentDown(KeyBindings.PadRecover)) && Race?.PlayerBus is { } node)
+        if (KeyBindings.WentDown(input, ControlAction.Recover) && Race?.PlayerBus is { } node)
         {
             Recover(node);
+        }
+
+        // The booster key presses the HUD's booster button, so it works only while the button is offered.
+        if (KeyBindings.WentDown(input, ControlAction.Booster) && Runtime.Ui.CanClick(BoosterButton))
+        {
+            BoosterButton!.Click();
         }
 
         // Every knock the race counts is heard.

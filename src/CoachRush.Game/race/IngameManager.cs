@@ -152,6 +152,7 @@ public partial class IngameManager : Component, IRaceSession
         {
             PlayerSpeed = controller.TopSpeed;
             controller.Race = this;
+            controller.Controls = KeyBindings.Drive;
             playerController = controller;
         }
     }
