@@ -26,5 +26,6 @@ public static class GameSetup
         ServiceKits.Install(runtime, launch.Kit.Base);
         VolumeSettings.Apply(runtime.Audio);
         KeyBindings.Load(runtime.Store, runtime.Log);
+        GraphicsSettings.Apply(runtime);
     }
 }

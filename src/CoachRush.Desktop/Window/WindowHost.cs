@@ -31,7 +31,6 @@ public sealed partial class WindowHost : IDisposable
     private bool captureFinal;
     private bool captureManual;
     private double lastProgressDraw = -1;
-    private bool fullScreenApplied;
 
     public WindowHost(GameHost host, DesktopOptions options, string dataFolder)
     {
@@ -59,13 +58,7 @@ public sealed partial class WindowHost : IDisposable
     private bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.VSync)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(OpeningFlags());
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "CoachRush");
         if (!Raylib.IsWindowReady())
         {
@@ -77,11 +70,6 @@ public sealed partial class WindowHost : IDisposable
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
-        if (!options.VSync)
-        {
-            Raylib.SetTargetFPS(0);
-        }
-
         return true;
     }
 
@@ -163,15 +151,7 @@ public sealed partial class WindowHost : IDisposable
             Runtime.App.FullScreen = !Runtime.App.FullScreen;
         }
 
-        // Only a change of the flag switches, so a display that refuses full screen is not asked every frame.
-        if (Runtime.App.FullScreen != fullScreenApplied)
-        {
-            fullScreenApplied = Runtime.App.FullScreen;
-            if (fullScreenApplied != Raylib.IsWindowFullscreen())
-            {
-                Raylib.ToggleFullscreen();
-            }
-        }
+        ApplyDisplay();
 
         captureManual |= mapper.WasPressed(KeyboardKey.F12);
     }
@@ -180,7 +160,7 @@ public sealed partial class WindowHost : IDisposable
     {
         scan.Run(Runtime.Nodes.Roots);
         Raylib.BeginDrawing();
-        world!.Draw(Runtime, scan);
+        DrawWorld();
         ui!.Draw(Runtime, scan.Canvases);
         if (AdService.Find(Runtime)?.Screen is { IsOpen: true } ad)
         {
@@ -256,6 +236,7 @@ public sealed partial class WindowHost : IDisposable
 
         Runtime.Scenes.BuildProgress -= OnBuildProgress;
         host.Draw = null;
+        FreeWorldTarget();
         sound?.Dispose();
         input?.Dispose();
         world?.Dispose();

@@ -17,10 +17,12 @@ public static partial class MenuSceneBuilder
         var theme = UiFactory.Theme;
         var volumes = BuildVolumePage(canvas);
         var controls = BuildControlsPage(canvas);
+        var graphics = BuildGraphicsPage(canvas);
         var pages = new (Node Root, Action Open, Action Close)[]
         {
             (volumes.Node, volumes.Open, volumes.Close),
             (controls.Node, controls.Open, controls.Close),
+            (graphics.Node, graphics.Open, graphics.Close),
         };
         for (int i = 0; i < pages.Length; i++)
         {
@@ -92,6 +94,31 @@ public static partial class MenuSceneBuilder
 
         page.Status = UiFactory.Text(panel.Node, "Status", ControlsPage.Hint, 32, theme.Gold, new Vector2(1440, 50), new Vector2(0, -275));
         UiFactory.Button(panel.Node, "RestoreBtn", "RESTORE DEFAULTS", () => page.RestoreDefaults(), new Vector2(520, 90), new Vector2(0, -360), theme.Orange, null, 38);
+        UiFactory.IconButton(panel.Node, "CloseBtn", SpriteNames.Close, () => page.Close(), 100, null, theme.Red)
+            .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
+        root.SetActive(false);
+        return page;
+    }
+
+    private static GraphicsPage BuildGraphicsPage(Node canvas)
+    {
+        var theme = UiFactory.Theme;
+        var root = PageRoot(canvas, "GraphicsPage");
+        UiFactory.Panel(root, "Dim", theme.Overlay, corner: 0);
+        var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(1240, 780), new Vector2(0, -20));
+        panel.Outline = theme.PanelEdge;
+        var page = root.AddComponent<GraphicsPage>();
+        string[] captions = { "WINDOW", "RESOLUTION", "ANTI-ALIASING", "VSYNC", "FRAME RATE CAP", "FRAME RATE (F3)" };
+        foreach (var setting in Enum.GetValues<GraphicsSetting>())
+        {
+            var row = UiFactory.Group(panel.Node, setting + "Row", new Vector2(1160, 100), new Vector2(0, 285 - ((int)setting * 100)));
+            UiFactory.Text(row.Node, "Caption", captions[(int)setting], 40, theme.TextLight, new Vector2(480, 60), new Vector2(-320, 0), TextAlign.Left).Bold = true;
+            UiFactory.IconButton(row.Node, "DownBtn", SpriteNames.ArrowLeft, () => page.Change(setting, -1), 84, new Vector2(100, 0), theme.BlueDark);
+            page.Values[(int)setting] = UiFactory.Text(row.Node, "Value", "", 38, theme.Gold, new Vector2(320, 60), new Vector2(310, 0));
+            UiFactory.IconButton(row.Node, "UpBtn", SpriteNames.ArrowRight, () => page.Change(setting, 1), 84, new Vector2(520, 0), theme.BlueDark);
+        }
+
+        UiFactory.Text(panel.Node, "Note", "ANTI-ALIASING CHANGES AFTER A RESTART, THE REST AT ONCE", 30, theme.TextDim, new Vector2(1160, 50), new Vector2(0, -330));
         UiFactory.IconButton(panel.Node, "CloseBtn", SpriteNames.Close, () => page.Close(), 100, null, theme.Red)
             .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
         root.SetActive(false);

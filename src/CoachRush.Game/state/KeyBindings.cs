@@ -1,3 +1,4 @@
+using CoachRush.Engine.Hosting;
 using CoachRush.Engine.Input;
 
 namespace CoachRush.Game;
@@ -40,7 +41,8 @@ public static partial class KeyBindings
 
     private static readonly PadControl[] CurrentPads = (PadControl[])DefaultPads.Clone();
 
-    /// <summary>The drive keys and pad controls of the bus, read from this table each time.</summary>
+    /// <summary>The drive keys and pad controls of the bus, read from this table each time (it holds nothing itself).</summary>
+    [RunConstant]
     public static readonly Kits.Vehicles.IDriveControls Drive = new BoundDriveControls();
 
     public static Key KeyOf(ControlAction action, int slot = 0) => CurrentKeys[((int)action * KeySlots) + slot];
