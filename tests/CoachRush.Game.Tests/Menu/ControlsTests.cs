@@ -142,7 +142,8 @@ public sealed class ControlsTests
 
     private static void RaceFixtureOn(MenuHarness game)
     {
-        Race.RaceFixture.Choose(1, single: true);
+        LevelSelectionPage.CurrentLevel = 1;
+        Menu.isSinglePlayer = true;
         game.Runtime.Scenes.Load(GameSetup.RaceScene);
         Assert.True(game.Host.RunUntil(() => IngameManager.Obj?._player is not null && game.IsShown("RaceCanvas/ShieldPopup/Panel/CloseBtn"), 600), "the race did not open");
         game.Click("RaceCanvas/ShieldPopup/Panel/CloseBtn");
