@@ -184,7 +184,7 @@ public sealed partial class UiSystem
     /// </summary>
     private void FollowPageChange()
     {
-        if (!FocusVisible || FocusedButton is not { } f || (!placedByGame && f.IsAlive && IsReachable(f)))
+        if (!FocusVisible || (FocusedButton is { } f && !placedByGame && f.IsAlive && IsReachable(f)))
         {
             return;
         }
@@ -196,9 +196,10 @@ public sealed partial class UiSystem
             return;
         }
 
+        // With nothing in reach (a scene loading, an ad over everything) the ring waits, still shown,
+        // for the next page's buttons.
         FocusedButton = central;
-        FocusVisible = central is not null;
-        placedByGame = central is not null;
+        placedByGame = true;
         EndEditIfLeft();
         TypeIntoFocusedField();
     }
@@ -260,6 +261,9 @@ public sealed partial class UiSystem
             reachable.Add(b);
         }
     }
+
+    /// <summary>Whether the keys could put the focus on this button or field now.</summary>
+    public bool CanFocus(Image b) => b.IsAlive && IsReachable(b);
 
     private bool IsReachable(Image b)
     {

@@ -24,6 +24,13 @@ public sealed class MenuKeys : Component
     // only shows it, and a side key that moved the ring this frame has done its work.
     private Button? ringWasOn;
 
+    // How long a ring coming onto the level page is held on the highest open level (the cards' slide-in).
+    private const double LevelRingHoldSeconds = 1.0;
+
+    // When the level page opened (negative while closed), and whether the ring is still held on its card.
+    private double levelsOpenedAt = -1;
+    private bool levelRingHeld;
+
     protected override void OnFrame()
     {
         var input = Runtime.Input;
@@ -35,6 +42,7 @@ public sealed class MenuKeys : Component
         int step = (Side(input, Key.Right, GamepadButton.DPadRight) ? 1 : 0) - (Side(input, Key.Left, GamepadButton.DPadLeft) ? 1 : 0);
         // Enter on a focused button pressed that one already.
         bool confirm = (input.WentDown(Key.Enter) || input.WentDown(Key.Space) || input.WentDown(GamepadButton.South)) && !ui.ConfirmTaken;
+        MeetLevelPage(input);
         var ringBefore = ringWasOn;
         ringWasOn = ui.FocusVisible ? ui.FocusedButton as Button : null;
         if (step == 0 && !confirm)
@@ -61,6 +69,52 @@ public sealed class MenuKeys : Component
             Press(ProfileNext);
         }
     }
+
+    /// <summary>
+    /// A ring that comes onto the level page lands on the highest open level in view rather than on the
+    /// card in the middle, which on a fresh profile is a locked one. It is held there while the cards
+    /// slide in (they pass out of reach on the way), until the player moves it.
+    /// </summary>
+    private void MeetLevelPage(InputState input)
+    {
+        bool open = Levels.Alive() is { Node.ActiveInHierarchy: true };
+        if (!open)
+        {
+            levelsOpenedAt = -1;
+            return;
+        }
+
+        double now = Runtime.Clock.UnscaledTime;
+        if (levelsOpenedAt < 0)
+        {
+            levelsOpenedAt = now;
+            levelRingHeld = true;
+        }
+
+        levelRingHeld &= now - levelsOpenedAt < LevelRingHoldSeconds && !NavigationKey(input);
+        if (!levelRingHeld || !Runtime.Ui.FocusVisible)
+        {
+            return;
+        }
+
+        Button? best = null;
+        foreach (var card in Levels!.Node.Children)
+        {
+            if (card.ActiveSelf && card.FindChild("Level_Lock") is { ActiveSelf: false } && card.GetComponent<Button>() is { } b)
+            {
+                best = b;
+            }
+        }
+
+        if (best is not null && best != Runtime.Ui.FocusedButton && Runtime.Ui.CanFocus(best))
+        {
+            Runtime.Ui.Focus(best);
+        }
+    }
+
+    private static bool NavigationKey(InputState input) =>
+        input.WentDown(Key.Up) || input.WentDown(Key.Down) || input.WentDown(Key.Left) || input.WentDown(Key.Right) || input.WentDown(Key.Tab)
+        || input.WentDown(GamepadButton.DPadUp) || input.WentDown(GamepadButton.DPadDown) || input.WentDown(GamepadButton.DPadLeft) || input.WentDown(GamepadButton.DPadRight);
 
     private static bool Side(InputState input, Key key, GamepadButton pad) => input.WentDown(key) || input.WentDown(pad);
 

@@ -184,6 +184,20 @@ public sealed class KeyFocusTests
     }
 
     [Fact]
+    public void The_ring_waits_through_a_moment_with_nothing_in_reach_and_shows_on_the_next_page()
+    {
+        Tap(Key.Down);
+        var canvas = popUp.Parent!;
+        canvas.SetActive(false);
+        host.RunFrame();
+        Assert.Null(Focused);
+
+        canvas.SetActive(true);
+        host.RunFrame();
+        Assert.Equal("TopLeft", Focused);
+    }
+
+    [Fact]
     public void A_ring_the_player_placed_stays_where_it_is_while_it_is_in_reach()
     {
         Tap(Key.Down, Key.Up);

@@ -143,6 +143,24 @@ public sealed class LevelSelectionTests
     }
 
     [Fact]
+    public void ARingComingFromTheMainPageLandsOnTheHighestOpenLevelInView()
+    {
+        var game = MenuHarness.Launch(saved: s =>
+        {
+            s.SetString(PrefKeys.IsFirstTime, "true");
+            s.SetInt(PrefKeys.LEVELSUNLOCK, 7);
+        });
+        game.Host.RunSeconds(1f);
+        game.Host.PressKey(Engine.Input.Key.Down);
+        game.Runtime.Ui.Focus(game.Runtime.Nodes.Find(MenuHarness.Main + "TimeTrialBtn")!.GetComponent<Button>());
+        game.Host.PressKey(Engine.Input.Key.Enter);
+        game.Host.RunSeconds(1f);
+
+        Assert.True(game.IsShown("MenuCanvas/LevelSelectionPage"));
+        Assert.Equal("Card_7", game.Runtime.Ui.FocusVisible ? game.Runtime.Ui.FocusedButton?.Node.Name : null);
+    }
+
+    [Fact]
     public void SideKeysMoveTheRingOverTheCardsAndOnToTheNeighbouringPage()
     {
         var game = AtLevels(unlocked: 7);
@@ -155,6 +173,7 @@ public sealed class LevelSelectionTests
         }
 
         game.Host.RunSeconds(1f);
+        // A first key after the mouse shows the ring on the card in the middle.
         Tap(Engine.Input.Key.Down);
         Assert.Equal("Card_8", Ring());
 
