@@ -62,6 +62,7 @@ public class RaceAutopilot : Component
         var driver = bus.GetComponent<AutoDriver>() ?? bus.AddComponent<AutoDriver>();
         driver.Waypoints = track;
         driver.TrackName = SceneContract.TrackName;
+        driver.ObstacleTag = SceneContract.ObstacleTag;
         driver.SpeedShare = SpeedShare;
     }
 }

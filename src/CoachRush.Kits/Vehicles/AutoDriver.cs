@@ -16,6 +16,9 @@ public sealed class AutoDriver : Component
     /// <summary>Slow down behind vehicles and obstacles in the way, and pass them when a lane beside is free.</summary>
     public bool AvoidTraffic = true;
 
+    /// <summary>Tag of the scene objects that block the road besides vehicles (empty: vehicles only).</summary>
+    public string ObstacleTag = "";
+
     /// <summary>Scene object whose container is driven when <see cref="Waypoints"/> is not set (empty: none).</summary>
     public string TrackName = "";
 
@@ -71,7 +74,7 @@ public sealed class AutoDriver : Component
             return;
         }
 
-        Last = follower.Step(Node, chain, rig, bus.TopSpeed * SpeedShare, AvoidTraffic, Runtime.Clock.FixedDeltaTime);
+        Last = follower.Step(Node, chain, rig, bus.TopSpeed * SpeedShare, AvoidTraffic, ObstacleTag, Runtime.Clock.FixedDeltaTime);
         bus.ExternalThrottle = Last.Throttle;
         bus.ExternalBrake = Last.Brake;
         bus.ExternalSteer = Last.Steer;

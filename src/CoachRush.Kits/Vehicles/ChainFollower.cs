@@ -41,12 +41,13 @@ internal sealed class ChainFollower
     }
 
     /// <summary>One step along the chain at up to <paramref name="maxSpeed"/> km/h.</summary>
-    public PilotOutput Step(Node self, WaypointContainer chain, VehicleRig rig, float maxSpeed, bool avoidTraffic, float dt)
+    public PilotOutput Step(Node self, WaypointContainer chain, VehicleRig rig, float maxSpeed, bool avoidTraffic, string obstacleTag, float dt)
     {
         points = WaypointPilot.PositionsOf(chain, points);
         var eyes = avoidTraffic ? sense : null;
         if (eyes is not null && looked)
         {
+            eyes.ObstacleTag = obstacleTag;
             // The pilot placed us on the chain in its last step: look down the road from there.
             float nose = (rig.Design.ChassisSize.Z / 2f) + rig.Design.ChassisCenter.Z;
             pilot.SampleAhead(points, chain.IsLoop, self.Position, 0f, nose + TrafficSense.RangeAt(rig.ForwardSpeed),

@@ -22,7 +22,8 @@ public sealed class TrafficSense
     /// <summary>Seconds the way back must stay clear before the driver returns to the chain.</summary>
     public float ReturnDelay = 1f;
 
-    public string ObstacleTag = "Obstacle";
+    /// <summary>Tag of the scene objects that block the chain besides vehicles (empty: vehicles only).</summary>
+    public string ObstacleTag = "";
 
     /// <summary>Spacing of the looks down the road, metres.</summary>
     public const float SampleSpacing = 6f;

@@ -20,6 +20,7 @@ public class AutopilotTests
         var driver = f.Player.GetComponent<AutoDriver>()!;
         Assert.Same(f.Runtime.Nodes.Find("Waypoints_TRACK")!.GetComponent<WaypointContainer>(), driver.Waypoints);
         Assert.Equal(0.7f, driver.SpeedShare);
+        Assert.Equal(SceneContract.ObstacleTag, driver.ObstacleTag);
         Assert.True(f.Player.GetComponent<BusController>()!.UseExternalInput);
     }
 
