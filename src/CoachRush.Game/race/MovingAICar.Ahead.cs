@@ -63,7 +63,9 @@ public partial class MovingAICar
     {
         var near = straight is { } s && PhysicsWorld.WithinLength(s.Distance, CloseRange) ? straight : null;
         hit = near ?? CastSolid(RaycastobjLeft, CloseRange) ?? CastSolid(RaycastobjRight, CloseRange);
-        if (hit is { } h && TagOf(h) is TrafficTag or PlayerTag)
+        // Roadworks and crates count too: a vehicle that drove into them would stop for good slewed
+        // across the road, where nothing can get past it; braking short leaves it in its own lane.
+        if (hit is { } h && TagOf(h) is TrafficTag or PlayerTag or ObstacleTag)
         {
             if (!Isslowdown)
             {

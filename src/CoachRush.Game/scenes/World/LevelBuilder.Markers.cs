@@ -11,6 +11,7 @@ public static partial class LevelBuilder
     public const string PlayerStartName = "Player_posi";
     public const string OpponentStartName = "AI_Posi_1";
     public const string TrackName = "Waypoints_TRACK";
+    public const string BusLaneName = "Waypoints_BUSLANE";
     public const string ForwardChainName = "AI_START_WAYPOINT";
     public const string OncomingChainName = "AI_END_WAYPOINT";
     public const string WaypointTag = "Waypoint";
@@ -59,6 +60,23 @@ public static partial class LevelBuilder
         for (float s = LevelLayout.StartDistance + 10f; s <= end + 0.01f; s += LevelLayout.WaypointSpacing)
         {
             Waypoint(ctx, track, k++, s, ctx.TrackLateral(s));
+        }
+    }
+
+    /// <summary>
+    /// The player's lane for the autopilot: the middle of the route's own lane all the way. The driver
+    /// passes what stands in it (an obstacle, a stopped car) on the oncoming lane when that is clear.
+    /// Plain points, no trigger volumes: the traffic's signal ray must not meet them.
+    /// </summary>
+    private static void BuildBusLane(LevelBuildContext ctx)
+    {
+        var lane = ShapeKit.Child(ctx.Root, BusLaneName, V(0, 0, 0));
+        lane.AddComponent<WaypointContainer>();
+        float end = MathF.Min(ctx.FinishAt + 15f, ctx.Route.Length - 8f);
+        int k = 0;
+        for (float s = LevelLayout.StartDistance + 10f; s <= end + 0.01f; s += LevelLayout.ChainSpacing)
+        {
+            Place(ctx, lane, "WP_" + (k++).ToString("000", CultureInfo.InvariantCulture), s, ctx.Level.LaneWidth / 2f);
         }
     }
 

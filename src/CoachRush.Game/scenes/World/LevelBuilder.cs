@@ -24,6 +24,7 @@ public static partial class LevelBuilder
         BuildScenery(ctx);
         BuildStart(ctx);
         BuildTrack(ctx);
+        BuildBusLane(ctx);
         BuildTrafficChains(ctx);
         BuildSpawns(ctx);
         BuildSignals(ctx);
