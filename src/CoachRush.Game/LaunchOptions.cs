@@ -30,6 +30,15 @@ public sealed record LaunchOptions
     /// </summary>
     public int? Traffic { get; init; }
 
+    /// <summary>A replay file to play instead of the game's start (the race scene opens on it).</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>The game is drawn in a window (not headless); a recorded race notes it.</summary>
+    public bool Window { get; init; }
+
+    /// <summary>Headless replays: the program ends once the replay is over.</summary>
+    public bool QuitAfterReplay { get; init; }
+
     /// <summary>The options in force for this run; the host sets them before the first frame.</summary>
     public static LaunchOptions Current { get; set; } = new();
 }

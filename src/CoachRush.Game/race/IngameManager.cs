@@ -111,7 +111,10 @@ public partial class IngameManager : Component, IRaceSession
             HideHelp();
         }
 
-        AdManager.instance.Alive()?.RunActions(PageType.InGame, LevelSelectionPage.CurrentLevel, 0);
+        if (!RaceReplay.IsPlaying)
+        {
+            AdManager.instance.Alive()?.RunActions(PageType.InGame, LevelSelectionPage.CurrentLevel, 0);
+        }
     }
 
     private void CreateLevel(int levelNumber)
@@ -130,7 +133,7 @@ public partial class IngameManager : Component, IRaceSession
 
     private void PlacePlayer()
     {
-        var marker = Runtime.Nodes.Find("Player_posi");
+        var marker = Runtime.Nodes.Find(SceneContract.PlayerStartName);
         if (marker is null)
         {
             Runtime.Log.Warning("no \"Player_posi\" marker: the player's bus is not placed");
@@ -152,13 +155,14 @@ public partial class IngameManager : Component, IRaceSession
         {
             PlayerSpeed = controller.TopSpeed;
             controller.Race = this;
+            controller.Relay = RaceReplay.Obj.Alive()?.Relay;
             playerController = controller;
         }
     }
 
     private void PlaceOpponent()
     {
-        var marker = Runtime.Nodes.Find("AI_Posi_1");
+        var marker = Runtime.Nodes.Find(SceneContract.OpponentStartName);
         if (marker is null || ALLAIBUSES.Count == 0)
         {
             Runtime.Log.Warning("no \"AI_Posi_1\" marker or no opponent templates: racing without an opponent");

@@ -14,12 +14,6 @@ public partial class MovingAICar
     /// <summary>How far apart in yaw a red signal and the vehicle must be for the signal to face it.</summary>
     public const float FacingYawDifference = 170f;
 
-    public const string RedSignalTag = "Redsignal";
-    public const string GreenSignalTag = "Greensignal";
-    public const string ObstacleTag = "Obstacle";
-    public const string TrafficTag = "AI";
-    public const string PlayerTag = "Player";
-
     public const float ResetDelay = 0.05f;
 
     public Node? Raycastobj;
@@ -65,7 +59,7 @@ public partial class MovingAICar
         hit = near ?? CastSolid(RaycastobjLeft, CloseRange) ?? CastSolid(RaycastobjRight, CloseRange);
         // Roadworks and crates count too: a vehicle that drove into them would stop for good slewed
         // across the road, where nothing can get past it; braking short leaves it in its own lane.
-        if (hit is { } h && TagOf(h) is TrafficTag or PlayerTag or ObstacleTag)
+        if (hit is { } h && TagOf(h) is SceneContract.AiTag or SceneContract.PlayerTag or SceneContract.ObstacleTag)
         {
             if (!Isslowdown)
             {
@@ -103,7 +97,7 @@ public partial class MovingAICar
         currentangles = Node.EulerAngles;
         Hittransformangles = h.BodyNode.EulerAngles;
         string tag = TagOf(h);
-        if (tag == RedSignalTag && MathF.Abs(currentangles.Y - Hittransformangles.Y) >= FacingYawDifference)
+        if (tag == SceneContract.RedSignalTag && MathF.Abs(currentangles.Y - Hittransformangles.Y) >= FacingYawDifference)
         {
             if (!IsRedSignal)
             {
@@ -115,7 +109,7 @@ public partial class MovingAICar
             Release();
         }
 
-        if (tag == GreenSignalTag)
+        if (tag == SceneContract.GreenSignalTag)
         {
             Release();
         }
@@ -124,7 +118,7 @@ public partial class MovingAICar
     private void CheckQueue(RaycastHit? straight)
     {
         hit = straight;
-        if (hit is not { } h || TagOf(h) != TrafficTag || h.BodyNode.GetComponent<MovingAICar>() is not { } ahead)
+        if (hit is not { } h || TagOf(h) != SceneContract.AiTag || h.BodyNode.GetComponent<MovingAICar>() is not { } ahead)
         {
             return;
         }
@@ -181,7 +175,7 @@ public partial class MovingAICar
     /// <summary>Running into an obstacle ends the drive for good: nothing starts the vehicle again.</summary>
     protected override void OnContactBegun(Contact contact)
     {
-        if (contact.Other.Alive() is { } other && (other.Tag == ObstacleTag || other.GetComponentInParent<Rigidbody>()?.Node.Tag == ObstacleTag))
+        if (contact.Other.Alive() is { } other && (other.Tag == SceneContract.ObstacleTag || other.GetComponentInParent<Rigidbody>()?.Node.Tag == SceneContract.ObstacleTag))
         {
             Ismoving = false;
             Setwheelstatus(false);

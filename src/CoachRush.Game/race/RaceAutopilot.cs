@@ -65,11 +65,11 @@ public class RaceAutopilot : Component
     private void Engage()
     {
         var bus = IngameManager.Obj.Alive()?._player.Alive();
-        var lane = Runtime.Nodes.Find(LevelBuilder.BusLaneName)?.GetComponent<WaypointContainer>();
-        var chain = lane ?? Runtime.Nodes.Find(LevelBuilder.TrackName)?.GetComponent<WaypointContainer>();
+        var lane = Runtime.Nodes.Find(SceneContract.BusLaneName)?.GetComponent<WaypointContainer>();
+        var chain = lane ?? Runtime.Nodes.Find(SceneContract.TrackName)?.GetComponent<WaypointContainer>();
         if (bus?.GetComponent<BusController>() is null || chain is null)
         {
-            Runtime.Log.Warning("autopilot: no placed bus with a controller or no \"{Track}\"", LevelBuilder.TrackName);
+            Runtime.Log.Warning("autopilot: no placed bus with a controller or no \"{Track}\"", SceneContract.TrackName);
             return;
         }
 

@@ -17,9 +17,9 @@ public class LevelDriveTests
         var host = new RaceContentHost(level, bus: 0);
         var bus = host.Bus!;
         var controller = bus.GetComponent<BusController>()!;
-        AutoDriver.Attach(controller, host.Find(LevelBuilder.TrackName).GetComponent<WaypointContainer>(), speedShare: 0.7f);
-        var probe = host.Runtime.Nodes.FindWithTag(LevelBuilder.FinishTag)!.AddComponent<FinishProbe>();
-        float limit = RaceContent.LevelTimes[level - 1];
+        AutoDriver.Attach(controller, host.Find(SceneContract.TrackName).GetComponent<WaypointContainer>(), speedShare: 0.7f);
+        var probe = host.Runtime.Nodes.FindWithTag(SceneContract.FinishTag)!.AddComponent<FinishProbe>();
+        float limit = UIManager.LevelTime(level);
         double start = host.Runtime.Clock.Time;
 
         bool finished = host.Host.RunUntil(() => probe.EnteredAt is not null || host.Runtime.Clock.Time - start > limit, maxFrames: (int)(limit * 60) + 60);

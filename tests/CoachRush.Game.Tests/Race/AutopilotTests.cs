@@ -19,7 +19,7 @@ public class AutopilotTests
 
         var driver = f.Player.GetComponent<AutoDriver>()!;
         // It drives the bus's own lane and passes on the oncoming one, never on the kerb side.
-        Assert.Same(f.Runtime.Nodes.Find(LevelBuilder.BusLaneName)!.GetComponent<WaypointContainer>(), driver.Waypoints);
+        Assert.Same(f.Runtime.Nodes.Find(SceneContract.BusLaneName)!.GetComponent<WaypointContainer>(), driver.Waypoints);
         Assert.Equal(0.7f, driver.SpeedShare);
         Assert.False(driver.PassRight);
         Assert.True(driver.PassLook > 0f);

@@ -48,11 +48,11 @@ public static class RaceRun
         }
 
         level = LevelSelectionPage.CurrentLevel;
-        var finish = f.Runtime.Nodes.FindWithTag(CheckTrigger.FinishTag)!;
+        var finish = f.Runtime.Nodes.FindWithTag(SceneContract.FinishTag)!;
         var line = finish.AddComponent<FinishWatch>();
         line.Player = f.Player;
         line.Opponent = f.Race._ai[0];
-        float limit = f.Hud.LevelTime(level) + (single ? 0f : 120f) + extraSeconds;
+        float limit = UIManager.LevelTime(level) + (single ? 0f : 120f) + extraSeconds;
         bool aiReached = false;
         bool shared = false;
         var hud = f.Hud;
@@ -80,7 +80,7 @@ public static class RaceRun
             }
         }
 
-        return new RaceRunResult(level, seed, speedShare, hud.IsLevelComplete, hud.IsLevelFail, hud.RaceSeconds, f.Hud.LevelTime(level),
+        return new RaceRunResult(level, seed, speedShare, hud.IsLevelComplete, hud.IsLevelFail, hud.RaceSeconds, UIManager.LevelTime(level),
             f.Race.Hits, pilot?.Continues ?? 0, aiReached, line.PlayerAt, line.OpponentAt, LevelCompletePage.IsPlayerFirst,
             hud.IsLevelComplete ? f.Text("RacePages/LevelCompletePage/Panel/Ribbon/Tittle") : null, line.Others);
     }
@@ -101,7 +101,7 @@ public static class RaceRun
         protected override void OnTriggerEntered(Collider other)
         {
             var body = other.BodyNode;
-            if (body != Opponent && (body.Tag == CheckTrigger.AiTag || other.Node.Tag == CheckTrigger.AiTag))
+            if (body != Opponent && (body.Tag == SceneContract.AiTag || other.Node.Tag == SceneContract.AiTag))
             {
                 var car = body.GetComponent<MovingAICar>();
                 Others.Add($"{body.Parent?.Name}/{body.Name}@{Runtime.Clock.Time:F1}"
