@@ -65,8 +65,9 @@ public class RaceAutopilot : Component
     private void Engage()
     {
         var bus = IngameManager.Obj.Alive()?._player.Alive();
-        var lane = Runtime.Nodes.Find(SceneContract.BusLaneName)?.GetComponent<WaypointContainer>();
-        var chain = lane ?? Runtime.Nodes.Find(SceneContract.TrackName)?.GetComponent<WaypointContainer>();
+        var track = Runtime.Nodes.Find(SceneContract.TrackName);
+        var lane = track?.GetComponent<BusLane>() is { Points.Count: > 1 } points ? LaneChain(track, points) : null;
+        var chain = lane ?? track?.GetComponent<WaypointContainer>();
         if (bus?.GetComponent<BusController>() is null || chain is null)
         {
             Runtime.Log.Warning("autopilot: no placed bus with a controller or no \"{Track}\"", SceneContract.TrackName);
@@ -87,5 +88,20 @@ public class RaceAutopilot : Component
             driver.PassLook = PassLook;
             driver.PassOnBends = true;
         }
+    }
+
+    /// <summary>The bus's lane as a chain of its own, under this node (the level keeps only the points).</summary>
+    private WaypointContainer LaneChain(Node track, BusLane lane)
+    {
+        var root = new Node(SceneContract.BusLaneName);
+        root.SetParent(Node, keepWorldPose: false);
+        for (int i = 0; i < lane.Points.Count; i++)
+        {
+            var point = new Node("WP_" + i.ToString("000", System.Globalization.CultureInfo.InvariantCulture));
+            point.SetParent(root, keepWorldPose: false);
+            point.Position = track.TransformPoint(lane.Points[i]);
+        }
+
+        return root.AddComponent<WaypointContainer>();
     }
 }

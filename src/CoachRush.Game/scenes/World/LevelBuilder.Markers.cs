@@ -53,22 +53,22 @@ public static partial class LevelBuilder
         {
             Waypoint(ctx, track, k++, s, ctx.TrackLateral(s));
         }
+
+        BuildBusLane(ctx, track);
     }
 
     /// <summary>
-    /// The player's lane for the autopilot: the middle of the route's own lane all the way. The driver
-    /// passes what stands in it (an obstacle, a stopped car) on the oncoming lane when that is clear.
-    /// Plain points, no trigger volumes: the traffic's signal ray must not meet them.
+    /// The player's lane for the autopilot: the middle of the route's own lane all the way, kept as plain
+    /// points on the track (the autopilot makes its chain of them; a race without it carries no nodes for
+    /// them). The driver passes what stands in the lane (an obstacle, a stopped car) on the oncoming lane.
     /// </summary>
-    private static void BuildBusLane(LevelBuildContext ctx)
+    private static void BuildBusLane(LevelBuildContext ctx, Node track)
     {
-        var lane = ShapeKit.Child(ctx.Root, SceneContract.BusLaneName, V(0, 0, 0));
-        lane.AddComponent<WaypointContainer>();
+        var lane = track.AddComponent<BusLane>();
         float end = MathF.Min(ctx.FinishAt + 15f, ctx.Route.Length - 8f);
-        int k = 0;
         for (float s = LevelLayout.StartDistance + 10f; s <= end + 0.01f; s += LevelLayout.ChainSpacing)
         {
-            Place(ctx, lane, "WP_" + (k++).ToString("000", CultureInfo.InvariantCulture), s, ctx.Level.LaneWidth / 2f);
+            lane.Points.Add(ctx.Route.PointAt(s, ctx.Level.LaneWidth / 2f));
         }
     }
 

@@ -24,7 +24,6 @@ public static partial class LevelBuilder
         BuildScenery(ctx);
         BuildStart(ctx);
         BuildTrack(ctx);
-        BuildBusLane(ctx);
         BuildTrafficChains(ctx);
         BuildSpawns(ctx);
         BuildSignals(ctx);
