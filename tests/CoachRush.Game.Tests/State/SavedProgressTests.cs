@@ -1,7 +1,6 @@
 using CoachRush.Engine.Hosting;
 using CoachRush.Engine.Platform;
 using CoachRush.Game.Tests.Menus;
-using CoachRush.Game.Tests.Support;
 using Serilog.Events;
 
 namespace CoachRush.Game.Tests.State;
@@ -76,7 +75,7 @@ public sealed class SavedProgressTests : IDisposable
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.STORECOINS, balance);
-        GameTestHost.Start(store);
+        GameScenario.Game().Store(store).Start();
 
         StoreManager.ADDCOINS(pay);
 
@@ -106,6 +105,7 @@ public sealed class SavedProgressTests : IDisposable
         int before = Volatile.Read(ref transactions);
         long changesBefore = disk.CommittedCount;
         game.Click(MenuHarness.Garage + "SelectBtn");
+        game.Click(MenuHarness.Garage + "BuyPopUp/Panel/BuyBtn");
         Assert.True(disk.Flush(TimeSpan.FromSeconds(10)));
 
         Assert.Equal(1, Volatile.Read(ref transactions) - before);
@@ -147,17 +147,7 @@ public sealed class SavedProgressTests : IDisposable
 
     private static GameHost Start(IPreferenceStore store, MemoryLogSink sink)
     {
-        StaticState.ResetAll();
-        var host = new GameHost(new GameHostOptions
-        {
-            RethrowHookErrors = true,
-            Store = store,
-            Log = GameLog.ToMemory(sink),
-            Seed = 7,
-            Install = rt => GameSetup.Install(rt, new LaunchOptions()),
-        });
-        host.RunFrame();
-        return host;
+        return GameScenario.Game().Store(store).Log(GameLog.ToMemory(sink)).Start();
     }
 
     /// <summary>A store in memory whose health the test sets.</summary>
