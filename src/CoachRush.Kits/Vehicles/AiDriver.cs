@@ -72,7 +72,8 @@ public sealed class AiDriver : Component
             return;
         }
 
-        Last = follower.Step(Node, chain, r, MaxSpeed, AvoidTraffic, ObstacleTag, Runtime.Clock.FixedDeltaTime);
+        follower.Sense.ObstacleTag = ObstacleTag;
+        Last = follower.Step(Node, chain, r, MaxSpeed, AvoidTraffic, Runtime.Clock.FixedDeltaTime);
         CurrentWaypoint = Last.NextWaypoint;
         r.Drive(DriveCommand.Clamped(Last.Throttle, Last.Brake, Last.Steer, MaxSpeed));
     }
