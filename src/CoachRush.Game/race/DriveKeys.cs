@@ -31,8 +31,8 @@ public sealed class DriveKeys : Component
     /// <summary>The HUD's pause button, pressed when the window loses the focus mid-race.</summary>
     public Engine.UI.Button? PauseButton;
 
-    public static readonly AudioClip HornClip = new("horn", 0.6f);
-    public static readonly AudioClip CrashClip = new("crash", 0.5f);
+    public static readonly AudioClip HornClip = SoundClips.Clip(SoundClips.Horn);
+    public static readonly AudioClip CrashClip = SoundClips.Clip(SoundClips.Crash);
 
     [NotCopied]
     private Action? onInput;
