@@ -55,6 +55,7 @@ public sealed record DesktopOptions
           --no-vsync          do not wait for the display between frames
           --bench PATH        write frame timing figures as JSON at exit
           --traffic N         benchmarks: N traffic vehicles on the road, all awake (0: none)
+          --locale NAME       language of the texts: en (the default) or pseudo (longer, accented, bracketed)
           --help              this text
         CoachRush records [--profile DIR] [--out FILE]
                               the best times of the profile as CSV
@@ -141,6 +142,15 @@ public sealed record DesktopOptions
                     break;
                 case "--autopilot": launch = launch with { Autopilot = true }; break;
                 case "--traffic": launch = launch with { Traffic = Int(0, 500) }; break;
+                case "--locale":
+                    var locale = Value();
+                    if (!Texts.IsLocaleName(locale))
+                    {
+                        throw new OptionException($"--locale takes a language name such as en or pseudo, not '{locale}'");
+                    }
+
+                    launch = launch with { Locale = locale };
+                    break;
                 case "--dev": launch = launch with { Dev = true }; break;
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
                 default: throw new OptionException($"unknown option '{arg}'");

@@ -30,6 +30,9 @@ public sealed record LaunchOptions
     /// </summary>
     public int? Traffic { get; init; }
 
+    /// <summary>The language of the texts ("en" when not given; "pseudo" for the longer, bracketed test language).</summary>
+    public string? Locale { get; init; }
+
     /// <summary>The options in force for this run; the host sets them before the first frame.</summary>
     public static LaunchOptions Current { get; set; } = new();
 }

@@ -52,16 +52,16 @@ public static partial class MenuSceneBuilder
         garage.NextBtn = next.Node;
 
         // The price panel covers the button's own "PLAY" caption while the bus is locked.
-        var select = UiFactory.Button(root, "SelectBtn", "PLAY", () => garage.SelectBus(), new Vector2(520, 140), new Vector2(250, -400), theme.Green, SpriteNames.Play, 60);
+        var select = UiFactory.Button(root, "SelectBtn", Texts.Get("menu.play"), () => garage.SelectBus(), new Vector2(520, 140), new Vector2(250, -400), theme.Green, SpriteNames.Play, 60);
         var price = UiFactory.Panel(select.Node, "PricePanel", theme.Orange, null, null, 28);
         price.GradientBottom = theme.Orange.Scaled(0.75f);
         price.RaycastTarget = false;
         garage.CoinImg = UiFactory.Picture(price.Node, "CoinImg", SpriteNames.Coin, new Vector2(86, 86), new Vector2(-170, 0)).Node;
-        var playText = UiFactory.Text(price.Node, "PlayText", "PLAY", 64, theme.TextLight, new Vector2(340, 110), new Vector2(40, 0));
+        var playText = UiFactory.Text(price.Node, "PlayText", Texts.Get("menu.play"), 64, theme.TextLight, new Vector2(340, 110), new Vector2(40, 0));
         playText.Bold = true;
         garage.PlayText = playText;
 
-        var share = UiFactory.Button(root, "ShareBtn", "SHARE TO UNLOCK", () => garage.ShareToUnlock(), new Vector2(460, 110), new Vector2(-300, -400), theme.Blue, SpriteNames.Share, 38);
+        var share = UiFactory.Button(root, "ShareBtn", Texts.Get("menu.share_to_unlock"), () => garage.ShareToUnlock(), new Vector2(460, 110), new Vector2(-300, -400), theme.Blue, SpriteNames.Share, 38);
         garage.Share = share.Node;
         return garage;
     }

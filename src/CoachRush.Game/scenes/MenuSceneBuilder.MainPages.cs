@@ -56,15 +56,15 @@ public static partial class MenuSceneBuilder
         var menu = root.AddComponent<Menu>();
 
         UiFactory.Picture(root, "TitleGlow", SpriteNames.Glow, new Vector2(1300, 420), new Vector2(0, 330), theme.Orange.WithAlpha(0.45f));
-        var title = UiFactory.Text(root, "Title", "CoachRush", 170, theme.Gold, new Vector2(1400, 220), new Vector2(0, 330));
+        var title = UiFactory.Text(root, "Title", Texts.Get("menu.coachrush"), 170, theme.Gold, new Vector2(1400, 220), new Vector2(0, 330));
         title.Bold = true;
-        UiFactory.Text(root, "Tagline", "CITY BUS RACING", 46, theme.TextLight, new Vector2(900, 70), new Vector2(0, 210));
+        UiFactory.Text(root, "Tagline", Texts.Get("menu.city_bus_racing"), 46, theme.TextLight, new Vector2(900, 70), new Vector2(0, 210));
         CoinBar(root).Anchor(new Vector2(1f, 1f), new Vector2(-40, -40));
 
         var size = new Vector2(470, 170);
-        var single = UiFactory.Button(root, "SinglePlayerBtn", "SINGLE PLAYER", () => menu.SinglePlayer(), size, new Vector2(-510, -30), theme.Green, SpriteNames.Play, 42);
-        var trial = UiFactory.Button(root, "TimeTrialBtn", "TIME TRIAL", () => menu.TimeTrail(), size, new Vector2(0, -30), theme.Orange, SpriteNames.Clock, 46);
-        var multi = UiFactory.Button(root, "MultiPlayerBtn", "MULTIPLAYER", () => MenuManager.Obj.Alive()?.ShowMultiLevel(), size, new Vector2(510, -30), theme.Blue, SpriteNames.Trophy, 42);
+        var single = UiFactory.Button(root, "SinglePlayerBtn", Texts.Get("menu.single_player"), () => menu.SinglePlayer(), size, new Vector2(-510, -30), theme.Green, SpriteNames.Play, 42);
+        var trial = UiFactory.Button(root, "TimeTrialBtn", Texts.Get("menu.time_trial"), () => menu.TimeTrail(), size, new Vector2(0, -30), theme.Orange, SpriteNames.Clock, 46);
+        var multi = UiFactory.Button(root, "MultiPlayerBtn", Texts.Get("menu.multiplayer"), () => MenuManager.Obj.Alive()?.ShowMultiLevel(), size, new Vector2(510, -30), theme.Blue, SpriteNames.Trophy, 42);
         SlideIn(single, eMOVE_MODE.Down, 0f);
         SlideIn(trial, eMOVE_MODE.Down, 0.08f);
         SlideIn(multi, eMOVE_MODE.Down, 0.16f);
@@ -82,17 +82,17 @@ public static partial class MenuSceneBuilder
         var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(860, 540));
         panel.Outline = theme.PanelEdge;
         SlideIn(panel, eMOVE_MODE.Up, 0f, 0.4f);
-        var title = UiFactory.Text(panel.Node, "Title", "SETTINGS", 76, theme.Gold, new Vector2(700, 110), new Vector2(0, 185));
+        var title = UiFactory.Text(panel.Node, "Title", Texts.Get("menu.settings"), 76, theme.Gold, new Vector2(700, 110), new Vector2(0, 185));
         title.Bold = true;
         var page = root.AddComponent<SettingPage>();
 
-        var sound = UiFactory.Button(panel.Node, "SoundBtn", "SOUND OFF", () => page.OnSoundClick(), new Vector2(560, 130), new Vector2(0, 60), theme.Blue, SpriteNames.SoundOn, 50);
+        var sound = UiFactory.Button(panel.Node, "SoundBtn", Texts.Get("menu.sound_off"), () => page.OnSoundClick(), new Vector2(560, 130), new Vector2(0, 60), theme.Blue, SpriteNames.SoundOn, 50);
         page.SoundText = sound.Node.FindChild("Label")!.GetComponent<Label>();
-        UiFactory.Button(panel.Node, "MoreGamesBtn", "MORE GAMES", () => page.MoreGames(), new Vector2(560, 130), new Vector2(0, -85), theme.Orange, SpriteNames.MoreGames, 50);
+        UiFactory.Button(panel.Node, "MoreGamesBtn", Texts.Get("menu.more_games"), () => page.MoreGames(), new Vector2(560, 130), new Vector2(0, -85), theme.Orange, SpriteNames.MoreGames, 50);
         UiFactory.IconButton(panel.Node, "CloseBtn", SpriteNames.Close, () => page.Close(), 100, null, theme.Red)
             .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
         var volumes = BuildVolumePage(canvas);
-        UiFactory.Button(panel.Node, "VolumeBtn", "VOLUME", () => volumes.Open(), new Vector2(560, 90), new Vector2(0, -208), theme.BlueDark, SpriteNames.SoundOn, 40);
+        UiFactory.Button(panel.Node, "VolumeBtn", Texts.Get("menu.volume"), () => volumes.Open(), new Vector2(560, 90), new Vector2(0, -208), theme.BlueDark, SpriteNames.SoundOn, 40);
         return page;
     }
 
@@ -103,7 +103,7 @@ public static partial class MenuSceneBuilder
         UiFactory.Panel(root, "Dim", theme.Overlay, corner: 0);
         var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(1000, 620));
         panel.Outline = theme.PanelEdge;
-        UiFactory.Text(panel.Node, "Title", "VOLUME", 76, theme.Gold, new Vector2(700, 110), new Vector2(0, 225)).Bold = true;
+        UiFactory.Text(panel.Node, "Title", Texts.Get("menu.volume"), 76, theme.Gold, new Vector2(700, 110), new Vector2(0, 225)).Bold = true;
         var page = root.AddComponent<VolumePage>();
         string[] captions = { "MASTER", "MUSIC", "EFFECTS" };
         for (int i = 0; i < captions.Length; i++)
@@ -130,7 +130,7 @@ public static partial class MenuSceneBuilder
         var root = PageRoot(canvas, "ProfilePage");
         var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(1500, 860));
         panel.Outline = theme.PanelEdge;
-        var title = UiFactory.Text(panel.Node, "Title", "CHOOSE YOUR DRIVER", 72, theme.Gold, new Vector2(1300, 110), new Vector2(0, 340));
+        var title = UiFactory.Text(panel.Node, "Title", Texts.Get("menu.choose_your_driver"), 72, theme.Gold, new Vector2(1300, 110), new Vector2(0, 340));
         title.Bold = true;
         var profile = root.AddComponent<SelectProfile>();
 
@@ -147,7 +147,7 @@ public static partial class MenuSceneBuilder
         }
 
         profile.AllPics = pics;
-        UiFactory.Text(panel.Node, "NameCaption", "YOUR NAME", 44, theme.TextDim, new Vector2(700, 60), new Vector2(0, -60));
+        UiFactory.Text(panel.Node, "NameCaption", Texts.Get("menu.your_name"), 44, theme.TextDim, new Vector2(700, 60), new Vector2(0, -60));
         var fieldNode = new Node("NameInput");
         fieldNode.SetParent(panel.Node, keepWorldPose: false);
         fieldNode.LocalPosition = new Vector3(0, -150, 0);
@@ -161,7 +161,7 @@ public static partial class MenuSceneBuilder
         field.Placeholder = "TYPE YOUR NAME";
         profile.PlayerName = field;
 
-        var next = UiFactory.Button(panel.Node, "NextBtn", "NEXT", () => profile.OpenMenu(), new Vector2(380, 120), new Vector2(0, -320), theme.Green, SpriteNames.Next);
+        var next = UiFactory.Button(panel.Node, "NextBtn", Texts.Get("menu.next"), () => profile.OpenMenu(), new Vector2(380, 120), new Vector2(0, -320), theme.Green, SpriteNames.Next);
         profile.NextBtn = next.Node;
         return profile;
     }

@@ -39,8 +39,8 @@ public static partial class MenuSceneBuilder
         pager.View = view.Node;
         pager.PrevButton = UiFactory.IconButton(root, "PrevPageBtn", SpriteNames.ArrowLeft, () => pager.Step(-1), 110, new Vector2(-760, -20), theme.BlueDark).Node;
         pager.NextButton = UiFactory.IconButton(root, "NextPageBtn", SpriteNames.ArrowRight, () => pager.Step(1), 110, new Vector2(760, -20), theme.BlueDark).Node;
-        UiFactory.Text(root, "Hint", "WIN A RACE TO OPEN THE NEXT LEVEL", 40, theme.TextDim, new Vector2(1200, 60), new Vector2(0, -360));
-        var daily = UiFactory.Button(root, "DailyBtn", "DAILY", page.PlayDaily, new Vector2(1040, 100), new Vector2(0, 330), theme.Orange, SpriteNames.Clock, 36f);
+        UiFactory.Text(root, "Hint", Texts.Get("menu.win_a_race_to_open_the_next_level"), 40, theme.TextDim, new Vector2(1200, 60), new Vector2(0, -360));
+        var daily = UiFactory.Button(root, "DailyBtn", Texts.Get("menu.daily"), page.PlayDaily, new Vector2(1040, 100), new Vector2(0, 330), theme.Orange, SpriteNames.Clock, 36f);
         page.DailyCaption = daily.Node.FindChild("Label")?.GetComponent<Label>();
         return page;
     }
@@ -90,7 +90,7 @@ public static partial class MenuSceneBuilder
         UiFactory.Panel(root, "Shade", theme.Night.WithAlpha(0.92f), corner: 0);
         var bet = root.AddComponent<SelectMultiLevel>();
         Header(root, "PLACE YOUR BET", () => bet.Back());
-        UiFactory.Text(root, "Hint", "BEAT THE RIVAL BUS AND WIN DOUBLE", 46, theme.TextDim, new Vector2(1400, 70), new Vector2(0, 330));
+        UiFactory.Text(root, "Hint", Texts.Get("menu.beat_the_rival_bus_and_win_double"), 46, theme.TextDim, new Vector2(1400, 70), new Vector2(0, 330));
 
         (string Name, string Key, int Amount, Action Pick, Rgba Colour)[] tiers =
         {
@@ -116,7 +116,7 @@ public static partial class MenuSceneBuilder
             amountText.Bold = true;
         }
 
-        UiFactory.Button(root, "WatchVideoBtn", "FREE 1000", () => bet.WatchVideo(), new Vector2(460, 120), new Vector2(0, -380), theme.Orange, SpriteNames.Video);
+        UiFactory.Button(root, "WatchVideoBtn", Texts.Get("menu.free_1000"), () => bet.WatchVideo(), new Vector2(460, 120), new Vector2(0, -380), theme.Orange, SpriteNames.Video);
         return bet;
     }
 
@@ -126,7 +126,7 @@ public static partial class MenuSceneBuilder
         var root = PageRoot(canvas, "MultiPlayerPage");
         UiFactory.Panel(root, "Shade", theme.Night.WithAlpha(0.94f), corner: 0);
         var page = root.AddComponent<MultiPlayerPage>();
-        var title = UiFactory.Text(root, "Title", "FINDING A RIVAL", 76, theme.Gold, new Vector2(1200, 110), new Vector2(0, 420));
+        var title = UiFactory.Text(root, "Title", Texts.Get("menu.finding_a_rival"), 76, theme.Gold, new Vector2(1200, 110), new Vector2(0, 420));
         title.Bold = true;
 
         var player = DriverCard(root, "PlayerCard", new Vector2(-500, 20), theme.Green);
@@ -152,17 +152,17 @@ public static partial class MenuSceneBuilder
         page.AiRank = RankLine(rival.Node, "AiRank");
         page.AiAmount = AmountLine(rival.Node, "AiAmount");
 
-        var vs = UiFactory.Text(root, "Vs", "VS", 140, theme.Orange, new Vector2(300, 180), new Vector2(0, 40));
+        var vs = UiFactory.Text(root, "Vs", Texts.Get("menu.vs"), 140, theme.Orange, new Vector2(300, 180), new Vector2(0, 40));
         vs.Bold = true;
         var pot = UiFactory.Panel(root, "Pot", theme.Panel, new Vector2(640, 130), new Vector2(0, -400), 30);
         pot.Outline = theme.Gold;
-        UiFactory.Text(pot.Node, "PotCaption", "PRIZE", 40, theme.TextDim, new Vector2(200, 60), new Vector2(-200, 0));
+        UiFactory.Text(pot.Node, "PotCaption", Texts.Get("menu.prize"), 40, theme.TextDim, new Vector2(200, 60), new Vector2(-200, 0));
         UiFactory.Picture(pot.Node, "CoinIcon", SpriteNames.Coin, new Vector2(70, 70), new Vector2(-50, 0));
         var total = UiFactory.Text(pot.Node, "TotalBetAmount", "0", 64, theme.Gold, new Vector2(260, 90), new Vector2(140, 0));
         total.Bold = true;
         page.TotalBetAmount = total;
 
-        var race = UiFactory.Button(root, "LetsRaceBtn", "LET'S RACE", () => page.StartRace(), new Vector2(420, 120), new Vector2(0, -250), theme.Green, SpriteNames.Play);
+        var race = UiFactory.Button(root, "LetsRaceBtn", Texts.Get("menu.let_s_race"), () => page.StartRace(), new Vector2(420, 120), new Vector2(0, -250), theme.Green, SpriteNames.Play);
         page.LetsRaceBtn = race.Node;
         page.AllPics = Enumerable.Range(0, ProfilePortraitCount).Select(i => Sprite.Named(SpriteNames.Portrait(i))).ToArray();
         return page;
@@ -186,7 +186,7 @@ public static partial class MenuSceneBuilder
     private static Label RankLine(Node card, string name)
     {
         var theme = UiFactory.Theme;
-        UiFactory.Text(card, name + "Caption", "RANK", 38, theme.TextDim, new Vector2(200, 60), new Vector2(-110, -100));
+        UiFactory.Text(card, name + "Caption", Texts.Get("menu.rank"), 38, theme.TextDim, new Vector2(200, 60), new Vector2(-110, -100));
         var label = UiFactory.Text(card, name, "", 56, theme.TextLight, new Vector2(200, 70), new Vector2(90, -100));
         label.Bold = true;
         return label;

@@ -18,7 +18,7 @@ public static partial class MenuSceneBuilder
             .Anchor(Vector2.Zero, new Vector2(40, 40));
         panel.Outline = theme.PanelEdge;
         panel.RaycastTarget = false;
-        UiFactory.Text(panel.Node, "Title", "FOLLOW US FOR COINS", 32, theme.TextDim, new Vector2(520, 46), new Vector2(0, 62));
+        UiFactory.Text(panel.Node, "Title", Texts.Get("menu.follow_us_for_coins"), 32, theme.TextDim, new Vector2(520, 46), new Vector2(0, 62));
         var social = panel.Node.AddComponent<SocialBtnsController>();
         (Node Btn, Label Coins) Service(string name, string caption, Rgba color, Action click)
         {
@@ -42,7 +42,7 @@ public static partial class MenuSceneBuilder
         social.TwitterRewardCoins = FollowReward;
         social.InstagramRewardCoins = FollowReward;
 
-        var rate = UiFactory.Button(mainPage, "RateBtn", "RATE US", null, new Vector2(360, 120), null, theme.Gold.Scaled(0.9f), SpriteNames.Star, 42)
+        var rate = UiFactory.Button(mainPage, "RateBtn", Texts.Get("menu.rate_us"), null, new Vector2(360, 120), null, theme.Gold.Scaled(0.9f), SpriteNames.Star, 42)
             .Anchor(new Vector2(1f, 0f), new Vector2(-40, 40));
         rate.Node.AddComponent<RateBtnHandler>();
     }

@@ -49,7 +49,7 @@ public static partial class RaceSceneBuilder
         var (page, panel) = PageFrame(canvas, "LevelCompletePage", "LEVEL COMPLETE", new Vector2(1000, 720), out var title);
         var c = page.AddComponent<LevelCompletePage>();
         c.Tittle = title;
-        c.Congrats = UiFactory.Text(panel, "Congrats", "CONGRATULATIONS!", 48, Theme.Green, new Vector2(800, 70), new Vector2(0, 215)).Node;
+        c.Congrats = UiFactory.Text(panel, "Congrats", Texts.Get("race.congratulations"), 48, Theme.Green, new Vector2(800, 70), new Vector2(0, 215)).Node;
         c.Strip1 = ResultRow(panel, "Strip1", "LEVEL SCORE", SpriteNames.Star, 120, out c.LevelScore_Txt);
         c.Strip2 = ResultRow(panel, "Strip2", "RACE REWARD", SpriteNames.Trophy, 10, out c.RaceReward_Txt);
         c.Strip3 = ResultRow(panel, "Strip3", "COINS EARNED", SpriteNames.Coin, -100, out c.CoinsEarn_Txt);
@@ -57,20 +57,20 @@ public static partial class RaceSceneBuilder
         c.BestTime_Txt = UiFactory.Text(panel, "BestTime_Txt", "", 34, Theme.Gold, new Vector2(400, 50), new Vector2(200, -178));
         var badge = UiFactory.Panel(panel, "NewRecord", Theme.Gold, new Vector2(420, 72), new Vector2(0, 215), 36);
         badge.RaycastTarget = false;
-        UiFactory.Text(badge.Node, "Caption", "NEW RECORD", 44, Theme.BlueDark, new Vector2(400, 64)).Bold = true;
+        UiFactory.Text(badge.Node, "Caption", Texts.Get("race.new_record"), 44, Theme.BlueDark, new Vector2(400, 64)).Bold = true;
         badge.Node.SetActive(false);
         c.NewRecord = badge.Node;
         var placing = UiFactory.Group(panel, "position", new Vector2(800, 300), new Vector2(0, 20));
         c.position = placing.Node;
         UiFactory.Picture(placing.Node, "Trophy", SpriteNames.Trophy, new Vector2(170, 170), new Vector2(-150, 0), Theme.Gold);
-        UiFactory.Text(placing.Node, "Caption", "POSITION", 44, Theme.TextDim, new Vector2(300, 60), new Vector2(120, 60));
+        UiFactory.Text(placing.Node, "Caption", Texts.Get("race.position"), 44, Theme.TextDim, new Vector2(300, 60), new Vector2(120, 60));
         c.LevelPosition_Txt = UiFactory.Text(placing.Node, "LevelPosition_Txt", "1", 140, Theme.TextLight, new Vector2(300, 160), new Vector2(120, -40));
         c.LevelPosition_Txt.Bold = true;
         UiFactory.IconButton(panel, "HomeBtn", SpriteNames.Home, c.Home, 120, new Vector2(-380, -270), Theme.BlueDark);
         UiFactory.IconButton(panel, "RetryBtn", SpriteNames.Retry, c.Retry, 120, new Vector2(-240, -270), Theme.Orange);
         UiFactory.IconButton(panel, "ShareBtn", SpriteNames.Share, c.ShareNow, 120, new Vector2(-100, -270), Theme.Blue);
         UiFactory.Button(panel, "WatchVideoBtn", "+1000", c.WatchVideo, new Vector2(230, 120), new Vector2(90, -270), Theme.Gold, SpriteNames.Video);
-        UiFactory.Button(panel, "NextBtn", "NEXT", c.Next, new Vector2(240, 120), new Vector2(340, -270), Theme.Green, SpriteNames.Next);
+        UiFactory.Button(panel, "NextBtn", Texts.Get("race.next"), c.Next, new Vector2(240, 120), new Vector2(340, -270), Theme.Green, SpriteNames.Next);
         c.Loading = Overlay(page, "LOADING...");
         return c;
     }
@@ -92,9 +92,9 @@ public static partial class RaceSceneBuilder
         var c = page.AddComponent<LevelFailPage>();
         c.Tittle = title;
         UiFactory.Picture(panel, "Bus", SpriteNames.Bus, new Vector2(160, 160), new Vector2(0, 70), Theme.Red);
-        UiFactory.Button(panel, "HomeBtn", "MENU", c.Home, new Vector2(250, 120), new Vector2(-270, -170), Theme.BlueDark, SpriteNames.Home);
+        UiFactory.Button(panel, "HomeBtn", Texts.Get("race.menu"), c.Home, new Vector2(250, 120), new Vector2(-270, -170), Theme.BlueDark, SpriteNames.Home);
         UiFactory.Button(panel, "WatchVideoBtn", "+1000", c.WatchVideo, new Vector2(230, 120), new Vector2(0, -170), Theme.Gold, SpriteNames.Video);
-        UiFactory.Button(panel, "RetryBtn", "RETRY", race.Retry, new Vector2(250, 120), new Vector2(270, -170), Theme.Orange, SpriteNames.Retry);
+        UiFactory.Button(panel, "RetryBtn", Texts.Get("race.retry"), race.Retry, new Vector2(250, 120), new Vector2(270, -170), Theme.Orange, SpriteNames.Retry);
         c.Loading = Overlay(page, "LOADING...");
         return c;
     }
@@ -111,8 +111,8 @@ public static partial class RaceSceneBuilder
         fill.FillMethod = FillMethod.Radial360;
         c.FillImage = fill;
         UiFactory.Picture(dial.Node, "Clock", SpriteNames.Clock, new Vector2(100, 100), null, Theme.TextLight);
-        UiFactory.Button(panel, "WatchVideoBtn", "CONTINUE", c.WatchVideo, new Vector2(420, 120), new Vector2(-200, -200), Theme.Green, SpriteNames.Video);
-        UiFactory.Button(panel, "NoThanksBtn", "NO THANKS", c.CloseBtn, new Vector2(340, 120), new Vector2(220, -200), Theme.RedDark);
+        UiFactory.Button(panel, "WatchVideoBtn", Texts.Get("race.continue"), c.WatchVideo, new Vector2(420, 120), new Vector2(-200, -200), Theme.Green, SpriteNames.Video);
+        UiFactory.Button(panel, "NoThanksBtn", Texts.Get("race.no_thanks"), c.CloseBtn, new Vector2(340, 120), new Vector2(220, -200), Theme.RedDark);
         BuildDamageReport(page);
         return c;
     }
@@ -124,7 +124,7 @@ public static partial class RaceSceneBuilder
         var strip = UiFactory.Panel(page, "DamageReport", Theme.Panel, new Vector2(940, 190), new Vector2(0, -420), 30);
         strip.Outline = Theme.PanelEdge;
         report.Panel = strip.Node;
-        UiFactory.Text(strip.Node, "Caption", "WHAT THE BUS HIT", 30, Theme.TextDim, new Vector2(400, 44), new Vector2(-230, 60), TextAlign.Left).Bold = true;
+        UiFactory.Text(strip.Node, "Caption", Texts.Get("race.what_the_bus_hit"), 30, Theme.TextDim, new Vector2(400, 44), new Vector2(-230, 60), TextAlign.Left).Bold = true;
         UiFactory.Bar(strip.Node, "Route", new Vector2(760, 14), new Vector2(0, 8), Theme.PanelLight);
         report.RouteStart = UiFactory.Picture(strip.Node, "Start", SpriteNames.Bus, new Vector2(48, 48), new Vector2(-410, 8), Theme.TextLight).Node;
         report.RouteFinish = UiFactory.Picture(strip.Node, "Finish", SpriteNames.Trophy, new Vector2(48, 48), new Vector2(410, 8), Theme.Gold).Node;
@@ -144,9 +144,9 @@ public static partial class RaceSceneBuilder
     {
         var (page, panel) = PageFrame(canvas, "PausePage", "PAUSED", new Vector2(820, 620), out _);
         var c = page.AddComponent<PausePage>();
-        UiFactory.Button(panel, "ContinueBtn", "CONTINUE", c.ContinueGame, new Vector2(520, 120), new Vector2(0, 90), Theme.Green, SpriteNames.Play);
-        UiFactory.Button(panel, "RetryBtn", "RESTART", c.Retry, new Vector2(520, 120), new Vector2(0, -50), Theme.Orange, SpriteNames.Retry);
-        UiFactory.Button(panel, "HomeBtn", "MENU", c.Home, new Vector2(520, 120), new Vector2(0, -190), Theme.BlueDark, SpriteNames.Home);
+        UiFactory.Button(panel, "ContinueBtn", Texts.Get("race.continue"), c.ContinueGame, new Vector2(520, 120), new Vector2(0, 90), Theme.Green, SpriteNames.Play);
+        UiFactory.Button(panel, "RetryBtn", Texts.Get("race.restart"), c.Retry, new Vector2(520, 120), new Vector2(0, -50), Theme.Orange, SpriteNames.Retry);
+        UiFactory.Button(panel, "HomeBtn", Texts.Get("race.menu"), c.Home, new Vector2(520, 120), new Vector2(0, -190), Theme.BlueDark, SpriteNames.Home);
         c.Loading = Overlay(page, "LOADING...");
         return c;
     }
@@ -155,9 +155,9 @@ public static partial class RaceSceneBuilder
     {
         var (page, panel) = PageFrame(canvas, "IngamQuitPage", "QUIT RACE?", new Vector2(820, 480), out _);
         var c = page.AddComponent<IngamQuitPage>();
-        UiFactory.Text(panel, "Desc", "Your bet stays with the race", 40, Theme.TextLight, new Vector2(700, 60), new Vector2(0, 40));
-        UiFactory.Button(panel, "YesBtn", "YES", c.YesClick, new Vector2(300, 120), new Vector2(-180, -120), Theme.Red);
-        UiFactory.Button(panel, "NoBtn", "NO", c.NoClick, new Vector2(300, 120), new Vector2(180, -120), Theme.Green);
+        UiFactory.Text(panel, "Desc", Texts.Get("race.your_bet_stays_with_the_race"), 40, Theme.TextLight, new Vector2(700, 60), new Vector2(0, 40));
+        UiFactory.Button(panel, "YesBtn", Texts.Get("race.yes"), c.YesClick, new Vector2(300, 120), new Vector2(-180, -120), Theme.Red);
+        UiFactory.Button(panel, "NoBtn", Texts.Get("race.no"), c.NoClick, new Vector2(300, 120), new Vector2(180, -120), Theme.Green);
         return c;
     }
 }

@@ -23,7 +23,7 @@ public static partial class SampleScenes
                 new Vector2(((i % 3) - 1) * 430, 150 - ((i / 3) * 190)), theme.Blue, null, 46);
         }
 
-        UiFactory.Button(screen, "WatchVideoBtn", "WATCH VIDEO", page.WatchVideo, new Vector2(460, 120), new Vector2(0, -300), theme.Orange, SpriteNames.Video, 40);
+        UiFactory.Button(screen, "WatchVideoBtn", Texts.Get("samples.watch_video"), page.WatchVideo, new Vector2(460, 120), new Vector2(0, -300), theme.Orange, SpriteNames.Video, 40);
     }
 
     private static void BuildUpgrade(SceneBuildContext ctx)
@@ -42,21 +42,21 @@ public static partial class SampleScenes
             b.Node.FindChild("Label")!.LocalPosition = new Vector3(0, -90, 0);
         }
 
-        UiFactory.Button(screen, "WatchVideoBtn", "WATCH VIDEO", page.WatchVideo, new Vector2(460, 120), new Vector2(0, -300), theme.Orange, SpriteNames.Video, 40);
+        UiFactory.Button(screen, "WatchVideoBtn", Texts.Get("samples.watch_video"), page.WatchVideo, new Vector2(460, 120), new Vector2(0, -300), theme.Orange, SpriteNames.Video, 40);
     }
 
     private static void BuildInGame(SceneBuildContext ctx)
     {
         var screen = Screen("SAMPLE RACE", "InGame");
         var theme = UiFactory.Theme;
-        var levelText = UiFactory.Text(screen, "LvlNo", "Level", 90, theme.Gold, new Vector2(900, 120), new Vector2(0, 160));
+        var levelText = UiFactory.Text(screen, "LvlNo", Texts.Get("samples.level"), 90, theme.Gold, new Vector2(900, 120), new Vector2(0, 160));
         levelText.Bold = true;
-        UiFactory.Text(screen, "Hint", "The buttons wake up after three seconds", 36, theme.TextDim, new Vector2(1000, 60), new Vector2(0, 60));
+        UiFactory.Text(screen, "Hint", Texts.Get("samples.the_buttons_wake_up_after_three_seconds"), 36, theme.TextDim, new Vector2(1000, 60), new Vector2(0, 60));
 
         var race = screen.AddComponent<InGameSample>();
         race.LvlNo = levelText;
-        race.LCBtn = UiFactory.Button(screen, "LCBtn", "COMPLETE", race.LCClick, new Vector2(420, 150), new Vector2(-250, -150), theme.Green, SpriteNames.Trophy, 46);
-        race.LFBtn = UiFactory.Button(screen, "LFBtn", "FAIL", race.LFClick, new Vector2(420, 150), new Vector2(250, -150), theme.Red, SpriteNames.Close, 46);
+        race.LCBtn = UiFactory.Button(screen, "LCBtn", Texts.Get("samples.complete"), race.LCClick, new Vector2(420, 150), new Vector2(-250, -150), theme.Green, SpriteNames.Trophy, 46);
+        race.LFBtn = UiFactory.Button(screen, "LFBtn", Texts.Get("samples.fail"), race.LFClick, new Vector2(420, 150), new Vector2(250, -150), theme.Red, SpriteNames.Close, 46);
 
         // Built after the race screen, so they draw over it.
         var canvas = screen.Parent!;

@@ -31,7 +31,7 @@ public static partial class SampleScenes
         var menu = screen.AddComponent<MenuSample>();
         menu.CoinsTxt = CoinsLabel(screen);
         var theme = UiFactory.Theme;
-        UiFactory.Button(screen, "PlayBtn", "PLAY", () => menu.PlayClick(), new Vector2(520, 150), new Vector2(0, 170), theme.Green, SpriteNames.Play, 56);
+        UiFactory.Button(screen, "PlayBtn", Texts.Get("samples.play"), () => menu.PlayClick(), new Vector2(520, 150), new Vector2(0, 170), theme.Green, SpriteNames.Play, 56);
         Grid(screen, new (string, string, Action)[]
         {
             ("WatchVideoBtn", "WATCH VIDEO", menu.WatchVideo),
