@@ -1,4 +1,3 @@
-using System.Globalization;
 using CoachRush.Game;
 
 namespace CoachRush.Desktop;
@@ -66,97 +65,103 @@ public sealed record DesktopOptions
     {
         var o = new DesktopOptions();
         var launch = new LaunchOptions();
-        for (int i = 0; i < args.Count; i++)
+        var cursor = new OptionCursor(args);
+        while (cursor.MoveNext())
         {
-            string arg = args[i];
-            string Value()
+            if (ReadRunOption(cursor, o) is { } run)
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    throw new OptionException($"{arg} needs a value");
-                }
-
-                return args[++i];
+                o = run;
             }
-
-            int Int(int min, int max)
+            else
             {
-                var text = Value();
-                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
-                {
-                    throw new OptionException($"{arg} takes a whole number from {min} to {max}, not '{text}'");
-                }
-
-                return n;
-            }
-
-            switch (arg)
-            {
-                case "--frames": o = o with { Frames = Int(1, int.MaxValue) }; break;
-                case "--seconds":
-                    var s = Value();
-                    if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double secs) || !(secs > 0) || double.IsInfinity(secs))
-                    {
-                        throw new OptionException($"--seconds takes a positive number, not '{s}'");
-                    }
-
-                    o = o with { Seconds = secs };
-                    break;
-                case "--screenshot": o = o with { ScreenshotPath = Value() }; break;
-                case "--state": o = o with { StatePath = Value() }; break;
-                case "--profile":
-                    var profile = Value();
-                    if (string.IsNullOrWhiteSpace(profile))
-                    {
-                        throw new OptionException("--profile needs a folder, not an empty name");
-                    }
-
-                    o = o with { ProfileFolder = profile };
-                    break;
-                case "--offline": o = o with { Offline = true }; break;
-                case "--kit-url":
-                    var kitUrl = Value();
-                    if (!Uri.TryCreate(kitUrl, UriKind.Absolute, out var kitUri) || (kitUri.Scheme != Uri.UriSchemeHttp && kitUri.Scheme != Uri.UriSchemeHttps)
-                        || !string.IsNullOrEmpty(kitUri.Query) || !string.IsNullOrEmpty(kitUri.Fragment))
-                    {
-                        throw new OptionException($"--kit-url takes an http or https address, not '{kitUrl}'");
-                    }
-
-                    o = o with { KitUrl = kitUrl };
-                    break;
-                case "--seed": o = o with { Seed = Int(int.MinValue, int.MaxValue) }; break;
-                case "--headless": o = o with { Headless = true }; break;
-                case "--no-vsync": o = o with { VSync = false }; break;
-                case "--bench": o = o with { BenchPath = Value() }; break;
-                case "--scene": launch = launch with { Scene = Value() }; break;
-                case "--level": launch = launch with { Level = Int(1, RaceContent.LevelCount) }; break;
-                case "--bus": launch = launch with { Bus = Int(0, RaceContent.BusCount - 1) }; break;
-                case "--mode":
-                    var mode = Value();
-                    if (mode is not ("single" or "multi"))
-                    {
-                        throw new OptionException($"--mode is single or multi, not '{mode}'");
-                    }
-
-                    launch = launch with { Mode = mode };
-                    break;
-                case "--autopilot": launch = launch with { Autopilot = true }; break;
-                case "--traffic": launch = launch with { Traffic = Int(0, 500) }; break;
-                case "--locale":
-                    var locale = Value();
-                    if (!Texts.IsLocaleName(locale))
-                    {
-                        throw new OptionException($"--locale takes a language name such as en or pseudo, not '{locale}'");
-                    }
-
-                    launch = launch with { Locale = locale };
-                    break;
-                case "--dev": launch = launch with { Dev = true }; break;
-                case "--help" or "-h": o = o with { ShowHelp = true }; break;
-                default: throw new OptionException($"unknown option '{arg}'");
+                launch = ReadLaunchOption(cursor, launch) ?? throw new OptionException($"unknown option '{cursor.Option}'");
             }
         }
 
+        CheckCombinations(o, launch);
+        return o with { Launch = launch };
+    }
+
+    /// <summary>Options about this run of the executable (window, files, network); null for any other option.</summary>
+    private static DesktopOptions? ReadRunOption(OptionCursor cursor, DesktopOptions o) => cursor.Option switch
+    {
+        "--frames" => o with { Frames = cursor.Int(1, int.MaxValue) },
+        "--seconds" => o with { Seconds = cursor.PositiveNumber() },
+        "--screenshot" => o with { ScreenshotPath = cursor.Value() },
+        "--state" => o with { StatePath = cursor.Value() },
+        "--profile" => o with { ProfileFolder = ProfileFolderValue(cursor) },
+        "--offline" => o with { Offline = true },
+        "--kit-url" => o with { KitUrl = KitUrlValue(cursor) },
+        "--seed" => o with { Seed = cursor.Int(int.MinValue, int.MaxValue) },
+        "--headless" => o with { Headless = true },
+        "--no-vsync" => o with { VSync = false },
+        "--bench" => o with { BenchPath = cursor.Value() },
+        "--help" or "-h" => o with { ShowHelp = true },
+        _ => null,
+    };
+
+    /// <summary>Options about what the game opens and how it plays; null for any other option.</summary>
+    private static LaunchOptions? ReadLaunchOption(OptionCursor cursor, LaunchOptions launch) => cursor.Option switch
+    {
+        "--scene" => launch with { Scene = cursor.Value() },
+        "--level" => launch with { Level = cursor.Int(1, RaceContent.LevelCount) },
+        "--bus" => launch with { Bus = cursor.Int(0, RaceContent.BusCount - 1) },
+        "--mode" => launch with { Mode = ModeValue(cursor) },
+        "--autopilot" => launch with { Autopilot = true },
+        "--traffic" => launch with { Traffic = cursor.Int(0, 500) },
+        "--dev" => launch with { Dev = true },
+        "--locale" => launch with { Locale = LocaleValue(cursor) },
+        _ => null,
+    };
+
+    private static string ProfileFolderValue(OptionCursor cursor)
+    {
+        var profile = cursor.Value();
+        if (string.IsNullOrWhiteSpace(profile))
+        {
+            throw new OptionException("--profile needs a folder, not an empty name");
+        }
+
+        return profile;
+    }
+
+    private static string KitUrlValue(OptionCursor cursor)
+    {
+        var kitUrl = cursor.Value();
+        if (!Uri.TryCreate(kitUrl, UriKind.Absolute, out var kitUri) || (kitUri.Scheme != Uri.UriSchemeHttp && kitUri.Scheme != Uri.UriSchemeHttps)
+            || !string.IsNullOrEmpty(kitUri.Query) || !string.IsNullOrEmpty(kitUri.Fragment))
+        {
+            throw new OptionException($"--kit-url takes an http or https address, not '{kitUrl}'");
+        }
+
+        return kitUrl;
+    }
+
+    private static string LocaleValue(OptionCursor cursor)
+    {
+        var locale = cursor.Value();
+        if (!Texts.IsLocaleName(locale))
+        {
+            throw new OptionException($"--locale takes a language name such as en or pseudo, not '{locale}'");
+        }
+
+        return locale;
+    }
+
+    private static string ModeValue(OptionCursor cursor)
+    {
+        var mode = cursor.Value();
+        if (mode is not ("single" or "multi"))
+        {
+            throw new OptionException($"--mode is single or multi, not '{mode}'");
+        }
+
+        return mode;
+    }
+
+    /// <summary>Options that are each fine alone but not together.</summary>
+    private static void CheckCombinations(DesktopOptions o, LaunchOptions launch)
+    {
         if (o.Offline && o.KitUrl is not null)
         {
             throw new OptionException("--offline uses no kit server; leave out --kit-url");
@@ -173,7 +178,5 @@ public sealed record DesktopOptions
         {
             throw new OptionException("--screenshot needs a window; leave out --headless");
         }
-
-        return o with { Launch = launch };
     }
 }

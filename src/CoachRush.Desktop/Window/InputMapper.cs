@@ -61,6 +61,14 @@ public sealed class InputMapper : IDisposable
 
     public void Update(InputState input)
     {
+        ReadKeys(input);
+        ReadTyping(input);
+        ReadPointerAndTouches(input);
+        ReadGamepad(input);
+    }
+
+    private void ReadKeys(InputState input)
+    {
         // A tap shorter than a frame is down and up again before the window looks; the queue still has it.
         pressed.Clear();
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
@@ -92,7 +100,10 @@ public sealed class InputMapper : IDisposable
                 input.SetKey(to, false);
             }
         }
+    }
 
+    private void ReadTyping(InputState input)
+    {
         typed.Clear();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
@@ -103,7 +114,10 @@ public sealed class InputMapper : IDisposable
         }
 
         input.TypedText = typed.Length == 0 ? "" : typed.ToString();
+    }
 
+    private void ReadPointerAndTouches(InputState input)
+    {
         var mouse = Raylib.GetMousePosition();
         bool mouseDown = MouseDown();
         input.SetPointer(mouse, mouseDown);
@@ -124,7 +138,10 @@ public sealed class InputMapper : IDisposable
         }
 
         input.SetTouches(touches.Next(points));
+    }
 
+    private static void ReadGamepad(InputState input)
+    {
         bool pad = Raylib.IsGamepadAvailable(0);
         input.GamepadConnected = pad;
         foreach (var (from, to) in Buttons)

@@ -44,6 +44,20 @@ public sealed partial class WindowHost : IDisposable
 
     public int Run(FrameStats stats)
     {
+        if (!OpenWindow())
+        {
+            Console.Error.WriteLine("CoachRush: the window could not be opened (no usable OpenGL 3.3 display).");
+            return 2;
+        }
+
+        CreateDrawingAndSound();
+        RunFrames(stats);
+        return 0;
+    }
+
+    /// <summary>Opens the window with the run's frame pacing; false when the display has no usable OpenGL.</summary>
+    private bool OpenWindow()
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
@@ -55,8 +69,7 @@ public sealed partial class WindowHost : IDisposable
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "CoachRush");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("CoachRush: the window could not be opened (no usable OpenGL 3.3 display).");
-            return 2;
+            return false;
         }
 
         windowOpen = true;
@@ -69,6 +82,12 @@ public sealed partial class WindowHost : IDisposable
             Raylib.SetTargetFPS(0);
         }
 
+        return true;
+    }
+
+    /// <summary>Fonts, renderers, input and sound need the open window's GL context and audio device.</summary>
+    private void CreateDrawingAndSound()
+    {
         var content = Runtime.App.ContentFolder;
         // The window opens once a run (a second Run finds windowOpen set); Dispose frees these.
 #pragma warning disable IDISP003
@@ -81,7 +100,11 @@ public sealed partial class WindowHost : IDisposable
         Runtime.Audio.DeviceAvailable = sound.DeviceReady;
         Runtime.Scenes.BuildProgress += OnBuildProgress;
         host.Draw = DrawFrame;
+    }
 
+    /// <summary>Runs frames until the window closes, the game quits, Ctrl+C, or the run's frame or time limit.</summary>
+    private void RunFrames(FrameStats stats)
+    {
         using var stop = DesktopStop.OnCancelKey();
         long frames = 0;
         bool last = false;
@@ -92,12 +115,7 @@ public sealed partial class WindowHost : IDisposable
             captureFinal = last && options.ScreenshotPath is not null;
             BeforeFrame();
             host.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
-            if (world is not null && ui is not null)
-            {
-                stats.CountDraws(world.Tally.DrawCalls + ui.Tally.DrawCalls, world.Tally.StateChanges + ui.Tally.StateChanges);
-            }
-
-            stats.FrameDone(RaceProbe.Running(Runtime));
+            CountFrame(stats);
             if (last)
             {
                 break;
@@ -114,8 +132,16 @@ public sealed partial class WindowHost : IDisposable
                 last = true;
             }
         }
+    }
 
-        return 0;
+    private void CountFrame(FrameStats stats)
+    {
+        if (world is not null && ui is not null)
+        {
+            stats.CountDraws(world.Tally.DrawCalls + ui.Tally.DrawCalls, world.Tally.StateChanges + ui.Tally.StateChanges);
+        }
+
+        stats.FrameDone(RaceProbe.Running(Runtime));
     }
 
     private void BeforeFrame()
