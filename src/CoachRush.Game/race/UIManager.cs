@@ -34,11 +34,12 @@ public partial class UIManager : Component
     private int sec;
     private int shownSeconds = -1;
 
-    // Seconds per level, level n at index n-1; part of the game's balance, not of the scene.
-    private readonly float[] LevelTimer = { 120, 80, 80, 120, 110, 100, 110, 120, 130, 180, 180, 180, 180, 180, 180 };
+    // Seconds per level, level n at index n-1; part of the game's balance, not of the scene. The one
+    // table of level times: medals, the content lint and the fallback route all read it from here.
+    private static readonly float[] LevelTimer = { 120, 80, 80, 120, 110, 100, 110, 120, 130, 180, 180, 180, 180, 180, 180 };
 
     /// <summary>The level time of level n (1..15); 0 for a level outside the table.</summary>
-    public float LevelTime(int level) => level >= 1 && level <= LevelTimer.Length ? LevelTimer[level - 1] : 0f;
+    public static float LevelTime(int level) => level >= 1 && level <= LevelTimer.Length ? LevelTimer[level - 1] : 0f;
 
     /// <summary>True while the race is stopped: paused, complete or failed.</summary>
     public bool IsRaceStopped => isGamePaused || IsLevelComplete || IsLevelFail;

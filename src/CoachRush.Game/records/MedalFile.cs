@@ -18,7 +18,7 @@ public sealed class MedalFile
             }
         }
 
-        float time = level is >= 1 and <= RaceContent.LevelCount ? RaceContent.LevelTimes[level - 1] : 120f;
+        float time = UIManager.LevelTime(level) is > 0f and var t ? t : 120f;
         return new MedalTimes { Level = level, Gold = time * 0.6f, Silver = time * 0.75f, Bronze = time * 0.9f };
     }
 }

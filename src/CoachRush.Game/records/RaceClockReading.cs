@@ -8,12 +8,12 @@ public static class RaceClockReading
     /// <summary>Seconds of the level time used so far; 0 before the clock starts or outside a single-player race.</summary>
     public static float Used()
     {
-        if (!Menu.isSinglePlayer || UIManager.Obj.Alive() is not { } hud)
+        if (!Menu.isSinglePlayer || UIManager.Obj.Alive() is null)
         {
             return 0f;
         }
 
-        float total = hud.LevelTime(LevelSelectionPage.CurrentLevel);
+        float total = UIManager.LevelTime(LevelSelectionPage.CurrentLevel);
         return Math.Clamp(total - UIManager.GameTimer, 0f, total);
     }
 

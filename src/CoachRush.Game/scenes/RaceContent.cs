@@ -13,9 +13,6 @@ public static partial class RaceContent
     public const int LevelCount = 15;
     public const int BusCount = 12;
 
-    /// <summary>The level timer of each level, in seconds.</summary>
-    public static readonly float[] LevelTimes = { 120, 80, 80, 120, 110, 100, 110, 120, 130, 180, 180, 180, 180, 180, 180 };
-
     /// <summary>Template root of level n (1..15) under the parent; inactive until copied.</summary>
     public static Node BuildLevelTemplate(int levelNumber, Node parent)
     {

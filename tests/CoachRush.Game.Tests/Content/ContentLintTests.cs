@@ -18,7 +18,6 @@ public class ContentLintTests
     public static TheoryData<string, string> LevelFaults => new()
     {
         { "number", "number" },
-        { "time", "timeSeconds" },
         { "kind", "segments[1].kind" },
         { "radius", "segments[1].radius" },
         { "doubling back", "segments[3].angle" },
@@ -52,7 +51,6 @@ public class ContentLintTests
         switch (fault)
         {
             case "number": level.Number = 4; break;
-            case "time": level.TimeSeconds = 300; break;
             case "kind": level.Segments[1].Kind = "roundabout"; break;
             case "radius": level.Segments[1].Radius = 8; break;
             case "doubling back":

@@ -19,7 +19,7 @@ public class LevelDriveTests
         var controller = bus.GetComponent<BusController>()!;
         AutoDriver.Attach(controller, host.Find(LevelBuilder.TrackName).GetComponent<WaypointContainer>(), speedShare: 0.7f);
         var probe = host.Runtime.Nodes.FindWithTag(LevelBuilder.FinishTag)!.AddComponent<FinishProbe>();
-        float limit = RaceContent.LevelTimes[level - 1];
+        float limit = UIManager.LevelTime(level);
         double start = host.Runtime.Clock.Time;
 
         bool finished = host.Host.RunUntil(() => probe.EnteredAt is not null || host.Runtime.Clock.Time - start > limit, maxFrames: (int)(limit * 60) + 60);

@@ -105,7 +105,7 @@ public class RaceStartTests
             Assert.InRange(level, 1, 5);
             seen.Add(level);
             Assert.Equal(skies[(level - 1) % 3], f.Runtime.Render.Sky.Name);
-            Assert.Equal(f.Hud.LevelTime(level), UIManager.GameTimer);
+            Assert.Equal(UIManager.LevelTime(level), UIManager.GameTimer);
             Assert.Equal("Level_" + level, f.Race._level!.Name);
             f.Reload();
         }

@@ -20,7 +20,7 @@ public class RecordTests
         Assert.True(f.Host.RunUntil(() => f.IsOpen("RacePages/LevelCompletePage"), maxFrames: 60 * 80));
 
         var record = LevelRecords.Best(2)!;
-        float used = f.Hud.LevelTime(2) - UIManager.GameTimer;
+        float used = UIManager.LevelTime(2) - UIManager.GameTimer;
         Assert.Equal(Math.Round(used, 2), record.Seconds, 2);
         Assert.Equal(0, record.Bus);
         Assert.True(f.IsOpen(Complete + "NewRecord"));
@@ -102,7 +102,7 @@ public class RecordTests
         for (int level = 1; level <= RaceContent.LevelCount; level++)
         {
             var m = Medals.For(level);
-            Assert.True(m.Gold < m.Silver && m.Silver < m.Bronze && m.Bronze < RaceContent.LevelTimes[level - 1], $"level {level}");
+            Assert.True(m.Gold < m.Silver && m.Silver < m.Bronze && m.Bronze < UIManager.LevelTime(level), $"level {level}");
             Assert.Contains(ContentFiles.Medals().Levels, x => x.Level == level);
         }
     }

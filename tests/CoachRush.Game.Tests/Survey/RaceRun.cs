@@ -52,7 +52,7 @@ public static class RaceRun
         var line = finish.AddComponent<FinishWatch>();
         line.Player = f.Player;
         line.Opponent = f.Race._ai[0];
-        float limit = f.Hud.LevelTime(level) + (single ? 0f : 120f) + extraSeconds;
+        float limit = UIManager.LevelTime(level) + (single ? 0f : 120f) + extraSeconds;
         bool aiReached = false;
         bool shared = false;
         var hud = f.Hud;
@@ -80,7 +80,7 @@ public static class RaceRun
             }
         }
 
-        return new RaceRunResult(level, seed, speedShare, hud.IsLevelComplete, hud.IsLevelFail, hud.RaceSeconds, f.Hud.LevelTime(level),
+        return new RaceRunResult(level, seed, speedShare, hud.IsLevelComplete, hud.IsLevelFail, hud.RaceSeconds, UIManager.LevelTime(level),
             f.Race.Hits, pilot?.Continues ?? 0, aiReached, line.PlayerAt, line.OpponentAt, LevelCompletePage.IsPlayerFirst,
             hud.IsLevelComplete ? f.Text("RacePages/LevelCompletePage/Panel/Ribbon/Tittle") : null, line.Others);
     }

@@ -7,9 +7,6 @@ public sealed class LevelFile : IFillsGaps
 
     public string Name { get; set; } = "";
 
-    /// <summary>The level timer; the route must be drivable well inside it.</summary>
-    public float TimeSeconds { get; set; }
-
     /// <summary>Width of one lane; the road has one lane each way.</summary>
     public float LaneWidth { get; set; } = 3.75f;
 

@@ -2,17 +2,23 @@ namespace CoachRush.Game;
 
 public static partial class ContentLint
 {
-    private static void CheckTiming(LevelFile level, Route route, float cruiseSpeed, Action<string, string> add)
+    /// <summary>The route against the race's level time; a number outside the table has no time to check.</summary>
+    private static void CheckTiming(float levelTime, Route route, float cruiseSpeed, Action<string, string> add)
     {
+        if (levelTime <= 0f)
+        {
+            return;
+        }
+
         float seconds = route.EstimatedDriveSeconds(cruiseSpeed);
-        float share = seconds / MathF.Max(1f, level.TimeSeconds);
+        float share = seconds / levelTime;
         if (share > MaxTimeShare)
         {
-            add("segments", $"the route takes about {F(seconds)} s at bus 0's cruise, too close to the {F(level.TimeSeconds)} s timer");
+            add("segments", $"the route takes about {F(seconds)} s at bus 0's cruise, too close to the {F(levelTime)} s timer");
         }
         else if (share < MinTimeShare)
         {
-            add("segments", $"the route takes only about {F(seconds)} s of the {F(level.TimeSeconds)} s timer; lengthen it");
+            add("segments", $"the route takes only about {F(seconds)} s of the {F(levelTime)} s timer; lengthen it");
         }
     }
 

@@ -82,16 +82,6 @@ public static partial class ContentLint
             Add("name", "is empty");
         }
 
-        if (expectedNumber is >= 1 and <= RaceContent.LevelCount && level.TimeSeconds != RaceContent.LevelTimes[expectedNumber - 1])
-        {
-            Add("timeSeconds", $"is {F(level.TimeSeconds)}, the level timer is {F(RaceContent.LevelTimes[expectedNumber - 1])}");
-        }
-
-        if (!(level.TimeSeconds > 0 && level.TimeSeconds < 3600))
-        {
-            Add("timeSeconds", $"{F(level.TimeSeconds)} is outside 0..3600 s");
-        }
-
         foreach (var (field, count) in new[] { ("obstacles", level.Obstacles.Count), ("boosters", level.Boosters.Count), ("scriptedCars", level.ScriptedCars.Count), ("spawns", level.Spawns.Count) })
         {
             if (count > MaxItems)
@@ -114,7 +104,7 @@ public static partial class ContentLint
         }
 
         var route = new Route(level.Segments);
-        CheckTiming(level, route, cruiseSpeed, Add);
+        CheckTiming(UIManager.LevelTime(expectedNumber), route, cruiseSpeed, Add);
         CheckItems(level, route, Add);
         return p;
     }

@@ -152,7 +152,6 @@ public static class ContentFiles
     {
         Number = number,
         Name = "Fallback Road",
-        TimeSeconds = number is >= 1 and <= RaceContent.LevelCount ? RaceContent.LevelTimes[number - 1] : 120f,
         Segments = new()
         {
             new RouteSegment { Kind = RouteSegment.Straight, Length = 500f },
