@@ -46,7 +46,7 @@ public static class QuickTraffic
         float length = PhysicsScene.RoadPieces * 50f;
         for (int i = 0; i < PhysicsScene.RoadPieces; i++)
         {
-            var piece = new Node($"Road{i}") { Layer = ContentLayers.Road, Position = new Vector3(0, -0.5f, (i * 50f) + 25f) };
+            var piece = new Node($"Road{i}") { Layer = SceneContract.RoadLayer, Position = new Vector3(0, -0.5f, (i * 50f) + 25f) };
             piece.AddComponent<BoxCollider>().Size = new Vector3(24f, 1f, 50f);
         }
 
@@ -80,7 +80,7 @@ public static class QuickTraffic
         int k = 0;
         for (float z = 4f; z < length - 4f; z += 15f, k++)
         {
-            var wp = new Node($"WP_{k:000}") { Tag = MovingAICar.WaypointTag, Layer = ContentLayers.Triggers };
+            var wp = new Node($"WP_{k:000}") { Tag = SceneContract.WaypointTag, Layer = SceneContract.TriggerLayer };
             wp.SetParent(chain, keepWorldPose: false);
             wp.LocalPosition = new Vector3(x, 0, z);
             var box = wp.AddComponent<BoxCollider>();

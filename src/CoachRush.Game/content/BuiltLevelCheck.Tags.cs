@@ -18,7 +18,7 @@ public static partial class BuiltLevelCheck
         foreach (var s in signals)
         {
             var n = s.Node;
-            if (n.Tag is not (TrafficSignal.RedTag or TrafficSignal.GreenTag))
+            if (n.Tag is not (SceneContract.RedSignalTag or SceneContract.GreenSignalTag))
             {
                 add(n.Name, $"tag '{n.Tag}' is neither Redsignal nor Greensignal");
             }
@@ -59,12 +59,12 @@ public static partial class BuiltLevelCheck
 
     private static void CheckTagged(Node level, Action<string, string> add)
     {
-        if (Tagged(level, LevelBuilder.FailTag).Count == 0)
+        if (Tagged(level, SceneContract.FailTag).Count == 0)
         {
-            add("FailCube", "the level has no fail zone");
+            add(SceneContract.FailTag, "the level has no fail zone");
         }
 
-        foreach (var (tag, trigger) in new[] { (LevelBuilder.FailTag, true), (LevelBuilder.BoosterTag, true), (LevelBuilder.ScriptedCarTriggerTag, true), (LevelBuilder.ObstacleTag, false) })
+        foreach (var (tag, trigger) in new[] { (SceneContract.FailTag, true), (SceneContract.BoosterTag, true), (SceneContract.ScriptedCarTriggerTag, true), (SceneContract.ObstacleTag, false) })
         {
             foreach (var n in Tagged(level, tag))
             {
@@ -75,7 +75,7 @@ public static partial class BuiltLevelCheck
             }
         }
 
-        foreach (var n in Tagged(level, LevelBuilder.ScriptedCarTriggerTag))
+        foreach (var n in Tagged(level, SceneContract.ScriptedCarTriggerTag))
         {
             var link = n.GetComponent<ScriptedCarLink>();
             var mover = link?.Mover.Alive();

@@ -24,9 +24,9 @@ public static partial class BuiltLevelCheck
         var p = new List<ContentProblem>();
         void Add(string field, string message) => p.Add(new ContentProblem(file, field, message));
 
-        var player = level.FindDescendant(LevelBuilder.PlayerStartName);
-        var ai = level.FindDescendant(LevelBuilder.OpponentStartName);
-        foreach (var (name, marker) in new[] { (LevelBuilder.PlayerStartName, player), (LevelBuilder.OpponentStartName, ai) })
+        var player = level.FindDescendant(SceneContract.PlayerStartName);
+        var ai = level.FindDescendant(SceneContract.OpponentStartName);
+        foreach (var (name, marker) in new[] { (SceneContract.PlayerStartName, player), (SceneContract.OpponentStartName, ai) })
         {
             if (marker is null)
             {
@@ -45,18 +45,18 @@ public static partial class BuiltLevelCheck
             float across = MathF.Abs(Vector3.Dot(d, player.Right));
             if (along > 1f || across is < 3f or > 6f)
             {
-                Add(LevelBuilder.OpponentStartName, $"not beside the player's marker ({F(along)} m ahead, {F(across)} m across)");
+                Add(SceneContract.OpponentStartName, $"not beside the player's marker ({F(along)} m ahead, {F(across)} m across)");
             }
         }
 
-        var track = Chain(level, LevelBuilder.TrackName, maxGap: 20f, Add);
-        if (level.FindDescendant(LevelBuilder.TrackName)?.GetComponent<WaypointContainer>() is null)
+        var track = Chain(level, SceneContract.TrackName, maxGap: 20f, Add);
+        if (level.FindDescendant(SceneContract.TrackName)?.GetComponent<WaypointContainer>() is null)
         {
-            Add(LevelBuilder.TrackName, "has no waypoint container");
+            Add(SceneContract.TrackName, "has no waypoint container");
         }
 
-        var forward = Chain(level, LevelBuilder.ForwardChainName, maxGap: 45f, Add);
-        var oncoming = Chain(level, LevelBuilder.OncomingChainName, maxGap: 45f, Add);
+        var forward = Chain(level, SceneContract.ForwardChainName, maxGap: 45f, Add);
+        var oncoming = Chain(level, SceneContract.OncomingChainName, maxGap: 45f, Add);
         CheckFinish(level, track, player, Add);
         CheckTrafficShortOfFinish(level, forward, oncoming, Add);
         CheckSignals(level, track, forward, oncoming, Add);
@@ -70,13 +70,13 @@ public static partial class BuiltLevelCheck
     /// </summary>
     private static void CheckTrafficShortOfFinish(Node level, List<Node> forward, List<Node> oncoming, Action<string, string> add)
     {
-        if (Tagged(level, LevelBuilder.FinishTag) is not [var finish])
+        if (Tagged(level, SceneContract.FinishTag) is not [var finish])
         {
             return;
         }
 
         var spawns = level.GetComponentsInChildren<TrafficSpawnPoint>(includeInactive: true).Select(s => s.Node);
-        foreach (var (name, points) in new[] { (LevelBuilder.ForwardChainName, forward), (LevelBuilder.OncomingChainName, oncoming), ("TrafficSpawns", spawns.ToList()) })
+        foreach (var (name, points) in new[] { (SceneContract.ForwardChainName, forward), (SceneContract.OncomingChainName, oncoming), ("TrafficSpawns", spawns.ToList()) })
         {
             foreach (var n in points)
             {
@@ -104,7 +104,7 @@ public static partial class BuiltLevelCheck
         for (int i = 0; i < points.Count; i++)
         {
             var wp = points[i];
-            if (wp.Tag != LevelBuilder.WaypointTag || wp.GetComponent<BoxCollider>() is not { IsTrigger: true })
+            if (wp.Tag != SceneContract.WaypointTag || wp.GetComponent<BoxCollider>() is not { IsTrigger: true })
             {
                 add($"{name}/{wp.Name}", "a waypoint needs the tag Waypoint and a trigger collider");
             }
@@ -120,17 +120,17 @@ public static partial class BuiltLevelCheck
 
     private static void CheckFinish(Node level, List<Node> track, Node? start, Action<string, string> add)
     {
-        var finishes = Tagged(level, LevelBuilder.FinishTag);
+        var finishes = Tagged(level, SceneContract.FinishTag);
         if (finishes.Count != 1)
         {
-            add("Finish", $"{finishes.Count} finish triggers; the level needs one");
+            add(SceneContract.FinishTag, $"{finishes.Count} finish triggers; the level needs one");
             return;
         }
 
         var finish = finishes[0].GetComponent<BoxCollider>();
         if (finish is not { IsTrigger: true })
         {
-            add("Finish", "the finish has no trigger collider");
+            add(SceneContract.FinishTag, "the finish has no trigger collider");
             return;
         }
 
@@ -141,7 +141,7 @@ public static partial class BuiltLevelCheck
 
         // Walk the track from the grid: the bus must pass the finish volume and meet nothing solid on the way.
         var solids = level.GetComponentsInChildren<BoxCollider>(includeInactive: true)
-            .Where(c => !c.IsTrigger && c.Node.Layer != ContentLayers.Road)
+            .Where(c => !c.IsTrigger && c.Node.Layer != SceneContract.RoadLayer)
             .ToList();
         var path = new List<Vector3> { start.Position };
         path.AddRange(track.Select(t => t.Position));
@@ -158,7 +158,7 @@ public static partial class BuiltLevelCheck
                 {
                     if (Inside(c, at, TrackClearance))
                     {
-                        add(LevelBuilder.TrackName, $"the track runs into {c.Node.Path} near waypoint {i - 1}");
+                        add(SceneContract.TrackName, $"the track runs into {c.Node.Path} near waypoint {i - 1}");
                         return;
                     }
                 }
@@ -167,7 +167,7 @@ public static partial class BuiltLevelCheck
 
         if (!crossed)
         {
-            add("Finish", "the track never passes through the finish trigger");
+            add(SceneContract.FinishTag, "the track never passes through the finish trigger");
         }
     }
 

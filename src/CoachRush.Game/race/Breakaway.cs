@@ -40,12 +40,12 @@ public sealed class Breakaway : Component
         }
 
         var vehicle = hitter;
-        while (vehicle.Parent is not null && vehicle.Tag is not (CheckTrigger.PlayerTag or CheckTrigger.AiTag))
+        while (vehicle.Parent is not null && vehicle.Tag is not (SceneContract.PlayerTag or SceneContract.AiTag))
         {
             vehicle = vehicle.Parent;
         }
 
-        if (vehicle.Tag == CheckTrigger.PlayerTag)
+        if (vehicle.Tag == SceneContract.PlayerTag)
         {
             vehicle.GetComponent<CheckTrigger>()?.Collided();
         }

@@ -14,13 +14,6 @@ namespace CoachRush.Game;
 /// </summary>
 public class CheckTrigger : Component
 {
-    public const string FinishTag = "Finish";
-    public const string BoosterTag = "Booster";
-    public const string FailTag = "FailCube";
-    public const string ScriptedCarTag = "AI_CAR_TRIGGER";
-    public const string PlayerTag = "Player";
-    public const string AiTag = "AI";
-
     /// <summary>On a scripted-car trigger: the car this trigger sets off.</summary>
     public PathMover? AICar;
 
@@ -39,7 +32,7 @@ public class CheckTrigger : Component
     protected override void OnStart()
     {
         HideShieldEffect();
-        if (Node.Tag == ScriptedCarTag && GetComponent<MeshRenderer>() is { } renderer)
+        if (Node.Tag == SceneContract.ScriptedCarTriggerTag && GetComponent<MeshRenderer>() is { } renderer)
         {
             renderer.Enabled = false;
         }
@@ -67,7 +60,7 @@ public class CheckTrigger : Component
         string entering = vehicle?.Tag ?? body.Tag;
         switch (Node.Tag)
         {
-            case FinishTag when entering == PlayerTag:
+            case SceneContract.FinishTag when entering == SceneContract.PlayerTag:
                 if (!Menu.isSinglePlayer && !LevelCompletePage.IsAiFirst)
                 {
                     LevelCompletePage.IsPlayerFirst = true;
@@ -75,7 +68,7 @@ public class CheckTrigger : Component
 
                 UIManager.Obj.Alive()?.ShowLevelComplete();
                 break;
-            case FinishTag when entering == AiTag:
+            case SceneContract.FinishTag when entering == SceneContract.AiTag:
                 if (!Menu.isSinglePlayer && !LevelCompletePage.IsPlayerFirst)
                 {
                     LevelCompletePage.IsAiFirst = true;
@@ -87,17 +80,17 @@ public class CheckTrigger : Component
                 }
 
                 break;
-            case BoosterTag when entering == PlayerTag:
+            case SceneContract.BoosterTag when entering == SceneContract.PlayerTag:
                 if ((vehicle ?? body).GetComponentInChildren<BusController>() is { } controller)
                 {
                     controller.BoostInput = 1f;
                 }
 
                 break;
-            case FailTag when entering == PlayerTag:
+            case SceneContract.FailTag when entering == SceneContract.PlayerTag:
                 UIManager.Obj.Alive()?.ShowLevelFail();
                 break;
-            case ScriptedCarTag when entering == PlayerTag:
+            case SceneContract.ScriptedCarTriggerTag when entering == SceneContract.PlayerTag:
                 if (AICar.Alive() is { } car)
                 {
                     if (GetComponent<Collider>() is { } volume)
@@ -115,7 +108,7 @@ public class CheckTrigger : Component
     /// <summary>A new collision of this node's body: on the player's bus in the single-player race it costs condition.</summary>
     public void Collided(Node? other = null)
     {
-        if (!Menu.isSinglePlayer || Node.Tag != PlayerTag || IngameManager.Obj.Alive() is not { } race || race.DamageAmount <= 0f)
+        if (!Menu.isSinglePlayer || Node.Tag != SceneContract.PlayerTag || IngameManager.Obj.Alive() is not { } race || race.DamageAmount <= 0f)
         {
             return;
         }
@@ -131,7 +124,7 @@ public class CheckTrigger : Component
     {
         for (var n = body; n is not null; n = n.Parent)
         {
-            if (n.Tag is PlayerTag or AiTag)
+            if (n.Tag is SceneContract.PlayerTag or SceneContract.AiTag)
             {
                 return n;
             }

@@ -34,7 +34,7 @@ public sealed class DamageReport : Component
     /// <summary>Notes a hit of the player's bus on <paramref name="other"/> (null when not known).</summary>
     public void Record(Node? other, float cost, Vector3 at)
     {
-        start ??= IngameManager.Obj.Alive()?._level.Alive()?.FindDescendant("Player_posi")?.Position ?? at;
+        start ??= IngameManager.Obj.Alive()?._level.Alive()?.FindDescendant(SceneContract.PlayerStartName)?.Position ?? at;
         hits.Add(new HitRecord(Classify(other), cost, at, Progress(at)));
     }
 
@@ -44,8 +44,8 @@ public sealed class DamageReport : Component
         {
             switch (n.Tag)
             {
-                case CheckTrigger.AiTag: return HitKind.Traffic;
-                case MovingAICar.ObstacleTag: return HitKind.Obstacle;
+                case SceneContract.AiTag: return HitKind.Traffic;
+                case SceneContract.ObstacleTag: return HitKind.Obstacle;
             }
         }
 
@@ -100,7 +100,7 @@ public sealed class DamageReport : Component
     // The share of the straight line from the start mark to the finish already covered, as the route bar measures it.
     private float Progress(Vector3 at)
     {
-        if (Runtime.Nodes.FindWithTag(CheckTrigger.FinishTag) is not { } finish || start is not { } s)
+        if (Runtime.Nodes.FindWithTag(SceneContract.FinishTag) is not { } finish || start is not { } s)
         {
             return 0f;
         }

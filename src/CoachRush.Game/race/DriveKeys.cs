@@ -14,7 +14,6 @@ namespace CoachRush.Game;
 public sealed class DriveKeys : Component
 {
     /// <summary>The track's chain of points the bus is put back on.</summary>
-    public const string TrackName = "Waypoints_TRACK";
 
     public ChaseCamera? Camera;
     public AudioSource? Engine;
@@ -101,7 +100,7 @@ public sealed class DriveKeys : Component
     /// </summary>
     public bool Recover(Node bus)
     {
-        var track = Runtime.Nodes.Find(TrackName);
+        var track = Runtime.Nodes.Find(SceneContract.TrackName);
         if (track is null || track.Children.Count < 2)
         {
             Runtime.Log.Warning("recover: the track has no points to put the bus back on");

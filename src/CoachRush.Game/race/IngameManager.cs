@@ -130,7 +130,7 @@ public partial class IngameManager : Component, IRaceSession
 
     private void PlacePlayer()
     {
-        var marker = Runtime.Nodes.Find("Player_posi");
+        var marker = Runtime.Nodes.Find(SceneContract.PlayerStartName);
         if (marker is null)
         {
             Runtime.Log.Warning("no \"Player_posi\" marker: the player's bus is not placed");
@@ -158,7 +158,7 @@ public partial class IngameManager : Component, IRaceSession
 
     private void PlaceOpponent()
     {
-        var marker = Runtime.Nodes.Find("AI_Posi_1");
+        var marker = Runtime.Nodes.Find(SceneContract.OpponentStartName);
         if (marker is null || ALLAIBUSES.Count == 0)
         {
             Runtime.Log.Warning("no \"AI_Posi_1\" marker or no opponent templates: racing without an opponent");

@@ -14,12 +14,6 @@ public partial class MovingAICar
     /// <summary>How far apart in yaw a red signal and the vehicle must be for the signal to face it.</summary>
     public const float FacingYawDifference = 170f;
 
-    public const string RedSignalTag = "Redsignal";
-    public const string GreenSignalTag = "Greensignal";
-    public const string ObstacleTag = "Obstacle";
-    public const string TrafficTag = "AI";
-    public const string PlayerTag = "Player";
-
     public const float ResetDelay = 0.05f;
 
     public Node? Raycastobj;
@@ -63,7 +57,7 @@ public partial class MovingAICar
     {
         var near = straight is { } s && PhysicsWorld.WithinLength(s.Distance, CloseRange) ? straight : null;
         hit = near ?? CastSolid(RaycastobjLeft, CloseRange) ?? CastSolid(RaycastobjRight, CloseRange);
-        if (hit is { } h && TagOf(h) is TrafficTag or PlayerTag)
+        if (hit is { } h && TagOf(h) is SceneContract.AiTag or SceneContract.PlayerTag)
         {
             if (!Isslowdown)
             {
@@ -101,7 +95,7 @@ public partial class MovingAICar
         currentangles = Node.EulerAngles;
         Hittransformangles = h.BodyNode.EulerAngles;
         string tag = TagOf(h);
-        if (tag == RedSignalTag && MathF.Abs(currentangles.Y - Hittransformangles.Y) >= FacingYawDifference)
+        if (tag == SceneContract.RedSignalTag && MathF.Abs(currentangles.Y - Hittransformangles.Y) >= FacingYawDifference)
         {
             if (!IsRedSignal)
             {
@@ -113,7 +107,7 @@ public partial class MovingAICar
             Release();
         }
 
-        if (tag == GreenSignalTag)
+        if (tag == SceneContract.GreenSignalTag)
         {
             Release();
         }
@@ -122,7 +116,7 @@ public partial class MovingAICar
     private void CheckQueue(RaycastHit? straight)
     {
         hit = straight;
-        if (hit is not { } h || TagOf(h) != TrafficTag || h.BodyNode.GetComponent<MovingAICar>() is not { } ahead)
+        if (hit is not { } h || TagOf(h) != SceneContract.AiTag || h.BodyNode.GetComponent<MovingAICar>() is not { } ahead)
         {
             return;
         }
@@ -179,7 +173,7 @@ public partial class MovingAICar
     /// <summary>Running into an obstacle ends the drive for good: nothing starts the vehicle again.</summary>
     protected override void OnContactBegun(Contact contact)
     {
-        if (contact.Other.Alive() is { } other && (other.Tag == ObstacleTag || other.GetComponentInParent<Rigidbody>()?.Node.Tag == ObstacleTag))
+        if (contact.Other.Alive() is { } other && (other.Tag == SceneContract.ObstacleTag || other.GetComponentInParent<Rigidbody>()?.Node.Tag == SceneContract.ObstacleTag))
         {
             Ismoving = false;
             Setwheelstatus(false);

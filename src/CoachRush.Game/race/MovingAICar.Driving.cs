@@ -48,7 +48,7 @@ public partial class MovingAICar
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!Isonlyonce && other.Node.Tag == WaypointTag && IsOwnWaypoint(other.Node))
+        if (!Isonlyonce && other.Node.Tag == SceneContract.WaypointTag && IsOwnWaypoint(other.Node))
         {
             RecordFirstWaypoint(other.Node.Name);
         }
@@ -63,7 +63,7 @@ public partial class MovingAICar
         float left = FirstWaypointRay;
         for (int look = 0; look < 4 && left > 0f; look++)
         {
-            if (Runtime.Physics.RaycastIncludingTriggers(from, direction, left, ignore: Node) is not { } seen || TagOf(seen) != WaypointTag)
+            if (Runtime.Physics.RaycastIncludingTriggers(from, direction, left, ignore: Node) is not { } seen || TagOf(seen) != SceneContract.WaypointTag)
             {
                 return null;
             }

@@ -21,16 +21,6 @@ public partial class MovingAICar : Component
     public const float ReachDistance = 15f;
     public const float FirstWaypointRay = 100f;
 
-    /// <summary>Physics layers: traffic bodies, the player's bus, and the traffic wheels while they drive.</summary>
-    public const int TrafficLayer = 8;
-    public const int PlayerBusLayer = 13;
-    public const int TrafficWheelLayer = 14;
-
-    public const string ForwardChainName = "AI_START_WAYPOINT";
-    public const string OncomingChainName = "AI_END_WAYPOINT";
-    public const string TrackChainName = "Waypoints_TRACK";
-    public const string WaypointTag = "Waypoint";
-
     public WheelCollider? FrontLeftWheel;
     public WheelCollider? FrontRightWheel;
     public WheelCollider? RearLeftWheel;
@@ -116,8 +106,8 @@ public partial class MovingAICar : Component
 
         var nodes = Runtime.Nodes;
         waypointContainer = EndWay
-            ? nodes.Find(OncomingChainName)
-            : nodes.Find(ForwardChainName) ?? nodes.Find(TrackChainName);
+            ? nodes.Find(SceneContract.OncomingChainName)
+            : nodes.Find(SceneContract.ForwardChainName) ?? nodes.Find(SceneContract.TrackName);
     }
 
     protected override void OnStart()
@@ -139,7 +129,7 @@ public partial class MovingAICar : Component
         Initialpos = Node.LocalPosition;
         Initialrot = Node.LocalEulerAngles;
         Setwheelstatus(false);
-        Runtime.Physics.IgnoreLayerCollision(TrafficLayer, PlayerBusLayer, false);
+        Runtime.Physics.IgnoreLayerCollision(SceneContract.TrafficLayer, SceneContract.PlayerBusLayer, false);
         StartSounds();
         SetBrakeLights(false);
         InvokeRepeating(nameof(CheckPlayer), 1f, 1f);
@@ -202,10 +192,10 @@ public partial class MovingAICar : Component
         {
             wheel.Enabled = Enablestatus;
             wheel.Radius = Enablestatus ? DrivingWheelRadius : 0f;
-            wheel.Node.Layer = TrafficWheelLayer;
+            wheel.Node.Layer = SceneContract.TrafficWheelLayer;
         }
 
-        Runtime.Physics.IgnoreLayerCollision(TrafficLayer, TrafficWheelLayer, true);
+        Runtime.Physics.IgnoreLayerCollision(SceneContract.TrafficLayer, SceneContract.TrafficWheelLayer, true);
     }
 
     private IEnumerable<WheelCollider> Wheels()

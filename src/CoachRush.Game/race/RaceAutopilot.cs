@@ -52,16 +52,16 @@ public class RaceAutopilot : Component
     private void Engage()
     {
         var bus = IngameManager.Obj.Alive()?._player.Alive();
-        var track = Runtime.Nodes.Find(LevelBuilder.TrackName)?.GetComponent<WaypointContainer>();
+        var track = Runtime.Nodes.Find(SceneContract.TrackName)?.GetComponent<WaypointContainer>();
         if (bus?.GetComponent<BusController>() is null || track is null)
         {
-            Runtime.Log.Warning("autopilot: no placed bus with a controller or no \"{Track}\"", LevelBuilder.TrackName);
+            Runtime.Log.Warning("autopilot: no placed bus with a controller or no \"{Track}\"", SceneContract.TrackName);
             return;
         }
 
         var driver = bus.GetComponent<AutoDriver>() ?? bus.AddComponent<AutoDriver>();
         driver.Waypoints = track;
-        driver.TrackName = LevelBuilder.TrackName;
+        driver.TrackName = SceneContract.TrackName;
         driver.SpeedShare = SpeedShare;
     }
 }

@@ -8,7 +8,7 @@ public static class RaceTriggers
 {
     private static readonly string[] VolumeTags =
     {
-        CheckTrigger.FinishTag, CheckTrigger.BoosterTag, CheckTrigger.FailTag, CheckTrigger.ScriptedCarTag,
+        SceneContract.FinishTag, SceneContract.BoosterTag, SceneContract.FailTag, SceneContract.ScriptedCarTriggerTag,
     };
 
     /// <summary>Adds the component to every tagged volume under the root that lacks one; safe to call again.</summary>

@@ -42,7 +42,7 @@ public class RouteMap : Component
     {
         Bar_AI_car_1 ??= Runtime.Nodes.Find(OpponentMarkerName);
         Bar_Player_Car ??= Runtime.Nodes.Find(PlayerMarkerName);
-        GameFinish ??= Runtime.Nodes.FindWithTag(CheckTrigger.FinishTag);
+        GameFinish ??= Runtime.Nodes.FindWithTag(SceneContract.FinishTag);
         if (GameFinish.Alive() is not { } finish || IngameManager.Obj.Alive() is not { } race)
         {
             return;

@@ -37,7 +37,7 @@ public class TrafficLoad : Component
 
         // Spots close before the finish are left out: traffic crossing the line counts as a rival home
         // and holds every vehicle, which would end the load long before the race.
-        var finishes = Runtime.Nodes.FindAllWithTag(CheckTrigger.FinishTag);
+        var finishes = Runtime.Nodes.FindAllWithTag(SceneContract.FinishTag);
         spots.RemoveAll(s => finishes.Exists(f => Vector3.Distance(f.Position, s.Node.Position) < FinishClearance));
 
         if (spots.Count == 0 || IngameManager.Obj.Alive() is not { } race)

@@ -69,7 +69,7 @@ public static partial class RaceSceneBuilder
         {
             var bus = RaceContent.BuildBusTemplate(i, buses);
             var trigger = bus.GetComponent<CheckTrigger>() ?? bus.AddComponent<CheckTrigger>();
-            trigger.ShieldEffect ??= bus.FindDescendant("ShieldEffect");
+            trigger.ShieldEffect ??= bus.FindDescendant(SceneContract.ShieldEffectName);
             race.ALLBUSES.Add(bus);
         }
 

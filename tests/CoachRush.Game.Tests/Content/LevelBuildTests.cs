@@ -27,19 +27,19 @@ public class LevelBuildTests
         var problems = BuiltLevelCheck.Inspect(host.Level, ContentFiles.LevelFileName(level));
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
-        Assert.NotNull(host.Runtime.Nodes.Find(LevelBuilder.PlayerStartName));
-        Assert.NotNull(host.Runtime.Nodes.FindWithTag(LevelBuilder.FinishTag));
-        Assert.Equal(level >= 3, host.Runtime.Nodes.FindWithTag(LevelBuilder.BoosterTag) is not null);
+        Assert.NotNull(host.Runtime.Nodes.Find(SceneContract.PlayerStartName));
+        Assert.NotNull(host.Runtime.Nodes.FindWithTag(SceneContract.FinishTag));
+        Assert.Equal(level >= 3, host.Runtime.Nodes.FindWithTag(SceneContract.BoosterTag) is not null);
     }
 
     [Theory]
-    [InlineData(LevelBuilder.ForwardChainName, 0f)]
-    [InlineData(LevelBuilder.OncomingChainName, 8f)]
-    [InlineData(LevelBuilder.ForwardChainName, -12f)]
+    [InlineData(SceneContract.ForwardChainName, 0f)]
+    [InlineData(SceneContract.OncomingChainName, 8f)]
+    [InlineData(SceneContract.ForwardChainName, -12f)]
     public void A_traffic_chain_that_reaches_the_finish_fails_the_check(string chainName, float pastTheLine)
     {
         var host = new RaceContentHost(4);
-        var finish = host.Runtime.Nodes.FindWithTag(LevelBuilder.FinishTag)!;
+        var finish = host.Runtime.Nodes.FindWithTag(SceneContract.FinishTag)!;
         var chain = host.Find(chainName);
         var last = chain.Children[^1];
         var extra = host.Runtime.Instantiate(last, chain, finish.Position + (finish.Forward * pastTheLine), last.Rotation);
@@ -55,12 +55,12 @@ public class LevelBuildTests
     public void Forward_traffic_leaves_the_road_beside_the_track_well_short_of_the_finish(int level)
     {
         var host = new RaceContentHost(level);
-        var finish = host.Runtime.Nodes.FindWithTag(LevelBuilder.FinishTag)!;
-        var forward = host.Find(LevelBuilder.ForwardChainName).Children;
-        var track = host.Find(LevelBuilder.TrackName).Children;
+        var finish = host.Runtime.Nodes.FindWithTag(SceneContract.FinishTag)!;
+        var forward = host.Find(SceneContract.ForwardChainName).Children;
+        var track = host.Find(SceneContract.TrackName).Children;
 
         // A car leaves the road on reaching the last but one point, off the bus's line.
-        Assert.NotNull(host.Find(LevelBuilder.ForwardChainName).GetComponent<TrafficExit>());
+        Assert.NotNull(host.Find(SceneContract.ForwardChainName).GetComponent<TrafficExit>());
         var park = forward[^2].Position;
         float shortOfLine = Vector3.Dot(finish.Position - park, finish.Forward);
         float besideTrack = track.Min(t => Vector3.Distance(t.Position, park));
@@ -80,7 +80,7 @@ public class LevelBuildTests
         host.Host.RunFrame();
 
         Assert.Equal(host.Level.SelfAndDescendants().Count(), again.SelfAndDescendants().Count());
-        Assert.Equal(2, host.Runtime.Nodes.FindAllWithTag(LevelBuilder.FinishTag).Count);
+        Assert.Equal(2, host.Runtime.Nodes.FindAllWithTag(SceneContract.FinishTag).Count);
         Assert.Equal(0, templates[1].ChildCount);
     }
 
@@ -91,9 +91,9 @@ public class LevelBuildTests
 
         var host = new RaceContentHost(4, contentFolder: folder);
 
-        Assert.NotNull(host.Level.FindChild(LevelBuilder.PlayerStartName));
-        Assert.NotEmpty(host.Level.FindChild(LevelBuilder.TrackName)!.Children);
-        Assert.Single(host.Runtime.Nodes.FindAllWithTag(LevelBuilder.FinishTag));
+        Assert.NotNull(host.Level.FindChild(SceneContract.PlayerStartName));
+        Assert.NotEmpty(host.Level.FindChild(SceneContract.TrackName)!.Children);
+        Assert.Single(host.Runtime.Nodes.FindAllWithTag(SceneContract.FinishTag));
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public class LevelBuildTests
         Assert.NotEmpty(surfaces);
         Assert.All(surfaces, n =>
         {
-            Assert.Equal(ContentLayers.Road, n.Layer);
+            Assert.Equal(SceneContract.RoadLayer, n.Layer);
             Assert.Null(n.GetComponentInParent<Rigidbody>());
             var top = n.GetComponents<BoxCollider>().Max(c => c.Center.Y + (c.Size.Y / 2f));
             Assert.InRange(top, -0.01f, LevelLayout.PavementHeight + 0.01f);
@@ -143,7 +143,7 @@ public class LevelBuildTests
 
         host.Host.RunSeconds(seconds);
 
-        Assert.Equal(red ? TrafficSignal.RedTag : TrafficSignal.GreenTag, signal.Node.Tag);
+        Assert.Equal(red ? SceneContract.RedSignalTag : SceneContract.GreenSignalTag, signal.Node.Tag);
         Assert.Equal(red ? 1f : 0f, signal.RedLamp!.Material.Emission);
         Assert.Equal(red ? 0f : 1f, signal.GreenLamp!.Material.Emission);
     }
@@ -152,9 +152,9 @@ public class LevelBuildTests
     public void A_scripted_car_set_off_by_its_trigger_crosses_the_route_to_the_far_side_street()
     {
         var host = new RaceContentHost(3);
-        var trigger = host.Runtime.Nodes.FindWithTag(LevelBuilder.ScriptedCarTriggerTag)!;
+        var trigger = host.Runtime.Nodes.FindWithTag(SceneContract.ScriptedCarTriggerTag)!;
         var mover = trigger.GetComponent<ScriptedCarLink>()!.Mover!;
-        var track = host.Find(LevelBuilder.TrackName);
+        var track = host.Find(SceneContract.TrackName);
         var nearest = track.Children.MinBy(w => System.Numerics.Vector3.Distance(w.Position, mover.Node.Position))!;
         float SideOfTrack() => System.Numerics.Vector3.Dot(mover.Node.Position - nearest.Position, nearest.Right);
         float before = SideOfTrack();

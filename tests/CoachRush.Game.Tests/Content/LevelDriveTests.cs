@@ -17,8 +17,8 @@ public class LevelDriveTests
         var host = new RaceContentHost(level, bus: 0);
         var bus = host.Bus!;
         var controller = bus.GetComponent<BusController>()!;
-        AutoDriver.Attach(controller, host.Find(LevelBuilder.TrackName).GetComponent<WaypointContainer>(), speedShare: 0.7f);
-        var probe = host.Runtime.Nodes.FindWithTag(LevelBuilder.FinishTag)!.AddComponent<FinishProbe>();
+        AutoDriver.Attach(controller, host.Find(SceneContract.TrackName).GetComponent<WaypointContainer>(), speedShare: 0.7f);
+        var probe = host.Runtime.Nodes.FindWithTag(SceneContract.FinishTag)!.AddComponent<FinishProbe>();
         float limit = UIManager.LevelTime(level);
         double start = host.Runtime.Clock.Time;
 

@@ -38,7 +38,7 @@ public sealed class RaceContentHost
         // The level builds itself once its copy is created, at the end of the scene build; the bus goes on its marker after that.
         if (busTemplate is not null)
         {
-            var marker = Level.FindChild(LevelBuilder.PlayerStartName)!;
+            var marker = Level.FindChild(SceneContract.PlayerStartName)!;
             Bus = Runtime.Instantiate(busTemplate, null, marker.Position);
             Host.RunFrame();
         }

@@ -58,14 +58,14 @@ public class VehicleTemplateTests
     {
         var host = new RaceContentHost(2);
         var template = RaceContent.BuildOpponentTemplate(1, host.Templates);
-        var marker = host.Find(LevelBuilder.OpponentStartName);
+        var marker = host.Find(SceneContract.OpponentStartName);
 
         var ai = host.Runtime.Instantiate(template, null, marker.Position);
         host.Host.RunFrames(3);
 
         Assert.Equal("AI", ai.Tag);
         var driver = ai.GetComponent<AiDriver>()!;
-        Assert.Same(host.Find(LevelBuilder.TrackName).GetComponent<WaypointContainer>(), driver.Waypoints);
+        Assert.Same(host.Find(SceneContract.TrackName).GetComponent<WaypointContainer>(), driver.Waypoints);
         Assert.NotNull(ai.FindChild("MyPosi")!.GetComponent<Text3D>());
     }
 

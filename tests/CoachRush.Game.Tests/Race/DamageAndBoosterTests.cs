@@ -105,7 +105,7 @@ public class DamageAndBoosterTests
     public void Booster_pad_gives_the_bus_full_boost()
     {
         using var f = new RaceFixture(level: 3);
-        var pad = new Engine.Core.Node("Pad") { Tag = CheckTrigger.BoosterTag }.AddComponent<CheckTrigger>();
+        var pad = new Engine.Core.Node("Pad") { Tag = SceneContract.BoosterTag }.AddComponent<CheckTrigger>();
         pad.Entered(f.Player);
         Assert.Equal(1f, f.Player.GetComponent<BusController>()!.BoostInput);
     }
@@ -116,13 +116,13 @@ public class DamageAndBoosterTests
         using var f = new RaceFixture(level: 3);
         var car = new Engine.Core.Node("PathCar").AddComponent<Kits.Paths.PathMover>();
         car.Points.Add(new System.Numerics.Vector3(0, 0, 50));
-        var node = new Engine.Core.Node("CarTrigger") { Tag = CheckTrigger.ScriptedCarTag };
+        var node = new Engine.Core.Node("CarTrigger") { Tag = SceneContract.ScriptedCarTriggerTag };
         var volume = node.AddComponent<Engine.Physics.BoxCollider>();
         volume.IsTrigger = true;
         var trigger = node.AddComponent<CheckTrigger>();
         trigger.AICar = car;
 
-        trigger.Entered(f.Runtime.Nodes.FindWithTag(CheckTrigger.FailTag)!);
+        trigger.Entered(f.Runtime.Nodes.FindWithTag(SceneContract.FailTag)!);
         Assert.False(car.IsMoving);
         trigger.Entered(f.Player);
         Assert.True(car.IsMoving);

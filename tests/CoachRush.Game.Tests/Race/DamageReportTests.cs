@@ -13,10 +13,10 @@ public class DamageReportTests
         using var f = new RaceFixture(level: 3);
         f.CloseShieldOffer();
         var bus = f.Player.GetComponent<CheckTrigger>()!;
-        var car = new Node("Taxi") { Tag = CheckTrigger.AiTag };
+        var car = new Node("Taxi") { Tag = SceneContract.AiTag };
         var wheel = new Node("Wheel");
         wheel.SetParent(car);
-        var cones = new Node("Cones") { Tag = MovingAICar.ObstacleTag };
+        var cones = new Node("Cones") { Tag = SceneContract.ObstacleTag };
 
         // Level 3 costs 20 a hit: five hits wreck the bus; the first of six is not shown.
         bus.Collided(cones);

@@ -25,7 +25,7 @@ public class DriveKeysTests
         race.Host.RunFrame();
         race.Host.RunSeconds(1f);
 
-        var track = race.Runtime.Nodes.Find(DriveKeys.TrackName)!;
+        var track = race.Runtime.Nodes.Find(SceneContract.TrackName)!;
         float nearest = track.Children.Min(p => Vector3.Distance(p.Position with { Y = 0 }, bus.Position with { Y = 0 }));
         Assert.True(bus.Up.Y > 0.95f, $"still leaning ({bus.Up})");
         Assert.True(nearest < 6f, $"{nearest:F1} m from the track");

@@ -10,8 +10,8 @@ public class PhysicalContactTests(Xunit.Abstractions.ITestOutputHelper output)
     private static readonly Vector3 Far = new(5000, 300, 5000);
 
     [Theory]
-    [InlineData(CheckTrigger.FinishTag, true, false)]
-    [InlineData(CheckTrigger.FailTag, false, true)]
+    [InlineData(SceneContract.FinishTag, true, false)]
+    [InlineData(SceneContract.FailTag, false, true)]
     public void Driving_into_a_volume_ends_the_race(string tag, bool complete, bool fail)
     {
         using var f = new RaceFixture(level: 3);
@@ -110,7 +110,7 @@ public class PhysicalContactTests(Xunit.Abstractions.ITestOutputHelper output)
         }
         else
         {
-            var pad = new Node("Pad") { Tag = CheckTrigger.BoosterTag, Position = bus.Position + new Vector3(0, 1.5f, 12) };
+            var pad = new Node("Pad") { Tag = SceneContract.BoosterTag, Position = bus.Position + new Vector3(0, 1.5f, 12) };
             var box = pad.AddComponent<BoxCollider>();
             box.IsTrigger = true;
             box.Size = new Vector3(6, 3, 4);
@@ -129,7 +129,7 @@ public class PhysicalContactTests(Xunit.Abstractions.ITestOutputHelper output)
 
     private static Node Car(Vector3 position, Vector3 velocity)
     {
-        var car = new Node("TestCar") { Tag = CheckTrigger.PlayerTag, Position = position };
+        var car = new Node("TestCar") { Tag = SceneContract.PlayerTag, Position = position };
         var body = car.AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.Mass = 1000f;

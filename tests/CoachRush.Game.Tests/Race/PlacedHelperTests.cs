@@ -27,7 +27,7 @@ public class PlacedHelperTests
     {
         using var f = new RaceFixture(level: 3);
         f.Host.RunFrame();
-        var pad = f.Runtime.Nodes.FindWithTag(CheckTrigger.BoosterTag)!;
+        var pad = f.Runtime.Nodes.FindWithTag(SceneContract.BoosterTag)!;
         Assert.NotNull(pad.FindDescendant("Arrows")!.GetComponent<ArrowPanelAnimation>());
         Assert.NotNull(pad.FindDescendant("BeaconLeft")!.GetComponent<Rotate>());
         Assert.NotNull(f.Runtime.Nodes.Find("StartConfetti")!.GetComponent<rampDownParticle>());

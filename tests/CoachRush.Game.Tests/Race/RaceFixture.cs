@@ -40,9 +40,9 @@ public sealed class RaceFixture : IDisposable
 
     public Node Player => Race._player!;
 
-    public CheckTrigger Finish => Runtime.Nodes.FindWithTag(CheckTrigger.FinishTag)!.GetComponent<CheckTrigger>()!;
+    public CheckTrigger Finish => Runtime.Nodes.FindWithTag(SceneContract.FinishTag)!.GetComponent<CheckTrigger>()!;
 
-    public CheckTrigger FailZone => Runtime.Nodes.FindWithTag(CheckTrigger.FailTag)!.GetComponent<CheckTrigger>()!;
+    public CheckTrigger FailZone => Runtime.Nodes.FindWithTag(SceneContract.FailTag)!.GetComponent<CheckTrigger>()!;
 
     public static void Choose(int level, bool single)
     {

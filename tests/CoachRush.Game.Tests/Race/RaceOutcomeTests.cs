@@ -41,7 +41,7 @@ public class RaceOutcomeTests
     public void Finish_order_is_recorded_only_in_the_multiplayer_race(bool single, bool playerFirst, bool expectAiFirst)
     {
         using var f = new RaceFixture(single: single);
-        var opponent = f.Race._ai[0] ?? new Engine.Core.Node("StandInOpponent") { Tag = CheckTrigger.AiTag };
+        var opponent = f.Race._ai[0] ?? new Engine.Core.Node("StandInOpponent") { Tag = SceneContract.AiTag };
         if (playerFirst)
         {
             f.Finish.Entered(f.Player);

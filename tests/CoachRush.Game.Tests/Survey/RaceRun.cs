@@ -48,7 +48,7 @@ public static class RaceRun
         }
 
         level = LevelSelectionPage.CurrentLevel;
-        var finish = f.Runtime.Nodes.FindWithTag(CheckTrigger.FinishTag)!;
+        var finish = f.Runtime.Nodes.FindWithTag(SceneContract.FinishTag)!;
         var line = finish.AddComponent<FinishWatch>();
         line.Player = f.Player;
         line.Opponent = f.Race._ai[0];
@@ -101,7 +101,7 @@ public static class RaceRun
         protected override void OnTriggerEntered(Collider other)
         {
             var body = other.BodyNode;
-            if (body != Opponent && (body.Tag == CheckTrigger.AiTag || other.Node.Tag == CheckTrigger.AiTag))
+            if (body != Opponent && (body.Tag == SceneContract.AiTag || other.Node.Tag == SceneContract.AiTag))
             {
                 var car = body.GetComponent<MovingAICar>();
                 Others.Add($"{body.Parent?.Name}/{body.Name}@{Runtime.Clock.Time:F1}"

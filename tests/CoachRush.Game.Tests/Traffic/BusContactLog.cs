@@ -10,7 +10,7 @@ public sealed class BusContactLog : Component
 
     protected override void OnContactBegun(Contact contact)
     {
-        if (contact.Other.Tag == MovingAICar.PlayerTag)
+        if (contact.Other.Tag == SceneContract.PlayerTag)
         {
             TouchedByBus = true;
         }

@@ -30,7 +30,7 @@ public class JunctionSignalTests
 
             var signal = rt.Nodes.FindAll<TrafficSignal>().First(s => s.Node.Name.EndsWith("_A", StringComparison.Ordinal));
             signal.RedSeconds = signal.GreenSeconds = 1000f;
-            signal.Node.Tag = TrafficSignal.RedTag;
+            signal.Node.Tag = SceneContract.RedSignalTag;
 
             // The signal faces the traffic it holds, so its forward points back down the approach.
             var approach = signal.Node.Forward;
@@ -53,7 +53,7 @@ public class JunctionSignalTests
             host.RunSeconds(2f);
             Assert.True(first.IsRedSignal && second.IsRedSignal);
 
-            signal.Node.Tag = TrafficSignal.GreenTag;
+            signal.Node.Tag = SceneContract.GreenSignalTag;
             Assert.True(host.RunUntil(() => Vector3.Dot(first.Node.Position - signal.Node.Position, approach) < -5f, maxFrames: 60 * 20), "the first vehicle did not drive through on green");
             Assert.True(host.RunUntil(() => Vector3.Dot(second.Node.Position - signal.Node.Position, approach) < -5f, maxFrames: 60 * 20), "the queue did not follow");
         }

@@ -21,7 +21,7 @@ public class TrafficAheadTests
         using var w = new TrafficWorld();
         var car = w.Driving(Lane, yaw: carYaw);
         var ahead = Vector3.Transform(Vector3.UnitZ, EulerMath.FromEuler(0, carYaw, 0));
-        w.Block("Signal", MovingAICar.RedSignalTag, car.Node.Position + (ahead * 25f), signalYaw, trigger: true, layer: ContentLayers.Triggers);
+        w.Block("Signal", SceneContract.RedSignalTag, car.Node.Position + (ahead * 25f), signalYaw, trigger: true, layer: SceneContract.TriggerLayer);
 
         w.Host.RunFrames(2);
 
@@ -37,7 +37,7 @@ public class TrafficAheadTests
     {
         using var w = new TrafficWorld();
         var car = w.Driving(Lane);
-        var signal = w.Block("Signal", MovingAICar.RedSignalTag, car.Node.Position + new Vector3(0, 0, 25f), 180f, trigger: true);
+        var signal = w.Block("Signal", SceneContract.RedSignalTag, car.Node.Position + new Vector3(0, 0, 25f), 180f, trigger: true);
         w.Host.RunFrames(2);
         Assert.True(car.IsRedSignal);
         var heldAt = car.Node.Position;
@@ -46,7 +46,7 @@ public class TrafficAheadTests
 
         if (change == "green")
         {
-            signal.Tag = MovingAICar.GreenSignalTag;
+            signal.Tag = SceneContract.GreenSignalTag;
         }
         else
         {
@@ -68,7 +68,7 @@ public class TrafficAheadTests
     {
         using var w = new TrafficWorld();
         var front = w.Spawn(Lane);
-        w.Block("Signal", MovingAICar.RedSignalTag, Lane + new Vector3(0, 0, 12f), 180f, trigger: true);
+        w.Block("Signal", SceneContract.RedSignalTag, Lane + new Vector3(0, 0, 12f), 180f, trigger: true);
         float frontBack = Lane.Z - (4.4f / 2f);
         float rayAhead = (4.4f / 2f) + 0.3f;
         var back = w.Spawn(new Vector3(Lane.X, Lane.Y, frontBack - gap - rayAhead));
@@ -84,14 +84,14 @@ public class TrafficAheadTests
     public void A_queue_dissolves_from_the_front_when_the_signal_turns_green()
     {
         using var w = new TrafficWorld();
-        var signal = w.Block("Signal", MovingAICar.RedSignalTag, Lane + new Vector3(0, 0, 12f), 180f, trigger: true);
+        var signal = w.Block("Signal", SceneContract.RedSignalTag, Lane + new Vector3(0, 0, 12f), 180f, trigger: true);
         var front = w.Spawn(Lane);
         var middle = w.Spawn(Lane - new Vector3(0, 0, 12f));
         var back = w.Spawn(Lane - new Vector3(0, 0, 24f));
         w.Host.RunFrames(3);
         Assert.True(front.IsRedSignal && middle.IsRedSignal && back.IsRedSignal);
 
-        signal.Tag = MovingAICar.GreenSignalTag;
+        signal.Tag = SceneContract.GreenSignalTag;
         w.Host.RunFrames(3);
 
         Assert.False(front.IsRedSignal);
@@ -126,7 +126,7 @@ public class TrafficAheadTests
     {
         using var w = new TrafficWorld();
         var car = w.Driving(Lane);
-        var block = w.Block("Parked", MovingAICar.TrafficTag, car.Raycastobj!.Position + new Vector3(0, -1.2f, 3f));
+        var block = w.Block("Parked", SceneContract.AiTag, car.Raycastobj!.Position + new Vector3(0, -1.2f, 3f));
         w.Host.RunFrame();
         Assert.All(car.Brakelights, l => Assert.True(l.On));
 
@@ -146,7 +146,7 @@ public class TrafficAheadTests
     {
         using var w = new TrafficWorld();
         var car = w.Driving(Lane);
-        w.Block("Roadworks", MovingAICar.ObstacleTag, car.Node.Position + new Vector3(0, -0.3f, 8f), layer: ContentLayers.Scenery);
+        w.Block("Roadworks", SceneContract.ObstacleTag, car.Node.Position + new Vector3(0, -0.3f, 8f), layer: SceneContract.SceneryLayer);
 
         Assert.True(w.Host.RunUntil(() => !car.Ismoving, maxFrames: 600), "the vehicle never met the obstacle");
         Assert.False(car.FrontLeftWheel!.Enabled);

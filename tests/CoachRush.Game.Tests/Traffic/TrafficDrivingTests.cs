@@ -131,7 +131,7 @@ public class TrafficDrivingTests
         using var w = new TrafficWorld();
         var car = w.Spawn(new Vector3(0, 0.3f, 24f));
         w.Host.RunFrame();
-        var blocker = w.Block("Parked", MovingAICar.TrafficTag, car.Raycastobj!.Position + new Vector3(0, -1.2f, 1.5f));
+        var blocker = w.Block("Parked", SceneContract.AiTag, car.Raycastobj!.Position + new Vector3(0, -1.2f, 1.5f));
         w.Player.Position = car.Node.Position + new Vector3(30, 0, 0);
         w.Host.RunSeconds(1.05f);
         Assert.True(car.Ismoving);
@@ -163,8 +163,8 @@ public class TrafficDrivingTests
         using var w = new TrafficWorld();
         var car = w.Spawn(new Vector3(0, 0.3f, 24f));
         w.Host.RunFrame();
-        var track = new CoachRush.Engine.Core.Node(MovingAICar.TrackChainName);
-        var foreign = w.Block("WP_009", MovingAICar.WaypointTag, car.Raycastobj!.Position + new Vector3(0, -1.2f, 1.5f), trigger: true, layer: ContentLayers.Triggers);
+        var track = new CoachRush.Engine.Core.Node(SceneContract.TrackName);
+        var foreign = w.Block("WP_009", SceneContract.WaypointTag, car.Raycastobj!.Position + new Vector3(0, -1.2f, 1.5f), trigger: true, layer: SceneContract.TriggerLayer);
         foreign.SetParent(track, keepWorldPose: true);
 
         w.Player.Position = car.Node.Position + new Vector3(30, 0, 0);

@@ -66,7 +66,7 @@ public class TrafficSpawningTests
         var cars = Spawned(w).OrderBy(c => c.Node.Position.Z).ToList();
         Assert.Equal(2, cars.Count);
         Assert.True(cars[0].EndWay && cars[0].Istwoway);
-        Assert.Same(w.Runtime.Nodes.Find(MovingAICar.OncomingChainName), cars[0].waypointContainer);
+        Assert.Same(w.Runtime.Nodes.Find(SceneContract.OncomingChainName), cars[0].waypointContainer);
         Assert.False(cars[1].EndWay || cars[1].Istwoway);
         Assert.Same(w.Chain, cars[1].waypointContainer);
         var template = w.Templates[0].GetChild(0).GetComponent<MovingAICar>()!;
@@ -122,7 +122,7 @@ public class TrafficSpawningTests
 
     private static AiDriver Bus(bool opponent, float maxSpeed)
     {
-        var bus = new Node("AIBus") { Tag = MovingAICar.TrafficTag };
+        var bus = new Node("AIBus") { Tag = SceneContract.AiTag };
         var driver = bus.AddComponent<AiDriver>();
         driver.MaxSpeed = maxSpeed;
         bus.AddComponent<SpeedController>().IsMultiplayerAi = opponent;

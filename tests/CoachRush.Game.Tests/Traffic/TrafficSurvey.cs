@@ -150,7 +150,7 @@ public static class TrafficSurvey
 
     /// <summary>The two lanes' chains as lines on the ground, in order.</summary>
     private static List<Vector2[]> LanePolylines(GameRuntime rt) =>
-        new[] { MovingAICar.ForwardChainName, MovingAICar.OncomingChainName }
+        new[] { SceneContract.ForwardChainName, SceneContract.OncomingChainName }
             .Select(name => rt.Nodes.Find(name))
             .Where(n => n is not null)
             .Select(n => n!.Children.Select(c => new Vector2(c.Position.X, c.Position.Z)).ToArray())
@@ -182,5 +182,5 @@ public static class TrafficSurvey
     private static bool IsSignalAhead(GameRuntime rt, MovingAICar car) =>
         car.Raycastobj is { } eye
         && rt.Physics.RaycastIncludingTriggers(eye.Position, eye.Forward, MovingAICar.SignalRange, ignore: car.Node) is { } hit
-        && hit.Node.Tag == MovingAICar.RedSignalTag;
+        && hit.Node.Tag == SceneContract.RedSignalTag;
 }

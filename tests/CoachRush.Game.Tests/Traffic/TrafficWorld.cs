@@ -35,7 +35,7 @@ public sealed class TrafficWorld : IDisposable
 
     public Node Player => Race._player!;
 
-    public Node Chain => Runtime.Nodes.Find(MovingAICar.ForwardChainName)!;
+    public Node Chain => Runtime.Nodes.Find(SceneContract.ForwardChainName)!;
 
     public List<Node> Templates => Race.AllAiTraffic;
 
@@ -75,7 +75,7 @@ public sealed class TrafficWorld : IDisposable
 
     private static void Build(int count, float spacing)
     {
-        var ground = new Node("Ground") { Layer = ContentLayers.Road, Position = new Vector3(0, -0.5f, 500) };
+        var ground = new Node("Ground") { Layer = SceneContract.RoadLayer, Position = new Vector3(0, -0.5f, 500) };
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 1400f);
 
         var race = new Node("IngameManager").AddComponent<IngameManager>();
@@ -88,14 +88,14 @@ public sealed class TrafficWorld : IDisposable
             race.AllAiTraffic.Add(root);
         }
 
-        var player = new Node("PlayerBus") { Tag = MovingAICar.PlayerTag, Layer = ContentLayers.PlayerBus, Position = new Vector3(150, 0, -150) };
+        var player = new Node("PlayerBus") { Tag = SceneContract.PlayerTag, Layer = SceneContract.PlayerBusLayer, Position = new Vector3(150, 0, -150) };
         var box = player.AddComponent<BoxCollider>();
         box.Size = new Vector3(2.5f, 3f, 11f);
         box.Center = new Vector3(0, 1.5f, 0);
         race._player = player;
 
-        BuildChain(MovingAICar.ForwardChainName, 0f, count, spacing);
-        BuildChain(MovingAICar.OncomingChainName, -4f, count, spacing);
+        BuildChain(SceneContract.ForwardChainName, 0f, count, spacing);
+        BuildChain(SceneContract.OncomingChainName, -4f, count, spacing);
     }
 
     private static void BuildChain(string name, float x, int count, float spacing)
@@ -105,8 +105,8 @@ public sealed class TrafficWorld : IDisposable
         {
             var wp = new Node("WP_" + k.ToString("000", System.Globalization.CultureInfo.InvariantCulture))
             {
-                Tag = MovingAICar.WaypointTag,
-                Layer = ContentLayers.Triggers,
+                Tag = SceneContract.WaypointTag,
+                Layer = SceneContract.TriggerLayer,
             };
             wp.SetParent(chain, keepWorldPose: false);
             wp.LocalPosition = new Vector3(0, 0, k * spacing);

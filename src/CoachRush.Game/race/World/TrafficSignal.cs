@@ -9,9 +9,6 @@ namespace CoachRush.Game;
 /// </summary>
 public sealed class TrafficSignal : Component
 {
-    public const string RedTag = "Redsignal";
-    public const string GreenTag = "Greensignal";
-
     public float GreenSeconds = 9f;
 
     public float RedSeconds = 6f;
@@ -30,7 +27,7 @@ public sealed class TrafficSignal : Component
     [NotCopied]
     private float elapsed;
 
-    public bool IsRed => Node.Tag == RedTag;
+    public bool IsRed => Node.Tag == SceneContract.RedSignalTag;
 
     protected override void OnCreated()
     {
@@ -51,7 +48,7 @@ public sealed class TrafficSignal : Component
 
     private void Show(bool red)
     {
-        Node.Tag = red ? RedTag : GreenTag;
+        Node.Tag = red ? SceneContract.RedSignalTag : SceneContract.GreenSignalTag;
         if (RedLamp is not null)
         {
             RedLamp.Material.Emission = red ? 1f : 0f;

@@ -19,7 +19,7 @@ public static class BusBuilder
 
     public static Node BuildPlayer(BusData data, int index, Node parent)
     {
-        var root = Rig(data, $"Bus_{index + 1}", "Player", ContentLayers.PlayerBus, parent);
+        var root = Rig(data, $"Bus_{index + 1}", SceneContract.PlayerTag, SceneContract.PlayerBusLayer, parent);
         var controller = root.AddComponent<BusController>();
         controller.TopSpeed = data.TopSpeed;
         root.GetComponent<BusParts>()!.Index = index;
@@ -28,10 +28,10 @@ public static class BusBuilder
 
     public static Node BuildOpponent(BusData data, int index, Node parent)
     {
-        var root = Rig(data, $"AIBus_{index + 1}", "AI", ContentLayers.Opponent, parent);
+        var root = Rig(data, $"AIBus_{index + 1}", SceneContract.AiTag, SceneContract.OpponentLayer, parent);
         var driver = root.AddComponent<AiDriver>();
         driver.MaxSpeed = data.TopSpeed;
-        driver.TrackName = LevelBuilder.TrackName;
+        driver.TrackName = SceneContract.TrackName;
         var posi = ShapeKit.Child(root, "MyPosi", new Vector3(0, Clearance + FullHeight(data.Look) + 1.6f, 0), 180f);
         var text = posi.AddComponent<Text3D>();
         text.Text = "";
@@ -88,7 +88,7 @@ public static class BusBuilder
         float full = FullHeight(look);
 
         // The shield: a glowing shell around the whole bus, off until the booster runs.
-        var shield = ShapeKit.Child(root, "ShieldEffect", new Vector3(0, Clearance + (full / 2f), 0), layer: layer);
+        var shield = ShapeKit.Child(root, SceneContract.ShieldEffectName, new Vector3(0, Clearance + (full / 2f), 0), layer: layer);
         ShapeKit.OwnBox(shield, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(look.Width + 1.4f, full + 1.6f, look.Length + 1.6f), new Rgba(0.3f, 0.8f, 1f, 0.28f), 0.8f);
         shield.SetActive(false);
         parts.ShieldEffect = shield;

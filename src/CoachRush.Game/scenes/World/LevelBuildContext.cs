@@ -49,7 +49,7 @@ public sealed class LevelBuildContext
     {
         if (!blocks.TryGetValue(piece.Index, out var node))
         {
-            node = ShapeKit.Child(Scenery, "Block_" + piece.Index.ToString("000", System.Globalization.CultureInfo.InvariantCulture), piece.Start, piece.Yaw, layer: ContentLayers.Scenery);
+            node = ShapeKit.Child(Scenery, "Block_" + piece.Index.ToString("000", System.Globalization.CultureInfo.InvariantCulture), piece.Start, piece.Yaw, layer: SceneContract.SceneryLayer);
             blocks[piece.Index] = node;
         }
 

@@ -10,12 +10,6 @@ namespace CoachRush.Game;
 
 public static partial class LevelBuilder
 {
-    public const string FinishTag = "Finish";
-    public const string FailTag = "FailCube";
-    public const string BoosterTag = "Booster";
-    public const string ObstacleTag = "Obstacle";
-    public const string ScriptedCarTriggerTag = "AI_CAR_TRIGGER";
-
     private static void BuildSignals(LevelBuildContext ctx)
     {
         var group = ctx.Group("Signals");
@@ -38,7 +32,7 @@ public static partial class LevelBuilder
 
     private static void Signal(LevelBuildContext ctx, Node group, string name, float distance, float lateral, bool facingBack, RouteSegment seg, float offset, bool startsRed)
     {
-        var n = Place(ctx, group, name, distance, lateral, facingBack, TrafficSignal.GreenTag, ContentLayers.Triggers);
+        var n = Place(ctx, group, name, distance, lateral, facingBack, SceneContract.GreenSignalTag, SceneContract.TriggerLayer);
         float h = LevelLayout.TriggerHeight + 1f - LevelLayout.TriggerBottom;
         ShapeKit.Collider(n, V(0, LevelLayout.TriggerBottom + (h / 2f), 0), V(ctx.Level.LaneWidth - 0.3f, h, 0.4f), trigger: true);
 
@@ -67,7 +61,7 @@ public static partial class LevelBuilder
         int k = 0;
         foreach (var o in ctx.Level.Obstacles.OrderBy(x => x.At))
         {
-            var n = Place(ctx, group, "Obstacle_" + (k++).ToString("00", CultureInfo.InvariantCulture), o.At, LevelLayout.LaneOffset(ctx.Level, o.Lane), tag: ObstacleTag, layer: ContentLayers.Scenery);
+            var n = Place(ctx, group, "Obstacle_" + (k++).ToString("00", CultureInfo.InvariantCulture), o.At, LevelLayout.LaneOffset(ctx.Level, o.Lane), tag: SceneContract.ObstacleTag, layer: SceneContract.SceneryLayer);
             ShapeKit.Collider(n, V(0, 0.6f, 0), V(2.3f, 1.2f, 1.2f));
             var red = new Rgba(0.88f, 0.15f, 0.1f);
             var orange = new Rgba(1f, 0.5f, 0.05f);
@@ -111,7 +105,7 @@ public static partial class LevelBuilder
         foreach (var b in ctx.Level.Boosters.OrderBy(x => x.At))
         {
             // On the track's own line, so the opponent and the autopilot run over it too.
-            var n = Place(ctx, group, "Booster_" + (k++).ToString("00", CultureInfo.InvariantCulture), b.At, ctx.TrackLateral(b.At), tag: BoosterTag, layer: ContentLayers.Triggers);
+            var n = Place(ctx, group, "Booster_" + (k++).ToString("00", CultureInfo.InvariantCulture), b.At, ctx.TrackLateral(b.At), tag: SceneContract.BoosterTag, layer: SceneContract.TriggerLayer);
             ShapeKit.Collider(n, V(0, 0.8f, 0), V(3.2f, 1.6f, 4f), trigger: true);
             ShapeKit.Box(n, V(0, 0.012f, 0), V(3.2f, 0.025f, 4f), glow.Scaled(0.6f), 0.8f);
             // Chevrons running along the pad, and a turning beacon on either side: the pad is seen from afar.
@@ -172,7 +166,7 @@ public static partial class LevelBuilder
             string name = "ScriptedCar_" + k.ToString("00", CultureInfo.InvariantCulture);
 
             // The car waits in the side street, nose to the route, and crosses it when set off.
-            var body = Place(ctx, group, name, car.At, from, layer: ContentLayers.Scenery);
+            var body = Place(ctx, group, name, car.At, from, layer: SceneContract.SceneryLayer);
             body.LocalRotation = EulerMath.FromEuler(0, EulerMath.Wrap360(ctx.Route.YawAt(car.At) - (side * 90f)), 0);
             var rb = body.AddComponent<Rigidbody>();
             rb.IsKinematic = true;
@@ -185,7 +179,7 @@ public static partial class LevelBuilder
             mover.Points.Add(ctx.Root.TransformPoint(ctx.Route.PointAt(car.At, from)));
             mover.Points.Add(ctx.Root.TransformPoint(ctx.Route.PointAt(car.At, to)));
 
-            var trigger = Place(ctx, group, "ScriptedCarTrigger_" + k.ToString("00", CultureInfo.InvariantCulture), MathF.Max(LevelLayout.StartDistance + 10f, car.At - car.TriggerAhead), 0, tag: ScriptedCarTriggerTag, layer: ContentLayers.Triggers);
+            var trigger = Place(ctx, group, "ScriptedCarTrigger_" + k.ToString("00", CultureInfo.InvariantCulture), MathF.Max(LevelLayout.StartDistance + 10f, car.At - car.TriggerAhead), 0, tag: SceneContract.ScriptedCarTriggerTag, layer: SceneContract.TriggerLayer);
             ShapeKit.Collider(trigger, V(0, 1.5f, 0), V((ctx.RoadHalf * 2f) + 1f, 3f, 2f), trigger: true);
             ShapeKit.OwnBox(trigger, PrimitiveShape.Box, V(0, 1.5f, 0), V(ctx.RoadHalf * 2f, 3f, 0.1f), new Rgba(1f, 0.3f, 0.3f, 0.25f));
             var link = trigger.AddComponent<ScriptedCarLink>();
@@ -197,7 +191,7 @@ public static partial class LevelBuilder
 
     private static void BuildFinish(LevelBuildContext ctx)
     {
-        var arch = Place(ctx, ctx.Root, "FinishArch", ctx.FinishAt, 0, layer: ContentLayers.Scenery);
+        var arch = Place(ctx, ctx.Root, "FinishArch", ctx.FinishAt, 0, layer: SceneContract.SceneryLayer);
         float half = ctx.RoadHalf;
         var post = new Rgba(0.95f, 0.75f, 0.1f);
         foreach (int side in new[] { -1, 1 })
@@ -222,14 +216,14 @@ public static partial class LevelBuilder
         text.Size = 1.6f;
         text.Color = new Rgba(1f, 0.95f, 0.3f);
 
-        var trigger = ShapeKit.Child(arch, "FinishLine", V(0, 0, 0), tag: FinishTag, layer: ContentLayers.Triggers);
+        var trigger = ShapeKit.Child(arch, "FinishLine", V(0, 0, 0), tag: SceneContract.FinishTag, layer: SceneContract.TriggerLayer);
         ShapeKit.Collider(trigger, V(0, 2.5f, 0), V((half * 2f) + 1f, 5f, 2f), trigger: true);
     }
 
     /// <summary>A floor far below the city: whatever leaves the world ends the race there instead of falling for ever.</summary>
     private static void BuildFailFloor(LevelBuildContext ctx)
     {
-        var floor = ShapeKit.Child(ctx.Root, "FailFloor", V(0, -40f, 0), tag: FailTag, layer: ContentLayers.Triggers);
+        var floor = ShapeKit.Child(ctx.Root, "FailFloor", V(0, -40f, 0), tag: SceneContract.FailTag, layer: SceneContract.TriggerLayer);
         ShapeKit.Collider(floor, V(0, 0, 0), V(6000f, 4f, 6000f), trigger: true);
     }
 }

@@ -8,19 +8,12 @@ namespace CoachRush.Game;
 
 public static partial class LevelBuilder
 {
-    public const string PlayerStartName = "Player_posi";
-    public const string OpponentStartName = "AI_Posi_1";
-    public const string TrackName = "Waypoints_TRACK";
-    public const string ForwardChainName = "AI_START_WAYPOINT";
-    public const string OncomingChainName = "AI_END_WAYPOINT";
-    public const string WaypointTag = "Waypoint";
-
     private static void BuildStart(LevelBuildContext ctx)
     {
         float lane = ctx.Level.LaneWidth / 2f;
-        var player = Place(ctx, ctx.Root, PlayerStartName, LevelLayout.StartDistance, lane);
+        var player = Place(ctx, ctx.Root, SceneContract.PlayerStartName, LevelLayout.StartDistance, lane);
         ShapeKit.OwnBox(player, PrimitiveShape.Box, V(0, 0.03f, 0), V(2.8f, 0.04f, 11.5f), new Rgba(0.2f, 0.85f, 0.35f, 0.7f), 0.4f);
-        var ai = Place(ctx, ctx.Root, OpponentStartName, LevelLayout.StartDistance, -lane);
+        var ai = Place(ctx, ctx.Root, SceneContract.OpponentStartName, LevelLayout.StartDistance, -lane);
         ShapeKit.OwnBox(ai, PrimitiveShape.Box, V(0, 0.03f, 0), V(2.8f, 0.04f, 11.5f), new Rgba(0.9f, 0.25f, 0.2f, 0.7f), 0.4f);
 
         // A chequered start line just ahead of the buses' noses, with a burst of confetti over it as the
@@ -52,7 +45,7 @@ public static partial class LevelBuilder
     /// <summary>The opponent's chain along the route's centre, stepping into the free lane beside obstacles and running on past the finish.</summary>
     private static void BuildTrack(LevelBuildContext ctx)
     {
-        var track = ShapeKit.Child(ctx.Root, TrackName, V(0, 0, 0));
+        var track = ShapeKit.Child(ctx.Root, SceneContract.TrackName, V(0, 0, 0));
         track.AddComponent<WaypointContainer>();
         float end = MathF.Min(ctx.FinishAt + 15f, ctx.Route.Length - 8f);
         int k = 0;
@@ -72,7 +65,7 @@ public static partial class LevelBuilder
         // Forward traffic drives up the chain: leave the stretch before each signal empty, so the
         // vehicles' ray meets the signal rather than a waypoint, and pick up again just past it. The
         // chain ends short of the finish, stepping over to the kerb, where its vehicles leave the road.
-        var forward = ShapeKit.Child(ctx.Root, ForwardChainName, V(0, 0, 0));
+        var forward = ShapeKit.Child(ctx.Root, SceneContract.ForwardChainName, V(0, 0, 0));
         forward.AddComponent<TrafficExit>();
         int k = 0;
         foreach (float s in ChainDistances(ctx, forwardSignals, before: true).Where(s => s < end - LevelLayout.ChainSpacing))
@@ -87,7 +80,7 @@ public static partial class LevelBuilder
 
         // Oncoming traffic drives the chain backwards: the empty stretch lies beyond each signal. It
         // starts short of the finish too, so nothing oncoming comes through the line.
-        var oncoming = ShapeKit.Child(ctx.Root, OncomingChainName, V(0, 0, 0));
+        var oncoming = ShapeKit.Child(ctx.Root, SceneContract.OncomingChainName, V(0, 0, 0));
         k = 0;
         foreach (float s in ChainDistances(ctx, oncomingSignals, before: false).Where(s => s <= end))
         {
@@ -124,7 +117,7 @@ public static partial class LevelBuilder
 
     private static void Waypoint(LevelBuildContext ctx, Node chain, int index, float distance, float lateral)
     {
-        var wp = Place(ctx, chain, "WP_" + index.ToString("000", CultureInfo.InvariantCulture), distance, lateral, tag: WaypointTag, layer: ContentLayers.Triggers);
+        var wp = Place(ctx, chain, "WP_" + index.ToString("000", CultureInfo.InvariantCulture), distance, lateral, tag: SceneContract.WaypointTag, layer: SceneContract.TriggerLayer);
         float h = LevelLayout.TriggerHeight - LevelLayout.TriggerBottom;
         ShapeKit.Collider(wp, V(0, LevelLayout.TriggerBottom + (h / 2f), 0), V(2.2f, h, 1f), trigger: true);
     }

@@ -11,11 +11,11 @@ public static partial class LevelBuilder
         foreach (var piece in ctx.Route.Pieces)
         {
             var seg = ctx.Level.Segments[piece.SegmentIndex];
-            var node = ShapeKit.Child(ctx.Roads, "Road_" + piece.Index.ToString("000", System.Globalization.CultureInfo.InvariantCulture), piece.Start, piece.Yaw, layer: ContentLayers.Road);
+            var node = ShapeKit.Child(ctx.Roads, "Road_" + piece.Index.ToString("000", System.Globalization.CultureInfo.InvariantCulture), piece.Start, piece.Yaw, layer: SceneContract.RoadLayer);
 
             // Rails and barriers are walls, not ground: they sit on a child of their own on the scenery layer.
             Node? railNode = null;
-            Node Rails() => railNode ??= ShapeKit.Child(node, "Rails", V(0, 0, 0), layer: ContentLayers.Scenery);
+            Node Rails() => railNode ??= ShapeKit.Child(node, "Rails", V(0, 0, 0), layer: SceneContract.SceneryLayer);
             float width = ctx.RoadHalf * 2f;
 
             // Chords of a curve overlap a little so the outer edge shows no gaps.
@@ -165,7 +165,7 @@ public static partial class LevelBuilder
         ShapeKit.Box(node, V(0, -7.5f, zc), V(160f, 0.4f, len + 1f), new Rgba(0.16f, 0.38f, 0.55f));
 
         // Anything that goes over the rail falls into the river: the race is lost there.
-        var fail = ShapeKit.Child(node, "FailZone", V(0, -4.5f, zc), tag: "FailCube", layer: ContentLayers.Triggers);
+        var fail = ShapeKit.Child(node, "FailZone", V(0, -4.5f, zc), tag: SceneContract.FailTag, layer: SceneContract.TriggerLayer);
         ShapeKit.Collider(fail, V(0, 0, 0), V(150f, 4f, len + 2f), trigger: true);
     }
 
@@ -190,9 +190,9 @@ public static partial class LevelBuilder
     private static void EndWalls(LevelBuildContext ctx)
     {
         float span = (ctx.RoadHalf + LevelLayout.PavementWidth) * 2f;
-        var start = Place(ctx, ctx.Roads, "StartWall", 0.6f, 0, layer: ContentLayers.Scenery);
+        var start = Place(ctx, ctx.Roads, "StartWall", 0.6f, 0, layer: SceneContract.SceneryLayer);
         StripedBarrier(start, V(0, 0, 0), span, alongX: true);
-        var end = Place(ctx, ctx.Roads, "EndWall", ctx.Route.Length - 1.5f, 0, layer: ContentLayers.Scenery);
+        var end = Place(ctx, ctx.Roads, "EndWall", ctx.Route.Length - 1.5f, 0, layer: SceneContract.SceneryLayer);
         StripedBarrier(end, V(0, 0, 0), span, alongX: true);
     }
 }

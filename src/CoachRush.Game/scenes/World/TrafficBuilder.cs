@@ -12,7 +12,6 @@ namespace CoachRush.Game;
 /// </summary>
 public static class TrafficBuilder
 {
-    public const string VehicleName = "Vehicle";
     public const float WheelRadius = 0.36f;
     public const float RayHeight = 1.25f;
 
@@ -24,7 +23,7 @@ public static class TrafficBuilder
         var root = new Node("Traffic_" + data.Name) { IsTemplateRoot = true };
         root.SetParent(parent, keepWorldPose: false);
 
-        var body = ShapeKit.Child(root, VehicleName, Vector3.Zero, tag: "AI", layer: ContentLayers.Traffic);
+        var body = ShapeKit.Child(root, SceneContract.TrafficVehicleName, Vector3.Zero, tag: SceneContract.AiTag, layer: SceneContract.TrafficLayer);
         var rb = body.AddComponent<Rigidbody>();
         rb.Mass = data.Mass;
         rb.CenterOfMassHeight = 0.45f;
