@@ -51,6 +51,12 @@ public static class DesktopApp
         }
 
         using var ownedHost = host;
+        if (options.Launch.Replay is { } replay && RaceReplay.Queued is null)
+        {
+            Console.Error.WriteLine($"CoachRush: the replay {replay} was refused (the log says why)");
+            return 2;
+        }
+
         var stats = new FrameStats(recording: options.BenchPath is not null);
         int code;
         double simulated;
@@ -69,6 +75,11 @@ public static class DesktopApp
         if (!Finish(host.Runtime, options, stats, simulated, log) && code == 0)
         {
             code = 1;
+        }
+
+        if (options.Launch.Replay is not null && options.Headless)
+        {
+            code = ReplayExit(RaceReplay.LastResult, code);
         }
 
         return code;
@@ -110,7 +121,7 @@ public static class DesktopApp
         };
         runtime.App.ContentFolder = Path.Combine(AppContext.BaseDirectory, "content");
         CheckContent(runtime.App.ContentFolder);
-        GameSetup.Install(runtime, options.Launch with { Kit = kit.Settings });
+        GameSetup.Install(runtime, options.Launch with { Kit = kit.Settings, Window = !options.Headless });
         DemoScene.Register(runtime);
         if (options.Launch.Scene is { } scene && !runtime.Scenes.Exists(scene))
         {
@@ -186,6 +197,21 @@ public static class DesktopApp
         }
 
         return true;
+    }
+
+    /// <summary>A headless replay says how it ended and exits 0 only when it reached the recorded finish.</summary>
+    private static int ReplayExit(ReplayResult? result, int code)
+    {
+        if (result is null)
+        {
+            Console.WriteLine("replay: it did not come to an end");
+            return code == 0 ? 1 : code;
+        }
+
+        Console.WriteLine(result.Reproduced
+            ? $"replay: finished at {result.Finish}, as recorded"
+            : $"replay: finished at {result.Finish?.ToString() ?? "nothing"}, recorded {result.Log.Outcome?.ToString() ?? "nothing"}");
+        return result.Reproduced ? code : (code == 0 ? 1 : code);
     }
 
     public static bool DisplayAvailable() =>

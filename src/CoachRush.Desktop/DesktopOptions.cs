@@ -50,6 +50,8 @@ public sealed record DesktopOptions
           --bus N             bus 0..11 for a race opened directly
           --mode single|multi race mode for a race opened directly
           --autopilot         the player's bus drives itself
+          --replay FILE       play a race's replay (in the window, or headless: exits 0 if it
+                              reached the recorded finish)
           --dev               developer keys: Space sets all traffic going, Z drops a marker cube
           --no-vsync          do not wait for the display between frames
           --bench PATH        write frame timing figures as JSON at exit
@@ -79,6 +81,11 @@ public sealed record DesktopOptions
         }
 
         CheckCombinations(o, launch);
+        if (launch.Replay is not null)
+        {
+            launch = launch with { Scene = GameSetup.RaceScene, QuitAfterReplay = o.Headless };
+        }
+
         return o with { Launch = launch };
     }
 
@@ -108,6 +115,7 @@ public sealed record DesktopOptions
         "--bus" => launch with { Bus = cursor.Int(0, RaceContent.BusCount - 1) },
         "--mode" => launch with { Mode = ModeValue(cursor) },
         "--autopilot" => launch with { Autopilot = true },
+        "--replay" => launch with { Replay = cursor.Value() },
         "--traffic" => launch with { Traffic = cursor.Int(0, 500) },
         "--dev" => launch with { Dev = true },
         "--locale" => launch with { Locale = LocaleValue(cursor) },
@@ -165,6 +173,12 @@ public sealed record DesktopOptions
         if (o.Offline && o.KitUrl is not null)
         {
             throw new OptionException("--offline uses no kit server; leave out --kit-url");
+        }
+
+        // A replay opens the race it was recorded in; the file says which.
+        if (launch.Replay is not null && (launch.Scene is not null || launch.Level is not null || launch.Bus is not null || launch.Mode is not null))
+        {
+            throw new OptionException("--replay takes the level, bus and mode from its file; leave out --scene, --level, --bus and --mode");
         }
 
         // A race's level, bus and mode only mean something for a race opened directly.

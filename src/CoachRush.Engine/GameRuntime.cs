@@ -109,6 +109,9 @@ public sealed class GameRuntime : IDisposable
 
     public PhysicsWorld Physics { get; }
 
+    /// <summary>A recorder or a replay of the frames (none in ordinary play).</summary>
+    public IFrameTap? FrameTap { get; set; }
+
     /// <summary>Extra per-frame work of packages (tweens), run after the late per-frame hooks in the order added.</summary>
     public List<Action> LateTickers { get; } = new();
 
@@ -121,7 +124,14 @@ public sealed class GameRuntime : IDisposable
     {
         Web.Pump();
         Scenes.ApplyPending();
+        var tap = FrameTap;
+        if (tap is not null)
+        {
+            realDelta = tap.FrameTime(realDelta);
+        }
+
         Clock.BeginFrame(realDelta);
+        tap?.BeforeSteps();
         Ui.Process(Input);
         Lifecycle.RunPendingStarts();
         while (Clock.FixedAccumulator >= GameClock.FixedStep - 1e-7)
@@ -142,6 +152,7 @@ public sealed class GameRuntime : IDisposable
             Lifecycle.RunPendingStarts();
         }
 
+        tap?.AfterSteps();
         Timers.RunDue();
         Lifecycle.RunPendingStarts();
         Lifecycle.RunFrame();

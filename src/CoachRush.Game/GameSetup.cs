@@ -25,5 +25,25 @@ public static class GameSetup
         runtime.Scenes.SceneLoaded += (_, _) => SaveNotice.Ensure(runtime);
         ServiceKits.Install(runtime, launch.Kit.Base);
         VolumeSettings.Apply(runtime.Audio);
+        if (launch.Replay is { } replay)
+        {
+            QueueReplay(runtime, replay);
+        }
+    }
+
+    /// <summary>A replay from the command line: the race it names opens on it, or the game starts as usual if it is refused.</summary>
+    private static void QueueReplay(GameRuntime runtime, string path)
+    {
+        if (ReplayStore.Load(runtime, path) is not { } log)
+        {
+            RaceReplay.LastResult = null;
+            return;
+        }
+
+        RaceReplay.Queued = log;
+        Menu.isSinglePlayer = true;
+        LevelSelectionPage.CurrentLevel = log.Header.Level;
+        UpgradePage.CurrentBusNo = log.Header.Bus;
+        DailyRoute.IsActive = log.Header.Day is not null;
     }
 }

@@ -33,6 +33,15 @@ public sealed record LaunchOptions
     /// <summary>The language of the texts ("en" when not given; "pseudo" for the longer, bracketed test language).</summary>
     public string? Locale { get; init; }
 
+    /// <summary>A replay file to play instead of the game's start (the race scene opens on it).</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>The game is drawn in a window (not headless); a recorded race notes it.</summary>
+    public bool Window { get; init; }
+
+    /// <summary>Headless replays: the program ends once the replay is over.</summary>
+    public bool QuitAfterReplay { get; init; }
+
     /// <summary>The options in force for this run; the host sets them before the first frame.</summary>
     public static LaunchOptions Current { get; set; } = new();
 }

@@ -18,41 +18,67 @@ public sealed class InputState
     private readonly HashSet<GamepadButton> buttonsBefore = new();
     private readonly List<Touch> touches = new();
     private bool pointerDownBefore;
+    private bool pointerHeld;
+    private Vector2 pointerDelta;
+    private float scrollDelta;
+    private bool gamepadConnected;
+    private string typedText = "";
+
+    /// <summary>
+    /// While set, the game reads no input at all (nothing held, no pointer, no touches, pads at rest),
+    /// while the host goes on writing the real state: a replay drives the race instead of the player.
+    /// </summary>
+    public bool Muted { get; set; }
 
     public Vector2 PointerPosition { get; private set; }
 
-    public Vector2 PointerDelta { get; private set; }
+    public Vector2 PointerDelta => Muted ? Vector2.Zero : pointerDelta;
 
-    public bool PointerHeld { get; private set; }
+    public bool PointerHeld => !Muted && pointerHeld;
 
     public bool PointerWentDown => PointerHeld && !pointerDownBefore;
 
-    public bool PointerWentUp => !PointerHeld && pointerDownBefore;
+    public bool PointerWentUp => !Muted && !pointerHeld && pointerDownBefore;
 
-    public float ScrollDelta { get; set; }
+    public float ScrollDelta
+    {
+        get => Muted ? 0f : scrollDelta;
+        set => scrollDelta = value;
+    }
 
-    public bool GamepadConnected { get; set; }
+    public bool GamepadConnected
+    {
+        get => !Muted && gamepadConnected;
+        set => gamepadConnected = value;
+    }
 
     /// <summary>Characters typed this frame, for the focused text field.</summary>
-    public string TypedText { get; set; } = "";
+    public string TypedText
+    {
+        get => Muted ? "" : typedText;
+        set => typedText = value;
+    }
 
-    public IReadOnlyList<Touch> Touches => touches;
+    public IReadOnlyList<Touch> Touches => Muted ? Array.Empty<Touch>() : touches;
 
-    public int TouchCount => touches.Count;
+    public int TouchCount => Touches.Count;
 
-    public bool IsHeld(Key key) => held.Contains(key) || pulses.Contains(key);
+    public bool IsHeld(Key key) => !Muted && (held.Contains(key) || pulses.Contains(key));
 
-    public bool WentDown(Key key) => (held.Contains(key) || pulses.Contains(key)) && !heldBefore.Contains(key);
+    public bool WentDown(Key key) => !Muted && WentDownUnmuted(key);
 
-    public bool WentUp(Key key) => !held.Contains(key) && heldBefore.Contains(key);
+    /// <summary>Whether the key went down this frame, muted or not (the key that ends a replay).</summary>
+    public bool WentDownUnmuted(Key key) => (held.Contains(key) || pulses.Contains(key)) && !heldBefore.Contains(key);
 
-    public float Axis(GamepadAxis axis) => axes.TryGetValue(axis, out var v) ? v : 0f;
+    public bool WentUp(Key key) => !Muted && !held.Contains(key) && heldBefore.Contains(key);
 
-    public bool IsHeld(GamepadButton button) => buttons.Contains(button);
+    public float Axis(GamepadAxis axis) => !Muted && axes.TryGetValue(axis, out var v) ? v : 0f;
 
-    public bool WentDown(GamepadButton button) => buttons.Contains(button) && !buttonsBefore.Contains(button);
+    public bool IsHeld(GamepadButton button) => !Muted && buttons.Contains(button);
 
-    public Touch GetTouch(int index) => touches[index];
+    public bool WentDown(GamepadButton button) => !Muted && buttons.Contains(button) && !buttonsBefore.Contains(button);
+
+    public Touch GetTouch(int index) => Touches[index];
 
     // Host side.
     public void SetKey(Key key, bool down)
@@ -72,9 +98,9 @@ public sealed class InputState
 
     public void SetPointer(Vector2 position, bool down)
     {
-        PointerDelta = position - PointerPosition;
+        pointerDelta = position - PointerPosition;
         PointerPosition = position;
-        PointerHeld = down;
+        pointerHeld = down;
     }
 
     public void SetAxis(GamepadAxis axis, float value) => axes[axis] = Math.Clamp(value, -1f, 1f);
@@ -109,9 +135,9 @@ public sealed class InputState
         pulses.Clear();
         buttonsBefore.Clear();
         buttonsBefore.UnionWith(buttons);
-        pointerDownBefore = PointerHeld;
-        PointerDelta = Vector2.Zero;
-        ScrollDelta = 0f;
-        TypedText = "";
+        pointerDownBefore = pointerHeld;
+        pointerDelta = Vector2.Zero;
+        scrollDelta = 0f;
+        typedText = "";
     }
 }

@@ -95,6 +95,10 @@ public sealed class SceneManager
         }
 
         runtime.Nodes.Compact();
+
+        // A scene's physics starts on a step boundary, whatever part of a step the last scene left over:
+        // the same frame times then give the same steps, which a replayed race depends on.
+        runtime.Clock.FixedAccumulator = 0;
         ActiveName = scene.Name;
         ActiveBuildIndex = scene.BuildIndex;
         building = scene.Name;

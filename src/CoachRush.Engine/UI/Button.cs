@@ -45,16 +45,25 @@ public class Button : Image
             return false;
         }
 
-        foreach (var h in handlers.ToArray())
+        var ui = Runtime.Ui;
+        ui.EnterClick(this);
+        try
         {
-            try
+            foreach (var h in handlers.ToArray())
             {
-                h();
+                try
+                {
+                    h();
+                }
+                catch (Exception e) when (!Runtime.Options.RethrowHookErrors)
+                {
+                    Runtime.Log.Error(e, "a click handler of {Button} failed", Node.Path);
+                }
             }
-            catch (Exception e) when (!Runtime.Options.RethrowHookErrors)
-            {
-                Runtime.Log.Error(e, "a click handler of {Button} failed", Node.Path);
-            }
+        }
+        finally
+        {
+            ui.LeaveClick();
         }
 
         Runtime.Ui.RaiseClicked(this);

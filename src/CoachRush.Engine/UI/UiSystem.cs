@@ -21,6 +21,25 @@ public sealed partial class UiSystem
 
     internal void RaiseClicked(Button b) => Clicked?.Invoke(b);
 
+    /// <summary>
+    /// Raised before a button's handlers run, for presses that no other button's handler made: the
+    /// player's (or a driver's) own choices, as a race recording keeps them.
+    /// </summary>
+    public event Action<Button>? Pressing;
+
+    private int clickDepth;
+
+    /// <summary>Marks a button's handlers as running; the outermost press is announced first.</summary>
+    internal void EnterClick(Button b)
+    {
+        if (clickDepth++ == 0)
+        {
+            Pressing?.Invoke(b);
+        }
+    }
+
+    internal void LeaveClick() => clickDepth = Math.Max(0, clickDepth - 1);
+
     private static readonly Comparison<Canvas> BySortOrder = static (a, b) => a.SortOrder.CompareTo(b.SortOrder);
     private readonly List<Canvas> canvasScratch = new();
     private readonly List<(int Id, Vector2 Pos, Vector2 Delta, bool Down, bool Up)> pointers = new();
@@ -210,7 +229,14 @@ public sealed partial class UiSystem
         bool typing = focused is not null;
         HandleTyping(input);
         Navigate(input, typing);
+        InputHandled?.Invoke();
     }
+
+    /// <summary>
+    /// Raised once the pages have had this frame's pointer and keys, before the physics steps: where a
+    /// scene's own key shortcuts act, so every choice a player makes lands at one point of the frame.
+    /// </summary>
+    public event Action? InputHandled;
 
     private bool HasPointer(int id)
     {

@@ -34,7 +34,52 @@ public sealed class DriveKeys : Component
     public static readonly AudioClip HornClip = new("horn", 0.6f);
     public static readonly AudioClip CrashClip = new("crash", 0.5f);
 
+    [NotCopied]
+    private Action? onInput;
+
     private static IngameManager? Race => IngameManager.Obj.Alive();
+
+    // The choices that change the race (a pause when the focus goes, putting the bus back) are made where
+    // clicks are, before the frame's physics steps, so a recorded race finds them at one point of the frame.
+    protected override void OnCreated()
+    {
+        onInput = OnInput;
+        Runtime.Ui.InputHandled += onInput;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (onInput is not null)
+        {
+            Runtime.Ui.InputHandled -= onInput;
+        }
+    }
+
+    private void OnInput()
+    {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        var input = Runtime.Input;
+        bool stopped = UIManager.Obj.Alive()?.IsRaceStopped ?? true;
+
+        // Another window took the keys: a race left running would be lost before the player is back.
+        bool focus = Runtime.App.HasFocus;
+        if (hadFocus && !focus && !stopped && !RaceReplay.IsPlaying && Runtime.Ui.CanClick(PauseButton))
+        {
+            PauseButton!.Click();
+            Runtime.Log.Information("the window lost the focus: race paused");
+        }
+
+        hadFocus = focus;
+        if (!stopped && (input.WentDown(KeyBindings.Recover) || input.WentDown(KeyBindings.PadRecover)) && Race?.PlayerBus is { } node)
+        {
+            RaceReplay.NoteRecover();
+            Recover(node);
+        }
+    }
 
     protected override void OnFrame()
     {
@@ -46,15 +91,6 @@ public sealed class DriveKeys : Component
             QuietTraffic(stopped);
         }
 
-        // Another window took the keys: a race left running would be lost before the player is back.
-        bool focus = Runtime.App.HasFocus;
-        if (hadFocus && !focus && !stopped && Runtime.Ui.CanClick(PauseButton))
-        {
-            PauseButton!.Click();
-            Runtime.Log.Information("the window lost the focus: race paused");
-        }
-
-        hadFocus = focus;
         var bus = Race?.PlayerBus?.GetComponent<BusController>();
         UpdateEngine(bus, stopped);
         if (Camera.Alive() is { } cam)
@@ -75,11 +111,6 @@ public sealed class DriveKeys : Component
         if (input.WentDown(KeyBindings.Horn) || input.WentDown(KeyBindings.PadHorn))
         {
             Effects.Alive()?.PlayOneShot(HornClip);
-        }
-
-        if ((input.WentDown(KeyBindings.Recover) || input.WentDown(KeyBindings.PadRecover)) && Race?.PlayerBus is { } node)
-        {
-            Recover(node);
         }
 
         // Every knock the race counts is heard.

@@ -111,7 +111,10 @@ public partial class IngameManager : Component, IRaceSession
             HideHelp();
         }
 
-        AdManager.instance.Alive()?.RunActions(PageType.InGame, LevelSelectionPage.CurrentLevel, 0);
+        if (!RaceReplay.IsPlaying)
+        {
+            AdManager.instance.Alive()?.RunActions(PageType.InGame, LevelSelectionPage.CurrentLevel, 0);
+        }
     }
 
     private void CreateLevel(int levelNumber)
@@ -152,6 +155,7 @@ public partial class IngameManager : Component, IRaceSession
         {
             PlayerSpeed = controller.TopSpeed;
             controller.Race = this;
+            controller.Relay = RaceReplay.Obj.Alive()?.Relay;
             playerController = controller;
         }
     }

@@ -27,6 +27,9 @@ public partial class LevelCompletePage : Component, IPage
     public Label? BestTime_Txt;
     public Node? NewRecord;
 
+    /// <summary>"WATCH REPLAY": plays the race just finished (or the replay just watched) again.</summary>
+    public Node? WatchReplayBtn;
+
     private RewardVideoCallback? videoDone;
 
     protected override void OnCreated()
@@ -42,7 +45,12 @@ public partial class LevelCompletePage : Component, IPage
         race?._player.Alive()?.SetActive(false);
         race?._ai[0].Alive()?.SetActive(false);
         var random = Runtime.Random;
-        if (Menu.isSinglePlayer)
+        WatchReplayBtn.Alive()?.SetActive(false);
+        if (Menu.isSinglePlayer && RaceReplay.IsPlaying)
+        {
+            OpenAfterReplay();
+        }
+        else if (Menu.isSinglePlayer)
         {
             position.Alive()?.SetActive(false);
             Strip1.Alive()?.SetActive(true);
@@ -53,7 +61,9 @@ public partial class LevelCompletePage : Component, IPage
             int reward = random.Range(500, 750);
             int coins = random.Range(500, 1000);
             SetRecordLines(true);
-            RaceRecords.Obj.Alive()?.Finish(RecordTime_Txt, BestTime_Txt, NewRecord);
+            var record = RaceRecords.Obj.Alive()?.Finish(RecordTime_Txt, BestTime_Txt, NewRecord);
+            RaceReplay.Obj.Alive()?.Finished(record?.IsNewRecord ?? false);
+            WatchReplayBtn.Alive()?.SetActive(RaceReplay.LastRace is not null);
 
             // The daily route pays like its level once a day and opens no level of its own.
             bool daily = DailyRoute.IsActive;
@@ -103,6 +113,11 @@ public partial class LevelCompletePage : Component, IPage
         }
 
         SoundManager.staticscript_soundMgr.Alive()?.LevelWin();
+        if (RaceReplay.IsPlaying)
+        {
+            return;
+        }
+
         AdManager.instance.Alive()?.RunActions(PageType.LC, LevelSelectionPage.CurrentLevel, Runtime.Store.GetInt(PrefKeys.TotalScore));
 
         // The page shows the maker's next game beside the results.
@@ -110,6 +125,41 @@ public partial class LevelCompletePage : Component, IPage
     }
 
     public void Close() => Node.SetActive(false);
+
+    /// <summary>Watches the race again, driven by its recording.</summary>
+    public void WatchReplay()
+    {
+        var log = RaceReplay.Obj.Alive()?.Player?.Log ?? RaceReplay.LastRace;
+        if (log is null)
+        {
+            return;
+        }
+
+        Close();
+        UIManager.Obj.Alive()?.ShowLoadingPage();
+        AdManager.instance.Alive()?.HideLCMoreGames();
+        RaceReplay.Watch(log);
+    }
+
+    /// <summary>A replay's finish: the time it shows, and nothing paid, saved or unlocked again.</summary>
+    private void OpenAfterReplay()
+    {
+        position.Alive()?.SetActive(false);
+        Strip1.Alive()?.SetActive(false);
+        Strip2.Alive()?.SetActive(false);
+        Strip3.Alive()?.SetActive(false);
+        Congrats.Alive()?.SetActive(false);
+        SetRecordLines(true);
+        SetTitle(Tittle, "REPLAY");
+        RaceReplay.Obj.Alive()?.Finished(false);
+        if (RaceReplay.LastResult is { Finish: { } finish })
+        {
+            SetTitle(RecordTime_Txt, "TIME  " + LevelRecord.FormatTime(finish.Seconds));
+            SetTitle(BestTime_Txt, RaceReplay.LastResult.Reproduced ? "AS RACED" : "NOT AS RACED");
+        }
+
+        WatchReplayBtn.Alive()?.SetActive(true);
+    }
 
     /// <summary>A watched video pays 1000 coins.</summary>
     public void WatchVideo()

@@ -21,8 +21,32 @@ public sealed class RaceKeys : Component
     public Button? PauseButton;
     public Button? BackButton;
 
-    protected override void OnFrame()
+    [NotCopied]
+    private Action? onInput;
+
+    // Keys act where clicks do, before the frame's physics steps: a pause by key and a pause by click
+    // stop the race at the same moment, and a recorded race finds both at one point of the frame.
+    protected override void OnCreated()
     {
+        onInput = OnInput;
+        Runtime.Ui.InputHandled += onInput;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (onInput is not null)
+        {
+            Runtime.Ui.InputHandled -= onInput;
+        }
+    }
+
+    private void OnInput()
+    {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
         var input = Runtime.Input;
         // Enter on a button with the focus ring pressed that one already.
         bool enter = input.WentDown(Key.Enter) && !Runtime.Ui.ConfirmTaken;

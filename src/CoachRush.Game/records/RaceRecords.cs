@@ -21,7 +21,8 @@ public sealed class RaceRecords : Component
 
     protected override void OnStart()
     {
-        if (!Menu.isSinglePlayer)
+        // A replay shows the race it replays, not the record run beside it.
+        if (!Menu.isSinglePlayer || RaceReplay.IsPlaying)
         {
             return;
         }

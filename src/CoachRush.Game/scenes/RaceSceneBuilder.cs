@@ -28,6 +28,9 @@ public static partial class RaceSceneBuilder
             Engine.GameRuntime.Current.Random.Reseed(DailyRoute.SeedFor(DailyRoute.Today()));
         }
 
+        // Then the recording (or the replay), before anything else draws a random number.
+        RaceReplay.Begin();
+
         // The HUD starts before the race controller: the controller's start opens the shield offer,
         // which pauses the race the HUD has just reset.
         var hudCanvas = UiFactory.Canvas("RaceCanvas", sortOrder: 10);
@@ -44,7 +47,7 @@ public static partial class RaceSceneBuilder
         BuildSun();
         DisplayHelpers.BuildFpsReadout();
         MenuSceneBuilder.BuildSoundManager();
-        if (LaunchOptions.Current.Autopilot)
+        if (LaunchOptions.Current.Autopilot && !RaceReplay.IsPlaying)
         {
             new Node("Autopilot").AddComponent<RaceAutopilot>();
         }

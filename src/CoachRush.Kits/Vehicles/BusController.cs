@@ -42,6 +42,9 @@ public sealed class BusController : Component
 
     public float ExternalSteer;
 
+    /// <summary>Sees (and may replace) what reaches the wheels each step: a race recording or a replay.</summary>
+    public IDriveRelay? Relay;
+
     [NotCopied]
     private VehicleRig? rig;
 
@@ -73,7 +76,12 @@ public sealed class BusController : Component
 
     protected override void OnFrame()
     {
-        Input = IsRaceStopped ? default : ReadInput();
+        // Under a relay the HUD shows what last reached the wheels (a replay's pedals, not the idle keys).
+        if (Relay is null || IsRaceStopped)
+        {
+            Input = IsRaceStopped ? default : ReadInput();
+        }
+
         MobileControls.Current.Alive()?.ShowDriver(Input);
     }
 
@@ -105,6 +113,12 @@ public sealed class BusController : Component
         // input in its own physics step is not a frame late.
         float dt = Runtime.Clock.FixedDeltaTime;
         var input = ReadInput();
+        if (Relay is { } relay)
+        {
+            input = relay.Relay(input);
+            Input = input;
+        }
+
         EaseAllowance(dt);
         r.Drive(DriveCommand.Clamped(input.Throttle, input.Brake, input.Steer, SpeedLimitKmh, BoostInput));
         BoostInput = MathF.Max(0f, BoostInput - (dt / MathF.Max(0.1f, BoostFadeTime)));

@@ -1,0 +1,99 @@
+using CoachRush.Engine.Input;
+using CoachRush.Game.Tests.Race;
+using CoachRush.Kits.Vehicles;
+
+namespace CoachRush.Game.Tests.Replays;
+
+/// <summary>A race written down as it is driven runs again from its log alone, to the frame and the millimetre.</summary>
+public class ReplayRaceTests
+{
+    private const string CompletePage = "RacePages/LevelCompletePage";
+
+    [Fact]
+    public void A_headless_race_with_varied_inputs_replays_to_the_same_finish_frame_position_and_condition()
+    {
+        var log = RecordVariedRace(level: 2, afterAnotherRace: true);
+        var recorded = log.Outcome!;
+        Assert.True(log.Events.Any(e => e.Kind == ReplayEventKind.Recover), "the race should have put the bus back once");
+        Assert.Contains(log.Events, e => e.Path.EndsWith("pauseBtn", StringComparison.Ordinal) || e.Path.Contains("Pause", StringComparison.Ordinal));
+        Assert.Contains(log.TimeScales, s => s == 0f);
+
+        // The file is what is kept: replay what was written and read back, in a game that never saw the race.
+        var read = ReplayFile.Decode(ReplayFile.Encode(log), out string problem) ?? throw new Xunit.Sdk.XunitException(problem);
+        var result = Replay(read);
+
+        Assert.NotNull(result.Finish);
+        Assert.Equal(recorded.FinishFrame, result.Finish!.FinishFrame);
+        Assert.Equal(recorded.Hits, result.Finish.Hits);
+        Assert.Equal(recorded.Condition, result.Finish.Condition);
+        Assert.Equal(recorded.Seconds, result.Finish.Seconds, 2);
+        Assert.InRange(System.Numerics.Vector3.Distance(recorded.Position, result.Finish.Position), 0f, ReplayOutcome.PositionTolerance);
+        Assert.Equal(0, result.Misses);
+        Assert.True(result.Reproduced);
+    }
+
+    /// <summary>
+    /// Level 2 with the autopilot, frame times that wander like a window's, and a player who takes the
+    /// wheel for a while, pauses, and puts the bus back on the road.
+    /// </summary>
+    internal static ReplayLog RecordVariedRace(int level, bool afterAnotherRace = false)
+    {
+        using var f = new RaceFixture(level: level, autopilot: true);
+        if (afterAnotherRace)
+        {
+            // A race before it leaves its mark on the physics world and the random source.
+            Assert.True(f.Host.RunUntil(() => f.IsOpen(CompletePage), maxFrames: 60 * 120));
+            f.Host.RunFrames(30, 1f / 45f);
+            Assert.True(f.Host.Click(CompletePage + "/Panel/RetryBtn"));
+            f.Host.RunFrames(3, 1f / 45f);
+        }
+
+        var times = new Random(3);
+        float Dt() => (float)(1.0 / (40 + times.Next(0, 60)));
+        var bus = IngameManager.Obj!._player!.GetComponent<BusController>()!;
+        for (int frame = 0; frame < 60 * 120 && !f.IsOpen(CompletePage); frame++)
+        {
+            switch (frame)
+            {
+                case 300:
+                    // The player's own hands for a second and a half: full throttle, a swerve to the left.
+                    bus.UseExternalInput = false;
+                    f.Runtime.Input.SetKey(Key.Up, true);
+                    f.Runtime.Input.SetKey(Key.Left, true);
+                    break;
+                case 340:
+                    f.Runtime.Input.SetKey(Key.Left, false);
+                    f.Runtime.Input.SetKey(Key.Right, true);
+                    break;
+                case 390:
+                    f.Runtime.Input.SetKey(Key.Up, false);
+                    f.Runtime.Input.SetKey(Key.Right, false);
+                    bus.UseExternalInput = true;
+                    break;
+                case 500:
+                    f.Runtime.Input.PulseKey(Key.Escape);
+                    break;
+                case 560:
+                    f.Runtime.Input.PulseKey(Key.Escape);
+                    break;
+                case 700:
+                    f.Runtime.Input.PulseKey(KeyBindings.Recover);
+                    break;
+            }
+
+            f.Host.RunFrame(Dt());
+        }
+
+        Assert.True(f.IsOpen(CompletePage), "the varied race did not finish");
+        return RaceReplay.LastRace ?? throw new Xunit.Sdk.XunitException("the finished race left no log");
+    }
+
+    internal static ReplayResult Replay(ReplayLog log)
+    {
+        using var f = new RaceFixture(level: log.Header.Level, bus: log.Header.Bus, seed: 12345, setUp: _ => RaceReplay.Queued = log);
+        Assert.True(RaceReplay.IsPlaying, "the race did not open on the replay");
+        Assert.True(f.Host.RunUntil(() => RaceReplay.LastResult is not null, maxFrames: log.FrameTimes.Count + 1200, frameTime: 1f / 60f),
+            "the replay did not come to an end");
+        return RaceReplay.LastResult!;
+    }
+}
