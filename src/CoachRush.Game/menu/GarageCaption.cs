@@ -25,7 +25,7 @@ public sealed class GarageCaption : Component
         {
             name.Text = i >= 0 && i < BusNames.Length && BusNames[i].Length > 0
                 ? BusNames[i].ToUpperInvariant()
-                : "BUS " + (i + 1).ToString(CultureInfo.InvariantCulture);
+                : Texts.Format("menu.bus_n", i + 1);
         }
 
         if (BusCount.Alive() is { } count)

@@ -22,7 +22,7 @@ public partial class LevelFailPage : Component, IPage
         Node.SetActive(true);
         if (Tittle.Alive() is { } title)
         {
-            title.Text = Menu.isSinglePlayer ? "LEVEL FAIL" : "QUIT THE RACE";
+            title.Text = Texts.Get(Menu.isSinglePlayer ? "race.level_fail" : "race.quit_the_race");
         }
 
         var race = IngameManager.Obj.Alive();

@@ -16,7 +16,7 @@ public static partial class MenuSceneBuilder
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "UpgradePage");
         var garage = root.AddComponent<UpgradePage>();
-        Header(root, "GARAGE", () => garage.OpenLevelselection());
+        Header(root, Texts.Get("menu.garage"), () => garage.OpenLevelselection());
 
         var nameRow = UiFactory.Panel(root, "BusNameRow", theme.Overlay, new Vector2(700, 110), new Vector2(0, 330), 30);
         nameRow.RaycastTarget = false;
@@ -34,7 +34,7 @@ public static partial class MenuSceneBuilder
         for (int i = 0; i < bars.Length; i++)
         {
             float y = 150 - (i * 100);
-            UiFactory.Text(stats.Node, StatCaptions[i] + "Caption", StatCaptions[i], 34, theme.TextDim, new Vector2(440, 44), new Vector2(0, y + 20), TextAlign.Left);
+            UiFactory.Text(stats.Node, StatCaptions[i] + "Caption", Texts.Get("menu.stat_" + StatCaptions[i].ToLowerInvariant()), 34, theme.TextDim, new Vector2(440, 44), new Vector2(0, y + 20), TextAlign.Left);
             bars[i] = UiFactory.Bar(stats.Node, "Bar_" + i, new Vector2(440, 26), new Vector2(0, y - 18), i switch
             {
                 0 => theme.Red,

@@ -111,7 +111,7 @@ public static partial class MenuSceneBuilder
             int slider = i;
             float y = 80 - (i * 150);
             var row = UiFactory.Group(panel.Node, captions[i] + "Row", new Vector2(900, 120), new Vector2(0, y));
-            UiFactory.Text(row.Node, "Caption", captions[i], 40, theme.TextLight, new Vector2(240, 60), new Vector2(-330, 0), TextAlign.Left).Bold = true;
+            UiFactory.Text(row.Node, "Caption", Texts.Get("menu.volume_" + captions[i].ToLowerInvariant()), 40, theme.TextLight, new Vector2(240, 60), new Vector2(-330, 0), TextAlign.Left).Bold = true;
             UiFactory.IconButton(row.Node, "DownBtn", SpriteNames.ArrowLeft, () => page.Change(slider, -1), 90, new Vector2(-120, 0), theme.BlueDark);
             page.Bars[i] = UiFactory.Bar(row.Node, "Bar", new Vector2(300, 34), new Vector2(80, 0), theme.Gold);
             UiFactory.IconButton(row.Node, "UpBtn", SpriteNames.ArrowRight, () => page.Change(slider, 1), 90, new Vector2(280, 0), theme.BlueDark);
@@ -158,7 +158,7 @@ public static partial class MenuSceneBuilder
         field.Outline = theme.PanelEdge;
         field.FontSize = 54;
         field.CharacterLimit = 14;
-        field.Placeholder = "TYPE YOUR NAME";
+        field.Placeholder = Texts.Get("menu.type_your_name");
         profile.PlayerName = field;
 
         var next = UiFactory.Button(panel.Node, "NextBtn", Texts.Get("menu.next"), () => profile.OpenMenu(), new Vector2(380, 120), new Vector2(0, -320), theme.Green, SpriteNames.Next);

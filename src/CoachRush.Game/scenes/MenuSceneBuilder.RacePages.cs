@@ -22,7 +22,7 @@ public static partial class MenuSceneBuilder
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "LevelSelectionPage");
         var page = root.AddComponent<LevelSelectionPage>();
-        Header(root, "SELECT LEVEL", () => page.OpenMenuPage());
+        Header(root, Texts.Get("menu.select_level"), () => page.OpenMenuPage());
 
         // The view shows one page of five cards; the container slides under it.
         var view = UiFactory.Panel(root, "CardView", theme.Panel, new Vector2(1300, 520), new Vector2(0, -20));
@@ -67,7 +67,7 @@ public static partial class MenuSceneBuilder
         medal.RaycastTarget = false;
         UiFactory.Picture(medal.Node, "Star", MedalLook.Sprite(Medal.None), new Vector2(64, 64), null, MedalLook.Tint(Medal.None)).RaycastTarget = false;
         UiFactory.Text(card.Node, "Best", "", 28, theme.TextLight, new Vector2(190, 40), new Vector2(0, -132)).Bold = true;
-        var caption = UiFactory.Text(card.Node, "Text", "LEVEL  " + level.ToString(CultureInfo.InvariantCulture), 34, theme.TextLight, new Vector2(200, 50), new Vector2(0, 130));
+        var caption = UiFactory.Text(card.Node, "Text", Texts.Format("menu.level_card", level), 34, theme.TextLight, new Vector2(200, 50), new Vector2(0, 130));
         caption.Bold = true;
 
         var lockNode = UiFactory.Panel(card.Node, "Level_Lock", Rgba.Hex("#0b1020c8"), new Vector2(210, 330), null, 26);
@@ -89,25 +89,25 @@ public static partial class MenuSceneBuilder
         var root = PageRoot(canvas, "BetPage");
         UiFactory.Panel(root, "Shade", theme.Night.WithAlpha(0.92f), corner: 0);
         var bet = root.AddComponent<SelectMultiLevel>();
-        Header(root, "PLACE YOUR BET", () => bet.Back());
+        Header(root, Texts.Get("menu.place_your_bet"), () => bet.Back());
         UiFactory.Text(root, "Hint", Texts.Get("menu.beat_the_rival_bus_and_win_double"), 46, theme.TextDim, new Vector2(1400, 70), new Vector2(0, 330));
 
-        (string Name, string Key, int Amount, Action Pick, Rgba Colour)[] tiers =
+        (string Key, int Amount, Action Pick, Rgba Colour)[] tiers =
         {
-            ("BRONZE", "Bronze", bet.BronzeAmount, () => bet.BronzeMode(), Rgba.Hex("#b8733a")),
-            ("SILVER", "Silver", bet.SilverAmount, () => bet.SilverMode(), Rgba.Hex("#8f9bb0")),
-            ("GOLD", "Gold", bet.GoldAmount, () => bet.GoldMode(), Rgba.Hex("#d9a520")),
+            ("Bronze", bet.BronzeAmount, () => bet.BronzeMode(), Rgba.Hex("#b8733a")),
+            ("Silver", bet.SilverAmount, () => bet.SilverMode(), Rgba.Hex("#8f9bb0")),
+            ("Gold", bet.GoldAmount, () => bet.GoldMode(), Rgba.Hex("#d9a520")),
         };
         for (int t = 0; t < tiers.Length; t++)
         {
-            var (name, key, amount, pick, colour) = tiers[t];
+            var (key, amount, pick, colour) = tiers[t];
             var card = UiFactory.Button(root, key + "Btn", "", pick, new Vector2(420, 520), new Vector2(-480 + (t * 480), 0), theme.PanelLight, null);
             card.CornerRadius = 30;
             card.Outline = colour;
             card.OutlineWidth = 6;
             SlideIn(card, eMOVE_MODE.Down, t * 0.1f);
             UiFactory.Picture(card.Node, "Medal", SpriteNames.Medal(t), new Vector2(220, 220), new Vector2(0, 90));
-            var label = UiFactory.Text(card.Node, "Name", name, 64, colour, new Vector2(380, 90), new Vector2(0, -60));
+            var label = UiFactory.Text(card.Node, "Name", Texts.Get("menu.bet_" + key.ToLowerInvariant()), 64, colour, new Vector2(380, 90), new Vector2(0, -60));
             label.Bold = true;
             var price = UiFactory.Panel(card.Node, "Price", theme.Overlay, new Vector2(300, 90), new Vector2(0, -180), 45);
             price.RaycastTarget = false;

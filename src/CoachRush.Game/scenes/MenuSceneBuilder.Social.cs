@@ -33,10 +33,10 @@ public static partial class MenuSceneBuilder
             return (b.Node, coins);
         }
 
-        (social.FacebookBtn, social.FBCoinsTxt) = Service("FacebookBtn", "FACEBOOK", Rgba.Hex("#3b5ba5"), () => social.FacebookBtnClick());
-        (social.YoutubeBtn, social.YoutubeCoinsTxt) = Service("YoutubeBtn", "YOUTUBE", Rgba.Hex("#d93025"), () => social.YoutubeBtnClick());
-        (social.TwitterBtn, social.TwitterCoinsTxt) = Service("TwitterBtn", "TWITTER", Rgba.Hex("#1d9bf0"), () => social.TwitterBtnClick());
-        (social.InstagramBtn, social.InstagramCoinsTxt) = Service("InstagramBtn", "INSTAGRAM", Rgba.Hex("#c13584"), () => social.InstagramBtnClick());
+        (social.FacebookBtn, social.FBCoinsTxt) = Service("FacebookBtn", Texts.Get("menu.follow_facebook"), Rgba.Hex("#3b5ba5"), () => social.FacebookBtnClick());
+        (social.YoutubeBtn, social.YoutubeCoinsTxt) = Service("YoutubeBtn", Texts.Get("menu.follow_youtube"), Rgba.Hex("#d93025"), () => social.YoutubeBtnClick());
+        (social.TwitterBtn, social.TwitterCoinsTxt) = Service("TwitterBtn", Texts.Get("menu.follow_twitter"), Rgba.Hex("#1d9bf0"), () => social.TwitterBtnClick());
+        (social.InstagramBtn, social.InstagramCoinsTxt) = Service("InstagramBtn", Texts.Get("menu.follow_instagram"), Rgba.Hex("#c13584"), () => social.InstagramBtnClick());
         social.FBRewardCoins = FollowReward;
         social.YoutubeRewardCoins = FollowReward;
         social.TwitterRewardCoins = FollowReward;

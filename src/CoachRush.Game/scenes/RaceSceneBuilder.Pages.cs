@@ -46,13 +46,13 @@ public static partial class RaceSceneBuilder
 
     private static LevelCompletePage BuildCompletePage(Node canvas)
     {
-        var (page, panel) = PageFrame(canvas, "LevelCompletePage", "LEVEL COMPLETE", new Vector2(1000, 720), out var title);
+        var (page, panel) = PageFrame(canvas, "LevelCompletePage", Texts.Get("race.level_complete"), new Vector2(1000, 720), out var title);
         var c = page.AddComponent<LevelCompletePage>();
         c.Tittle = title;
         c.Congrats = UiFactory.Text(panel, "Congrats", Texts.Get("race.congratulations"), 48, Theme.Green, new Vector2(800, 70), new Vector2(0, 215)).Node;
-        c.Strip1 = ResultRow(panel, "Strip1", "LEVEL SCORE", SpriteNames.Star, 120, out c.LevelScore_Txt);
-        c.Strip2 = ResultRow(panel, "Strip2", "RACE REWARD", SpriteNames.Trophy, 10, out c.RaceReward_Txt);
-        c.Strip3 = ResultRow(panel, "Strip3", "COINS EARNED", SpriteNames.Coin, -100, out c.CoinsEarn_Txt);
+        c.Strip1 = ResultRow(panel, "Strip1", Texts.Get("race.level_score"), SpriteNames.Star, 120, out c.LevelScore_Txt);
+        c.Strip2 = ResultRow(panel, "Strip2", Texts.Get("race.race_reward"), SpriteNames.Trophy, 10, out c.RaceReward_Txt);
+        c.Strip3 = ResultRow(panel, "Strip3", Texts.Get("race.coins_earned"), SpriteNames.Coin, -100, out c.CoinsEarn_Txt);
         c.RecordTime_Txt = UiFactory.Text(panel, "RecordTime_Txt", "", 34, Theme.TextLight, new Vector2(400, 50), new Vector2(-200, -178));
         c.BestTime_Txt = UiFactory.Text(panel, "BestTime_Txt", "", 34, Theme.Gold, new Vector2(400, 50), new Vector2(200, -178));
         var badge = UiFactory.Panel(panel, "NewRecord", Theme.Gold, new Vector2(420, 72), new Vector2(0, 215), 36);
@@ -60,7 +60,7 @@ public static partial class RaceSceneBuilder
         UiFactory.Text(badge.Node, "Caption", Texts.Get("race.new_record"), 44, Theme.BlueDark, new Vector2(400, 64)).Bold = true;
         badge.Node.SetActive(false);
         c.NewRecord = badge.Node;
-        var watch = UiFactory.Button(panel, "WatchReplayBtn", "WATCH REPLAY", c.WatchReplay, new Vector2(290, 76), new Vector2(345, 215), Theme.Blue, SpriteNames.Play, 28);
+        var watch = UiFactory.Button(panel, "WatchReplayBtn", Texts.Get("race.watch_replay"), c.WatchReplay, new Vector2(290, 76), new Vector2(345, 215), Theme.Blue, SpriteNames.Play, 28);
         watch.Node.SetActive(false);
         c.WatchReplayBtn = watch.Node;
         var placing = UiFactory.Group(panel, "position", new Vector2(800, 300), new Vector2(0, 20));
@@ -74,7 +74,7 @@ public static partial class RaceSceneBuilder
         UiFactory.IconButton(panel, "ShareBtn", SpriteNames.Share, c.ShareNow, 120, new Vector2(-100, -270), Theme.Blue);
         UiFactory.Button(panel, "WatchVideoBtn", "+1000", c.WatchVideo, new Vector2(230, 120), new Vector2(90, -270), Theme.Gold, SpriteNames.Video);
         UiFactory.Button(panel, "NextBtn", Texts.Get("race.next"), c.Next, new Vector2(240, 120), new Vector2(340, -270), Theme.Green, SpriteNames.Next);
-        c.Loading = Overlay(page, "LOADING...");
+        c.Loading = Overlay(page, Texts.Get("race.loading"));
         return c;
     }
 
@@ -91,14 +91,14 @@ public static partial class RaceSceneBuilder
 
     private static LevelFailPage BuildFailPage(Node canvas, IngameManager race)
     {
-        var (page, panel) = PageFrame(canvas, "LevelFailPage", "LEVEL FAIL", new Vector2(900, 560), out var title);
+        var (page, panel) = PageFrame(canvas, "LevelFailPage", Texts.Get("race.level_fail"), new Vector2(900, 560), out var title);
         var c = page.AddComponent<LevelFailPage>();
         c.Tittle = title;
         UiFactory.Picture(panel, "Bus", SpriteNames.Bus, new Vector2(160, 160), new Vector2(0, 70), Theme.Red);
         UiFactory.Button(panel, "HomeBtn", Texts.Get("race.menu"), c.Home, new Vector2(250, 120), new Vector2(-270, -170), Theme.BlueDark, SpriteNames.Home);
         UiFactory.Button(panel, "WatchVideoBtn", "+1000", c.WatchVideo, new Vector2(230, 120), new Vector2(0, -170), Theme.Gold, SpriteNames.Video);
         UiFactory.Button(panel, "RetryBtn", Texts.Get("race.retry"), race.Retry, new Vector2(250, 120), new Vector2(270, -170), Theme.Orange, SpriteNames.Retry);
-        c.Loading = Overlay(page, "LOADING...");
+        c.Loading = Overlay(page, Texts.Get("race.loading"));
         return c;
     }
 
@@ -145,18 +145,18 @@ public static partial class RaceSceneBuilder
 
     private static PausePage BuildPausePage(Node canvas)
     {
-        var (page, panel) = PageFrame(canvas, "PausePage", "PAUSED", new Vector2(820, 620), out _);
+        var (page, panel) = PageFrame(canvas, "PausePage", Texts.Get("race.paused"), new Vector2(820, 620), out _);
         var c = page.AddComponent<PausePage>();
         UiFactory.Button(panel, "ContinueBtn", Texts.Get("race.continue"), c.ContinueGame, new Vector2(520, 120), new Vector2(0, 90), Theme.Green, SpriteNames.Play);
         UiFactory.Button(panel, "RetryBtn", Texts.Get("race.restart"), c.Retry, new Vector2(520, 120), new Vector2(0, -50), Theme.Orange, SpriteNames.Retry);
         UiFactory.Button(panel, "HomeBtn", Texts.Get("race.menu"), c.Home, new Vector2(520, 120), new Vector2(0, -190), Theme.BlueDark, SpriteNames.Home);
-        c.Loading = Overlay(page, "LOADING...");
+        c.Loading = Overlay(page, Texts.Get("race.loading"));
         return c;
     }
 
     private static IngamQuitPage BuildQuitPage(Node canvas)
     {
-        var (page, panel) = PageFrame(canvas, "IngamQuitPage", "QUIT RACE?", new Vector2(820, 480), out _);
+        var (page, panel) = PageFrame(canvas, "IngamQuitPage", Texts.Get("race.quit_race"), new Vector2(820, 480), out _);
         var c = page.AddComponent<IngamQuitPage>();
         UiFactory.Text(panel, "Desc", Texts.Get("race.your_bet_stays_with_the_race"), 40, Theme.TextLight, new Vector2(700, 60), new Vector2(0, 40));
         UiFactory.Button(panel, "YesBtn", Texts.Get("race.yes"), c.YesClick, new Vector2(300, 120), new Vector2(-180, -120), Theme.Red);
