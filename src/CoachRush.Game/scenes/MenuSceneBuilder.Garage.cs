@@ -22,6 +22,9 @@ public static partial class MenuSceneBuilder
         nameRow.RaycastTarget = false;
         var caption = root.AddComponent<GarageCaption>();
         caption.BusName = UiFactory.Text(nameRow.Node, "BusName", "", 60, theme.TextLight, new Vector2(520, 90), new Vector2(-60, 0));
+
+        // A bus's name comes with the bus (the content's own name), the same in every language.
+        caption.BusName.Node.AddComponent<DataText>();
         caption.BusName.Bold = true;
         caption.BusCount = UiFactory.Text(nameRow.Node, "BusCount", "", 40, theme.TextDim, new Vector2(160, 80), new Vector2(260, 0));
         caption.BusNames = Enumerable.Range(0, RaceContent.BusCount).Select(BusDisplayName).ToArray();

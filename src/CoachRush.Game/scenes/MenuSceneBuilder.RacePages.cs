@@ -152,7 +152,7 @@ public static partial class MenuSceneBuilder
         page.AiRank = RankLine(rival.Node, "AiRank");
         page.AiAmount = AmountLine(rival.Node, "AiAmount");
 
-        var vs = UiFactory.Text(root, "Vs", Texts.Get("menu.vs"), 140, theme.Orange, new Vector2(300, 180), new Vector2(0, 40));
+        var vs = UiFactory.Text(root, "Vs", Texts.Get("menu.vs"), 140, theme.Orange, new Vector2(420, 180), new Vector2(0, 40));
         vs.Bold = true;
         var pot = UiFactory.Panel(root, "Pot", theme.Panel, new Vector2(640, 130), new Vector2(0, -400), 30);
         pot.Outline = theme.Gold;
@@ -180,6 +180,9 @@ public static partial class MenuSceneBuilder
     {
         var label = UiFactory.Text(card, name, "", size, colour, new Vector2(520, size * 1.4f), new Vector2(0, y));
         label.Bold = true;
+
+        // Drivers' names are names in every language.
+        label.Node.AddComponent<DataText>();
         return label;
     }
 

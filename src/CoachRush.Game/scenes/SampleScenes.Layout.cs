@@ -32,7 +32,7 @@ public static partial class SampleScenes
             .Anchor(new Vector2(1f, 1f), new Vector2(-40, -30));
         panel.RaycastTarget = false;
         UiFactory.Picture(panel.Node, "CoinIcon", SpriteNames.Coin, new Vector2(66, 66), new Vector2(-130, 0));
-        var label = UiFactory.Text(panel.Node, "CoinsTxt", Texts.Get("samples.coins_100"), 44, theme.Gold, new Vector2(260, 80), new Vector2(35, 0));
+        var label = UiFactory.Text(panel.Node, "CoinsTxt", Texts.Format("samples.coins", 100), 44, theme.Gold, new Vector2(260, 80), new Vector2(35, 0));
         label.Bold = true;
         return label;
     }

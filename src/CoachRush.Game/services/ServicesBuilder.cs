@@ -96,7 +96,7 @@ public static partial class ServicesBuilder
         var dialogs = root.Node.AddComponent<SocialDialogs>();
 
         var signIn = UiFactory.Panel(root.Node, "SignIn", theme.Overlay, corner: 0);
-        var card = Card(signIn.Node, "SIGN IN");
+        var card = Card(signIn.Node, Texts.Get("services.sign_in"));
         dialogs.SignInName = UiFactory.Text(card, "Profile", Texts.Get("services.continue_as_player"), 50, theme.TextLight, new Vector2(900, 70), new Vector2(0, 90));
         dialogs.SignInName.Bold = true;
         dialogs.SignInPermissions = UiFactory.Text(card, "Permissions", "", 32, theme.TextDim, new Vector2(940, 50), new Vector2(0, 10));
@@ -106,7 +106,7 @@ public static partial class ServicesBuilder
         signIn.Node.SetActive(false);
 
         var share = UiFactory.Panel(root.Node, "Share", theme.Overlay, corner: 0);
-        var shareCard = Card(share.Node, "SHARE A LINK");
+        var shareCard = Card(share.Node, Texts.Get("services.share_a_link"));
         var linkBox = UiFactory.Panel(shareCard, "LinkBox", theme.Night, new Vector2(900, 80), new Vector2(0, 110), 16);
         linkBox.RaycastTarget = false;
         dialogs.ShareLink = UiFactory.Text(linkBox.Node, "Link", "", 30, theme.Gold, new Vector2(870, 60));

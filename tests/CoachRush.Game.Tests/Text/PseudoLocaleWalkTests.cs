@@ -1,0 +1,114 @@
+using CoachRush.Engine.Hosting;
+using CoachRush.Engine.Platform;
+using CoachRush.Engine.UI;
+
+namespace CoachRush.Game.Tests.Text;
+
+/// <summary>
+/// Every page and pop-up in the pseudo language, opened as a player opens them: each text on screen must
+/// have come from the string table (it is bracketed) and must fit its box at no less than its floor size.
+/// </summary>
+public sealed class PseudoLocaleWalkTests
+{
+    private const string Menu = "MenuCanvas/";
+
+    private static readonly LaunchOptions Pseudo = new() { Locale = Texts.PseudoLocaleName };
+
+    [Fact]
+    public void Menu_pages_show_only_table_texts_that_fit()
+    {
+        using var audit = new TextAudit();
+        var store = new MemoryPreferenceStore();
+        store.SetInt(PrefKeys.STORECOINS, 6000);
+        using var host = Start(store, null);
+        var walk = new Walk(host, audit);
+
+        Assert.True(host.RunUntil(() => walk.Shown("StartCanvas/WelcomeGiftPage/PopUp/CloseBtn"), 600), "no welcome gift on a first launch");
+        walk.Look("welcome gift");
+        walk.Click("StartCanvas/WelcomeGiftPage/PopUp/CloseBtn");
+        Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveName == GameSetup.MenuScene, 60 * 10), "the menu did not open");
+        walk.Look("profile page");
+        host.Runtime.Nodes.Find(Menu + "ProfilePage/Panel/NameInput")!.GetComponent<TextInput>()!.SetText("ACE");
+        host.RunFrame();
+        walk.Click(Menu + "ProfilePage/Panel/NextBtn");
+        walk.Look("main page");
+
+        walk.Click(Menu + "MainPage/SettingsBtn");
+        walk.Look("settings");
+        walk.Click(Menu + "SettingPage/Panel/VolumeBtn");
+        walk.Look("volume");
+        walk.Click(Menu + "VolumePage/Panel/CloseBtn");
+        walk.Click(Menu + "SettingPage/Panel/CloseBtn");
+
+        walk.Click(Menu + "MainPage/SinglePlayerBtn");
+        walk.Look("level selection");
+        walk.Click(Menu + "LevelSelectionPage/NextPageBtn");
+        walk.Look("level selection, second page");
+        walk.Click(Menu + "LevelSelectionPage/PrevPageBtn");
+        walk.Click(Menu + "LevelSelectionPage/CardView/Levels/Card_1");
+        walk.Look("garage");
+        walk.Click(Menu + "UpgradePage/NextBtn");
+        walk.Look("garage, a bus for sale");
+        walk.Click(Menu + "UpgradePage/PrevBtn");
+        walk.Click(Menu + "UpgradePage/Header/BackBtn");
+        walk.Click(Menu + "LevelSelectionPage/Header/BackBtn");
+
+        walk.Click(Menu + "MainPage/TimeTrialBtn");
+        walk.Click(Menu + "LevelSelectionPage/Header/BackBtn");
+
+        walk.Click(Menu + "MainPage/MultiPlayerBtn");
+        walk.Look("bet page");
+        walk.Click(Menu + "BetPage/BronzeBtn");
+        walk.Look("garage for a bet race");
+        walk.Click(Menu + "UpgradePage/SelectBtn");
+        Assert.True(walk.Shown(Menu + "MultiPlayerPage"), "the opponent page did not open");
+        walk.Look("opponent page, drawing");
+        walk.Settle(6f);
+        walk.Look("opponent page, drawn");
+
+        Assert.True(audit.Seen.Count > 50, "the walk saw almost no texts: " + string.Join(", ", audit.Seen));
+        Assert.True(audit.Problems.Count == 0, string.Join("\n", audit.Problems));
+    }
+
+    private static GameHost Start(IPreferenceStore store, string? scene)
+    {
+        StaticState.ResetAll();
+        var host = new GameHost(new GameHostOptions
+        {
+            RethrowHookErrors = true,
+            Store = store,
+            Seed = 7,
+            StartScene = scene,
+            Install = rt => GameSetup.Install(rt, Pseudo),
+        });
+        host.RunFrame();
+        return host;
+    }
+
+    /// <summary>Moves through the pages as a player would and looks at each once it has settled.</summary>
+    private sealed class Walk(GameHost host, TextAudit audit)
+    {
+        public bool Shown(string path) => host.Runtime.Nodes.Find(path) is not null;
+
+        public void Click(string path)
+        {
+            Assert.True(host.Click(path), "could not press " + path);
+            host.RunFrame();
+        }
+
+        public void PressBack()
+        {
+            host.PressKey(Engine.Input.Key.Escape);
+            host.RunFrame();
+        }
+
+        /// <summary>Lets slides and fades finish, in game time.</summary>
+        public void Settle(float seconds = 1.5f) => host.RunSeconds(seconds);
+
+        public void Look(string where)
+        {
+            Settle();
+            audit.Check(host.Runtime, where);
+        }
+    }
+}
