@@ -212,7 +212,7 @@ public static partial class LevelBuilder
 
         var label = ShapeKit.Child(arch, "FinishLabel", V(0, 9f, 0), 180f);
         var text = label.AddComponent<Text3D>();
-        text.Text = "FINISH";
+        text.Text = Texts.Get("race.finish");
         text.Size = 1.6f;
         text.Color = new Rgba(1f, 0.95f, 0.3f);
 
