@@ -13,7 +13,7 @@ namespace CoachRush.Game;
 public sealed class RaceKeys : Component
 {
     /// <summary>The lines the help overlay shows for these keys.</summary>
-    public const string KeysHelp = "Esc / P pause  ·  Enter answers a page  ·  Esc backs out";
+    public static string KeysHelp => Texts.Get("keys.page_keys");
 
     /// <summary>Each race page or pop-up with its Enter and its Escape button, topmost first.</summary>
     public List<(Node Page, Button? Enter, Button? Escape)> Pages = new();

@@ -113,7 +113,9 @@ public static partial class MenuSceneBuilder
         UiFactory.IconButton(panel.Node, "CloseBtn", SpriteNames.Close, () => page.Close(), 100, null, theme.Red)
             .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
         var volumes = BuildVolumePage(canvas);
-        UiFactory.Button(panel.Node, "VolumeBtn", Texts.Get("menu.volume"), () => volumes.Open(), new Vector2(560, 90), new Vector2(0, -208), theme.BlueDark, SpriteNames.SoundOn, 40);
+        UiFactory.Button(panel.Node, "VolumeBtn", Texts.Get("menu.volume"), () => volumes.Open(), new Vector2(390, 90), new Vector2(-205, -208), theme.BlueDark, SpriteNames.SoundOn, 40);
+        var palettes = BuildPalettePage(canvas);
+        UiFactory.Button(panel.Node, "ColoursBtn", Texts.Get("menu.colours"), () => palettes.Open(), new Vector2(390, 90), new Vector2(205, -208), theme.BlueDark, SpriteNames.Star, 40);
         return page;
     }
 

@@ -75,6 +75,19 @@ public static partial class RaceSceneBuilder
         badge.Outline = Theme.PanelEdge;
         badge.RaycastTarget = false;
         UiFactory.Picture(badge.Node, "BusIcon", SpriteNames.Bus, new Vector2(54, 54), null, Theme.TextLight);
+
+        // The share left as a number and a warning mark when low, so the bar reads without its colour.
+        var percent = UiFactory.Text(bar.Node, "Percent", "100%", 32, Theme.TextLight, new Vector2(200, 44));
+        percent.Bold = true;
+        var warning = UiFactory.Panel(bar.Node, "LowWarning", Theme.Panel, new Vector2(64, 64), new Vector2(250, 0), 32);
+        warning.Outline = Theme.Gold;
+        warning.RaycastTarget = false;
+        UiFactory.Text(warning.Node, "Mark", "!", 48, Theme.Gold, new Vector2(60, 60)).Bold = true;
+        warning.Node.SetActive(false);
+        var readout = bar.Node.AddComponent<ConditionReadout>();
+        readout.Fill = fill;
+        readout.Percent = percent;
+        readout.Warning = warning.Node;
         race.DamageBar = fill;
     }
 
@@ -118,8 +131,13 @@ public static partial class RaceSceneBuilder
         track.RaycastTarget = false;
         var start = UiFactory.Picture(frame.Node, "Bar_Start", SpriteNames.Play, new Vector2(34, 34), new Vector2(-half, 0), Theme.TextDim);
         var end = UiFactory.Picture(frame.Node, "Bar_Finish", SpriteNames.Trophy, new Vector2(44, 44), new Vector2(half, 0), Theme.Gold);
-        var ai = UiFactory.Picture(frame.Node, RouteMap.OpponentMarkerName, SpriteNames.Bus, new Vector2(50, 50), new Vector2(-half, 14), Theme.Red);
-        var player = UiFactory.Picture(frame.Node, RouteMap.PlayerMarkerName, SpriteNames.Bus, new Vector2(56, 56), new Vector2(-half, -14), Theme.Green);
+        // The rival rides above the track, the player below inside a ring, each named: told apart without their colours.
+        var colours = PaletteSettings.Colours;
+        var ai = UiFactory.Picture(frame.Node, RouteMap.OpponentMarkerName, SpriteNames.Bus, new Vector2(50, 50), new Vector2(-half, 14), colours.Rival);
+        UiFactory.Text(ai.Node, "Name", Texts.Get("race.map_rival"), 22, colours.Rival, new Vector2(120, 30), new Vector2(0, 36)).Bold = true;
+        var player = UiFactory.Picture(frame.Node, RouteMap.PlayerMarkerName, SpriteNames.Bus, new Vector2(56, 56), new Vector2(-half, -14), colours.Player);
+        UiFactory.Picture(player.Node, "Ring", SpriteNames.Ring, new Vector2(74, 74), null, colours.Player);
+        UiFactory.Text(player.Node, "Name", Texts.Get("race.map_you"), 22, colours.Player, new Vector2(120, 30), new Vector2(0, -42)).Bold = true;
         var map = frame.Node.AddComponent<RouteMap>();
         map.Bar_Start = start.Node;
         map.Bar_Finish = end.Node;
@@ -175,8 +193,11 @@ public static partial class RaceSceneBuilder
         for (int i = 0; i < lines.Count; i++, y -= 44)
         {
             var (keys, does) = lines[i];
-            UiFactory.Text(panel.Node, $"Key{i}", keys, 30, Theme.Gold, new Vector2(480, 44), new Vector2(-250, y), TextAlign.Right).Bold = true;
-            UiFactory.Text(panel.Node, $"Does{i}", does, 30, Theme.TextLight, new Vector2(480, 44), new Vector2(250, y), TextAlign.Left);
+            var key = UiFactory.Text(panel.Node, $"Key{i}", keys, 30, Theme.Gold, new Vector2(480, 44), new Vector2(-250, y), TextAlign.Right);
+            key.Bold = true;
+            key.Node.AddComponent<DataText>();
+            // Rows are one line high: a longer language gets two smaller lines rather than spilling into the next row.
+            UiFactory.Text(panel.Node, $"Does{i}", does, 30, Theme.TextLight, new Vector2(480, 44), new Vector2(250, y), TextAlign.Left).MinFontScale = 0.6f;
         }
 
         UiFactory.Text(panel.Node, "Keys", RaceKeys.KeysHelp, 30, Theme.TextLight, new Vector2(1000, 44), new Vector2(0, y));

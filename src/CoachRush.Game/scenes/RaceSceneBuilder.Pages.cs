@@ -41,6 +41,9 @@ public static partial class RaceSceneBuilder
         ribbon.Outline = Theme.Gold;
         titleLabel = UiFactory.Text(ribbon.Node, "Tittle", title, 64, Theme.Gold, new Vector2(size.X - 160, 100));
         titleLabel.Bold = true;
+
+        // A longer title may take two lines of the ribbon at a little under three quarters of its size.
+        titleLabel.MinFontScale = 0.7f;
         shade.Node.SetActive(false);
         return (shade.Node, panel.Node);
     }
@@ -198,7 +201,7 @@ public static partial class RaceSceneBuilder
             report.Markers[i] = marker.Node;
         }
 
-        report.Lines = UiFactory.Text(strip.Node, "Lines", "", 30, Theme.TextLight, new Vector2(880, 44), new Vector2(0, -56));
+        report.Lines = UiFactory.Text(strip.Node, "Lines", "", 30, Theme.TextLight, new Vector2(880, 100), new Vector2(0, -56));
         strip.Node.SetActive(false);
     }
 

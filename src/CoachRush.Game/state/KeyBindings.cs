@@ -21,12 +21,12 @@ public static class KeyBindings
     /// <summary>The lines of the help overlay and the controls page: what to press, and what it does.</summary>
     public static IReadOnlyList<(string Keys, string Does)> Lines() => new[]
     {
-        ("ARROWS / W A S D", "drive, brake and steer"),
-        ($"{CameraView}", "change the camera"),
-        ($"{LookBack} (hold)", "look back"),
-        ($"{Horn}", "horn"),
-        ($"{Recover}", "put the bus back on the road"),
-        ("TAB / ARROWS, ENTER", "move between buttons, press one"),
-        ("BACKSPACE", "back"),
+        ("ARROWS / W A S D", Texts.Get("keys.drive")),
+        ($"{CameraView}", Texts.Get("keys.camera")),
+        (Texts.Format("keys.hold", LookBack), Texts.Get("keys.look_back")),
+        ($"{Horn}", Texts.Get("keys.horn")),
+        ($"{Recover}", Texts.Get("keys.recover")),
+        ("TAB / ARROWS, ENTER", Texts.Get("keys.focus")),
+        ("BACKSPACE", Texts.Get("keys.back")),
     };
 }

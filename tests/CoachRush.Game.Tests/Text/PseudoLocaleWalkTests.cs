@@ -70,7 +70,67 @@ public sealed class PseudoLocaleWalkTests
         Assert.True(audit.Problems.Count == 0, string.Join("\n", audit.Problems));
     }
 
-    private static GameHost Start(IPreferenceStore store, string? scene)
+    [Fact]
+    public void Race_pages_show_only_table_texts_that_fit()
+    {
+        using var audit = new TextAudit();
+        using var host = Start(new MemoryPreferenceStore(), GameSetup.RaceScene, () => RaceFixtureChoice(level: 3, single: true));
+        var walk = new Walk(host, audit);
+        walk.Look("race start: help and shield offer");
+        walk.Click("RaceCanvas/ShieldPopup/Panel/CloseBtn");
+        walk.Look("race HUD");
+        UIManager.Obj!.ShowPausePage();
+        walk.Look("pause page");
+        walk.Click("RacePages/PausePage/Panel/ContinueBtn");
+        UIManager.Obj!.ShowQuitPage();
+        walk.Look("quit page");
+        walk.Click("RacePages/IngamQuitPage/Panel/NoBtn");
+
+        // Five hits wreck the bus on level 3: the resume page with its damage report.
+        var bus = IngameManager.Obj!._player!.GetComponent<CheckTrigger>()!;
+        var car = new Engine.Core.Node("Taxi") { Tag = SceneContract.AiTag };
+        var cones = new Engine.Core.Node("Cones") { Tag = SceneContract.ObstacleTag };
+        foreach (var other in new[] { cones, car, null, cones, car })
+        {
+            bus.Collided(other);
+        }
+
+        host.RunFrame();
+        walk.Look("resume page after a wreck");
+        UIManager.Obj!.ShowLevelFail(FailCause.Wrecked);
+        walk.Look("fail page");
+        UIManager.Obj!.ShowLevelComplete();
+        walk.Look("complete page");
+
+        using var multi = Start(new MemoryPreferenceStore(), GameSetup.RaceScene, () => RaceFixtureChoice(level: 2, single: false));
+        var race = new Walk(multi, audit);
+        multi.RunFrames(30);
+        audit.Check(multi.Runtime, "count-down");
+        race.Settle(7f);
+        race.Look("multiplayer race with its route map");
+        UIManager.GameTimer = 0.01f;
+        UIManager.Obj!.ShowLevelComplete();
+        race.Look("multiplayer complete page");
+
+        using var timeUp = Start(new MemoryPreferenceStore(), GameSetup.RaceScene, () => RaceFixtureChoice(level: 1, single: true));
+        var late = new Walk(timeUp, audit);
+        late.Click("RaceCanvas/ShieldPopup/Panel/CloseBtn");
+        UIManager.GameTimer = 0.01f;
+        timeUp.RunFrame();
+        late.Look("resume page, time up");
+        late.Settle(10f);
+        late.Look("fail page, time up");
+
+        Assert.True(audit.Problems.Count == 0, string.Join("\n", audit.Problems));
+    }
+
+    private static void RaceFixtureChoice(int level, bool single)
+    {
+        LevelSelectionPage.CurrentLevel = level;
+        Game.Menu.isSinglePlayer = single;
+    }
+
+    private static GameHost Start(IPreferenceStore store, string? scene, Action? choices = null)
     {
         StaticState.ResetAll();
         var host = new GameHost(new GameHostOptions
@@ -81,6 +141,9 @@ public sealed class PseudoLocaleWalkTests
             StartScene = scene,
             Install = rt => GameSetup.Install(rt, Pseudo),
         });
+
+        // The choices the menus would have made go in before the first frame opens the scene.
+        choices?.Invoke();
         host.RunFrame();
         return host;
     }
