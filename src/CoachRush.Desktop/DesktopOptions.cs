@@ -30,6 +30,9 @@ public sealed record DesktopOptions
 
     public string? BenchPath { get; init; }
 
+    /// <summary>Soak runs: load the opening scene again this many times, then leave.</summary>
+    public int? Reloads { get; init; }
+
     public LaunchOptions Launch { get; init; } = new();
 
     public bool ShowHelp { get; init; }
@@ -57,6 +60,7 @@ public sealed record DesktopOptions
           --bench PATH        write frame timing figures as JSON at exit
           --traffic N         benchmarks: N traffic vehicles on the road, all awake (0: none)
           --locale NAME       language of the texts: en (the default) or pseudo (longer, accented, bracketed)
+          --reloads N         soak runs: load the opening scene again N times, then leave
           --help              this text
         CoachRush records [--profile DIR] [--out FILE]
                               the best times of the profile as CSV
@@ -103,6 +107,7 @@ public sealed record DesktopOptions
         "--headless" => o with { Headless = true },
         "--no-vsync" => o with { VSync = false },
         "--bench" => o with { BenchPath = cursor.Value() },
+        "--reloads" => o with { Reloads = cursor.Int(1, 10_000) },
         "--help" or "-h" => o with { ShowHelp = true },
         _ => null,
     };
