@@ -89,8 +89,9 @@ public static partial class MenuSceneBuilder
         var name = UiFactory.Text(button.Node, "PlayerName", "", 42, theme.TextLight, new Vector2(300, 56), new Vector2(50, -18), TextAlign.Left);
         name.Bold = true;
 
-        // The name the player typed, shown as typed.
+        // The name the player typed, shown as typed; the placeholder for none may take two smaller lines.
         name.Node.AddComponent<DataText>();
+        name.MinFontScale = 0.6f;
         menu.ProfileName = name;
         menu.ProfilePics = Enumerable.Range(0, ProfilePortraitCount).Select(i => Sprite.Named(SpriteNames.Portrait(i))).ToArray();
     }

@@ -68,7 +68,8 @@ public static partial class MenuSceneBuilder
         medal.RaycastTarget = false;
         UiFactory.Picture(medal.Node, "Star", MedalLook.Sprite(Medal.None), new Vector2(64, 64), null, MedalLook.Tint(Medal.None)).RaycastTarget = false;
         UiFactory.Text(card.Node, "Best", "", 28, theme.TextLight, new Vector2(190, 40), new Vector2(0, -132)).Bold = true;
-        var caption = UiFactory.Text(card.Node, "Text", Texts.Format("menu.level_card", level), 34, theme.TextLight, new Vector2(200, 50), new Vector2(0, 130));
+        var caption = UiFactory.Text(card.Node, "Text", Texts.Format("menu.level_card", level), 34, theme.TextLight, new Vector2(190, 50), new Vector2(0, 130));
+        caption.MinFontScale = 0.7f;
         caption.Bold = true;
 
         var lockNode = UiFactory.Panel(card.Node, "Level_Lock", Rgba.Hex("#0b1020c8"), new Vector2(210, 330), null, 26);

@@ -23,7 +23,11 @@ public static partial class MenuSceneBuilder
         (Node Btn, Label Coins) Service(string name, string caption, Rgba color, Action click)
         {
             var b = UiFactory.Button(panel.Node, name, caption, click, new Vector2(500, 100), new Vector2(0, -22), color, null, 40);
-            b.Node.FindChild("Label")!.LocalPosition = new Vector3(-70, 0, 0);
+            var label = b.Node.FindChild("Label")!;
+            label.LocalPosition = new Vector3(-70, 0, 0);
+
+            // The caption's box ends before the coin chip, so a longer caption shrinks rather than running under it.
+            label.GetComponent<Label>()!.Size = new Vector2(300, 100);
             var chip = UiFactory.Panel(b.Node, "CoinChip", theme.Night.WithAlpha(0.55f), new Vector2(150, 70), new Vector2(160, 0), 35);
             chip.RaycastTarget = false;
             UiFactory.Picture(chip.Node, "CoinIcon", SpriteNames.Coin, new Vector2(48, 48), new Vector2(-44, 0));

@@ -137,7 +137,7 @@ public static partial class RaceSceneBuilder
         UiFactory.Text(ai.Node, "Name", Texts.Get("race.map_rival"), 22, colours.Rival, new Vector2(120, 30), new Vector2(0, 36)).Bold = true;
         var player = UiFactory.Picture(frame.Node, RouteMap.PlayerMarkerName, SpriteNames.Bus, new Vector2(56, 56), new Vector2(-half, -14), colours.Player);
         UiFactory.Picture(player.Node, "Ring", SpriteNames.Ring, new Vector2(74, 74), null, colours.Player);
-        UiFactory.Text(player.Node, "Name", Texts.Get("race.map_you"), 22, colours.Player, new Vector2(120, 30), new Vector2(0, -42)).Bold = true;
+        UiFactory.Text(player.Node, "Name", Texts.Get("race.map_you"), 22, colours.Player, new Vector2(120, 30), new Vector2(0, -53)).Bold = true;
         var map = frame.Node.AddComponent<RouteMap>();
         map.Bar_Start = start.Node;
         map.Bar_Finish = end.Node;

@@ -40,6 +40,9 @@ public static partial class ServicesBuilder
         page.RateBtn = rate.Node;
         page.ThankYouBtn = thanks.Node;
         page.Desc = desc;
+
+        // Once open, the page shows the words of the remote configuration file.
+        desc.Node.AddComponent<DataText>();
     }
 
     private static void BuildSharePage(Node canvas)
@@ -60,5 +63,8 @@ public static partial class ServicesBuilder
         page.PopUp = popUp.Node;
         page.CloseBtn = close.Node;
         page.Desc = desc;
+
+        // Once open, the page shows the words of the remote configuration file.
+        desc.Node.AddComponent<DataText>();
     }
 }

@@ -124,6 +124,53 @@ public sealed class PseudoLocaleWalkTests
         Assert.True(audit.Problems.Count == 0, string.Join("\n", audit.Problems));
     }
 
+    [Fact]
+    public void Ad_kit_and_service_pages_show_only_table_texts_that_fit()
+    {
+        using var audit = new TextAudit();
+        const string samples = SampleScenes.CanvasName + "/";
+        using var host = GameScenario.Game().Scene(SampleScenes.Menu).Launch(Pseudo)
+            .Saved(prefs => prefs.SetString(PrefKeys.IsFirstTime, "true")).Start();
+        var kit = new Engine.Core.Node("AdKit");
+        kit.AddComponent<AdManager>();
+        kit.AddComponent<CallbacksController>();
+        host.Runtime.Scenes.KeepAcrossLoads(kit);
+        var walk = new Walk(host, audit);
+        walk.Look("sample menu");
+        walk.Click(samples + "Menu/PlayBtn");
+        walk.Look("sample level selection");
+        walk.Click(samples + "Levels/Level4");
+        walk.Look("sample bus choice");
+        walk.Click(samples + "Upgrade/Bus2");
+        host.RunFrame();
+        Assert.Equal(SampleScenes.InGame, host.Runtime.Scenes.ActiveName);
+        walk.Settle(3.5f);
+        walk.Look("sample race");
+        // The race buttons only open these pop-ups (an interstitial the page asks for may hold their wake-up).
+        LevelCompleteSample.instance!.Open();
+        walk.Look("sample complete pop-up");
+        LevelCompleteSample.instance.Close();
+        PreLFPage.instance!.Open();
+        walk.Look("sample crash pop-up");
+        PreLFPage.instance.Close();
+
+        RatePage.instance!.Open();
+        walk.Look("rate page");
+        RatePage.instance.Close();
+        SharePage.instance!.Open();
+        walk.Look("share page");
+        SharePage.instance.Close();
+        var reward = host.Runtime.Nodes.FindIncludingInactive("CoinsAddedPopUp")?.GetComponent<CoinsAddedPopUp>();
+        if (reward is not null)
+        {
+            reward.Open(1000, RewardDescType.WatchVideo);
+            walk.Look("coins added pop-up");
+        }
+
+        Assert.True(audit.Seen.Count > 20, "the walk saw almost no texts: " + string.Join(", ", audit.Seen));
+        Assert.True(audit.Problems.Count == 0, string.Join("\n", audit.Problems));
+    }
+
     private static void RaceFixtureChoice(int level, bool single)
     {
         LevelSelectionPage.CurrentLevel = level;
