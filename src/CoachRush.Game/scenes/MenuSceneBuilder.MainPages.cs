@@ -101,7 +101,7 @@ public static partial class MenuSceneBuilder
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "SettingPage");
         UiFactory.Panel(root, "Dim", theme.Overlay, corner: 0);
-        var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(860, 540));
+        var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(1160, 540));
         panel.Outline = theme.PanelEdge;
         SlideIn(panel, eMOVE_MODE.Up, 0f, 0.4f);
         var title = UiFactory.Text(panel.Node, "Title", Texts.Get("menu.settings"), 76, theme.Gold, new Vector2(700, 110), new Vector2(0, 185));
@@ -113,10 +113,7 @@ public static partial class MenuSceneBuilder
         UiFactory.Button(panel.Node, "MoreGamesBtn", Texts.Get("menu.more_games"), () => page.MoreGames(), new Vector2(560, 130), new Vector2(0, -85), theme.Orange, SpriteNames.MoreGames, 50);
         UiFactory.IconButton(panel.Node, "CloseBtn", SpriteNames.Close, () => page.Close(), 100, null, theme.Red)
             .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
-        var volumes = BuildVolumePage(canvas);
-        UiFactory.Button(panel.Node, "VolumeBtn", Texts.Get("menu.volume"), () => volumes.Open(), new Vector2(390, 90), new Vector2(-205, -208), theme.BlueDark, SpriteNames.SoundOn, 40);
-        var palettes = BuildPalettePage(canvas);
-        UiFactory.Button(panel.Node, "ColoursBtn", Texts.Get("menu.colours"), () => palettes.Open(), new Vector2(390, 90), new Vector2(205, -208), theme.BlueDark, SpriteNames.Star, 40);
+        BuildSettingsTabs(canvas, panel.Node);
         return page;
     }
 
@@ -127,7 +124,6 @@ public static partial class MenuSceneBuilder
         UiFactory.Panel(root, "Dim", theme.Overlay, corner: 0);
         var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(1000, 620));
         panel.Outline = theme.PanelEdge;
-        UiFactory.Text(panel.Node, "Title", Texts.Get("menu.volume"), 76, theme.Gold, new Vector2(700, 110), new Vector2(0, 225)).Bold = true;
         var page = root.AddComponent<VolumePage>();
         string[] captions = { "MASTER", "MUSIC", "EFFECTS" };
         for (int i = 0; i < captions.Length; i++)

@@ -15,7 +15,6 @@ public static partial class MenuSceneBuilder
         UiFactory.Panel(root, "Dim", theme.Overlay, corner: 0);
         var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(1100, 640));
         panel.Outline = theme.PanelEdge;
-        UiFactory.Text(panel.Node, "Title", Texts.Get("menu.colours"), 76, theme.Gold, new Vector2(800, 110), new Vector2(0, 235)).Bold = true;
         UiFactory.Text(panel.Node, "Hint", Texts.Get("menu.palette_hint"), 34, theme.TextDim, new Vector2(960, 90), new Vector2(0, 150));
         var page = root.AddComponent<PalettePage>();
         (string Name, string Caption, ColourSet Colours)[] options =

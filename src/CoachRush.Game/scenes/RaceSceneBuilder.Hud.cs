@@ -196,11 +196,14 @@ public static partial class RaceSceneBuilder
             var key = UiFactory.Text(panel.Node, $"Key{i}", keys, 30, Theme.Gold, new Vector2(480, 44), new Vector2(-250, y), TextAlign.Right);
             key.Bold = true;
             key.Node.AddComponent<DataText>();
-            // Rows are one line high: a longer language gets two smaller lines rather than spilling into the next row.
+
+            // Rows are one line high: two keys and two pad controls, or a longer language, get two smaller
+            // lines rather than spilling into the next row.
+            key.MinFontScale = 0.6f;
             UiFactory.Text(panel.Node, $"Does{i}", does, 30, Theme.TextLight, new Vector2(480, 44), new Vector2(250, y), TextAlign.Left).MinFontScale = 0.6f;
         }
 
-        UiFactory.Text(panel.Node, "Keys", RaceKeys.KeysHelp, 30, Theme.TextLight, new Vector2(1000, 44), new Vector2(0, y));
+        UiFactory.Text(panel.Node, "Keys", RaceKeys.KeysHelp(), 30, Theme.TextLight, new Vector2(1000, 44), new Vector2(0, y));
         UiFactory.Text(panel.Node, "Goal", Texts.Get("race.reach_the_finish_before_the_time_runs_ou"), 34, Theme.Gold, new Vector2(1000, 50), new Vector2(0, y - 50));
         panel.Node.SetActive(false);
         return panel.Node;

@@ -37,7 +37,20 @@ public sealed class PseudoLocaleWalkTests
         walk.Look("settings");
         walk.Click(Menu + "SettingPage/Panel/VolumeBtn");
         walk.Look("volume");
-        walk.Click(Menu + "VolumePage/Panel/CloseBtn");
+        walk.Click(Menu + "VolumePage/Tabs/CONTROLSTab");
+        walk.Look("controls");
+        walk.Click(Menu + "ControlsPage/Panel/HornRow/Cell1");
+        walk.Look("controls, waiting for a second key");
+        walk.Press(Engine.Input.Key.W);
+        walk.Look("controls, a taken key refused");
+        walk.Click(Menu + "ControlsPage/Tabs/GRAPHICSTab");
+        walk.Look("graphics");
+        walk.Click(Menu + "GraphicsPage/Tabs/COLOURSTab");
+        walk.Look("colours");
+        walk.Click(Menu + "PalettePage/Panel/ColourBlindBtn");
+        walk.Look("colours, colour-blind friendly chosen");
+        walk.Click(Menu + "PalettePage/Panel/StandardBtn");
+        walk.Click(Menu + "PalettePage/Panel/CloseBtn");
         walk.Click(Menu + "SettingPage/Panel/CloseBtn");
 
         walk.Click(Menu + "MainPage/SinglePlayerBtn");
@@ -206,9 +219,11 @@ public sealed class PseudoLocaleWalkTests
             host.RunFrame();
         }
 
-        public void PressBack()
+        public void PressBack() => Press(Engine.Input.Key.Escape);
+
+        public void Press(Engine.Input.Key key)
         {
-            host.PressKey(Engine.Input.Key.Escape);
+            host.PressKey(key);
             host.RunFrame();
         }
 
