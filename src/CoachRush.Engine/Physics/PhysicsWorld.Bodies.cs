@@ -21,17 +21,17 @@ public sealed partial class PhysicsWorld
         rb.body = body;
         rb.colliders = new List<Collider>();
         rb.shapesDirty = true;
-        rb.hasPoses = false;
+        ((ISyncedBody)rb).ForgetPoses();
         bodies.Add(rb);
         ApplyMotionType(rb);
         var rot = rb.Node.Rotation;
-        body.Orientation = PhysicsMath.J(rot);
-        body.Position = PhysicsMath.J(rb.Node.Position + Vector3.Transform(rb.CenterOfMass, rot));
-        rb.syncedVersion = rb.Node.TransformVersion;
+        body.Orientation = rot;
+        body.Position = rb.Node.Position + Vector3.Transform(rb.CenterOfMass, rot);
+        ((ISyncedBody)rb).Synced();
         if (!rb.IsKinematic)
         {
-            body.Velocity = PhysicsMath.J(rb.StoredVelocity);
-            body.AngularVelocity = PhysicsMath.J(rb.StoredAngularVelocity);
+            body.Velocity = rb.StoredVelocity;
+            body.AngularVelocity = rb.StoredAngularVelocity;
         }
 
         // Colliders that came alive before this body (or belonged to one further up) move over to it.
@@ -52,7 +52,7 @@ public sealed partial class PhysicsWorld
             Detach(c);
         }
 
-        ForgetOwner(rb);
+        contacts.ForgetOwner(rb);
         world.Remove(body);
         rb.body = null;
         rb.colliders = null;
@@ -87,7 +87,7 @@ public sealed partial class PhysicsWorld
     {
         c.registered = false;
         pendingColliders.Remove(c);
-        ForgetCollider(c);
+        contacts.ForgetCollider(c);
         Detach(c);
     }
 
@@ -149,7 +149,7 @@ public sealed partial class PhysicsWorld
         var scale = c.Node.LossyScale;
         var baseShape = c.CreateShape(scale);
         var offset = c.LocalCenter * scale;
-        RigidBodyShape shape = offset == Vector3.Zero ? baseShape : new TransformedShape(baseShape, PhysicsMath.J(offset));
+        RigidBodyShape shape = offset == Vector3.Zero ? baseShape : new TransformedShape(baseShape, offset);
         var body = world.CreateRigidBody();
         body.Tag = c;
         body.AddShape(shape);
@@ -244,7 +244,7 @@ public sealed partial class PhysicsWorld
             var scale = c.Node.LossyScale;
             var relRot = inv * c.Node.Rotation;
             var relPos = Vector3.Transform(c.WorldCenter - pos, inv) - com;
-            var shape = new TransformedShape(c.CreateShape(scale), PhysicsMath.J(relPos), PhysicsMath.Matrix(relRot));
+            var shape = new TransformedShape(c.CreateShape(scale), relPos, JMatrix.CreateFromQuaternion(relRot));
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             c.shape = shape;
             c.builtScale = scale;
@@ -256,11 +256,11 @@ public sealed partial class PhysicsWorld
         rb.shapeReach = reach;
         SetMass(rb);
 
-        body.Orientation = PhysicsMath.J(rot);
-        body.Position = PhysicsMath.J(pos + Vector3.Transform(com, rot));
-        rb.syncedVersion = node.TransformVersion;
+        body.Orientation = rot;
+        body.Position = pos + Vector3.Transform(com, rot);
+        ((ISyncedBody)rb).Synced();
         rb.shapesDirty = false;
-        rb.hasPoses = false;
+        ((ISyncedBody)rb).ForgetPoses();
     }
 
     private static void SetMass(Rigidbody rb)
@@ -279,21 +279,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void TeleportBody(Rigidbody rb)
-    {
-        var body = rb.body!;
-        var rot = rb.Node.Rotation;
-        body.Orientation = PhysicsMath.J(rot);
-        body.Position = PhysicsMath.J(rb.Node.Position + Vector3.Transform(rb.CenterOfMass, rot));
-        rb.syncedVersion = rb.Node.TransformVersion;
-        rb.hasPoses = false;
-    }
-
     private static void PlaceOwnBody(Collider c)
     {
         var body = c.ownBody!;
-        body.Orientation = PhysicsMath.J(c.Node.Rotation);
-        body.Position = PhysicsMath.J(c.Node.Position);
+        body.Orientation = c.Node.Rotation;
+        body.Position = c.Node.Position;
         c.syncedVersion = c.Node.TransformVersion;
         if (c.standing is { } s)
         {
@@ -313,10 +303,10 @@ public sealed partial class PhysicsWorld
         else
         {
             body.MotionType = MotionType.Dynamic;
-            if (rb.kinematicGlide)
+            if (((ISyncedBody)rb).Gliding)
             {
                 // Let go from a scripted drive: the body starts from rest, as a held one would.
-                rb.kinematicGlide = false;
+                ((ISyncedBody)rb).Gliding = false;
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
             }
