@@ -83,7 +83,7 @@ public sealed class DamageReport : Component
 
     /// <summary>The line of the hit numbered <paramref name="number"/> on the strip.</summary>
     public static string Line(int number, HitRecord hit) =>
-        string.Create(CultureInfo.InvariantCulture, $"{number}  {Caption(hit.Kind)} -{hit.Cost:0}");
+        Texts.Format("race.hit_line", number.ToString(CultureInfo.InvariantCulture), Caption(hit.Kind), hit.Cost.ToString("0", CultureInfo.InvariantCulture));
 
     /// <summary>
     /// Puts a marker at each shown hit's share of the route. Hits close together (a bus pinned against a
@@ -131,9 +131,9 @@ public sealed class DamageReport : Component
 
     public static string Caption(HitKind kind) => kind switch
     {
-        HitKind.Traffic => "TRAFFIC",
-        HitKind.Obstacle => "OBSTACLE",
-        _ => "BARRIER",
+        HitKind.Traffic => Texts.Get("race.hit_traffic"),
+        HitKind.Obstacle => Texts.Get("race.hit_obstacle"),
+        _ => Texts.Get("race.hit_barrier"),
     };
 
     // The share of the straight line from the start mark to the finish already covered, as the route bar measures it.

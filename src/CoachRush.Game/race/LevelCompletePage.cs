@@ -113,10 +113,10 @@ public partial class LevelCompletePage : Component, IPage
             Strip3.Alive()?.SetActive(false);
             Congrats.Alive()?.SetActive(false);
             SetTitle(LevelPosition_Txt, IsPlayerFirst ? "1" : "2");
-            SetTitle(Tittle, IsPlayerFirst ? "RACE WIN" : "RACE LOST");
+            SetTitle(Tittle, Texts.Get(IsPlayerFirst ? "race.race_win" : "race.race_lost"));
             WinPicture.Alive()?.SetActive(IsPlayerFirst);
             LostPicture.Alive()?.SetActive(!IsPlayerFirst);
-            SetTitle(PrizeCaption, IsPlayerFirst ? "PRIZE" : "BET LOST");
+            SetTitle(PrizeCaption, Texts.Get(IsPlayerFirst ? "race.prize" : "race.bet_lost"));
             SetTitle(Prize_Txt, IsPlayerFirst
                 ? "+" + (SelectMultiLevel.BetAmount * 2).ToString(CultureInfo.InvariantCulture)
                 : SelectMultiLevel.BetAmount.ToString(CultureInfo.InvariantCulture));
@@ -164,12 +164,12 @@ public partial class LevelCompletePage : Component, IPage
         Strip3.Alive()?.SetActive(false);
         Congrats.Alive()?.SetActive(false);
         SetRecordLines(true);
-        SetTitle(Tittle, "REPLAY");
+        SetTitle(Tittle, Texts.Get("race.replay"));
         RaceReplay.Obj.Alive()?.Finished(false);
         if (RaceReplay.LastResult is { Finish: { } finish })
         {
-            SetTitle(RecordTime_Txt, "TIME  " + LevelRecord.FormatTime(finish.Seconds));
-            SetTitle(BestTime_Txt, RaceReplay.LastResult.Reproduced ? "AS RACED" : "NOT AS RACED");
+            SetTitle(RecordTime_Txt, Texts.Format("race.time", LevelRecord.FormatTime(finish.Seconds)));
+            SetTitle(BestTime_Txt, Texts.Get(RaceReplay.LastResult.Reproduced ? "race.as_raced" : "race.not_as_raced"));
         }
 
         WatchReplayBtn.Alive()?.SetActive(true);
