@@ -18,11 +18,13 @@ public sealed class TextCache : IDisposable
     public Entry Get(string text, Font font, float size, float width, bool wrap)
     {
         var key = new Key(text, font.Texture.Id, (int)MathF.Round(size * 4), wrap ? (int)MathF.Round(width) : -1);
-        if (entries.TryGetValue(key, out var entry))
-        {
-            return entry;
-        }
+        return entries.TryGetValue(key, out var entry) ? entry : Add(key, text, font, size, width, wrap);
+    }
 
+    // Apart from Get: the measuring lambda captures the font and size, and C# makes that capture when
+    // the method holding it is entered, so in Get every hit paid for it.
+    private Entry Add(Key key, string text, Font font, float size, float width, bool wrap)
+    {
         if (entries.Count >= MaxEntries)
         {
             Clear();
@@ -35,7 +37,7 @@ public sealed class TextCache : IDisposable
             made[i] = new Line(Marshal.StringToCoTaskMemUTF8(lines[i]), Raylib.MeasureTextEx(font, lines[i], size, 0).X, lines[i].Length == 0);
         }
 
-        entry = new Entry(made);
+        var entry = new Entry(made);
         entries[key] = entry;
         return entry;
     }
