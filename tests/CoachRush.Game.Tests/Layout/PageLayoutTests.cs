@@ -86,6 +86,17 @@ public sealed class PageLayoutTests
     }
 
     [Fact]
+    public void The_help_overlay_of_the_first_level_reads_well()
+    {
+        using var f = new RaceFixture(level: 1, single: true);
+        f.CloseShieldOffer();
+        f.Host.RunFrame();
+        var help = f.Runtime.Nodes.Find("RaceCanvas/Help")!;
+        Assert.True(help.ActiveInHierarchy);
+        AssertReadsWell(help);
+    }
+
+    [Fact]
     public void The_menu_pages_read_well()
     {
         var game = MenuHarness.Launch(saved: s => s.SetInt(PrefKeys.STORECOINS, 99999));
