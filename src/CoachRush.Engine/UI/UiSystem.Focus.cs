@@ -106,6 +106,14 @@ public sealed partial class UiSystem
         }
 
         bool tab = input.WentDown(Key.Tab);
+
+        // A key the player presses on this page (a side key a page browses with, too) makes the ring
+        // theirs: what the page then shows, such as the garage's back arrow, does not pull it away.
+        if (dir != Vector2.Zero || tab || confirm || back || SideKey(input))
+        {
+            placedByGame = false;
+        }
+
         if (dir == Vector2.Zero && !tab && !confirm && !back)
         {
             FollowPageChange();
@@ -175,6 +183,9 @@ public sealed partial class UiSystem
             Activate(field);
         }
     }
+
+    private static bool SideKey(InputState input) =>
+        input.WentDown(Key.Left) || input.WentDown(Key.Right) || input.WentDown(GamepadButton.DPadLeft) || input.WentDown(GamepadButton.DPadRight);
 
     /// <summary>
     /// When the focused button goes out of reach (its page closed, a pop-up came over it), the ring moves
