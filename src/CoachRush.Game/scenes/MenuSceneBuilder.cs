@@ -105,10 +105,12 @@ public static partial class MenuSceneBuilder
 
         // Short notes ("not enough coins") over every menu page, above the exit question's canvas order.
         var note = handlerNode.AddComponent<MenuNote>();
-        var strip = UiFactory.Panel(canvas.Node, "Note", theme.RedDark, new Vector2(1200, 90), new Vector2(0, -300), 45);
+        // It sits in the gap over the garage's PLAY/price button and under the bet cards, above the
+        // bet page's video button, covering none of them.
+        var strip = UiFactory.Panel(canvas.Node, "Note", theme.RedDark, new Vector2(1200, 56), new Vector2(0, -290), 28);
         strip.Outline = theme.Gold;
         strip.RaycastTarget = false;
-        var text = UiFactory.Text(strip.Node, "Text", "", 40, theme.TextLight, new Vector2(1160, 80));
+        var text = UiFactory.Text(strip.Node, "Text", "", 34, theme.TextLight, new Vector2(1160, 52));
         text.Bold = true;
         note.Text = text;
         strip.Node.SetActive(false);
