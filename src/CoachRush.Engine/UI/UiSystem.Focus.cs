@@ -215,13 +215,28 @@ public sealed partial class UiSystem
         TypeIntoFocusedField();
     }
 
-    /// <summary>The reachable button nearest the middle of the screen: on a pop-up, usually its main one.</summary>
+    /// <summary>
+    /// Where the ring starts on a page: its main answer if one is in reach, else the reachable button
+    /// nearest the middle of the screen (on a pop-up, usually its main one).
+    /// </summary>
     private Image Central()
     {
         var middle = new Vector2(Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f);
         var best = reachable[0];
         foreach (var b in reachable)
         {
+            bool preferred = b is Button { IsDefault: true };
+            bool bestPreferred = best is Button { IsDefault: true };
+            if (preferred != bestPreferred)
+            {
+                if (preferred)
+                {
+                    best = b;
+                }
+
+                continue;
+            }
+
             if (Vector2.DistanceSquared(b.CanvasRect.Center, middle) < Vector2.DistanceSquared(best.CanvasRect.Center, middle))
             {
                 best = b;

@@ -76,6 +76,7 @@ public static partial class MenuSceneBuilder
         keys.GaragePrev = ButtonAt("UpgradePage/PrevBtn");
         keys.GarageNext = ButtonAt("UpgradePage/NextBtn");
         keys.GarageSelect = ButtonAt("UpgradePage/SelectBtn");
+        keys.GarageSelect!.IsDefault = true;
         keys.Levels = canvas.FindChild("LevelSelectionPage/CardView/Levels")?.GetComponent<LevelPager>();
         keys.ProfileNext = ButtonAt("ProfilePage/Panel/NextBtn");
     }
@@ -97,6 +98,7 @@ public static partial class MenuSceneBuilder
         var exit = handlerNode.AddComponent<ExitPopUp>();
         var yes = UiFactory.Button(popUp.Node, "YesBtn", Texts.Get("menu.yes"), () => exit.YesClick(), new Vector2(300, 110), new Vector2(-180, -140), theme.Red);
         var no = UiFactory.Button(popUp.Node, "NoBtn", Texts.Get("menu.no"), () => exit.NoClick(), new Vector2(300, 110), new Vector2(180, -140), theme.Green);
+        no.IsDefault = true;
         exit.ExitInNoNet = dim.Node;
         exit.PopUp = popUp.Node;
         exit.YesBtn = yes.Node;
