@@ -30,6 +30,9 @@ public partial class LevelCompletePage : Component, IPage
     /// <summary>"WATCH REPLAY": plays the race just finished (or the replay just watched) again.</summary>
     public Node? WatchReplayBtn;
 
+    /// <summary>What a replay's finish says of itself (the race it replayed, and whether it finished as raced).</summary>
+    public Label? ReplayNote_Txt;
+
     private RewardVideoCallback? videoDone;
 
     protected override void OnCreated()
@@ -46,6 +49,7 @@ public partial class LevelCompletePage : Component, IPage
         race?._ai[0].Alive()?.SetActive(false);
         var random = Runtime.Random;
         WatchReplayBtn.Alive()?.SetActive(false);
+        ReplayNote_Txt.Alive()?.Node.SetActive(false);
         if (Menu.isSinglePlayer && RaceReplay.IsPlaying)
         {
             OpenAfterReplay();
@@ -152,12 +156,20 @@ public partial class LevelCompletePage : Component, IPage
         SetRecordLines(true);
         SetTitle(Tittle, "REPLAY");
         RaceReplay.Obj.Alive()?.Finished(false);
-        if (RaceReplay.LastResult is { Finish: { } finish })
+        if (RaceReplay.LastResult is { Finish: { } finish } result)
         {
+            var recorded = result.Log.Header;
+            string race = recorded.Day is { } day
+                ? "DAILY ROUTE " + day.ToString("d MMM yyyy", CultureInfo.InvariantCulture).ToUpperInvariant()
+                : "LEVEL " + recorded.Level.ToString(CultureInfo.InvariantCulture);
             SetTitle(RecordTime_Txt, "TIME  " + LevelRecord.FormatTime(finish.Seconds));
-            SetTitle(BestTime_Txt, RaceReplay.LastResult.Reproduced ? "AS RACED" : "NOT AS RACED");
+            SetTitle(BestTime_Txt, "HITS  " + finish.Hits.ToString(CultureInfo.InvariantCulture));
+            SetTitle(ReplayNote_Txt, race + "\n" + (result.Reproduced ? "THE SAME FINISH AS RACED" : "THIS REPLAY DID NOT FINISH AS RACED"));
+            ReplayNote_Txt.Alive()?.Node.SetActive(true);
         }
 
+        // Watching pays nothing: no video reward on this page.
+        Node.FindDescendant("WatchVideoBtn")?.SetActive(false);
         WatchReplayBtn.Alive()?.SetActive(true);
     }
 

@@ -60,9 +60,11 @@ public static partial class RaceSceneBuilder
         UiFactory.Text(badge.Node, "Caption", "NEW RECORD", 44, Theme.BlueDark, new Vector2(400, 64)).Bold = true;
         badge.Node.SetActive(false);
         c.NewRecord = badge.Node;
-        var watch = UiFactory.Button(panel, "WatchReplayBtn", "WATCH REPLAY", c.WatchReplay, new Vector2(290, 76), new Vector2(345, 215), Theme.Blue, SpriteNames.Play, 28);
+        var watch = UiFactory.Button(panel, "WatchReplayBtn", "WATCH REPLAY", c.WatchReplay, new Vector2(280, 76), new Vector2(352, 215), Theme.Blue, SpriteNames.Play, 28);
         watch.Node.SetActive(false);
         c.WatchReplayBtn = watch.Node;
+        c.ReplayNote_Txt = UiFactory.Text(panel, "ReplayNote_Txt", "", 40, Theme.TextLight, new Vector2(820, 200), new Vector2(0, 30));
+        c.ReplayNote_Txt.Node.SetActive(false);
         var placing = UiFactory.Group(panel, "position", new Vector2(800, 300), new Vector2(0, 20));
         c.position = placing.Node;
         UiFactory.Picture(placing.Node, "Trophy", SpriteNames.Trophy, new Vector2(170, 170), new Vector2(-150, 0), Theme.Gold);

@@ -32,6 +32,36 @@ public class ReplayRaceTests
         Assert.True(result.Reproduced);
     }
 
+    [Fact]
+    public void Watch_replay_on_the_complete_page_plays_the_race_again_and_pays_and_saves_nothing_more()
+    {
+        using var f = new RaceFixture(level: 3, autopilot: true);
+        Assert.True(f.Host.RunUntil(() => f.IsOpen(CompletePage), maxFrames: 60 * 120));
+        var raced = RaceReplay.LastRace!;
+        int coins = f.Runtime.Store.GetInt(PrefKeys.MyCoins, 0);
+        int unlocked = f.Runtime.Store.GetInt(PrefKeys.LEVELSUNLOCK, 1);
+        var record = LevelRecords.Best(3)!;
+
+        Assert.True(f.Host.Click(CompletePage + "/Panel/WatchReplayBtn"));
+        Assert.True(f.Host.RunUntil(() => RaceReplay.LastResult is not null, maxFrames: raced.FrameTimes.Count + 600));
+
+        Assert.True(RaceReplay.LastResult!.Reproduced, $"{RaceReplay.LastResult.Finish} against {raced.Outcome}");
+        Assert.True(f.IsOpen(CompletePage));
+        Assert.Equal("REPLAY", LevelCompletePage.Obj!.Tittle!.Text);
+        Assert.Contains("THE SAME FINISH AS RACED", f.Text(CompletePage + "/Panel/ReplayNote_Txt"), StringComparison.Ordinal);
+        Assert.Equal(coins, f.Runtime.Store.GetInt(PrefKeys.MyCoins, 0));
+        Assert.Equal(unlocked, f.Runtime.Store.GetInt(PrefKeys.LEVELSUNLOCK, 1));
+        Assert.Equal(record, LevelRecords.Best(3));
+        Assert.Same(raced, RaceReplay.LastRace);
+
+        // After the replay the player has the page back: a retry is a race of their own again.
+        Assert.False(f.Runtime.Input.Muted);
+        Assert.True(f.Host.Click(CompletePage + "/Panel/RetryBtn"));
+        f.Host.RunFrame();
+        Assert.False(RaceReplay.IsPlaying);
+        Assert.NotNull(RaceReplay.Obj!.Recorder);
+    }
+
     /// <summary>
     /// Level 2 with the autopilot, frame times that wander like a window's, and a player who takes the
     /// wheel for a while, pauses, and puts the bus back on the road.
