@@ -1,3 +1,4 @@
+using System.Numerics;
 using CoachRush.Engine.Core;
 using CoachRush.Kits.Vehicles;
 
@@ -58,6 +59,7 @@ public sealed class RaceReplay : Component
             runtime.Random.Restore(log.Header.RandomSeed, log.Header.RandomDraws);
             replay.player = new ReplayPlayer(runtime, log);
             runtime.FrameTap = replay.player;
+            ShowBadge();
             runtime.Log.Information("replay: level {Level}, bus {Bus}, {Frames} frames recorded {At:u}",
                 log.Header.Level, log.Header.Bus, log.FrameTimes.Count, log.Header.RecordedAtUtc);
         }
@@ -71,6 +73,17 @@ public sealed class RaceReplay : Component
         }
 
         return replay;
+    }
+
+    /// <summary>A tag under the timer, so a watcher knows the race on screen is a replay and how to leave it.</summary>
+    private static void ShowBadge()
+    {
+        var theme = UiFactory.Theme;
+        var canvas = UiFactory.Canvas("ReplayCanvas", sortOrder: 15);
+        var badge = UiFactory.Panel(canvas.Node, "ReplayBadge", theme.BlueDark.WithAlpha(0.85f), new Vector2(420, 64), null, 32)
+            .Anchor(new Vector2(0.5f, 1), new Vector2(0, -150));
+        badge.RaycastTarget = false;
+        UiFactory.Text(badge.Node, "Caption", "REPLAY  ·  ESC LEAVES", 32, theme.Gold, new Vector2(400, 56)).Bold = true;
     }
 
     /// <summary>Plays a log: opens the race it was recorded in, driven by the log.</summary>
@@ -87,6 +100,10 @@ public sealed class RaceReplay : Component
     /// <summary>Puts the bus back on the road through the recording, so a replay does it in the same frame.</summary>
     public static void NoteRecover() => Obj.Alive()?.recorder?.Note(ReplayEventKind.Recover);
 
+    /// <summary>A rewarded video's outcome reached the race (the shield offer, the repair): the replay hands it over in the same frame.</summary>
+    public static void NoteVideo(bool watched) =>
+        Obj.Alive()?.recorder?.Note(watched ? ReplayEventKind.VideoWatched : ReplayEventKind.VideoMissed);
+
     /// <summary>The complete page opened: the recording is closed and kept, or the replay's finish is checked.</summary>
     public void Finished(bool newRecord)
     {
@@ -99,7 +116,7 @@ public sealed class RaceReplay : Component
         }
         else if (player is { } p && LastResult?.Log != p.Log)
         {
-            var result = new ReplayResult(p.Log, outcome, p.Log.Outcome is { } recorded && recorded.Matches(outcome) && p.Misses == 0, p.Misses);
+            var result = new ReplayResult(p.Log, outcome, p.Log.Outcome is { } recorded && recorded.Matches(outcome), p.Misses);
             End(result);
         }
     }
@@ -178,6 +195,6 @@ public sealed class RaceReplay : Component
         var race = IngameManager.Obj.Alive();
         var bus = race?._player.Alive();
         return new ReplayOutcome(CurrentFrame, Math.Round(RaceClockReading.Used(), 2), race?.Hits ?? 0, race?.DamageAmount ?? 0f,
-            bus?.Position ?? System.Numerics.Vector3.Zero);
+            bus?.Position ?? Vector3.Zero);
     }
 }

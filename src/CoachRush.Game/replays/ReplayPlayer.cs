@@ -86,15 +86,27 @@ public sealed class ReplayPlayer : IFrameTap, IDriveRelay
             if (!Carry(e))
             {
                 Misses++;
-                runtime.Log.Warning("replay: frame {Frame} pressed {Path}, which is not there to press", e.Frame, e.Path);
+                runtime.Log.Warning("replay: frame {Frame}: {Kind} {Path} found nothing to act on", e.Frame, e.Kind, e.Path);
             }
         }
+    }
+
+    private static bool HandOverVideo(bool watched)
+    {
+        if (AdManager.instance.Alive() is not { RewardSuccessEvent: not null } ads)
+        {
+            return false;
+        }
+
+        ads.VideoWatchedSuccessfully(watched);
+        return true;
     }
 
     private bool Carry(ReplayEvent e) => e.Kind switch
     {
         ReplayEventKind.Press => runtime.Nodes.Find(e.Path)?.GetComponent<Button>() is { } b && b.Click(),
         ReplayEventKind.Recover => runtime.Nodes.FindFirst<DriveKeys>() is { } keys && IngameManager.Obj.Alive()?._player.Alive() is { } bus && keys.Recover(bus),
+        ReplayEventKind.VideoWatched or ReplayEventKind.VideoMissed => HandOverVideo(e.Kind == ReplayEventKind.VideoWatched),
         _ => false,
     };
 }

@@ -60,7 +60,7 @@ public static partial class RaceSceneBuilder
         UiFactory.Text(badge.Node, "Caption", "NEW RECORD", 44, Theme.BlueDark, new Vector2(400, 64)).Bold = true;
         badge.Node.SetActive(false);
         c.NewRecord = badge.Node;
-        var watch = UiFactory.Button(panel, "WatchReplayBtn", "WATCH REPLAY", c.WatchReplay, new Vector2(280, 76), new Vector2(352, 215), Theme.Blue, SpriteNames.Play, 28);
+        var watch = UiFactory.Button(panel, "WatchReplayBtn", "WATCH REPLAY", c.WatchReplay, new Vector2(264, 70), new Vector2(362, 215), Theme.Blue, SpriteNames.Play, 24);
         watch.Node.SetActive(false);
         c.WatchReplayBtn = watch.Node;
         c.ReplayNote_Txt = UiFactory.Text(panel, "ReplayNote_Txt", "", 40, Theme.TextLight, new Vector2(820, 200), new Vector2(0, 30));

@@ -62,6 +62,29 @@ public class ReplayRaceTests
         Assert.NotNull(RaceReplay.Obj!.Recorder);
     }
 
+    [Fact]
+    public void During_a_replay_the_players_keys_reach_nothing_and_escape_leaves_for_the_menu()
+    {
+        var log = RecordVariedRace(level: 2);
+        using var f = new RaceFixture(level: 2, setUp: _ => RaceReplay.Queued = log);
+        f.Host.RunFrames(400);
+        var bus = IngameManager.Obj!._player!.GetComponent<BusController>()!;
+        f.Runtime.Input.SetKey(Key.Down, true);
+        f.Runtime.Input.SetKey(Key.Left, true);
+        f.Host.RunFrames(5);
+
+        Assert.False(f.Runtime.Input.IsHeld(Key.Down));
+        Assert.Equal(0f, bus.Input.Brake);
+        Assert.True(bus.Input.Throttle > 0f, "the replay's own throttle should drive the bus");
+
+        f.Runtime.Input.SetKey(Key.Escape, true);
+        f.Host.RunFrames(3);
+        Assert.Equal(GameSetup.MenuScene, f.Runtime.Scenes.ActiveName);
+        Assert.Null(f.Runtime.FrameTap);
+        Assert.False(f.Runtime.Input.Muted);
+        Assert.Null(RaceReplay.LastResult);
+    }
+
     /// <summary>
     /// Level 2 with the autopilot, frame times that wander like a window's, and a player who takes the
     /// wheel for a while, pauses, and puts the bus back on the road.
