@@ -14,92 +14,12 @@ internal sealed class CommonFileReader(XMLReader reader, AdManager ads, XElement
     /// <summary>Null when everything applied; otherwise where the reading stopped.</summary>
     public string? Apply()
     {
-        if (!List("PopUpLvls", "RateInLvls", out var rate))
+        // Each part applies what it read before it goes on, so a stop keeps the values read so far.
+        if (!ApplyPopUps() || !ApplyRotation() || !ApplyDescriptions() || !ApplyDelays() || !ApplyShareLink())
         {
             return Stop;
         }
 
-        Replace(ads.RatingPopInLevels, rate);
-        if (!List("PopUpLvls", "ShareInLvls", out var share))
-        {
-            return Stop;
-        }
-
-        Replace(ads.SharingPopInLevels, share);
-        if (!Int("Coins", "RateCoins", out int rateCoins))
-        {
-            return Stop;
-        }
-
-        ads.RateCoins = rateCoins;
-        if (!Int("Coins", "ShareCoins", out int shareCoins))
-        {
-            return Stop;
-        }
-
-        ads.ShareCoins = shareCoins;
-        if (!List("AdType", "RotationType", out var rotation))
-        {
-            return Stop;
-        }
-
-        Replace(ads.RotationAdsList, rotation);
-        if (!List("AdType", "RotationRewardType", out var videos))
-        {
-            return Stop;
-        }
-
-        Replace(ads.RotationVideoAdsList, videos);
-        ads.SetInitialAdIndex();
-        if (!Text("Desc", "RateDesc", out var rateDesc))
-        {
-            return Stop;
-        }
-
-        ads.RateDesc = rateDesc;
-        if (!Text("Desc", "ShareDesc", out var shareDesc))
-        {
-            return Stop;
-        }
-
-        ads.ShareDesc = shareDesc;
-        if (!Decimal("Addelay", "lcaddelay", out float lc))
-        {
-            return Stop;
-        }
-
-        ads.LcAdDelay = lc;
-        if (!Decimal("Addelay", "lfaddelay", out float lf))
-        {
-            return Stop;
-        }
-
-        ads.LfAdDelay = lf;
-        if (!Decimal("Addelay", "prelfdelay", out float preLf))
-        {
-            return Stop;
-        }
-
-        ads.PreLfAdDelay = preLf;
-        if (!Decimal("Addelay", "upldelay", out float ls))
-        {
-            return Stop;
-        }
-
-        ads.LsAdDelay = ls;
-        if (!Int("Addelay", "Addelay", out int gap))
-        {
-            return Stop;
-        }
-
-        ads.AdDelay = gap;
-        ads.LastAdShownTime = -ads.AdDelay;
-        if (!Text("shareLink", "urlFB", out var shareUrl))
-        {
-            return Stop;
-        }
-
-        ads.ShareUrl = shareUrl;
         if (ApplyPages() is { } pagesStop)
         {
             return pagesStop;
@@ -107,6 +27,119 @@ internal sealed class CommonFileReader(XMLReader reader, AdManager ads, XElement
 
         ReadMoreGames();
         return null;
+    }
+
+    /// <summary>The levels that offer rating and sharing, and what each pays.</summary>
+    private bool ApplyPopUps()
+    {
+        if (!List("PopUpLvls", "RateInLvls", out var rate))
+        {
+            return false;
+        }
+
+        Replace(ads.RatingPopInLevels, rate);
+        if (!List("PopUpLvls", "ShareInLvls", out var share))
+        {
+            return false;
+        }
+
+        Replace(ads.SharingPopInLevels, share);
+        if (!Int("Coins", "RateCoins", out int rateCoins))
+        {
+            return false;
+        }
+
+        ads.RateCoins = rateCoins;
+        if (!Int("Coins", "ShareCoins", out int shareCoins))
+        {
+            return false;
+        }
+
+        ads.ShareCoins = shareCoins;
+        return true;
+    }
+
+    private bool ApplyRotation()
+    {
+        if (!List("AdType", "RotationType", out var rotation))
+        {
+            return false;
+        }
+
+        Replace(ads.RotationAdsList, rotation);
+        if (!List("AdType", "RotationRewardType", out var videos))
+        {
+            return false;
+        }
+
+        Replace(ads.RotationVideoAdsList, videos);
+        ads.SetInitialAdIndex();
+        return true;
+    }
+
+    private bool ApplyDescriptions()
+    {
+        if (!Text("Desc", "RateDesc", out var rateDesc))
+        {
+            return false;
+        }
+
+        ads.RateDesc = rateDesc;
+        if (!Text("Desc", "ShareDesc", out var shareDesc))
+        {
+            return false;
+        }
+
+        ads.ShareDesc = shareDesc;
+        return true;
+    }
+
+    /// <summary>The waits before the page ads, and the least gap between two ads.</summary>
+    private bool ApplyDelays()
+    {
+        if (!Decimal("Addelay", "lcaddelay", out float lc))
+        {
+            return false;
+        }
+
+        ads.LcAdDelay = lc;
+        if (!Decimal("Addelay", "lfaddelay", out float lf))
+        {
+            return false;
+        }
+
+        ads.LfAdDelay = lf;
+        if (!Decimal("Addelay", "prelfdelay", out float preLf))
+        {
+            return false;
+        }
+
+        ads.PreLfAdDelay = preLf;
+        if (!Decimal("Addelay", "upldelay", out float ls))
+        {
+            return false;
+        }
+
+        ads.LsAdDelay = ls;
+        if (!Int("Addelay", "Addelay", out int gap))
+        {
+            return false;
+        }
+
+        ads.AdDelay = gap;
+        ads.LastAdShownTime = -ads.AdDelay;
+        return true;
+    }
+
+    private bool ApplyShareLink()
+    {
+        if (!Text("shareLink", "urlFB", out var shareUrl))
+        {
+            return false;
+        }
+
+        ads.ShareUrl = shareUrl;
+        return true;
     }
 
     private string Stop { get; set; } = "";

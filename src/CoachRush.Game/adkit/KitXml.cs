@@ -18,16 +18,7 @@ public static class KitXml
     /// <summary>The root element as far as it was built (null when not even the root was read), and the error, if any.</summary>
     public static XElement? Parse(string text, out string? error)
     {
-        var settings = new XmlReaderSettings
-        {
-            DtdProcessing = DtdProcessing.Prohibit,
-            XmlResolver = null,
-            MaxCharactersInDocument = MaxCharacters,
-            MaxCharactersFromEntities = 1024,
-            IgnoreComments = true,
-            IgnoreProcessingInstructions = true,
-            IgnoreWhitespace = true,
-        };
+        var settings = ReaderSettings();
         XElement? root = null;
         var open = new Stack<XElement>();
         error = null;
@@ -78,6 +69,18 @@ public static class KitXml
 
         return root;
     }
+
+    /// <summary>No document type, no outside entities, and a cap on the size: a remote file is untrusted.</summary>
+    private static XmlReaderSettings ReaderSettings() => new()
+    {
+        DtdProcessing = DtdProcessing.Prohibit,
+        XmlResolver = null,
+        MaxCharactersInDocument = MaxCharacters,
+        MaxCharactersFromEntities = 1024,
+        IgnoreComments = true,
+        IgnoreProcessingInstructions = true,
+        IgnoreWhitespace = true,
+    };
 
     private static XElement ReadStartTag(XmlReader reader)
     {

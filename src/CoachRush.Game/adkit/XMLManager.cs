@@ -172,20 +172,32 @@ public partial class XMLManager : Component
         yield return Wait.Seconds(1f);
         var request = Runtime.Web.Get(MenuAdURL);
         yield return request;
-        if (request.Error is not null)
+        if (request.Error is not null || !ApplyMenuAdFile(request.Text))
         {
             SettleCategoryPart();
             yield break;
         }
 
-        MainMenuAdNode = ParseRoot(request.Text, "games", MenuAdURL);
+        if (!string.IsNullOrEmpty(MenuAdImgLink) && !IsShowNewMenuAd)
+        {
+            StartRoutine(LoadMenuAd());
+        }
+        else
+        {
+            LoadingMenuAd1 = true;
+        }
+    }
+
+    /// <summary>Takes this game's entry of the menu-ad file (or the common one); false where it is missing or incomplete.</summary>
+    private bool ApplyMenuAdFile(string text)
+    {
+        MainMenuAdNode = ParseRoot(text, "games", MenuAdURL);
         var own = KitXml.Child(MainMenuAdNode, AppId);
         var element = own ?? KitXml.Child(MainMenuAdNode, "common");
         if (element is null)
         {
             Runtime.Log.Warning("the menu-ad file {Url} has neither \"{App}\" nor \"common\"", MenuAdURL, AppId);
-            SettleCategoryPart();
-            yield break;
+            return false;
         }
 
         if (own is not null && KitXml.Attr(own, "pushids") is { } pushIds)
@@ -203,8 +215,7 @@ public partial class XMLManager : Component
         {
             if (Required(element, "mimg") is not { } image || Required(element, "linkto") is not { } link)
             {
-                SettleCategoryPart();
-                yield break;
+                return false;
             }
 
             MenuAdImgLink = image;
@@ -213,21 +224,13 @@ public partial class XMLManager : Component
 
         if (Required(element, "MgLink") is not { } moreGames || Required(element, "exitLink") is not { } exit)
         {
-            SettleCategoryPart();
-            yield break;
+            return false;
         }
 
         MgLink = moreGames;
         ExitLink = exit;
         LoadingExit = true;
-        if (!string.IsNullOrEmpty(MenuAdImgLink) && !IsShowNewMenuAd)
-        {
-            StartRoutine(LoadMenuAd());
-        }
-        else
-        {
-            LoadingMenuAd1 = true;
-        }
+        return true;
     }
 
     public IEnumerator LoadMenuAd()

@@ -24,30 +24,36 @@ public static partial class ContentLint
 
     private static void CheckItems(LevelFile level, Route route, Action<string, string> add)
     {
-        float first = LevelLayout.StartDistance + 30f;
-        float last = LevelLayout.FinishDistance(route) - 10f;
-        float trafficLast = LevelLayout.FinishDistance(route) - LevelLayout.TrafficEndBeforeFinish - LevelLayout.ChainSpacing;
-        var junctions = new List<(float Start, float End)>();
-        for (int i = 0; i < level.Segments.Count; i++)
+        var stretch = RacedStretch.Of(level, route);
+        CheckObstacles(level, stretch, add);
+        for (int i = 0; i < level.Boosters.Count; i++)
         {
-            if (level.Segments[i].Kind == RouteSegment.Junction)
-            {
-                junctions.Add(route.SegmentSpans[i]);
-            }
+            CheckInStretch(level.Boosters[i].At, $"boosters[{i}].at", stretch, add);
         }
 
-        bool InRange(float at) => at >= first && at <= last;
-        bool OnJunction(float at) => junctions.Any(j => at >= j.Start && at <= j.End);
+        CheckScriptedCars(level, stretch, add);
+        CheckSpawns(level, stretch, add);
+        CheckRequiredItems(level, add);
+    }
 
+    private static bool CheckInStretch(float at, string field, RacedStretch stretch, Action<string, string> add)
+    {
+        if (stretch.InRange(at))
+        {
+            return true;
+        }
+
+        add(field, $"{F(at)} is outside the raced stretch {F(stretch.First)}..{F(stretch.Last)} m");
+        return false;
+    }
+
+    private static void CheckObstacles(LevelFile level, RacedStretch stretch, Action<string, string> add)
+    {
         for (int i = 0; i < level.Obstacles.Count; i++)
         {
             var o = level.Obstacles[i];
             string f = $"obstacles[{i}]";
-            if (!InRange(o.At))
-            {
-                add(f + ".at", $"{F(o.At)} is outside the raced stretch {F(first)}..{F(last)} m");
-            }
-            else if (OnJunction(o.At))
+            if (CheckInStretch(o.At, f + ".at", stretch, add) && stretch.OnJunction(o.At))
             {
                 add(f + ".at", $"{F(o.At)} blocks a junction");
             }
@@ -58,20 +64,15 @@ public static partial class ContentLint
                 add(f + ".kind", $"'{o.Kind}' is not one of {string.Join(", ", ObstacleKinds)}");
             }
         }
+    }
 
-        for (int i = 0; i < level.Boosters.Count; i++)
-        {
-            if (!InRange(level.Boosters[i].At))
-            {
-                add($"boosters[{i}].at", $"{F(level.Boosters[i].At)} is outside the raced stretch {F(first)}..{F(last)} m");
-            }
-        }
-
+    private static void CheckScriptedCars(LevelFile level, RacedStretch stretch, Action<string, string> add)
+    {
         for (int i = 0; i < level.ScriptedCars.Count; i++)
         {
             var c = level.ScriptedCars[i];
             string f = $"scriptedCars[{i}]";
-            if (!OnJunction(c.At))
+            if (!stretch.OnJunction(c.At))
             {
                 add(f + ".at", $"{F(c.At)} is not at a junction: the car needs a side street to wait in");
             }
@@ -91,35 +92,43 @@ public static partial class ContentLint
                 add(f + ".speed", "must be above 0");
             }
         }
+    }
 
+    private static void CheckSpawns(LevelFile level, RacedStretch stretch, Action<string, string> add)
+    {
         for (int i = 0; i < level.Spawns.Count; i++)
         {
             var spawn = level.Spawns[i];
-            if (!InRange(spawn.At))
+            string f = $"spawns[{i}].at";
+            if (CheckInStretch(spawn.At, f, stretch, add) && spawn.At > stretch.TrafficLast)
             {
-                add($"spawns[{i}].at", $"{F(spawn.At)} is outside the raced stretch {F(first)}..{F(last)} m");
-            }
-            else if (spawn.At > trafficLast)
-            {
-                add($"spawns[{i}].at", $"{F(spawn.At)} is past {F(trafficLast)} m, where the traffic's chains end short of the finish");
+                add(f, $"{F(spawn.At)} is past {F(stretch.TrafficLast)} m, where the traffic's chains end short of the finish");
             }
 
-            // A vehicle looks for its first waypoint along its lane; just before a signal the signal is
-            // all it sees, and it would set off back to the start of its chain.
-            foreach (var (start, end) in junctions)
+            CheckSpawnSeesAWaypoint(level, spawn, f, stretch, add);
+        }
+    }
+
+    // A vehicle looks for its first waypoint along its lane; just before a signal the signal is all it
+    // sees, and it would set off back to the start of its chain.
+    private static void CheckSpawnSeesAWaypoint(LevelFile level, SpawnData spawn, string field, RacedStretch stretch, Action<string, string> add)
+    {
+        float half = LevelLayout.RoadHalfWidth(level) + 0.5f;
+        foreach (var (start, end) in stretch.Junctions)
+        {
+            float c = (start + end) / 2f;
+            bool blind = spawn.Oncoming
+                ? spawn.At > c - half - LevelLayout.SpawnSignalMargin && spawn.At < c + half + LevelLayout.SpawnSignalApproach
+                : spawn.At > c - half - LevelLayout.SpawnSignalApproach && spawn.At < c + half + LevelLayout.SpawnSignalMargin;
+            if (blind)
             {
-                float c = (start + end) / 2f;
-                float half = LevelLayout.RoadHalfWidth(level) + 0.5f;
-                bool blind = spawn.Oncoming
-                    ? spawn.At > c - half - LevelLayout.SpawnSignalMargin && spawn.At < c + half + LevelLayout.SpawnSignalApproach
-                    : spawn.At > c - half - LevelLayout.SpawnSignalApproach && spawn.At < c + half + LevelLayout.SpawnSignalMargin;
-                if (blind)
-                {
-                    add($"spawns[{i}].at", $"{F(spawn.At)} is on the approach to the junction at {F(c)} m, where its vehicle sees the signal before any waypoint");
-                }
+                add(field, $"{F(spawn.At)} is on the approach to the junction at {F(c)} m, where its vehicle sees the signal before any waypoint");
             }
         }
+    }
 
+    private static void CheckRequiredItems(LevelFile level, Action<string, string> add)
+    {
         if (level.Spawns.Count == 0)
         {
             add("spawns", "the level has no traffic");

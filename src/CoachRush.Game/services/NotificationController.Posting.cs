@@ -34,38 +34,41 @@ public partial class NotificationController
             }
 
             request["send_after"] = FormatSendAfter(Runtime.WallClock.GetUtcNow().UtcDateTime.AddHours(t));
-            push.PostNotification(request,
-                _ =>
-                {
-                    if (!IsAlive)
-                    {
-                        return;
-                    }
-
-                    GoToNextNotification();
-                    lasttime = nextTime;
-                    int left = count - 1;
-                    if (left > 0)
-                    {
-                        SetNotification(left);
-                    }
-                    else
-                    {
-                        Runtime.Store.SetString(keyy, FormatNotificationTime(lasttime));
-                    }
-                },
-                error =>
-                {
-                    if (!IsAlive)
-                    {
-                        return;
-                    }
-
-                    Runtime.Log.Warning("Notification Falied to post");
-                    Runtime.Log.Debug("push: the service said {Error}", error);
-                    Runtime.Store.SetString(keyy, FormatNotificationTime(lasttime));
-                });
+            push.PostNotification(request, _ => Posted(count), PostFailed);
         });
+    }
+
+    /// <summary>The service took the notification: the chain moves on, or its end time is saved.</summary>
+    private void Posted(int count)
+    {
+        if (!IsAlive)
+        {
+            return;
+        }
+
+        GoToNextNotification();
+        lasttime = nextTime;
+        int left = count - 1;
+        if (left > 0)
+        {
+            SetNotification(left);
+        }
+        else
+        {
+            Runtime.Store.SetString(keyy, FormatNotificationTime(lasttime));
+        }
+    }
+
+    private void PostFailed(string error)
+    {
+        if (!IsAlive)
+        {
+            return;
+        }
+
+        Runtime.Log.Warning("Notification Falied to post");
+        Runtime.Log.Debug("push: the service said {Error}", error);
+        Runtime.Store.SetString(keyy, FormatNotificationTime(lasttime));
     }
 
     /// <summary>Posts the current slot, due in a few seconds; for trying the push service by hand.</summary>

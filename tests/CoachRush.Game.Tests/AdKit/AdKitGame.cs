@@ -52,36 +52,31 @@ internal sealed class AdKitGame : IDisposable
     /// <summary>Starts the game; <paramref name="server"/> gives it the ad inventory and a connection.</summary>
     public static AdKitGame Launch(AdInventoryServer? server = null, IPreferenceStore? store = null, bool firstLaunch = true, string? kitBase = null)
     {
-        StaticState.ResetAll();
-        var prefs = store ?? new MemoryPreferenceStore();
-        if (!firstLaunch)
-        {
-            prefs.SetString(PrefKeys.IsGotWelcomeGift, "true");
-            prefs.SetString(PrefKeys.IsFirstTime, "true");
-        }
-
         var reach = new FixedReachability(server is null ? NetworkReach.NotReachable : NetworkReach.ViaLocalAreaNetwork);
         var web = server is null ? null : new HttpWebClient();
         var sink = new LogSink();
-        var host = new GameHost(new GameHostOptions
-        {
-            RethrowHookErrors = true,
-            Store = prefs,
-            Seed = 7,
-            Log = new LoggerConfiguration().MinimumLevel.Debug().WriteTo.Sink(sink).CreateLogger(),
-            Install = rt =>
+        string? kit = kitBase ?? server?.BaseUrl;
+        var host = GameScenario.Game()
+            .Store(store)
+            .Saved(prefs =>
+            {
+                if (!firstLaunch)
+                {
+                    prefs.SetString(PrefKeys.IsGotWelcomeGift, "true");
+                    prefs.SetString(PrefKeys.IsFirstTime, "true");
+                }
+            })
+            .Log(new LoggerConfiguration().MinimumLevel.Debug().WriteTo.Sink(sink).CreateLogger())
+            .Launch(kit is null ? new LaunchOptions() : new LaunchOptions { Kit = new KitSettings(kit) })
+            .SetUp(rt =>
             {
                 rt.Reachability = reach;
                 if (web is not null)
                 {
                     rt.Web = web;
                 }
-
-                string? kit = kitBase ?? server?.BaseUrl;
-                GameSetup.Install(rt, kit is null ? new LaunchOptions() : new LaunchOptions { Kit = new KitSettings(kit) });
-            },
-        });
-        host.RunFrame();
+            })
+            .Start();
         return new AdKitGame(host, reach, web, sink);
     }
 

@@ -114,18 +114,16 @@ public sealed class KitFuzzTests(ITestOutputHelper output)
     /// <summary>A bare runtime with the ad manager and the readers on one object, answering from scripted texts.</summary>
     private static (GameHost Host, FakeWebClient Web) Host()
     {
-        StaticState.ResetAll();
         var web = new FakeWebClient();
-        var host = new GameHost(new GameHostOptions
-        {
-            RethrowHookErrors = true,
-            Install = rt =>
+        var host = GameScenario.Bare()
+            .SetUp(rt =>
             {
                 rt.Web = web;
                 rt.Reachability = new FixedReachability(NetworkReach.ViaLocalAreaNetwork);
                 KitSettings.Current = new KitSettings(Base);
-            },
-        });
+            })
+            .Frames(0)
+            .Start();
         var node = new Node("Fuzz");
         node.AddComponent<AdManager>();
         node.AddComponent<XMLReader>();

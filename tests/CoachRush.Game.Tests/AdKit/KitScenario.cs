@@ -46,31 +46,24 @@ internal sealed class KitScenario : IDisposable
     public static KitScenario Launch(string kitBase, IPreferenceStore? store = null, bool online = true, int width = 1920, int height = 1080,
         Action<IPreferenceStore>? saved = null, WebClientLimits? limits = null)
     {
-        StaticState.ResetAll();
-        var prefs = store ?? new MemoryPreferenceStore();
-        saved?.Invoke(prefs);
         var sink = new MemoryLogSink();
         var log = GameLog.ToMemory(sink);
         var web = new HttpWebClient(log, limits ?? new WebClientLimits { Timeout = TimeSpan.FromSeconds(5) });
         var reach = new FixedReachability(online ? NetworkReach.ViaLocalAreaNetwork : NetworkReach.NotReachable);
         var urls = new RecordingUrlOpener();
-        var host = new GameHost(new GameHostOptions
-        {
-            RethrowHookErrors = true,
-            Store = prefs,
-            Log = log,
-            Seed = 7,
-            ScreenWidth = width,
-            ScreenHeight = height,
-            Install = rt =>
+        var host = GameScenario.Game()
+            .Store(store)
+            .Saved(saved)
+            .Log(log)
+            .Screen(width, height)
+            .Launch(new LaunchOptions { Kit = new KitSettings(kitBase) })
+            .SetUp(rt =>
             {
                 rt.Web = web;
                 rt.Reachability = reach;
                 rt.Urls = urls;
-                GameSetup.Install(rt, new LaunchOptions { Kit = new KitSettings(kitBase) });
-            },
-        });
-        host.RunFrame();
+            })
+            .Start();
         return new KitScenario(host, web, sink, reach, urls);
     }
 

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using CoachRush.Engine.Hosting;
-using CoachRush.Game.Tests.Race;
 
 namespace CoachRush.Game.Tests.Content;
 
@@ -42,18 +40,7 @@ public sealed class HostileContentTests : IDisposable
         File.WriteAllText(Path.Combine(folder, ContentFiles.LevelFileName(1)), JsonSerializer.Serialize(level, Json));
 
         var clock = Stopwatch.StartNew();
-        StaticState.ResetAll();
-        var host = new GameHost(new GameHostOptions
-        {
-            Install = runtime =>
-            {
-                runtime.App.ContentFolder = folder;
-                GameSetup.Install(runtime, new LaunchOptions());
-            },
-            StartScene = GameSetup.RaceScene,
-            RethrowHookErrors = true,
-        });
-        RaceFixture.Choose(1, single: true);
+        var host = GameScenario.Race(1).SetUp(runtime => runtime.App.ContentFolder = folder).Frames(0).Start();
         ContentFiles.Forget();
         bool back = host.RunUntil(() => host.Runtime.Scenes.ActiveName == GameSetup.MenuScene, 30);
         clock.Stop();

@@ -16,22 +16,10 @@ public sealed class RaceContentHost
     {
         // A fresh run of the game: an earlier test's race (a won race's flags behind the vehicle hooks)
         // must not hold this one's bus still.
-        StaticState.ResetAll();
-        Host = new GameHost(new GameHostOptions
-        {
-            RethrowHookErrors = true,
-            Seed = 7,
-            StartScene = SceneName,
-            Install = runtime =>
-            {
-                if (contentFolder is not null)
-                {
-                    runtime.App.ContentFolder = contentFolder;
-                }
-
-                runtime.Scenes.Register(SceneName, 5, _ => BuildScene(level, bus));
-            },
-        });
+        Host = GameScenario.OwnScene(SceneName, _ => BuildScene(level, bus), buildIndex: 5)
+            .SetUp(runtime => runtime.App.ContentFolder = contentFolder ?? runtime.App.ContentFolder)
+            .Frames(0)
+            .Start();
         ContentFiles.Forget();
         Host.RunFrames(frames);
 

@@ -11,20 +11,6 @@ internal static class HelperHost
     public static GameHost Create(Action<GameRuntime>? build = null, IPreferenceStore? store = null, Action<GameRuntime>? beforeLoad = null)
     {
         // Class-level state (the race mode above all) starts each scenario at the app's start values.
-        StaticState.ResetAll();
-        var host = new GameHost(new GameHostOptions
-        {
-            RethrowHookErrors = true,
-            Seed = 1,
-            Store = store,
-            FrameTime = 1f / 60f,
-            Install = rt =>
-            {
-                beforeLoad?.Invoke(rt);
-                rt.Scenes.Register("Helpers", 0, ctx => build?.Invoke(ctx.Runtime));
-            },
-        });
-        host.RunFrame();
-        return host;
+        return GameScenario.OwnScene("Helpers", rt => build?.Invoke(rt)).Store(store).Seed(1).SetUp(beforeLoad).Start();
     }
 }

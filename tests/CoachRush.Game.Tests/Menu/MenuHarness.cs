@@ -25,16 +25,7 @@ internal sealed class MenuHarness
     /// <summary>Starts the game on the given saved state (a fresh install when none) and runs until the menu is up.</summary>
     public static MenuHarness Launch(IPreferenceStore? store = null, Action<IPreferenceStore>? saved = null)
     {
-        StaticState.ResetAll();
-        var prefs = store ?? new MemoryPreferenceStore();
-        saved?.Invoke(prefs);
-        var host = new GameHost(new GameHostOptions
-        {
-            RethrowHookErrors = true,
-            Store = prefs,
-            Seed = 7,
-            Install = rt => GameSetup.Install(rt, new LaunchOptions()),
-        });
+        var host = GameScenario.Game().Store(store).Saved(saved).Frames(0).Start();
         var harness = new MenuHarness(host);
         harness.WaitForMenu();
         return harness;

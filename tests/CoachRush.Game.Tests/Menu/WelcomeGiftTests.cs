@@ -1,5 +1,4 @@
 using CoachRush.Engine.Hosting;
-using CoachRush.Engine.Platform;
 
 namespace CoachRush.Game.Tests.Menus;
 
@@ -8,14 +7,7 @@ public sealed class WelcomeGiftTests
     /// <summary>A first launch: the start scene's ad kit opens the gift and holds the menu back.</summary>
     private static (GameHost Host, AdManager Ads) FirstLaunch()
     {
-        StaticState.ResetAll();
-        var host = new GameHost(new GameHostOptions
-        {
-            RethrowHookErrors = true,
-            Store = new MemoryPreferenceStore(),
-            Install = rt => GameSetup.Install(rt, new LaunchOptions()),
-        });
-        host.RunFrames(3);
+        var host = GameScenario.Game().Frames(3).Start();
         var ads = AdManager.instance!;
         ads.WelcomeGiftReward = 750;
         Assert.Equal(GameSetup.StartScene, host.Runtime.Scenes.ActiveName);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.UI;
-using CoachRush.Game.Tests.Support;
 
 namespace CoachRush.Game.Tests.Race;
 
@@ -10,7 +9,7 @@ public class CrashPopUpTests
 {
     private static (Engine.Hosting.GameHost Host, PreLFPage Page, Node PopUp, Node Close) Build()
     {
-        var host = GameTestHost.Start(scene: GameSetup.RaceScene);
+        var host = GameScenario.Game().Scene(GameSetup.RaceScene).Start();
         var root = new Node("PreLFPage");
         var page = root.AddComponent<PreLFPage>();
         var popUp = new Node("PopUp");

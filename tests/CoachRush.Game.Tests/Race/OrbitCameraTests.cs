@@ -3,7 +3,6 @@ using CoachRush.Engine.Core;
 using CoachRush.Engine.Hosting;
 using CoachRush.Engine.Input;
 using CoachRush.Engine.Render;
-using CoachRush.Game.Tests.Support;
 
 namespace CoachRush.Game.Tests.Race;
 
@@ -14,7 +13,7 @@ public class OrbitCameraTests
 
     private static (GameHost Host, CameraMovementHandler Rig, Camera Cam) Setup()
     {
-        var host = GameTestHost.Start();
+        var host = GameScenario.Game().Start();
 
         // A scene of its own: the start scene moves on to the menu, whose pages would take the touches.
         host.Runtime.Scenes.Register("OrbitCameraRig", 99, _ => { });

@@ -9,22 +9,7 @@ public sealed class RaceFixture : IDisposable
 {
     public RaceFixture(int level = 1, bool single = true, int seed = 7, int bus = 0, bool autopilot = false, Action<GameRuntime>? setUp = null)
     {
-        var launch = new LaunchOptions { Autopilot = autopilot };
-        Host = new GameHost(new GameHostOptions
-        {
-            Install = runtime =>
-            {
-                setUp?.Invoke(runtime);
-                Install(runtime, launch);
-            },
-            StartScene = GameSetup.RaceScene,
-            RethrowHookErrors = true,
-            Seed = seed,
-        });
-        // The host starts from the start values; the choices go in before the first frame opens the race.
-        UpgradePage.CurrentBusNo = bus;
-        Choose(level, single);
-        Host.RunFrame();
+        Host = GameScenario.Race(level, single).Bus(bus).Seed(seed).Autopilot(autopilot).SetUp(setUp).Start();
     }
 
     /// <summary>Top speed of the placed player's bus (the opponent's base speed in a multiplayer race).</summary>
@@ -43,12 +28,6 @@ public sealed class RaceFixture : IDisposable
     public CheckTrigger Finish => Runtime.Nodes.FindWithTag(SceneContract.FinishTag)!.GetComponent<CheckTrigger>()!;
 
     public CheckTrigger FailZone => Runtime.Nodes.FindWithTag(SceneContract.FailTag)!.GetComponent<CheckTrigger>()!;
-
-    public static void Choose(int level, bool single)
-    {
-        LevelSelectionPage.CurrentLevel = level;
-        Menu.isSinglePlayer = single;
-    }
 
     public bool IsOpen(string page) => Runtime.Nodes.Find(page) is not null;
 
@@ -69,6 +48,4 @@ public sealed class RaceFixture : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
-
-    private static void Install(GameRuntime runtime, LaunchOptions launch) => GameSetup.Install(runtime, launch);
 }

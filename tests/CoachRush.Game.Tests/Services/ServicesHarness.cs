@@ -34,19 +34,15 @@ internal sealed class ServicesHarness
     public static ServicesHarness Launch(string scene = GameSetup.MenuScene, string? kitUrl = null, ManualWallClock? clock = null,
         IPreferenceStore? store = null, bool adKit = true, Action<IPreferenceStore>? saved = null, bool online = true, Serilog.ILogger? log = null)
     {
-        StaticState.ResetAll();
-        var prefs = store ?? new MemoryPreferenceStore();
-        prefs.SetString(PrefKeys.IsFirstTime, "true");
-        saved?.Invoke(prefs);
         var wall = clock ?? new ManualWallClock(Start0);
-        var host = new GameHost(new GameHostOptions
-        {
-            RethrowHookErrors = true,
-            Store = prefs,
-            Seed = 7,
-            StartScene = scene,
-            Log = log,
-            Install = rt =>
+        var host = GameScenario.Game()
+            .Scene(scene)
+            .Store(store)
+            .Saved(prefs => prefs.SetString(PrefKeys.IsFirstTime, "true"))
+            .Saved(saved)
+            .Log(log)
+            .Launch(kitUrl is null ? new LaunchOptions() : new LaunchOptions { Kit = new KitSettings(kitUrl) })
+            .SetUp(rt =>
             {
                 rt.WallClock = wall;
                 if (kitUrl is not null)
@@ -55,9 +51,9 @@ internal sealed class ServicesHarness
                 }
 
                 rt.Reachability = new FixedReachability(online ? NetworkReach.ViaLocalAreaNetwork : NetworkReach.NotReachable);
-                GameSetup.Install(rt, kitUrl is null ? new LaunchOptions() : new LaunchOptions { Kit = new KitSettings(kitUrl) });
-            },
-        });
+            })
+            .Frames(0)
+            .Start();
         var harness = new ServicesHarness(host, wall);
         if (adKit)
         {

@@ -1,7 +1,6 @@
 using System.Reflection;
 using CoachRush.Engine.Hosting;
 using CoachRush.Engine.Platform;
-using CoachRush.Game.Tests.Support;
 
 namespace CoachRush.Game.Tests.State;
 
@@ -11,7 +10,7 @@ public class AppRestartTests
     public void Restart_returns_class_level_fields_to_their_start_values_and_keeps_saved_ones()
     {
         var store = new MemoryPreferenceStore();
-        var host = GameTestHost.Start(store);
+        var host = GameScenario.Game().Store(store).Start();
         Menu.isSinglePlayer = false;
         LevelSelectionPage.CurrentLevel = 9;
         UpgradePage.CurrentBusNo = 4;

@@ -1,7 +1,6 @@
 using CoachRush.Engine.Hosting;
 using CoachRush.Engine.Platform;
 using CoachRush.Game.Tests.Menus;
-using CoachRush.Game.Tests.Support;
 using Serilog.Events;
 
 namespace CoachRush.Game.Tests.State;
@@ -76,7 +75,7 @@ public sealed class SavedProgressTests : IDisposable
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.STORECOINS, balance);
-        GameTestHost.Start(store);
+        GameScenario.Game().Store(store).Start();
 
         StoreManager.ADDCOINS(pay);
 
@@ -147,17 +146,7 @@ public sealed class SavedProgressTests : IDisposable
 
     private static GameHost Start(IPreferenceStore store, MemoryLogSink sink)
     {
-        StaticState.ResetAll();
-        var host = new GameHost(new GameHostOptions
-        {
-            RethrowHookErrors = true,
-            Store = store,
-            Log = GameLog.ToMemory(sink),
-            Seed = 7,
-            Install = rt => GameSetup.Install(rt, new LaunchOptions()),
-        });
-        host.RunFrame();
-        return host;
+        return GameScenario.Game().Store(store).Log(GameLog.ToMemory(sink)).Start();
     }
 
     /// <summary>A store in memory whose health the test sets.</summary>

@@ -1,5 +1,4 @@
 using CoachRush.Engine.Platform;
-using CoachRush.Game.Tests.Support;
 
 namespace CoachRush.Game.Tests.State;
 
@@ -9,7 +8,7 @@ public class WalletTests
     public void Fresh_install_reads_a_zero_balance_and_opens_one_level_of_each_mode()
     {
         var store = new MemoryPreferenceStore();
-        GameTestHost.Start(store);
+        GameScenario.Game().Store(store).Start();
         Assert.Equal(0, StoreManager.GET_COINS());
         Assert.Equal(1, store.GetInt("LEVELSUNLOCK"));
         Assert.Equal(1, store.GetInt("LEVELS_UNLOCK_MULTIPLAYER"));
@@ -23,7 +22,7 @@ public class WalletTests
     [InlineData(250000, 250000, true, 0)]
     public void Paying_succeeds_only_when_the_balance_covers_the_price(int balance, int price, bool paid, int left)
     {
-        GameTestHost.Start();
+        GameScenario.Game().Start();
         StoreManager.SET_COINS(balance);
         Assert.Equal(paid, StoreManager.CHECK_AND_DEDUCTCOINS(price));
         Assert.Equal(left, StoreManager.GET_COINS());
@@ -35,7 +34,7 @@ public class WalletTests
         var store = new MemoryPreferenceStore();
         store.SetInt("STORECOINS", 12345);
         store.SetInt("LEVELSUNLOCK", 7);
-        GameTestHost.Start(store);
+        GameScenario.Game().Store(store).Start();
         StoreManager.init();
         StoreManager.ADDCOINS(5);
         Assert.Equal(12350, store.GetInt("STORECOINS"));
@@ -47,7 +46,7 @@ public class WalletTests
     public void Sample_screen_coins_and_the_wallet_are_independent()
     {
         var store = new MemoryPreferenceStore();
-        GameTestHost.Start(store);
+        GameScenario.Game().Store(store).Start();
         StoreManager.ADDCOINS(300);
         Assert.Equal(100, store.GetInt("MyCoins", 100));
         store.SetInt("MyCoins", 900);

@@ -7,11 +7,12 @@ namespace CoachRush.Game.Tests.Survey;
 /// driving until the bus arrives, and multiplayer results name the bus that really crossed the line first.
 /// The figures (time, hits, continues) go to the test output.
 /// </summary>
+[Trait("Category", "Soak")]
 public class RaceRunSurveyTests(ITestOutputHelper output)
 {
     public static IEnumerable<object[]> Levels => Enumerable.Range(1, RaceContent.LevelCount).Select(n => new object[] { n });
 
-    [Theory]
+    [SoakTheory]
     [MemberData(nameof(Levels))]
     public void On_every_level_traffic_keeps_driving_until_the_bus_itself_finishes(int level)
     {
@@ -36,7 +37,7 @@ public class RaceRunSurveyTests(ITestOutputHelper output)
         return runs;
     }
 
-    [Theory]
+    [SoakTheory]
     [MemberData(nameof(MultiplayerRuns))]
     public void A_multiplayer_result_names_the_bus_that_really_crossed_the_line_first(int seed, float share)
     {
@@ -56,17 +57,11 @@ public class RaceRunSurveyTests(ITestOutputHelper output)
 
     /// <summary>
     /// The long survey behind the figures in the notes: races until each of levels 1-5 has eight seeds at
-    /// 70% and at 100% of the bus's top speed. Runs when COACHRUSH_SURVEY is set (it takes many minutes).
+    /// 70% and at 100% of the bus's top speed (about five minutes).
     /// </summary>
-    [Fact]
+    [SoakFact]
     public void Survey_of_multiplayer_results_on_levels_one_to_five()
     {
-        if (Environment.GetEnvironmentVariable("COACHRUSH_SURVEY") is not { Length: > 0 })
-        {
-            output.WriteLine("set COACHRUSH_SURVEY=1 to run the multiplayer survey");
-            return;
-        }
-
         var wrong = new List<string>();
         foreach (float share in new[] { 0.7f, 1f })
         {

@@ -11,16 +11,7 @@ public class JunctionSignalTests
     [Fact]
     public void Traffic_stops_queues_and_drives_on_at_a_level_s_junction()
     {
-        StaticState.ResetAll();
-        LevelSelectionPage.CurrentLevel = 1;
-        Menu.isSinglePlayer = true;
-        var host = new GameHost(new GameHostOptions
-        {
-            Install = rt => GameSetup.Install(rt, new LaunchOptions { Level = 1, Mode = "single" }),
-            StartScene = GameSetup.RaceScene,
-            RethrowHookErrors = true,
-            Seed = 5,
-        });
+        var host = GameScenario.Race(1).Seed(5).Frames(0).Start();
         try
         {
             host.RunFrame();

@@ -3,11 +3,12 @@ using Xunit.Abstractions;
 namespace CoachRush.Game.Tests.Traffic;
 
 /// <summary>Every real level raced by the autopilot: its traffic wakes, drives and stays on the road.</summary>
+[Trait("Category", "Soak")]
 public class LevelTrafficRunTests(ITestOutputHelper output)
 {
     public static IEnumerable<object[]> Levels => Enumerable.Range(1, RaceContent.LevelCount).Select(n => new object[] { n });
 
-    [Theory]
+    [SoakTheory]
     [MemberData(nameof(Levels))]
     public void Traffic_wakes_and_drives_every_level_without_falling_through_the_road(int level)
     {

@@ -38,17 +38,7 @@ public static class TrafficSurvey
 
     public static TrafficSurveyResult Run(int level, float seconds, int seed = 11)
     {
-        StaticState.ResetAll();
-        LevelSelectionPage.CurrentLevel = level;
-        Menu.isSinglePlayer = true;
-        var launch = new LaunchOptions { Autopilot = true, Level = level, Mode = "single" };
-        var host = new GameHost(new GameHostOptions
-        {
-            Install = runtime => GameSetup.Install(runtime, launch),
-            StartScene = GameSetup.RaceScene,
-            RethrowHookErrors = true,
-            Seed = seed,
-        });
+        var host = GameScenario.Race(level).Autopilot().Seed(seed).Frames(0).Start();
         try
         {
             host.RunFrame();

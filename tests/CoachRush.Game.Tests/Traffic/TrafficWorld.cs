@@ -16,15 +16,7 @@ public sealed class TrafficWorld : IDisposable
 
     public TrafficWorld(int waypointCount = 20, float spacing = 15f, int seed = 3)
     {
-        StaticState.ResetAll();
-        Host = new GameHost(new GameHostOptions
-        {
-            Install = rt => rt.Scenes.Register(SceneName, 0, _ => Build(waypointCount, spacing)),
-            StartScene = SceneName,
-            RethrowHookErrors = true,
-            Seed = seed,
-        });
-        Host.RunFrame();
+        Host = GameScenario.OwnScene(SceneName, _ => Build(waypointCount, spacing)).Seed(seed).Start();
     }
 
     public GameHost Host { get; }

@@ -86,6 +86,17 @@ public static class TrafficBuilder
     /// <summary>The body of a car drawn from boxes, by kind; the first renderer carries the paint and has a material of its own.</summary>
     public static void CarShape(Node node, TrafficData data, bool withWheels = true)
     {
+        CarBody(node, data);
+        CarMarkings(node, data);
+        if (withWheels)
+        {
+            CarWheels(node, data);
+        }
+    }
+
+    /// <summary>The body by kind (the painted box first), then headlights and bumpers.</summary>
+    private static void CarBody(Node node, TrafficData data)
+    {
         var paint = ShapeKit.Color(data.Color, new Rgba(0.3f, 0.4f, 0.8f));
         float l = data.Length;
         float w = data.Width;
@@ -117,7 +128,14 @@ public static class TrafficBuilder
         ShapeKit.Box(node, new Vector3((w / 2f) - 0.3f, 0.7f, (l / 2f) + 0.01f), new Vector3(0.35f, 0.16f, 0.05f), new Rgba(1f, 0.97f, 0.85f), 0.9f);
         ShapeKit.Box(node, new Vector3(0, 0.42f, (l / 2f) + 0.05f), new Vector3(w, 0.18f, 0.12f), new Rgba(0.15f, 0.15f, 0.16f));
         ShapeKit.Box(node, new Vector3(0, 0.42f, (-l / 2f) - 0.05f), new Vector3(w, 0.18f, 0.12f), new Rgba(0.15f, 0.15f, 0.16f));
+    }
 
+    /// <summary>A taxi's roof sign and chequers; a police car's stripe and its light bar.</summary>
+    private static void CarMarkings(Node node, TrafficData data)
+    {
+        float l = data.Length;
+        float w = data.Width;
+        float h = data.Height;
         if (data.Kind == "taxi")
         {
             ShapeKit.Box(node, new Vector3(0, h + 0.12f, -l * 0.06f), new Vector3(0.8f, 0.22f, 0.3f), new Rgba(1f, 0.95f, 0.7f), 0.7f);
@@ -136,17 +154,18 @@ public static class TrafficBuilder
             bar.BlueLamp = ShapeKit.OwnBox(ShapeKit.Child(siren, "Blue", new Vector3(w * 0.2f, 0.1f, 0)), PrimitiveShape.Box, Vector3.Zero, new Vector3(w * 0.3f, 0.14f, 0.26f), new Rgba(0.15f, 0.3f, 1f), 0.1f);
             bar.Glow = ShapeKit.Lamp(siren, "Glow", new Vector3(0, 0.4f, 0), new Rgba(1f, 0.1f, 0.1f), 10f, 1.2f);
         }
+    }
 
-        if (withWheels)
+    /// <summary>Four drawn wheels (the colliders are the template's own).</summary>
+    private static void CarWheels(Node node, TrafficData data)
+    {
+        float wx = (data.Width / 2f) - 0.25f;
+        float wz = (data.Length / 2f) - MathF.Min(0.95f, data.Length * 0.2f);
+        foreach (var (x, z) in new[] { (-wx, wz), (wx, wz), (-wx, -wz), (wx, -wz) })
         {
-            float wx = (w / 2f) - 0.25f;
-            float wz = (l / 2f) - MathF.Min(0.95f, l * 0.2f);
-            foreach (var (x, z) in new[] { (-wx, wz), (wx, wz), (-wx, -wz), (wx, -wz) })
-            {
-                var wheel = ShapeKit.Child(node, "Wheel", new Vector3(x, WheelRadius, z));
-                wheel.LocalRotation = EulerMath.FromEuler(0, 0, 90);
-                ShapeKit.Shape(wheel, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(WheelRadius * 2f, 0.28f, WheelRadius * 2f), Tyre);
-            }
+            var wheel = ShapeKit.Child(node, "Wheel", new Vector3(x, WheelRadius, z));
+            wheel.LocalRotation = EulerMath.FromEuler(0, 0, 90);
+            ShapeKit.Shape(wheel, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(WheelRadius * 2f, 0.28f, WheelRadius * 2f), Tyre);
         }
     }
 }
