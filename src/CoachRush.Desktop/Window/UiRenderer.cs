@@ -100,7 +100,8 @@ public sealed partial class UiRenderer : IDisposable
                     DrawInputText(input, alpha, input == focused);
                     break;
                 case Button button:
-                    DrawImage(button, ButtonTint(button), alpha);
+                    var (top, bottom) = ButtonLook.Colours(button);
+                    DrawImage(button, top, alpha, bottom);
                     DrawCaption(button, alpha);
                     break;
                 case EngineImage image:
@@ -128,15 +129,6 @@ public sealed partial class UiRenderer : IDisposable
         }
     }
 
-    private static Rgba ButtonTint(Button b)
-    {
-        var tint = !b.Interactable || !UiLayout.GroupsInteractable(b.Node) ? b.DisabledTint
-            : b.IsPressed ? b.PressedTint
-            : b.IsHovered ? b.HoverTint
-            : Rgba.White;
-        return ColorMath.Tint(b.Color, tint);
-    }
-
     private Rectangle ScreenRect(Widget w, out float uiScale)
     {
         var r = UiLayout.ToScreen(w.CanvasRect, screenW, screenH);
@@ -144,9 +136,13 @@ public sealed partial class UiRenderer : IDisposable
         return new Rectangle(r.X, r.Y, r.Width, r.Height);
     }
 
-    private void DrawImage(EngineImage img, Rgba color, float alpha)
+    private void DrawImage(EngineImage img, Rgba color, float alpha, Rgba? bottom = null)
     {
-        var rect = ScreenRect(img, out float scale);
+        ScreenRect(img, out float scale);
+
+        // A backdrop or shade over the whole canvas reaches the window's edges: no bars of other colours.
+        var fill = UiLayout.ToScreenFilling(img.CanvasRect, screenW, screenH);
+        var rect = new Rectangle(fill.X, fill.Y, fill.Width, fill.Height);
         if (rect.Width < 0.5f || rect.Height < 0.5f || color.A * alpha <= 0.002f)
         {
             return;
@@ -202,7 +198,7 @@ public sealed partial class UiRenderer : IDisposable
             return;
         }
 
-        DrawPanel(rect, img.CornerRadius * scale, color, img.GradientBottom ?? color, img.Outline, img.OutlineWidth * scale,
+        DrawPanel(rect, img.CornerRadius * scale, color, bottom ?? img.GradientBottom ?? color, img.Outline, img.OutlineWidth * scale,
             img.Filled ? img.FillMethod switch { FillMethod.Horizontal => 1, FillMethod.Vertical => 2, _ => 3 } : 0,
             Math.Clamp(img.FillAmount, 0f, 1f), alpha);
     }

@@ -13,9 +13,11 @@ public class Button : Image
 
     public bool IsPressed { get; internal set; }
 
-    public Rgba HoverTint { get; set; } = new(1.08f, 1.08f, 1.08f);
+    /// <summary>Under the mouse: above one lightens the button towards white by the part over one.</summary>
+    public Rgba HoverTint { get; set; } = new(1.25f, 1.25f, 1.25f);
 
-    public Rgba PressedTint { get; set; } = new(0.82f, 0.82f, 0.82f);
+    /// <summary>Held down: darkens the button.</summary>
+    public Rgba PressedTint { get; set; } = new(0.7f, 0.7f, 0.7f);
 
     public Rgba DisabledTint { get; set; } = new(0.55f, 0.55f, 0.55f, 0.8f);
 

@@ -67,6 +67,19 @@ public static class UiLayout
         return (s, offset);
     }
 
+    /// <summary>
+    /// Where a picture or panel goes on the window: as <see cref="ToScreen"/>, except that one covering
+    /// the whole canvas (a page's backdrop, a dimming shade) covers the whole window, so a window of
+    /// another shape than the canvas shows no bars beside it.
+    /// </summary>
+    public static UiRect ToScreenFilling(UiRect canvasRect, int screenWidth, int screenHeight)
+    {
+        const float slack = 0.5f;
+        bool whole = canvasRect.X <= slack && canvasRect.Y <= slack
+            && canvasRect.XMax >= Canvas.ReferenceWidth - slack && canvasRect.YMax >= Canvas.ReferenceHeight - slack;
+        return whole ? new UiRect(0, 0, screenWidth, screenHeight) : ToScreen(canvasRect, screenWidth, screenHeight);
+    }
+
     /// <summary>A canvas rectangle (y up) as screen pixels (top-left origin).</summary>
     public static UiRect ToScreen(UiRect canvasRect, int screenWidth, int screenHeight)
     {

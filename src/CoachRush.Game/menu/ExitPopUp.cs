@@ -70,8 +70,7 @@ public partial class ExitPopUp : Component
         if (PopUp.Alive() is { } popUp)
         {
             Tween.Stop(popUp);
-            popUp.LocalPosition = Vector3.Zero;
-            Tween.MoveFrom(popUp, new TweenOptions { y = 1000f, time = 0.4f, islocal = true, easetype = EaseType.spring });
+            PopUpMotion.RiseIn(popUp);
         }
 
         GrowIn(YesBtn, 0.4f);

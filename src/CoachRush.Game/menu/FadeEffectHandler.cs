@@ -16,6 +16,12 @@ public class FadeEffectHandler : Component
 
     public float fadeDelay;
 
+    /// <summary>
+    /// Fade in real time: a page that stops the race (time scale 0) still darkens what lies behind it;
+    /// a scaled fade would wait at its first step, leaving the backdrop clear.
+    /// </summary>
+    public bool RealTime;
+
     protected override void OnActivated()
     {
         // A fade cut short by a hide starts over from the beginning when the page comes back.
@@ -29,6 +35,7 @@ public class FadeEffectHandler : Component
             time = fadeTime,
             delay = fadeDelay,
             easetype = EaseType.linear,
+            ignoretimescale = RealTime,
             onupdate = OnUpdateProcess,
         });
     }

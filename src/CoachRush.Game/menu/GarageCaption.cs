@@ -23,9 +23,7 @@ public sealed class GarageCaption : Component
         int i = garage.CurrentIndex;
         if (BusName.Alive() is { } name)
         {
-            name.Text = i >= 0 && i < BusNames.Length && BusNames[i].Length > 0
-                ? BusNames[i].ToUpperInvariant()
-                : "BUS " + (i + 1).ToString(CultureInfo.InvariantCulture);
+            name.Text = NameOf(i, BusNames);
         }
 
         if (BusCount.Alive() is { } count)
@@ -34,4 +32,10 @@ public sealed class GarageCaption : Component
                 + garage.AllBuses.Length.ToString(CultureInfo.InvariantCulture);
         }
     }
+
+    /// <summary>The display name of bus <paramref name="index"/>, "BUS n" where the list has none.</summary>
+    public static string NameOf(int index, string[]? names) =>
+        names is not null && index >= 0 && index < names.Length && names[index].Length > 0
+            ? names[index].ToUpperInvariant()
+            : "BUS " + (index + 1).ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,5 @@
 using CoachRush.Engine.Core;
+using CoachRush.Engine.Render;
 using CoachRush.Engine.UI;
 
 namespace CoachRush.Game;
@@ -10,6 +11,11 @@ public partial class Menu : Component, IPage
     public UpgradePage? _upgradepage;
     public SettingPage? _settingpage;
 
+    /// <summary>The driver button: portrait and name of the profile, refreshed whenever the page opens.</summary>
+    public Image? ProfilePic;
+    public Label? ProfileName;
+    public Sprite[] ProfilePics = Array.Empty<Sprite>();
+
     protected override void OnCreated() => Obj = this;
 
     protected override void OnStart() =>
@@ -18,7 +24,25 @@ public partial class Menu : Component, IPage
     public void Open()
     {
         Node.SetActive(true);
+        ShowDriver();
         SoundManager.staticscript_soundMgr!.MenuMusic();
+    }
+
+    /// <summary>The driver button: back to the profile page to pick another portrait or name.</summary>
+    public void ChangeProfile() => MenuManager.Obj.Alive()?.ShowSelectPic();
+
+    private void ShowDriver()
+    {
+        if (ProfileName.Alive() is { } name)
+        {
+            string saved = Runtime.Store.GetString(PrefKeys.PlayerName);
+            name.Text = SelectProfile.IsChosenName(saved) ? saved.ToUpperInvariant() : "NEW DRIVER";
+        }
+
+        if (ProfilePic.Alive() is { } pic && SelectProfile.SelectPicNum >= 0 && SelectProfile.SelectPicNum < ProfilePics.Length)
+        {
+            pic.Sprite = ProfilePics[SelectProfile.SelectPicNum];
+        }
     }
 
     public void Close() => Node.SetActive(false);

@@ -22,7 +22,8 @@ public sealed class MenuKeys : Component
         var input = Runtime.Input;
 
         // Where the side keys browse, the focus ring moves with up, down and Tab only.
-        Runtime.Ui.SideKeysTaken = Visible(GaragePrev) || Visible(GarageNext) || Visible(LevelsPrev) || Visible(LevelsNext);
+        bool asking = UpgradePage.Obj.Alive() is { IsAskingToBuy: true };
+        Runtime.Ui.SideKeysTaken = !asking && (Visible(GaragePrev) || Visible(GarageNext) || Visible(LevelsPrev) || Visible(LevelsNext));
         int step = (input.WentDown(Key.Right) ? 1 : 0) - (input.WentDown(Key.Left) ? 1 : 0);
         // Enter on a focused button pressed that one already.
         bool confirm = (input.WentDown(Key.Enter) || input.WentDown(Key.Space)) && !Runtime.Ui.ConfirmTaken;
@@ -31,8 +32,9 @@ public sealed class MenuKeys : Component
             return;
         }
 
-        // A name being typed keeps its keys; Enter there only ends the typing.
-        if (Runtime.Ui.Focused is not null)
+        // A name being typed keeps its keys; Enter there only ends the typing. While the garage asks
+        // before a purchase, only the question's own buttons answer.
+        if (Runtime.Ui.Focused is not null || asking)
         {
             return;
         }

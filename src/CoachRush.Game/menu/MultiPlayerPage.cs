@@ -41,6 +41,9 @@ public partial class MultiPlayerPage : Component, IPage
         "Hugo Rampart", "Zara Kerb", "Felix Gearbox", "Ivy Lanes", "Bruno Horn",
     };
 
+    [NotCopied]
+    private int drawnPortrait = -1;
+
     protected override void OnCreated()
     {
         Obj = this;
@@ -62,8 +65,8 @@ public partial class MultiPlayerPage : Component, IPage
 
         PlayerRankNo = 15 - store.GetInt(StoreManager.LEVELS_UNLOCK);
         SetText(PlayerRank, Number(PlayerRankNo));
-        SetText(AiName, "");
-        SetText(AiRank, "");
+        // The rival is drawn as the page opens, so the card names the rival the portraits roll towards.
+        DrawRival();
         SetText(PlayerAmount, Number(SelectMultiLevel.BetAmount));
         SetText(AiAmount, Number(SelectMultiLevel.BetAmount));
         SetText(TotalBetAmount, Number(2 * SelectMultiLevel.BetAmount));
@@ -80,11 +83,14 @@ public partial class MultiPlayerPage : Component, IPage
 
     public void Close() => Node.SetActive(false);
 
-    /// <summary>Stops the shuffle on a drawn opponent, then starts the race.</summary>
+    /// <summary>Stops the shuffle on the drawn opponent, then starts the race.</summary>
     public void ActivaterPlayer2()
     {
-        var random = Runtime.Random;
-        int r = random.Range(0, 5);
+        if (drawnPortrait < 0)
+        {
+            DrawRival();
+        }
+
         if (AllAiPics.Alive() is { } strip)
         {
             if (strip.GetComponent<PortraitShuffle>() is { } shuffle)
@@ -93,16 +99,24 @@ public partial class MultiPlayerPage : Component, IPage
             }
 
             // The strip rests on one of five portraits: 0 is where it starts, 1..4 lift it 200 each.
-            strip.LocalPosition = r >= 1 ? new Vector3(0, PortraitStep * r, 0) : Vector3.Zero;
+            strip.LocalPosition = drawnPortrait >= 1 ? new Vector3(0, PortraitStep * drawnPortrait, 0) : Vector3.Zero;
         }
 
+        drawnPortrait = -1;
+        StartRace();
+    }
+
+    /// <summary>Draws the rival's portrait, name and rank (in that order) and shows the name and rank.</summary>
+    private void DrawRival()
+    {
+        var random = Runtime.Random;
+        drawnPortrait = random.Range(0, 5);
         if (AiNames.Length > 0)
         {
             SetText(AiName, AiNames[random.Range(0, AiNames.Length)].ToUpperInvariant());
         }
 
         SetText(AiRank, Number(random.Range(1, 15)));
-        StartRace();
     }
 
     public void StartRace()

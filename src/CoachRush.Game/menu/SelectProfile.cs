@@ -14,6 +14,9 @@ public partial class SelectProfile : Component, IPage
     public Node[] AllPics = Array.Empty<Node>();
     public Node? NextBtn;
 
+    /// <summary>Leaves the page unchanged; shown only to a player who has chosen a driver before.</summary>
+    public Node? BackBtn;
+
     /// <summary>True while a selection animation runs (portrait presses are ignored then).</summary>
     public bool isClickable;
     public Menu? _menu;
@@ -27,14 +30,57 @@ public partial class SelectProfile : Component, IPage
         NextBtn.Alive()?.SetActive(false);
         if (!Runtime.Store.HasKey(PrefKeys.PlayerName))
         {
-            Runtime.Store.SetString(PrefKeys.PlayerName, "PlayerName");
+            Runtime.Store.SetString(PrefKeys.PlayerName, UnsetName);
         }
     }
+
+    [NotCopied]
+    private string nameAtOpen = UnsetName;
+
+    [NotCopied]
+    private int picAtOpen;
+
+    /// <summary>The name the page writes before any is typed; it does not count as a chosen name.</summary>
+    public const string UnsetName = "PlayerName";
+
+    /// <summary>A name the player typed (not the placeholder written on the first start).</summary>
+    public static bool IsChosenName(string name) => name.Length >= MinNameLength && name != UnsetName;
 
     public void Open()
     {
         Node.SetActive(true);
         NextBtn.Alive()?.SetActive(false);
+
+        // Coming back to change the driver: the page starts from the current one.
+        string saved = Runtime.Store.GetString(PrefKeys.PlayerName);
+        bool known = IsChosenName(saved);
+        nameAtOpen = saved;
+        picAtOpen = SelectPicNum;
+        BackBtn.Alive()?.SetActive(known);
+        if (known && PlayerName.Alive() is { } field)
+        {
+            field.SetText(saved);
+        }
+
+        for (int i = 0; i < AllPics.Length; i++)
+        {
+            if (AllPics[i].Alive() is { } pic)
+            {
+                Tween.Stop(pic);
+                float scale = known && i == SelectPicNum ? 1.5f : 1f;
+                pic.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+            }
+        }
+    }
+
+    /// <summary>The back button: the main page again, with the driver as it was.</summary>
+    public void Back()
+    {
+        // The page saves the name as it is typed; leaving puts back the driver it opened with.
+        Runtime.Store.SetString(PrefKeys.PlayerName, nameAtOpen);
+        SelectPicNum = picAtOpen;
+        Close();
+        _menu!.Open();
     }
 
     public void Close() => Node.SetActive(false);

@@ -84,9 +84,13 @@ public partial class UpgradePage : Component, IPage
         AdManager.instance.Alive()?.RunActions(PageType.Upgrade, LevelSelectionPage.CurrentLevel, 0);
     }
 
-    public void Close() => Node.SetActive(false);
+    public void Close()
+    {
+        CloseBuyPopUp();
+        Node.SetActive(false);
+    }
 
-    /// <summary>The play/buy button.</summary>
+    /// <summary>The play/buy button: races an owned bus, asks before buying a locked one.</summary>
     public void SelectBus()
     {
         var store = Runtime.Store;
@@ -109,27 +113,7 @@ public partial class UpgradePage : Component, IPage
             return;
         }
 
-        bool bought;
-
-        // The payment and the unlock are one saved step: a crash never takes the coins without the bus.
-        using (StoreManager.Batch())
-        {
-            bought = StoreManager.CHECK_AND_DEDUCTCOINS(StoreManager.BikeCost[CurrentIndex]);
-            if (bought)
-            {
-                store.SetString(key, "Unlock");
-            }
-        }
-
-        if (bought)
-        {
-            ShowCurrentBus();
-            SoundManager.staticscript_soundMgr.Alive()?.CoinSound();
-        }
-        else
-        {
-            MenuNote.ShortOf(StoreManager.BikeCost[CurrentIndex]);
-        }
+        AskToBuy();
     }
 
     public void NextClick()

@@ -1,7 +1,5 @@
-using System.Numerics;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.UI;
-using CoachRush.Kits.Tweening;
 
 namespace CoachRush.Game;
 
@@ -22,8 +20,7 @@ public partial class WelcomeGiftPage : Component, IPage
         Node.SetActive(true);
         if (PopUp.Alive() is { } popUp)
         {
-            popUp.LocalPosition = Vector3.Zero;
-            Tween.MoveFrom(popUp, new TweenOptions { y = 1000f, time = 0.4f, islocal = true, easetype = EaseType.spring });
+            PopUpMotion.RiseIn(popUp);
         }
     }
 

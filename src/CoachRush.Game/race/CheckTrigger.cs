@@ -88,7 +88,7 @@ public class CheckTrigger : Component
 
                 break;
             case SceneContract.FailTag when entering == SceneContract.PlayerTag:
-                UIManager.Obj.Alive()?.ShowLevelFail();
+                UIManager.Obj.Alive()?.ShowLevelFail(FailCause.OffRoad);
                 break;
             case SceneContract.ScriptedCarTriggerTag when entering == SceneContract.PlayerTag:
                 if (AICar.Alive() is { } car)

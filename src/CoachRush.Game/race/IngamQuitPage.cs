@@ -22,7 +22,7 @@ public partial class IngamQuitPage : Component, IPage
 
     public void YesClick()
     {
-        UIManager.Obj.Alive()?.ShowLevelFail();
+        UIManager.Obj.Alive()?.ShowLevelFail(FailCause.GaveUp);
         Close();
         AdmobManagerInt._instance.Alive()?.ShowAd();
     }

@@ -27,6 +27,14 @@ public partial class LevelCompletePage : Component, IPage
     public Label? BestTime_Txt;
     public Node? NewRecord;
 
+    /// <summary>The multiplayer result's picture: the trophy for a win, its own picture for a loss.</summary>
+    public Node? WinPicture;
+    public Node? LostPicture;
+
+    /// <summary>The multiplayer result's coins: what the win paid, or the bet a loss cost.</summary>
+    public Label? Prize_Txt;
+    public Label? PrizeCaption;
+
     /// <summary>"WATCH REPLAY": plays the race just finished (or the replay just watched) again.</summary>
     public Node? WatchReplayBtn;
 
@@ -110,6 +118,12 @@ public partial class LevelCompletePage : Component, IPage
             Congrats.Alive()?.SetActive(false);
             SetTitle(LevelPosition_Txt, IsPlayerFirst ? "1" : "2");
             SetTitle(Tittle, IsPlayerFirst ? "RACE WIN" : "RACE LOST");
+            WinPicture.Alive()?.SetActive(IsPlayerFirst);
+            LostPicture.Alive()?.SetActive(!IsPlayerFirst);
+            SetTitle(PrizeCaption, IsPlayerFirst ? "PRIZE" : "BET LOST");
+            SetTitle(Prize_Txt, IsPlayerFirst
+                ? "+" + (SelectMultiLevel.BetAmount * 2).ToString(CultureInfo.InvariantCulture)
+                : SelectMultiLevel.BetAmount.ToString(CultureInfo.InvariantCulture));
             if (IsPlayerFirst)
             {
                 StoreManager.ADDCOINS(SelectMultiLevel.BetAmount * 2);

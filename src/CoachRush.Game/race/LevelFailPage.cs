@@ -9,6 +9,35 @@ public partial class LevelFailPage : Component, IPage
     public Node? Loading;
     public Label? Tittle;
 
+    /// <summary>The line under the title that says why the race ended.</summary>
+    public Label? Reason;
+
+    /// <summary>One picture per <see cref="FailCause"/>, by its number; only the one of the cause shows.</summary>
+    public Node?[] CausePictures = Array.Empty<Node?>();
+
+    /// <summary>Why the race ended, when the caller knows; otherwise the page reads it from the race.</summary>
+    public FailCause? Cause;
+
+    /// <summary>What the page shows for each cause.</summary>
+    public static string ReasonText(FailCause cause) => cause switch
+    {
+        FailCause.TimeUp => "Time ran out before the finish",
+        FailCause.Wrecked => "Your bus was wrecked",
+        FailCause.OffRoad => "Your bus fell off the road",
+        _ => "You left the race",
+    };
+
+    /// <summary>The cause as the race stands: the timer at zero, or the bus wrecked, or else given up.</summary>
+    public static FailCause CauseNow()
+    {
+        if (isTimeUP)
+        {
+            return FailCause.TimeUp;
+        }
+
+        return Menu.isSinglePlayer && IngameManager.Obj.Alive() is { DamageAmount: <= 0f } ? FailCause.Wrecked : FailCause.GaveUp;
+    }
+
     private RewardVideoCallback? videoDone;
 
     protected override void OnCreated()
@@ -25,6 +54,8 @@ public partial class LevelFailPage : Component, IPage
             title.Text = Menu.isSinglePlayer ? "LEVEL FAIL" : "QUIT THE RACE";
         }
 
+        ShowCause(Cause ?? CauseNow());
+
         var race = IngameManager.Obj.Alive();
         race?._player.Alive()?.SetActive(false);
         race?._ai[0].Alive()?.SetActive(false);
@@ -33,6 +64,20 @@ public partial class LevelFailPage : Component, IPage
     }
 
     public void Close() => Node.SetActive(false);
+
+    private void ShowCause(FailCause cause)
+    {
+        Cause = cause;
+        if (Reason.Alive() is { } reason)
+        {
+            reason.Text = ReasonText(cause);
+        }
+
+        for (int i = 0; i < CausePictures.Length; i++)
+        {
+            CausePictures[i].Alive()?.SetActive(i == (int)cause);
+        }
+    }
 
     /// <summary>A watched video pays 1000 coins.</summary>
     public void WatchVideo()

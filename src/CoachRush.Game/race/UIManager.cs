@@ -111,7 +111,11 @@ public partial class UIManager : Component
         _levelComplete.Alive()?.Open();
     }
 
-    public void ShowLevelFail()
+    /// <summary>Ends the race as failed, for the reason the race shows (time up, wrecked, or given up).</summary>
+    public void ShowLevelFail() => ShowLevelFail(LevelFailPage.CauseNow());
+
+    /// <summary>Ends the race as failed for a known reason, which the fail page names.</summary>
+    public void ShowLevelFail(FailCause cause)
     {
         if (IsLevelComplete)
         {
@@ -119,7 +123,11 @@ public partial class UIManager : Component
         }
 
         IsLevelFail = true;
-        _levelfial.Alive()?.Open();
+        if (_levelfial.Alive() is { } page)
+        {
+            page.Cause = cause;
+            page.Open();
+        }
     }
 
     public void ShowResumePage()

@@ -63,7 +63,32 @@ public static partial class MenuSceneBuilder
 
         var share = UiFactory.Button(root, "ShareBtn", "SHARE TO UNLOCK", () => garage.ShareToUnlock(), new Vector2(460, 110), new Vector2(-300, -400), theme.Blue, SpriteNames.Share, 38);
         garage.Share = share.Node;
+        BuildBuyPopUp(root, garage);
         return garage;
+    }
+
+    /// <summary>The question before a purchase: which bus, for how many coins, buy or cancel.</summary>
+    private static void BuildBuyPopUp(Node page, UpgradePage garage)
+    {
+        var theme = UiFactory.Theme;
+        var dim = UiFactory.Panel(page, "BuyPopUp", theme.Overlay, corner: 0);
+        dim.RaycastTarget = true;
+        var panel = UiFactory.Panel(dim.Node, "Panel", theme.Panel, new Vector2(900, 540));
+        panel.Outline = theme.PanelEdge;
+        var title = UiFactory.Text(panel.Node, "Title", "BUY THIS BUS?", 72, theme.Gold, new Vector2(800, 110), new Vector2(0, 185));
+        title.Bold = true;
+        garage.BuyName = UiFactory.Text(panel.Node, "BusName", "", 54, theme.TextLight, new Vector2(800, 80), new Vector2(0, 75));
+        garage.BuyName.Bold = true;
+        var price = UiFactory.Panel(panel.Node, "Price", theme.Overlay, new Vector2(400, 100), new Vector2(0, -35), 50);
+        price.RaycastTarget = false;
+        UiFactory.Picture(price.Node, "CoinIcon", SpriteNames.Coin, new Vector2(70, 70), new Vector2(-140, 0));
+        garage.BuyPrice = UiFactory.Text(price.Node, "Amount", "0", 60, theme.Gold, new Vector2(280, 90), new Vector2(40, 0));
+        garage.BuyPrice.Bold = true;
+        UiFactory.Button(panel.Node, "CancelBtn", "CANCEL", () => garage.CancelBuy(), new Vector2(320, 120), new Vector2(-190, -180), theme.RedDark)
+            .IsBack = true;
+        UiFactory.Button(panel.Node, "BuyBtn", "BUY", () => garage.ConfirmBuy(), new Vector2(320, 120), new Vector2(190, -180), theme.Green, SpriteNames.Coin);
+        dim.Node.SetActive(false);
+        garage.BuyPopUp = dim.Node;
     }
 
     /// <summary>The showroom: camera, lights, floor and the turntable carrying one display copy of every bus.</summary>

@@ -55,10 +55,10 @@ public static partial class MenuSceneBuilder
         var root = PageRoot(canvas, "MainPage");
         var menu = root.AddComponent<Menu>();
 
-        UiFactory.Picture(root, "TitleGlow", SpriteNames.Glow, new Vector2(1300, 420), new Vector2(0, 330), theme.Orange.WithAlpha(0.45f));
-        var title = UiFactory.Text(root, "Title", "CoachRush", 170, theme.Gold, new Vector2(1400, 220), new Vector2(0, 330));
+        UiFactory.Picture(root, "TitleGlow", SpriteNames.Glow, new Vector2(1300, 420), new Vector2(0, 290), theme.Orange.WithAlpha(0.45f));
+        var title = UiFactory.Text(root, "Title", "CoachRush", 170, theme.Gold, new Vector2(1400, 220), new Vector2(0, 290));
         title.Bold = true;
-        UiFactory.Text(root, "Tagline", "CITY BUS RACING", 46, theme.TextLight, new Vector2(900, 70), new Vector2(0, 210));
+        UiFactory.Text(root, "Tagline", "CITY BUS RACING", 46, theme.TextLight, new Vector2(900, 70), new Vector2(0, 180));
         CoinBar(root).Anchor(new Vector2(1f, 1f), new Vector2(-40, -40));
 
         var size = new Vector2(470, 170);
@@ -70,8 +70,26 @@ public static partial class MenuSceneBuilder
         SlideIn(multi, eMOVE_MODE.Down, 0.16f);
         UiFactory.IconButton(root, "SettingsBtn", SpriteNames.Settings, () => menu.OpenSettingPage(), 120, null, theme.PanelLight)
             .Anchor(new Vector2(0f, 1f), new Vector2(40, -40));
+        BuildDriverButton(root, menu);
         BuildSocialCorner(root);
         return menu;
+    }
+
+    /// <summary>The driver's portrait and name beside the settings; a press opens the profile page to change them.</summary>
+    private static void BuildDriverButton(Node page, Menu menu)
+    {
+        var theme = UiFactory.Theme;
+        var button = UiFactory.Button(page, "ProfileBtn", "", () => menu.ChangeProfile(), new Vector2(440, 120), null, theme.PanelLight)
+            .Anchor(new Vector2(0f, 1f), new Vector2(190, -40));
+        button.Outline = theme.PanelEdge;
+        var frame = UiFactory.Panel(button.Node, "PicFrame", theme.Panel, new Vector2(100, 100), new Vector2(-160, 0), 50);
+        frame.RaycastTarget = false;
+        menu.ProfilePic = UiFactory.Picture(frame.Node, "Portrait", SpriteNames.Portrait(0), new Vector2(90, 90));
+        UiFactory.Text(button.Node, "Caption", "DRIVER", 28, theme.TextDim, new Vector2(300, 40), new Vector2(50, 24), TextAlign.Left);
+        var name = UiFactory.Text(button.Node, "PlayerName", "", 42, theme.TextLight, new Vector2(300, 56), new Vector2(50, -18), TextAlign.Left);
+        name.Bold = true;
+        menu.ProfileName = name;
+        menu.ProfilePics = Enumerable.Range(0, ProfilePortraitCount).Select(i => Sprite.Named(SpriteNames.Portrait(i))).ToArray();
     }
 
     private static SettingPage BuildSettingPage(Node canvas)
@@ -163,6 +181,11 @@ public static partial class MenuSceneBuilder
 
         var next = UiFactory.Button(panel.Node, "NextBtn", "NEXT", () => profile.OpenMenu(), new Vector2(380, 120), new Vector2(0, -320), theme.Green, SpriteNames.Next);
         profile.NextBtn = next.Node;
+
+        // A driver who has one already may leave without changing anything; the first start has no way back.
+        var back = UiFactory.IconButton(panel.Node, "BackBtn", SpriteNames.Close, () => profile.Back(), 100, null, theme.Red)
+            .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
+        profile.BackBtn = back.Node;
         return profile;
     }
 }

@@ -39,7 +39,8 @@ public static partial class MenuSceneBuilder
         pager.View = view.Node;
         pager.PrevButton = UiFactory.IconButton(root, "PrevPageBtn", SpriteNames.ArrowLeft, () => pager.Step(-1), 110, new Vector2(-760, -20), theme.BlueDark).Node;
         pager.NextButton = UiFactory.IconButton(root, "NextPageBtn", SpriteNames.ArrowRight, () => pager.Step(1), 110, new Vector2(760, -20), theme.BlueDark).Node;
-        UiFactory.Text(root, "Hint", "WIN A RACE TO OPEN THE NEXT LEVEL", 40, theme.TextDim, new Vector2(1200, 60), new Vector2(0, -360));
+        // The hint sits on the card panel, under the cards, where the moving road behind cannot cross it.
+        UiFactory.Text(view.Node, "Hint", "WIN A RACE TO OPEN THE NEXT LEVEL", 40, theme.TextDim, new Vector2(1200, 60), new Vector2(0, -215));
         var daily = UiFactory.Button(root, "DailyBtn", "DAILY", page.PlayDaily, new Vector2(1040, 100), new Vector2(0, 330), theme.Orange, SpriteNames.Clock, 36f);
         page.DailyCaption = daily.Node.FindChild("Label")?.GetComponent<Label>();
         return page;
@@ -72,7 +73,7 @@ public static partial class MenuSceneBuilder
 
         var lockNode = UiFactory.Panel(card.Node, "Level_Lock", Rgba.Hex("#0b1020c8"), new Vector2(210, 330), null, 26);
         lockNode.RaycastTarget = false;
-        UiFactory.Picture(lockNode.Node, "LockIcon", SpriteNames.Lock, new Vector2(110, 110), new Vector2(0, -10), theme.TextLight);
+        UiFactory.Picture(lockNode.Node, "LockIcon", SpriteNames.Lock, new Vector2(90, 90), new Vector2(0, -80), theme.TextLight);
     }
 
     /// <summary>Three colour families, one per scenery group of the levels.</summary>

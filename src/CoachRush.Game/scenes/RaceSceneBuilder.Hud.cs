@@ -43,6 +43,7 @@ public static partial class RaceSceneBuilder
 
         BuildSpeedometer(canvas);
         BuildRouteMap(canvas);
+        BuildRivalNotice(canvas);
         race.Controlls = BuildControls(canvas);
         race.CountDown = BuildCountDown(canvas);
         race.Help = BuildHelp(canvas);
@@ -124,6 +125,20 @@ public static partial class RaceSceneBuilder
         map.Bar_Finish = end.Node;
         map.Bar_AI_car_1 = ai.Node;
         map.Bar_Player_Car = player.Node;
+    }
+
+    /// <summary>The banner that tells a player still driving that the rival bus has finished.</summary>
+    private static void BuildRivalNotice(Node canvas)
+    {
+        var banner = UiFactory.Panel(canvas, "RivalFinished", Theme.RedDark, new Vector2(860, 96), null, 48)
+            .Anchor(new Vector2(0.5f, 1), new Vector2(0, -160));
+        banner.Outline = Theme.Gold;
+        banner.RaycastTarget = false;
+        UiFactory.Picture(banner.Node, "Flag", SpriteNames.Trophy, new Vector2(60, 60), new Vector2(-370, 0), Theme.Gold);
+        UiFactory.Text(banner.Node, "Caption", "YOUR RIVAL HAS FINISHED", 46, Theme.TextLight, new Vector2(700, 80), new Vector2(30, 0)).Bold = true;
+        var notice = new Node("RivalNotice");
+        notice.SetParent(canvas, keepWorldPose: false);
+        notice.AddComponent<RivalNotice>().Banner = banner.Node;
     }
 
     private static Node BuildCountDown(Node canvas)

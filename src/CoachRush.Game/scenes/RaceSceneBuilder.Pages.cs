@@ -17,6 +17,12 @@ public static partial class RaceSceneBuilder
         hud._loadingpage = MenuSceneBuilder.BuildLoadingPage(canvas);
     }
 
+    /// <summary>How far a page's ribbon stands above its panel.</summary>
+    private const float RibbonRise = 45f;
+
+    /// <summary>The highest a page may reach above the middle of the canvas: just under the HUD's timer.</summary>
+    private const float PageTopLimit = 375f;
+
     private static (Node Page, Node Panel) PageFrame(Node canvas, string name, string title, Vector2 size, out Label titleLabel)
     {
         var shade = UiFactory.Panel(canvas, name, Theme.Overlay, corner: 0);
@@ -26,7 +32,10 @@ public static partial class RaceSceneBuilder
         fade._fademode = eFADE_MODE.FadeIn;
         fade.fadeAmount = Theme.Overlay.A;
         fade.fadeTime = 0.25f;
-        var panel = UiFactory.Panel(shade.Node, "Panel", Theme.Panel, size, null, 36);
+        fade.RealTime = true;
+        // A tall page sits a little low, so its ribbon stays clear of the timer at the top of the screen.
+        float top = (size.Y / 2f) + RibbonRise;
+        var panel = UiFactory.Panel(shade.Node, "Panel", Theme.Panel, size, new Vector2(0, MathF.Min(0f, PageTopLimit - top)), 36);
         panel.Outline = Theme.PanelEdge;
         var ribbon = UiFactory.Panel(panel.Node, "Ribbon", Theme.BlueDark, new Vector2(size.X - 120, 110), new Vector2(0, (size.Y / 2f) - 10), 30);
         ribbon.Outline = Theme.Gold;
@@ -44,9 +53,12 @@ public static partial class RaceSceneBuilder
         return loading.Node;
     }
 
+    /// <summary>Width of the complete page; its button row is laid out to leave room for one more button.</summary>
+    public const float CompletePageWidth = 1160f;
+
     private static LevelCompletePage BuildCompletePage(Node canvas)
     {
-        var (page, panel) = PageFrame(canvas, "LevelCompletePage", "LEVEL COMPLETE", new Vector2(1000, 720), out var title);
+        var (page, panel) = PageFrame(canvas, "LevelCompletePage", "LEVEL COMPLETE", new Vector2(CompletePageWidth, 720), out var title);
         var c = page.AddComponent<LevelCompletePage>();
         c.Tittle = title;
         c.Congrats = UiFactory.Text(panel, "Congrats", "CONGRATULATIONS!", 48, Theme.Green, new Vector2(800, 70), new Vector2(0, 215)).Node;
@@ -60,24 +72,55 @@ public static partial class RaceSceneBuilder
         UiFactory.Text(badge.Node, "Caption", "NEW RECORD", 44, Theme.BlueDark, new Vector2(400, 64)).Bold = true;
         badge.Node.SetActive(false);
         c.NewRecord = badge.Node;
-        var watch = UiFactory.Button(panel, "WatchReplayBtn", "WATCH REPLAY", c.WatchReplay, new Vector2(264, 70), new Vector2(362, 215), Theme.Blue, SpriteNames.Play, 24);
+        var watch = UiFactory.Button(panel, "WatchReplayBtn", "WATCH REPLAY", c.WatchReplay, new Vector2(290, 76), new Vector2(415, 215), Theme.Blue, SpriteNames.Play, 28);
         watch.Node.SetActive(false);
         c.WatchReplayBtn = watch.Node;
         c.ReplayNote_Txt = UiFactory.Text(panel, "ReplayNote_Txt", "", 40, Theme.TextLight, new Vector2(820, 200), new Vector2(0, 30));
         c.ReplayNote_Txt.Node.SetActive(false);
-        var placing = UiFactory.Group(panel, "position", new Vector2(800, 300), new Vector2(0, 20));
-        c.position = placing.Node;
-        UiFactory.Picture(placing.Node, "Trophy", SpriteNames.Trophy, new Vector2(170, 170), new Vector2(-150, 0), Theme.Gold);
-        UiFactory.Text(placing.Node, "Caption", "POSITION", 44, Theme.TextDim, new Vector2(300, 60), new Vector2(120, 60));
-        c.LevelPosition_Txt = UiFactory.Text(placing.Node, "LevelPosition_Txt", "1", 140, Theme.TextLight, new Vector2(300, 160), new Vector2(120, -40));
-        c.LevelPosition_Txt.Bold = true;
-        UiFactory.IconButton(panel, "HomeBtn", SpriteNames.Home, c.Home, 120, new Vector2(-380, -270), Theme.BlueDark);
-        UiFactory.IconButton(panel, "RetryBtn", SpriteNames.Retry, c.Retry, 120, new Vector2(-240, -270), Theme.Orange);
-        UiFactory.IconButton(panel, "ShareBtn", SpriteNames.Share, c.ShareNow, 120, new Vector2(-100, -270), Theme.Blue);
-        UiFactory.Button(panel, "WatchVideoBtn", "+1000", c.WatchVideo, new Vector2(230, 120), new Vector2(90, -270), Theme.Gold, SpriteNames.Video);
-        UiFactory.Button(panel, "NextBtn", "NEXT", c.Next, new Vector2(240, 120), new Vector2(340, -270), Theme.Green, SpriteNames.Next);
+        BuildPlacing(panel, c);
+
+        // One row, centred; a further button goes into the list and the row stays inside the panel.
+        var row = new List<Widget>
+        {
+            UiFactory.IconButton(panel, "HomeBtn", SpriteNames.Home, c.Home, 120, null, Theme.BlueDark),
+            UiFactory.IconButton(panel, "RetryBtn", SpriteNames.Retry, c.Retry, 120, null, Theme.Orange),
+            UiFactory.IconButton(panel, "ShareBtn", SpriteNames.Share, c.ShareNow, 120, null, Theme.Blue),
+            UiFactory.Button(panel, "WatchVideoBtn", "+1000", c.WatchVideo, new Vector2(260, 120), null, Theme.Gold, SpriteNames.Video),
+            UiFactory.Button(panel, "NextBtn", "NEXT", c.Next, new Vector2(250, 120), null, Theme.Green, SpriteNames.Next),
+        };
+        LayOutRow(row, -270f, 24f);
         c.Loading = Overlay(page, "LOADING...");
         return c;
+    }
+
+    /// <summary>Places widgets side by side, centred on the page's middle, <paramref name="gap"/> apart.</summary>
+    public static void LayOutRow(IReadOnlyList<Widget> row, float y, float gap)
+    {
+        float width = row.Sum(w => w.Size.X) + (gap * (row.Count - 1));
+        float x = -width / 2f;
+        foreach (var w in row)
+        {
+            w.Node.LocalPosition = new Vector3(x + (w.Size.X / 2f), y, 0f);
+            x += w.Size.X + gap;
+        }
+    }
+
+    /// <summary>The multiplayer result: the place with its own picture (a trophy only for a win) and the prize.</summary>
+    private static void BuildPlacing(Node panel, LevelCompletePage c)
+    {
+        var placing = UiFactory.Group(panel, "position", new Vector2(900, 400), new Vector2(0, 30));
+        c.position = placing.Node;
+        c.WinPicture = UiFactory.Picture(placing.Node, "Trophy", SpriteNames.Trophy, new Vector2(190, 190), new Vector2(-190, 70), Theme.Gold).Node;
+        c.LostPicture = UiFactory.Picture(placing.Node, "SecondPlace", SpriteNames.Medal(1), new Vector2(180, 180), new Vector2(-190, 70)).Node;
+        UiFactory.Text(placing.Node, "Caption", "POSITION", 44, Theme.TextDim, new Vector2(300, 60), new Vector2(120, 130));
+        c.LevelPosition_Txt = UiFactory.Text(placing.Node, "LevelPosition_Txt", "1", 140, Theme.TextLight, new Vector2(300, 160), new Vector2(120, 30));
+        c.LevelPosition_Txt.Bold = true;
+        var prize = UiFactory.Panel(placing.Node, "Prize", Theme.PanelLight, new Vector2(820, 100), new Vector2(0, -120), 24);
+        prize.RaycastTarget = false;
+        c.PrizeCaption = UiFactory.Text(prize.Node, "Caption", "PRIZE", 40, Theme.TextDim, new Vector2(400, 60), new Vector2(-150, 0), TextAlign.Left);
+        UiFactory.Picture(prize.Node, "CoinIcon", SpriteNames.Coin, new Vector2(64, 64), new Vector2(120, 0));
+        c.Prize_Txt = UiFactory.Text(prize.Node, "Prize_Txt", "0", 54, Theme.Gold, new Vector2(220, 80), new Vector2(270, 0), TextAlign.Right);
+        c.Prize_Txt.Bold = true;
     }
 
     private static Node ResultRow(Node panel, string name, string caption, string icon, float y, out Label? value)
@@ -93,13 +136,29 @@ public static partial class RaceSceneBuilder
 
     private static LevelFailPage BuildFailPage(Node canvas, IngameManager race)
     {
-        var (page, panel) = PageFrame(canvas, "LevelFailPage", "LEVEL FAIL", new Vector2(900, 560), out var title);
+        var (page, panel) = PageFrame(canvas, "LevelFailPage", "LEVEL FAIL", new Vector2(940, 640), out var title);
         var c = page.AddComponent<LevelFailPage>();
         c.Tittle = title;
-        UiFactory.Picture(panel, "Bus", SpriteNames.Bus, new Vector2(160, 160), new Vector2(0, 70), Theme.Red);
-        UiFactory.Button(panel, "HomeBtn", "MENU", c.Home, new Vector2(250, 120), new Vector2(-270, -170), Theme.BlueDark, SpriteNames.Home);
-        UiFactory.Button(panel, "WatchVideoBtn", "+1000", c.WatchVideo, new Vector2(230, 120), new Vector2(0, -170), Theme.Gold, SpriteNames.Video);
-        UiFactory.Button(panel, "RetryBtn", "RETRY", race.Retry, new Vector2(250, 120), new Vector2(270, -170), Theme.Orange, SpriteNames.Retry);
+
+        // A picture of what went wrong, never the winner's trophy: the clock, the wrecked bus, the bus
+        // tipped off the road, or the bus turned for home.
+        var art = UiFactory.Group(panel, "CausePicture", new Vector2(240, 200), new Vector2(0, 105));
+        var pictures = new Node?[Enum.GetValues<FailCause>().Length];
+        pictures[(int)FailCause.GaveUp] = UiFactory.Picture(art.Node, "GaveUp", SpriteNames.Home, new Vector2(170, 170), null, Theme.TextDim).Node;
+        pictures[(int)FailCause.TimeUp] = UiFactory.Picture(art.Node, "TimeUp", SpriteNames.Clock, new Vector2(180, 180), null, Theme.Gold).Node;
+        var wreck = UiFactory.Picture(art.Node, "Wrecked", SpriteNames.Bus, new Vector2(180, 180), null, Theme.Red);
+        UiFactory.Picture(wreck.Node, "Cross", SpriteNames.Close, new Vector2(110, 110), new Vector2(60, -50), Theme.TextLight);
+        pictures[(int)FailCause.Wrecked] = wreck.Node;
+        var tipped = UiFactory.Picture(art.Node, "OffRoad", SpriteNames.Bus, new Vector2(180, 180), null, Theme.Orange);
+        tipped.Node.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.6f);
+        pictures[(int)FailCause.OffRoad] = tipped.Node;
+        c.CausePictures = pictures;
+        c.Reason = UiFactory.Text(panel, "Reason", "", 46, Theme.TextLight, new Vector2(840, 70), new Vector2(0, -45));
+        c.Reason.Bold = true;
+
+        UiFactory.Button(panel, "HomeBtn", "MENU", c.Home, new Vector2(250, 120), new Vector2(-290, -205), Theme.BlueDark, SpriteNames.Home);
+        UiFactory.Button(panel, "WatchVideoBtn", "+1000", c.WatchVideo, new Vector2(260, 120), new Vector2(0, -205), Theme.Gold, SpriteNames.Video);
+        UiFactory.Button(panel, "RetryBtn", "RETRY", race.Retry, new Vector2(250, 120), new Vector2(290, -205), Theme.Orange, SpriteNames.Retry);
         c.Loading = Overlay(page, "LOADING...");
         return c;
     }
@@ -147,13 +206,27 @@ public static partial class RaceSceneBuilder
 
     private static PausePage BuildPausePage(Node canvas)
     {
-        var (page, panel) = PageFrame(canvas, "PausePage", "PAUSED", new Vector2(820, 620), out _);
+        var (page, panel) = PageFrame(canvas, "PausePage", "PAUSED", new Vector2(820, 720), out _);
         var c = page.AddComponent<PausePage>();
-        UiFactory.Button(panel, "ContinueBtn", "CONTINUE", c.ContinueGame, new Vector2(520, 120), new Vector2(0, 90), Theme.Green, SpriteNames.Play);
-        UiFactory.Button(panel, "RetryBtn", "RESTART", c.Retry, new Vector2(520, 120), new Vector2(0, -50), Theme.Orange, SpriteNames.Retry);
-        UiFactory.Button(panel, "HomeBtn", "MENU", c.Home, new Vector2(520, 120), new Vector2(0, -190), Theme.BlueDark, SpriteNames.Home);
+        var keys = BuildControlsList(canvas);
+        UiFactory.Button(panel, "ContinueBtn", "CONTINUE", c.ContinueGame, new Vector2(520, 110), new Vector2(0, 170), Theme.Green, SpriteNames.Play);
+        UiFactory.Button(panel, "RetryBtn", "RESTART", c.Retry, new Vector2(520, 110), new Vector2(0, 40), Theme.Orange, SpriteNames.Retry);
+        UiFactory.Button(panel, "ControlsBtn", "CONTROLS", keys.Open, new Vector2(520, 110), new Vector2(0, -90), Theme.Blue, SpriteNames.SteeringWheel);
+        UiFactory.Button(panel, "HomeBtn", "MENU", c.Home, new Vector2(520, 110), new Vector2(0, -220), Theme.BlueDark, SpriteNames.Home);
         c.Loading = Overlay(page, "LOADING...");
         return c;
+    }
+
+    /// <summary>The list of the race's keys, opened from the pause page and closed back to it.</summary>
+    private static ControlsList BuildControlsList(Node canvas)
+    {
+        var (page, panel) = PageFrame(canvas, "ControlsList", "CONTROLS", new Vector2(1500, 800), out _);
+        var list = page.AddComponent<ControlsList>();
+        list.Rows = UiFactory.Group(panel, "Rows", new Vector2(1400, 600), new Vector2(0, 10)).Node;
+        UiFactory.IconButton(panel, "CloseBtn", SpriteNames.Close, list.Close, 100, null, Theme.Red)
+            .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
+        UiFactory.Button(panel, "BackBtn", "BACK", list.Close, new Vector2(320, 100), new Vector2(0, -330), Theme.BlueDark, SpriteNames.Back);
+        return list;
     }
 
     private static IngamQuitPage BuildQuitPage(Node canvas)

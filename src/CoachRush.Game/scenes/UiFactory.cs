@@ -87,17 +87,23 @@ public static class UiFactory
         b.CornerRadius = MathF.Min(size.Y / 2f, 28f);
         b.Size = size;
         b.Caption = caption;
+
+        // With an icon, the caption takes the room right of it, so the two never overlap.
+        float iconSize = size.Y * (caption.Length == 0 ? 0.62f : 0.58f);
+        float pad = size.Y * 0.16f;
+        float captionLeft = (-size.X / 2f) + 10f;
         if (icon is not null)
         {
-            float iconSize = size.Y * 0.62f;
-            Picture(node, "Icon", icon, new Vector2(iconSize, iconSize),
-                caption.Length == 0 ? Vector2.Zero : new Vector2((-size.X / 2f) + (size.Y * 0.55f), 0));
+            var iconAt = caption.Length == 0 ? Vector2.Zero : new Vector2((-size.X / 2f) + pad + (iconSize / 2f), 0);
+            Picture(node, "Icon", icon, new Vector2(iconSize, iconSize), iconAt);
+            captionLeft = iconAt.X + (iconSize / 2f) + 10f;
         }
 
         if (caption.Length > 0)
         {
-            var label = Text(node, "Label", caption, fontSize, Theme.TextLight, new Vector2(size.X - 20, size.Y),
-                icon is null ? Vector2.Zero : new Vector2(size.Y * 0.3f, 0));
+            float captionRight = (size.X / 2f) - 10f;
+            var label = Text(node, "Label", caption, fontSize, Theme.TextLight, new Vector2(captionRight - captionLeft, size.Y),
+                new Vector2((captionLeft + captionRight) / 2f, 0));
             label.Bold = true;
         }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.UI;
 using CoachRush.Kits.Tweening;
@@ -38,8 +37,7 @@ public partial class RatePage : IPage
         if (PopUp.Alive() is { } popUp)
         {
             Tween.Stop(popUp);
-            popUp.LocalPosition = Vector3.Zero;
-            Tween.MoveFrom(popUp, new TweenOptions { y = 1000f, time = 0.4f, islocal = true, easetype = EaseType.spring });
+            PopUpMotion.RiseIn(popUp);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.UI;
 using CoachRush.Kits.Tweening;
@@ -29,15 +28,12 @@ public partial class SharePage : IPage
         if (PopUp.Alive() is { } popUp)
         {
             Tween.Stop(popUp);
-            popUp.LocalPosition = Vector3.Zero;
-            Tween.MoveFrom(popUp, new TweenOptions { y = 1000f, time = 0.4f, islocal = true, easetype = EaseType.spring });
+            PopUpMotion.RiseIn(popUp);
         }
 
         if (CloseBtn.Alive() is { } close)
         {
-            Tween.Stop(close);
-            close.LocalScale = Vector3.One;
-            Tween.ScaleFrom(close, new TweenOptions { x = 0f, y = 0f, time = 0.5f, delay = 2.5f, easetype = EaseType.spring });
+            PopUpMotion.LateCloseButton(close);
         }
     }
 

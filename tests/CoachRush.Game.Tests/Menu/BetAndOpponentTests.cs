@@ -93,8 +93,11 @@ public sealed class BetAndOpponentTests
         Assert.Equal("1000", page.PlayerAmount!.Text);
         Assert.Equal("1000", page.AiAmount!.Text);
         Assert.Equal("2000", page.TotalBetAmount!.Text);
-        Assert.Equal("", page.AiName!.Text);
-        Assert.Equal("", page.AiRank!.Text);
+        // The drawn rival's name and rank show from the start of the shuffle and stay to the race.
+        string rival = page.AiName!.Text;
+        string rank = page.AiRank!.Text;
+        Assert.Contains(rival, page.AiNames.Select(n => n.ToUpperInvariant()));
+        Assert.InRange(int.Parse(rank, CultureInfo.InvariantCulture), 1, 14);
         Assert.True(SoundManager.staticscript_soundMgr!.audio_multi_shuffe!.IsPlaying);
 
         // While it rolls, the window shows one portrait at a time, and not always the same one.
@@ -110,6 +113,9 @@ public sealed class BetAndOpponentTests
         game.Host.RunSeconds(2.9f - (20f / 60f));
         Assert.Equal(GameSetup.MenuScene, game.Runtime.Scenes.ActiveName);
         Assert.False(game.Runtime.Scenes.IsLoadPending);
+
+        Assert.Equal(rival, page.AiName.Text);
+        Assert.Equal(rank, page.AiRank.Text);
 
         game.Host.RunSeconds(0.2f);
         Assert.Equal(GameSetup.RaceScene, game.Runtime.Scenes.ActiveName);

@@ -3,6 +3,8 @@ namespace CoachRush.Game.Tests.Menus;
 public sealed class GarageTests
 {
     private const string PricePanel = MenuHarness.Garage + "SelectBtn/PricePanel";
+    private const string BuyPopUp = MenuHarness.Garage + "BuyPopUp";
+    private const string Note = MenuSceneBuilder.ExitCanvasName + "/Note";
 
     private static MenuHarness AtGarage(int coins = 0, Action<Engine.Platform.IPreferenceStore>? saved = null)
     {
@@ -61,6 +63,16 @@ public sealed class GarageTests
 
         game.Click(MenuHarness.Garage + "SelectBtn");
 
+        // An affordable bus is asked about first; a wallet that cannot pay says so without asking.
+        Assert.Equal(bought, game.IsShown(BuyPopUp));
+        Assert.Equal(!bought, game.IsShown(Note));
+        if (bought)
+        {
+            Assert.Equal(coins, game.Coins);
+            game.Click(BuyPopUp + "/Panel/BuyBtn");
+            Assert.False(game.IsShown(BuyPopUp));
+        }
+
         Assert.Equal(left, game.Coins);
         Assert.Equal(bought ? "Unlock" : "Lock", game.Store.GetString("Bike2"));
         Assert.Equal(bought ? "PLAY" : "5000", UpgradePage.Obj!.PlayText!.Text);
@@ -76,6 +88,49 @@ public sealed class GarageTests
             Assert.Equal(GameSetup.RaceScene, game.Runtime.Scenes.ActiveName);
             Assert.Equal(left, game.Coins);
         }
+    }
+
+    [Fact]
+    public void TheBuyQuestionNamesTheBusAndItsPriceAndCancellingOrBrowsingKeysPayNothing()
+    {
+        var game = AtGarage(coins: 9000);
+        var garage = UpgradePage.Obj!;
+        Browse(game, "NextBtn");
+
+        game.Click(MenuHarness.Garage + "SelectBtn");
+        Assert.Equal(RaceContent.Buses[1].Name.ToUpperInvariant(), game.Text(BuyPopUp + "/Panel/BusName"));
+        Assert.Equal("5000", game.Text(BuyPopUp + "/Panel/Price/Amount"));
+
+        // The garage's own keys wait for the answer: the side keys do not browse, they bring the ring
+        // onto the question.
+        game.Host.PressKey(Engine.Input.Key.Right);
+        game.Host.RunSeconds(UpgradePage.SlideSeconds);
+        Assert.Equal(1, garage.CurrentIndex);
+        Assert.StartsWith(BuyPopUp, game.Runtime.Ui.FocusedButton!.Node.Path);
+
+        // Backspace is the question's cancel, not the garage's back.
+        game.Host.PressKey(Engine.Input.Key.Backspace);
+        game.Host.RunFrame();
+        Assert.False(game.IsShown(BuyPopUp));
+        Assert.True(game.IsShown("MenuCanvas/UpgradePage"));
+        Assert.Equal(9000, game.Coins);
+        Assert.Equal("Lock", game.Store.GetString("Bike2"));
+
+        // Asked again and answered from the keyboard: the ring lands on the question, right is BUY.
+        game.Click(MenuHarness.Garage + "SelectBtn");
+        game.Host.PressKey(Engine.Input.Key.Tab);
+        game.Host.RunFrame();
+        while (game.Runtime.Ui.FocusedButton?.Node.Name != "BuyBtn")
+        {
+            game.Host.PressKey(Engine.Input.Key.Tab);
+            game.Host.RunFrame();
+            Assert.StartsWith(BuyPopUp, game.Runtime.Ui.FocusedButton!.Node.Path);
+        }
+
+        game.Host.PressKey(Engine.Input.Key.Enter);
+        game.Host.RunFrame();
+        Assert.Equal(4000, game.Coins);
+        Assert.Equal("Unlock", game.Store.GetString("Bike2"));
     }
 
     [Fact]

@@ -67,6 +67,7 @@ public sealed class MenuLoopTests
         game.Click(MenuHarness.Garage + "NextBtn");
         game.Host.RunSeconds(UpgradePage.SlideSeconds);
         game.Click(MenuHarness.Garage + "SelectBtn");
+        game.Click(MenuHarness.Garage + "BuyPopUp/Panel/BuyBtn");
         Assert.Equal(500, game.Coins);
         Assert.Equal("Unlock", game.Store.GetString("Bike2"));
         game.Click(MenuHarness.Garage + "SelectBtn");

@@ -75,6 +75,53 @@ public sealed class ProfileTests
     }
 
     [Fact]
+    public void TheDriverButtonReopensTheProfileWithTheCurrentDriverAndNextKeepsTheChange()
+    {
+        var game = MenuHarness.Launch();
+        game.Click(MenuHarness.Profile + "Pic_1");
+        game.Host.RunSeconds(0.6f);
+        game.PassProfile("KIM");
+        Assert.Equal("KIM", game.Text(MenuHarness.Main + "ProfileBtn/PlayerName"));
+
+        game.Click(MenuHarness.Main + "ProfileBtn");
+        Assert.True(game.IsShown("MenuCanvas/ProfilePage"));
+        Assert.False(game.IsShown("MenuCanvas/MainPage"));
+        Assert.Equal("KIM", game.Runtime.Nodes.Find(MenuHarness.Profile + "NameInput")!.GetComponent<TextInput>()!.Text);
+        game.Host.RunFrame();
+        Assert.True(game.IsShown(NextBtn));
+        Assert.Equal(1.5f, SelectProfile.obj!.AllPics[1].LocalScale.X, 3);
+
+        game.Click(MenuHarness.Profile + "Pic_3");
+        game.Host.RunSeconds(0.6f);
+        game.PassProfile("ZED");
+
+        Assert.True(game.IsShown("MenuCanvas/MainPage"));
+        Assert.Equal("ZED", game.Store.GetString(PrefKeys.PlayerName));
+        Assert.Equal("ZED", game.Text(MenuHarness.Main + "ProfileBtn/PlayerName"));
+        Assert.Equal(SpriteNames.Portrait(3), game.Host.Find<Image>(MenuHarness.Main + "ProfileBtn/PicFrame/Portrait")!.Sprite!.Name);
+    }
+
+    [Fact]
+    public void LeavingTheProfileByItsBackButtonKeepsTheDriverAndTheFirstStartHasNoBackButton()
+    {
+        var game = MenuHarness.Launch();
+        Assert.False(game.IsShown(MenuHarness.Profile + "BackBtn"));
+        game.PassProfile("KIM");
+
+        game.Click(MenuHarness.Main + "ProfileBtn");
+        game.Click(MenuHarness.Profile + "Pic_4");
+        game.Runtime.Nodes.Find(MenuHarness.Profile + "NameInput")!.GetComponent<TextInput>()!.SetText("BOB");
+        game.Host.RunFrame();
+        game.Host.PressKey(Engine.Input.Key.Backspace);
+        game.Host.RunFrame();
+
+        Assert.True(game.IsShown("MenuCanvas/MainPage"));
+        Assert.Equal("KIM", game.Store.GetString(PrefKeys.PlayerName));
+        Assert.Equal(0, SelectProfile.SelectPicNum);
+        Assert.Equal("KIM", game.Text(MenuHarness.Main + "ProfileBtn/PlayerName"));
+    }
+
+    [Fact]
     public void NextOpensTheMainPageWithAnInterstitialAndThePictureIsNotSaved()
     {
         var game = MenuHarness.Launch();

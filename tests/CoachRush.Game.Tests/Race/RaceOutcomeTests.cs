@@ -66,6 +66,48 @@ public class RaceOutcomeTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_player_still_driving_is_told_when_the_rival_finishes(bool single)
+    {
+        using var f = new RaceFixture(single: single);
+        const string banner = "RaceCanvas/RivalFinished";
+        f.Host.RunSeconds(1f);
+        Assert.False(f.IsOpen(banner));
+
+        // The single race has no rival bus; its flag set by hand still shows nothing there.
+        if (single)
+        {
+            f.Hud.isAiReached = true;
+        }
+        else
+        {
+            f.Finish.Entered(f.Race._ai[0]!);
+        }
+
+        f.Host.RunFrame();
+        Assert.Equal(!single, f.IsOpen(banner));
+
+        // It says it once, for a few seconds, and goes when the race is over.
+        f.Host.RunSeconds(2f);
+        Assert.Equal(!single, f.IsOpen(banner));
+        f.Finish.Entered(f.Player);
+        f.Host.RunFrame();
+        Assert.False(f.IsOpen(banner));
+    }
+
+    [Fact]
+    public void The_rival_banner_goes_after_a_few_seconds_of_racing()
+    {
+        using var f = new RaceFixture(single: false);
+        f.Host.RunSeconds(1f);
+        f.Finish.Entered(f.Race._ai[0]!);
+        f.Host.RunSeconds(4.2f);
+        Assert.False(f.IsOpen("RaceCanvas/RivalFinished"));
+        Assert.False(f.Hud.IsLevelComplete);
+    }
+
     [Fact]
     public void Quitting_a_multiplayer_race_freezes_time_then_fails_it_as_quit()
     {

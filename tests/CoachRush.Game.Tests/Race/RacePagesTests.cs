@@ -87,4 +87,118 @@ public class RacePagesTests
         Assert.Equal(2, f.Runtime.Store.GetInt("LEVELSUNLOCK"));
         Assert.False(IngameManager.Obj.Exists());
     }
+
+    // The pause and quit pages stop time; their backdrop still has to darken the race behind them.
+    [Theory]
+    [InlineData("PausePage")]
+    [InlineData("IngamQuitPage")]
+    [InlineData("ResumePage")]
+    public void A_page_over_a_stopped_race_darkens_the_race_behind_it(string page)
+    {
+        using var f = new RaceFixture(level: 1);
+        f.CloseShieldOffer();
+        f.Host.RunSeconds(1f);
+        switch (page)
+        {
+            case "PausePage":
+                f.Hud.ShowPausePage();
+                break;
+            case "IngamQuitPage":
+                f.Hud.ShowQuitPage();
+                break;
+            default:
+                f.Hud.ShowResumePage();
+                break;
+        }
+
+        f.Host.RunSeconds(0.5f);
+
+        var shade = f.Host.Find<Engine.UI.Image>("RacePages/" + page)!;
+        Assert.Equal(UiFactory.Theme.Overlay.A, shade.Alpha, 2);
+    }
+
+    [Theory]
+    [InlineData("time", true, FailCause.TimeUp)]
+    [InlineData("wreck", true, FailCause.Wrecked)]
+    [InlineData("fail zone", true, FailCause.OffRoad)]
+    [InlineData("quit", true, FailCause.GaveUp)]
+    [InlineData("fail zone", false, FailCause.OffRoad)]
+    [InlineData("quit", false, FailCause.GaveUp)]
+    public void The_fail_page_says_why_the_race_ended_with_a_picture_of_its_own(string how, bool single, FailCause cause)
+    {
+        using var f = new RaceFixture(level: 3, single: single);
+        if (single)
+        {
+            f.CloseShieldOffer();
+        }
+
+        switch (how)
+        {
+            case "time":
+                UIManager.GameTimer = 0.01f;
+                f.Host.RunFrame();
+                Assert.True(f.Host.Click("RacePages/ResumePage/Panel/NoThanksBtn"));
+                break;
+            case "wreck":
+                f.Race.DamageAmount = 0f;
+                f.Race.CheckDamag(0f);
+                f.Host.RunFrame();
+                Assert.True(f.Host.Click("RacePages/ResumePage/Panel/NoThanksBtn"));
+                break;
+            case "fail zone":
+                f.FailZone.Entered(f.Player);
+                break;
+            default:
+                f.Hud.ShowQuitPage();
+                Assert.True(f.Host.Click("RacePages/IngamQuitPage/Panel/YesBtn"));
+                break;
+        }
+
+        f.Host.RunFrame();
+        const string panel = "RacePages/LevelFailPage/Panel/";
+        Assert.True(f.IsOpen("RacePages/LevelFailPage"));
+        Assert.Equal(single ? "LEVEL FAIL" : "QUIT THE RACE", f.Text(panel + "Ribbon/Tittle"));
+        Assert.Equal(LevelFailPage.ReasonText(cause), f.Text(panel + "Reason"));
+        var shown = f.Runtime.Nodes.Find(panel + "CausePicture")!.Children.Where(c => c.ActiveSelf).Select(c => c.Name);
+        Assert.Equal(new[] { cause.ToString() }, shown);
+    }
+
+    [Fact]
+    public void The_pause_page_lists_the_keys_as_they_are_bound_now_and_goes_back_to_the_pause()
+    {
+        using var f = new RaceFixture(level: 1);
+        f.CloseShieldOffer();
+        f.Hud.ShowPausePage();
+        Assert.True(f.Host.Click("RacePages/PausePage/Panel/ControlsBtn"));
+        f.Host.RunFrame();
+
+        var rows = f.Runtime.Nodes.Find("RacePages/ControlsList/Panel/Rows")!;
+        string[] Shown(string column) => rows.Children.Select(r => r.FindChild(column)!.GetComponent<Engine.UI.Label>()!.Text).ToArray();
+        Assert.Equal(KeyBindings.Lines().Select(l => l.Keys), Shown("Keys"));
+        Assert.Equal(KeyBindings.Lines().Select(l => l.Does), Shown("Does"));
+        Assert.Contains(Shown("Keys"), k => k.Contains(KeyBindings.Horn.ToString(), StringComparison.Ordinal));
+
+        // Backspace closes the list; the race stays paused under the pause page.
+        f.Host.PressKey(Engine.Input.Key.Backspace);
+        f.Host.RunFrame();
+        Assert.False(f.IsOpen("RacePages/ControlsList"));
+        Assert.True(f.IsOpen("RacePages/PausePage"));
+        Assert.Equal(0f, f.Runtime.Clock.TimeScale);
+
+        // A key bound anew shows the next time the list opens.
+        var horn = KeyBindings.Horn;
+        KeyBindings.Horn = Engine.Input.Key.G;
+        try
+        {
+            Assert.True(f.Host.Click("RacePages/PausePage/Panel/ControlsBtn"));
+            f.Host.RunFrame();
+            rows = f.Runtime.Nodes.Find("RacePages/ControlsList/Panel/Rows")!;
+            Assert.Equal(KeyBindings.Lines().Count, rows.Children.Count);
+            Assert.Contains(Shown("Keys"), k => k == "G");
+        }
+        finally
+        {
+            KeyBindings.Horn = horn;
+        }
+    }
 }

@@ -42,6 +42,13 @@ public class RaceRewardTests
 
         Assert.Equal(coins + expectedPay, StoreManager.GET_COINS());
         Assert.Equal(unlocked, f.Runtime.Store.GetInt(PrefKeys.LEVELSUNLOCK, 1));
+
+        // The page says what the race paid, or what the bet cost, and only a win shows the trophy.
+        const string placing = "RacePages/LevelCompletePage/Panel/position/";
+        Assert.Equal(playerFirst ? "PRIZE" : "BET LOST", f.Text(placing + "Prize/Caption"));
+        Assert.Equal(playerFirst ? "+2000" : "1000", f.Text(placing + "Prize/Prize_Txt"));
+        Assert.Equal(playerFirst, f.IsOpen(placing + "Trophy"));
+        Assert.Equal(!playerFirst, f.IsOpen(placing + "SecondPlace"));
     }
 
     [Theory]

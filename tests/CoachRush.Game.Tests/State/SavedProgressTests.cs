@@ -105,6 +105,7 @@ public sealed class SavedProgressTests : IDisposable
         int before = Volatile.Read(ref transactions);
         long changesBefore = disk.CommittedCount;
         game.Click(MenuHarness.Garage + "SelectBtn");
+        game.Click(MenuHarness.Garage + "BuyPopUp/Panel/BuyBtn");
         Assert.True(disk.Flush(TimeSpan.FromSeconds(10)));
 
         Assert.Equal(1, Volatile.Read(ref transactions) - before);

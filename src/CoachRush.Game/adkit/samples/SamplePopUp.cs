@@ -1,4 +1,3 @@
-using System.Numerics;
 using CoachRush.Engine.Core;
 using CoachRush.Kits.Tweening;
 
@@ -15,7 +14,6 @@ public static class SamplePopUp
         }
 
         Tween.Stop(p);
-        p.LocalPosition = Vector3.Zero;
-        Tween.MoveFrom(p, new TweenOptions { y = 1000f, time = 0.4f, islocal = true, easetype = EaseType.spring });
+        PopUpMotion.RiseIn(p);
     }
 }

@@ -1,0 +1,161 @@
+using CoachRush.Engine.Core;
+using CoachRush.Engine.UI;
+using SkiaSharp;
+
+namespace CoachRush.Game.Tests.Layout;
+
+/// <summary>
+/// Finds what would look broken on a page at its canvas size: texts running into each other, a caption
+/// over its button's icon or out of its button, a text cut by a picture. Text is measured with the
+/// window's own fonts, laid out as the window lays it out (wrapped between words at the label's width,
+/// placed by its alignment).
+/// </summary>
+internal static class PageLayout
+{
+    private const float LineSpacing = 1.15f;
+
+    // Overlaps smaller than this (canvas units) are anti-aliasing, not a clash.
+    private const float Slack = 2f;
+
+    private static readonly SKTypeface Regular = Load("DejaVuSans.ttf");
+    private static readonly SKTypeface Bold = Load("DejaVuSans-Bold.ttf");
+
+    public readonly record struct Ink(string Path, UiRect Rect);
+
+    /// <summary>Every clash under the page root, as readable lines; empty when the page reads well.</summary>
+    public static List<string> Clashes(Node page)
+    {
+        var order = DrawOrder(page);
+        var texts = Visible<Label>(page).Where(l => l.Text.Length > 0).Select(l => (Label: l, Ink: TextInk(l))).ToList();
+        var pictures = Visible<Image>(page).Where(i => i.Sprite is not null && i is not Button && i is not TextInput).ToList();
+        var found = new List<string>();
+
+        // Of two things with a (nearly) opaque panel drawn between them over where they meet, the first is hidden.
+        var covers = Visible<Image>(page).Where(i => i.Sprite is null && i.Color.A >= 0.9f).ToList();
+        bool Hidden(Node other, Label text) => covers.Any(c =>
+            (order[other] < order[c.Node]) != (order[text.Node] < order[c.Node]) && Inside(Meet(Rect(other), TextInk(text).Rect), c.CanvasRect));
+
+        for (int i = 0; i < texts.Count; i++)
+        {
+            for (int j = i + 1; j < texts.Count; j++)
+            {
+                if (Overlap(texts[i].Ink.Rect, texts[j].Ink.Rect) && !Hidden(texts[i].Label.Node, texts[j].Label))
+                {
+                    found.Add($"text over text: \"{texts[i].Label.Text}\" ({texts[i].Ink.Path}) and \"{texts[j].Label.Text}\" ({texts[j].Ink.Path})");
+                }
+            }
+
+            // A picture wholly behind a text is its backdrop (a glow, a dial); one that cuts it is a clash.
+            foreach (var picture in pictures)
+            {
+                var p = picture.CanvasRect;
+                var t = texts[i].Ink.Rect;
+                if (Overlap(t, p) && !Inside(t, p) && !Hidden(picture.Node, texts[i].Label))
+                {
+                    found.Add($"picture over text: {picture.Node.Path} and \"{texts[i].Label.Text}\" ({texts[i].Ink.Path})");
+                }
+            }
+
+            if (texts[i].Label.Node.Parent?.GetComponent<Button>() is { } button && !Inside(texts[i].Ink.Rect, Shrunk(button.CanvasRect, -Slack)))
+            {
+                found.Add($"caption out of its button: \"{texts[i].Label.Text}\" ({button.Node.Path})");
+            }
+        }
+
+        return found;
+    }
+
+    private static UiRect Meet(UiRect a, UiRect b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        return new UiRect(x, y, MathF.Max(0, MathF.Min(a.XMax, b.XMax) - x), MathF.Max(0, MathF.Min(a.YMax, b.YMax) - y));
+    }
+
+    private static UiRect Rect(Node n) => n.GetComponent<Label>() is { } l ? TextInk(l).Rect : n.GetComponent<Widget>()!.CanvasRect;
+
+    /// <summary>Nodes in the order they are drawn: parents before children, earlier siblings first.</summary>
+    private static Dictionary<Node, int> DrawOrder(Node root)
+    {
+        var order = new Dictionary<Node, int>();
+        void Walk(Node n)
+        {
+            order[n] = order.Count;
+            foreach (var child in n.Children)
+            {
+                Walk(child);
+            }
+        }
+
+        Walk(root);
+        return order;
+    }
+
+    /// <summary>Where the text's letters are, not the label's box.</summary>
+    public static Ink TextInk(Label label)
+    {
+        var box = label.CanvasRect;
+        using var font = new SKFont(label.Bold ? Bold : Regular, label.FontSize);
+        var lines = Wrap(label.Text, box.Width, s => font.MeasureText(s));
+        float width = lines.Max(l => font.MeasureText(l));
+        float lineHeight = label.FontSize * LineSpacing;
+        float height = (lines.Count * lineHeight) - (lineHeight - label.FontSize);
+        // The window's factors: 0 left / top, 1 right / bottom of the screen (whose y runs down).
+        var (fx, fy) = label.Align switch
+        {
+            TextAlign.TopLeft => (0f, 0f),
+            TextAlign.Top => (0.5f, 0f),
+            TextAlign.TopRight => (1f, 0f),
+            TextAlign.Left => (0f, 0.5f),
+            TextAlign.Center => (0.5f, 0.5f),
+            TextAlign.Right => (1f, 0.5f),
+            TextAlign.BottomLeft => (0f, 1f),
+            TextAlign.Bottom => (0.5f, 1f),
+            _ => (1f, 1f),
+        };
+        float x = box.X + ((box.Width - width) * fx);
+        float y = box.Y + ((box.Height - height) * (1f - fy));
+        return new Ink(label.Node.Path, new UiRect(x, y, width, height));
+    }
+
+    public static bool Overlap(UiRect a, UiRect b) =>
+        MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X) > Slack && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y) > Slack;
+
+    public static bool Inside(UiRect inner, UiRect outer) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
+
+    private static UiRect Shrunk(UiRect r, float by) => new(r.X + by, r.Y + by, r.Width - (2 * by), r.Height - (2 * by));
+
+    private static IEnumerable<T> Visible<T>(Node root)
+        where T : Component =>
+        root.GetComponentsInChildren<T>().Where(c => c.Node.ActiveInHierarchy && c.Enabled && UiLayout.AlphaOf(c.Node) > 0.01f);
+
+    private static List<string> Wrap(string text, float width, Func<string, float> measure)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            string line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                string tried = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && measure(tried) > width)
+                {
+                    lines.Add(line);
+                    line = word;
+                }
+                else
+                {
+                    line = tried;
+                }
+            }
+
+            lines.Add(line);
+        }
+
+        return lines;
+    }
+
+    private static SKTypeface Load(string file) =>
+        SKTypeface.FromFile(Path.Combine(AppContext.BaseDirectory, "content", "fonts", file))
+        ?? throw new InvalidOperationException("the bundled font " + file + " is missing beside the tests");
+}

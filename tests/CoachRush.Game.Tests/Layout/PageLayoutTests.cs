@@ -1,0 +1,126 @@
+using CoachRush.Engine.Core;
+using CoachRush.Game.Tests.Menus;
+using CoachRush.Game.Tests.Race;
+
+namespace CoachRush.Game.Tests.Layout;
+
+/// <summary>Every page as the player sees it at 1280×720: no text runs into another, into a picture or out of its button.</summary>
+public sealed class PageLayoutTests
+{
+    private static void AssertReadsWell(Node page) => Assert.True(PageLayout.Clashes(page).Count == 0, page.Path + ":\n" + string.Join("\n", PageLayout.Clashes(page)));
+
+    /// <summary>An open page's panel and ribbon stay clear of the HUD's timer (or the route map), which stays on screen behind it.</summary>
+    private static void AssertClearOfTimer(RaceFixture f)
+    {
+        var timer = (f.Host.Find<Engine.UI.Widget>("RaceCanvas/TimerDisplay") ?? f.Host.Find<Engine.UI.Widget>("RaceCanvas/RouteMap"))!.CanvasRect;
+        foreach (var page in f.Runtime.Nodes.Find("RacePages")!.Children.Where(p => p.ActiveSelf))
+        {
+            foreach (var part in new[] { "Panel", "Panel/Ribbon" })
+            {
+                if (page.FindChild(part)?.GetComponent<Engine.UI.Widget>() is { } w)
+                {
+                    Assert.False(PageLayout.Overlap(w.CanvasRect, timer), $"{page.Name}/{part} runs into the timer");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void The_race_pages_read_well_in_every_outcome()
+    {
+        foreach (bool single in new[] { true, false })
+        {
+            using var f = new RaceFixture(level: 2, single: single);
+            var pages = f.Runtime.Nodes.Find("RacePages")!;
+            if (single)
+            {
+                AssertReadsWell(f.Runtime.Nodes.Find("RaceCanvas/ShieldPopup")!);
+                f.CloseShieldOffer();
+            }
+
+            f.Host.RunSeconds(single ? 1f : 6f);
+            AssertReadsWell(f.Runtime.Nodes.Find("RaceCanvas")!);
+
+            f.Hud.ShowPausePage();
+            f.Host.RunFrame();
+            AssertReadsWell(pages);
+            f.Runtime.Ui.Press("RacePages/PausePage/Panel/ControlsBtn");
+            f.Host.RunFrame();
+            AssertReadsWell(pages);
+            f.Runtime.Ui.Press("RacePages/ControlsList/Panel/BackBtn");
+            f.Runtime.Ui.Press("RacePages/PausePage/Panel/ContinueBtn");
+            f.Hud.ShowQuitPage();
+            f.Host.RunFrame();
+            AssertReadsWell(pages);
+            f.Runtime.Ui.Press("RacePages/IngamQuitPage/Panel/NoBtn");
+            if (single)
+            {
+                f.Race.DamageAmount = 0f;
+                f.Race.CheckDamag(0f);
+                f.Host.RunFrame();
+                AssertReadsWell(pages);
+                f.Hud._resumepage!.Close();
+            }
+
+            foreach (var cause in Enum.GetValues<FailCause>())
+            {
+                f.Hud._levelfial!.Cause = cause;
+                f.Hud._levelfial.Open();
+                f.Host.RunFrame();
+                AssertReadsWell(pages);
+                AssertClearOfTimer(f);
+                f.Hud._levelfial.Close();
+            }
+
+            foreach (bool first in new[] { true, false })
+            {
+                LevelCompletePage.IsPlayerFirst = first;
+                f.Hud._levelComplete!.Open();
+                f.Hud._levelComplete.WatchReplayBtn!.SetActive(true);
+                f.Host.RunFrame();
+                AssertReadsWell(pages);
+                AssertClearOfTimer(f);
+                f.Hud._levelComplete.Close();
+            }
+        }
+    }
+
+    [Fact]
+    public void The_menu_pages_read_well()
+    {
+        var game = MenuHarness.Launch(saved: s => s.SetInt(PrefKeys.STORECOINS, 99999));
+        var canvas = game.Runtime.Nodes.Find("MenuCanvas")!;
+        AssertReadsWell(canvas);
+        game.PassProfile("KIMBERLEY");
+        AssertReadsWell(canvas);
+        game.Click(MenuHarness.Main + "SettingsBtn");
+        AssertReadsWell(canvas.FindChild("SettingPage")!);
+        game.Click(MenuHarness.Settings + "CloseBtn");
+
+        game.Click(MenuHarness.Main + "SinglePlayerBtn");
+        game.Host.RunSeconds(1f);
+        AssertReadsWell(canvas);
+        // The hint reads on the card panel, not on the moving road of the backdrop.
+        var hint = PageLayout.TextInk(game.Host.Find<Engine.UI.Label>(MenuHarness.Levels + "CardView/Hint")!).Rect;
+        var road = game.Host.Find<Engine.UI.Widget>("MenuCanvas/Backdrop/Art/Road")!.CanvasRect;
+        Assert.False(PageLayout.Overlap(hint, road) && !PageLayout.Inside(hint, game.Host.Find<Engine.UI.Widget>(MenuHarness.Levels + "CardView")!.CanvasRect));
+        game.Click(MenuHarness.Levels + "CardView/Levels/Card_1");
+        game.Host.RunSeconds(1f);
+        AssertReadsWell(canvas);
+        game.Click(MenuHarness.Garage + "NextBtn");
+        game.Host.RunSeconds(1f);
+        game.Click(MenuHarness.Garage + "SelectBtn");
+        AssertReadsWell(canvas.FindChild("UpgradePage/BuyPopUp")!);
+        game.Click(MenuHarness.Garage + "BuyPopUp/Panel/CancelBtn");
+        game.Click(MenuHarness.Garage + "Header/BackBtn");
+        game.Click(MenuHarness.Levels + "Header/BackBtn");
+
+        game.Click(MenuHarness.Main + "MultiPlayerBtn");
+        game.Host.RunSeconds(1f);
+        AssertReadsWell(canvas);
+        game.Click(MenuHarness.Bet + "BronzeBtn");
+        game.Click(MenuHarness.Garage + "SelectBtn");
+        game.Host.RunSeconds(1f);
+        AssertReadsWell(canvas.FindChild("MultiPlayerPage")!);
+    }
+}
