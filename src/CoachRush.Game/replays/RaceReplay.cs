@@ -57,7 +57,7 @@ public sealed class RaceReplay : Component
         {
             Queued = null;
             runtime.Random.Restore(log.Header.RandomSeed, log.Header.RandomDraws);
-            replay.player = new ReplayPlayer(runtime, log);
+            replay.player = new ReplayPlayer(runtime, log) { KeepPace = LaunchOptions.Current.Window };
             runtime.FrameTap = replay.player;
             ShowBadge();
             runtime.Log.Information("replay: level {Level}, bus {Bus}, {Frames} frames recorded {At:u}",
