@@ -30,6 +30,9 @@ public sealed record DesktopOptions
 
     public string? BenchPath { get; init; }
 
+    /// <summary>Soak runs: load the opening scene again this many times, then leave.</summary>
+    public int? Reloads { get; init; }
+
     public LaunchOptions Launch { get; init; } = new();
 
     public bool ShowHelp { get; init; }
@@ -56,6 +59,7 @@ public sealed record DesktopOptions
           --no-vsync          do not wait for the display between frames
           --bench PATH        write frame timing figures as JSON at exit
           --traffic N         benchmarks: N traffic vehicles on the road, all awake (0: none)
+          --reloads N         soak runs: load the opening scene again N times, then leave
           --help              this text
         CoachRush records [--profile DIR] [--out FILE]
                               the best times of the profile as CSV
@@ -102,6 +106,7 @@ public sealed record DesktopOptions
         "--headless" => o with { Headless = true },
         "--no-vsync" => o with { VSync = false },
         "--bench" => o with { BenchPath = cursor.Value() },
+        "--reloads" => o with { Reloads = cursor.Int(1, 10_000) },
         "--help" or "-h" => o with { ShowHelp = true },
         _ => null,
     };

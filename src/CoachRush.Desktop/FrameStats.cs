@@ -51,6 +51,9 @@ public sealed class FrameStats
 
     public long PeakWorkingSetBytes => peakWorkingSet;
 
+    /// <summary>The window's resource figures, when the run had a window.</summary>
+    public Window.WindowFigures? Window { get; set; }
+
     /// <summary>The window's draw calls and state changes of the frame about to be marked done.</summary>
     public void CountDraws(int drawCalls, int stateChanges)
     {
@@ -222,6 +225,7 @@ public sealed class FrameStats
             }
         }
 
+        Window?.WriteTo(w);
         w.WriteEndObject();
     }
 }

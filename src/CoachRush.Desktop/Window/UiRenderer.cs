@@ -16,7 +16,8 @@ public sealed partial class UiRenderer : IDisposable
     private readonly Shader radialMask;
     private readonly int locMaskCentre, locMaskFill, locMaskScreenHeight;
     private readonly int locRect, locRadius, locTop, locBottom, locOutline, locOutlineWidth, locFillMethod, locFillAmount, locScreenHeight;
-    private readonly Dictionary<Texture, Texture2D> uploaded = new(ReferenceEqualityComparer.Instance);
+    // Downloaded pictures (ads, other games' icons); a few dozen at most on one page.
+    private readonly TextureCache uploaded = new(new RaylibTextureUploader(repeat: false), 96);
     private readonly SpriteRecipes sprites = new();
     private readonly TextCache texts = new();
     private int screenW, screenH;
@@ -259,12 +260,7 @@ public sealed partial class UiRenderer : IDisposable
 
     private void DrawTexture(Texture tex, Rectangle rect, EngineImage img, Color tint)
     {
-        if (!uploaded.TryGetValue(tex, out var gpu))
-        {
-            gpu = Upload(tex);
-            uploaded[tex] = gpu;
-        }
-
+        var gpu = uploaded.Get(tex);
         var src = new Rectangle(0, 0, gpu.Width, gpu.Height);
         var dst = rect;
         if (img.Filled && img.FillAmount < 1f && img.FillMethod != FillMethod.Radial360)
@@ -288,43 +284,18 @@ public sealed partial class UiRenderer : IDisposable
         Tally.Draw();
     }
 
-    /// <summary>Downloaded pictures go to the GPU once; the cache is emptied if it grows past a sane size.</summary>
-    private unsafe Texture2D Upload(Texture tex)
-    {
-        if (uploaded.Count >= 96)
-        {
-            foreach (var t in uploaded.Values)
-            {
-                Raylib.UnloadTexture(t);
-            }
+    /// <summary>Pictures of the UI and GPU copies of them.</summary>
+    public TextureCache Textures => uploaded;
 
-            uploaded.Clear();
-        }
+    /// <summary>The frame has reached the GPU: pictures no longer drawn may go.</summary>
+    public void EndFrame() => uploaded.EndFrame();
 
-        fixed (byte* p = tex.Pixels)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = p,
-                Width = tex.Width,
-                Height = tex.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var gpu = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-            return gpu;
-        }
-    }
+    /// <summary>A new scene is up: pictures its first frame does not draw are freed after it.</summary>
+    public void SceneChanged() => uploaded.SceneChanged();
 
     public void Dispose()
     {
-        foreach (var t in uploaded.Values)
-        {
-            Raylib.UnloadTexture(t);
-        }
-
-        uploaded.Clear();
+        uploaded.Dispose();
         sprites.Dispose();
         texts.Dispose();
         Raylib.UnloadShader(panel);

@@ -32,6 +32,8 @@ public sealed partial class WindowHost : IDisposable
     private bool captureManual;
     private double lastProgressDraw = -1;
     private bool fullScreenApplied;
+    private GameRuntime? drawnRuntime;
+    private int drawnLoads;
 
     public WindowHost(GameHost host, DesktopOptions options, string dataFolder)
     {
@@ -106,16 +108,18 @@ public sealed partial class WindowHost : IDisposable
     private void RunFrames(FrameStats stats)
     {
         using var stop = DesktopStop.OnCancelKey();
+        var reloader = options.Reloads is { } reloads ? new SceneReloader(reloads) : null;
         long frames = 0;
         bool last = false;
         while (!Raylib.WindowShouldClose() && !Runtime.App.QuitRequested && !stop.Requested)
         {
             frames++;
-            last |= options.Frames is { } n && frames >= n;
+            last |= (options.Frames is { } n && frames >= n) || reloader is { Finished: true };
             captureFinal = last && options.ScreenshotPath is not null;
             BeforeFrame();
             host.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
             CountFrame(stats);
+            reloader?.AfterFrame(Runtime, world!.Textures.Count + ui!.Textures.Count);
             if (last)
             {
                 break;
@@ -132,7 +136,16 @@ public sealed partial class WindowHost : IDisposable
                 last = true;
             }
         }
+
+        stats.Window = Figures(reloader);
     }
+
+    private WindowFigures Figures(SceneReloader? reloader) => new(
+        world!.Textures.Count + ui!.Textures.Count,
+        world.Textures.Uploaded + ui.Textures.Uploaded,
+        world.Textures.Freed + ui.Textures.Freed,
+        world.FreedTextureDraws,
+        reloader?.Samples ?? []);
 
     private void CountFrame(FrameStats stats)
     {
@@ -178,6 +191,7 @@ public sealed partial class WindowHost : IDisposable
 
     private void DrawFrame()
     {
+        NoticeSceneChange();
         scan.Run(Runtime.Nodes.Roots);
         Raylib.BeginDrawing();
         world!.Draw(Runtime, scan);
@@ -200,6 +214,26 @@ public sealed partial class WindowHost : IDisposable
         }
 
         Raylib.EndDrawing();
+
+        // Only now has the GPU been handed every draw of the frame, so textures may be freed.
+        world.EndFrame();
+        ui.EndFrame();
+    }
+
+    /// <summary>A scene load (or a restart of the game) since the last drawn frame lets the renderers drop the old scene's textures.</summary>
+    private void NoticeSceneChange()
+    {
+        var runtime = Runtime;
+        int loads = runtime.Scenes.LoadCount;
+        if (ReferenceEquals(runtime, drawnRuntime) && loads == drawnLoads)
+        {
+            return;
+        }
+
+        drawnRuntime = runtime;
+        drawnLoads = loads;
+        world!.SceneChanged();
+        ui!.SceneChanged();
     }
 
     /// <summary>Saves what has been drawn so far this frame (the batch is flushed first).</summary>

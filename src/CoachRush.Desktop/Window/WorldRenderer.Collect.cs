@@ -61,8 +61,8 @@ public sealed partial class WorldRenderer
         }
 
         bool opaqueLook = color.A >= 250;
-        var texture = TextureOf(mat);
-        if (!moving && opaqueLook && texture is null && batcher.Offer(r, r.Node.TransformVersion, parts[..count], centre, radius))
+        bool textured = HasTexture(mat);
+        if (!moving && opaqueLook && !textured && batcher.Offer(r, r.Node.TransformVersion, parts[..count], centre, radius))
         {
             return;
         }
@@ -72,11 +72,16 @@ public sealed partial class WorldRenderer
             return;
         }
 
+        // Only what is drawn goes to the GPU, so a texture out of sight does not count as in use.
+        long upload = 0;
+        var texture = textured ? TextureOf(mat, out upload) : null;
+        var source = textured ? mat.MainTexture : null;
+
         float distance = Vector3.Distance(centre, camPos);
         var list = opaqueLook ? opaque : transparent;
         for (int i = 0; i < count; i++)
         {
-            list.Add(new DrawItem(Mirror.ToWindow(parts[i].Engine), color, emission, parts[i].Mesh, distance, texture, mat.TextureOffset, mat.TextureScale));
+            list.Add(new DrawItem(Mirror.ToWindow(parts[i].Engine), color, emission, parts[i].Mesh, distance, texture, source, upload, mat.TextureOffset, mat.TextureScale));
         }
     }
 

@@ -14,6 +14,7 @@ namespace CoachRush.Desktop.Window;
 public sealed partial class WorldRenderer : IDisposable
 {
     private const float MaxDrawDistance = 900f;
+    private const int TextureLimit = 256;
 
     private readonly FontSet fonts;
     private readonly Shader lit;
@@ -27,7 +28,7 @@ public sealed partial class WorldRenderer : IDisposable
     private readonly Mesh skyMesh;
     private readonly int locSunDir, locSunColor, locAmbient, locFogColor, locFogRange, locViewPos, locEmission, locTexOffset, locTexScale;
     private readonly Texture2D whiteTexture;
-    private readonly Dictionary<Texture, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly TextureCache textures = new(new RaylibTextureUploader(repeat: true), TextureLimit);
     private readonly StaticBatcher batcher;
     private readonly Dictionary<string, IntPtr> worldTextUtf8 = new(StringComparer.Ordinal);
     private readonly int locSkyTop, locSkyHorizon, locSkyGround, locSkySunDir, locSkySunColor;
@@ -193,39 +194,26 @@ public sealed partial class WorldRenderer : IDisposable
 
     private static unsafe Texture2D WhiteTexture(Raylib_cs.Material m) => m.Maps[(int)MaterialMapIndex.Albedo].Texture;
 
-    /// <summary>A material's own picture on the GPU (uploaded once), or null for a plain colour.</summary>
-    private unsafe Texture2D? TextureOf(EngineMaterial m)
+    /// <summary>A material's own picture on the GPU, or null for a plain colour.</summary>
+    private Texture2D? TextureOf(EngineMaterial m, out long upload)
     {
-        if (m.MainTexture is not { Pixels: not null } tex)
-        {
-            return null;
-        }
-
-        if (!textures.TryGetValue(tex, out var gpu))
-        {
-            if (textures.Count >= 256)
-            {
-                foreach (var t in textures.Values)
-                {
-                    Raylib.UnloadTexture(t);
-                }
-
-                textures.Clear();
-            }
-
-            fixed (byte* p = tex.Pixels)
-            {
-                var image = new Raylib_cs.Image { Data = p, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                gpu = Raylib.LoadTextureFromImage(image);
-            }
-
-            Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-            textures[tex] = gpu;
-        }
-
-        return gpu;
+        upload = 0;
+        return m.MainTexture is { Pixels: not null } tex ? textures.Get(tex, out upload) : null;
     }
+
+    private static bool HasTexture(EngineMaterial m) => m.MainTexture is { Pixels: not null };
+
+    /// <summary>Pictures and GPU copies of this window's world.</summary>
+    public TextureCache Textures => textures;
+
+    /// <summary>Draws of a picture whose GPU copy had been freed; always 0 unless the cache is broken.</summary>
+    public long FreedTextureDraws { get; private set; }
+
+    /// <summary>The frame has reached the GPU: textures no longer drawn may go.</summary>
+    public void EndFrame() => textures.EndFrame();
+
+    /// <summary>A new scene is up: its first frame decides which of the old scene's textures are still wanted.</summary>
+    public void SceneChanged() => textures.SceneChanged();
 
     private void DrawCells()
     {
@@ -252,6 +240,11 @@ public sealed partial class WorldRenderer : IDisposable
     {
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = item.Color;
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture ?? whiteTexture;
+        if (item.Source is { } source && !textures.Holds(source, item.Upload))
+        {
+            FreedTextureDraws++;
+        }
+
         Raylib.SetShaderValue(lit, locEmission, item.Emission, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(lit, locTexOffset, item.TexOffset, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(lit, locTexScale, item.TexScale, ShaderUniformDataType.Vec2);
@@ -336,16 +329,13 @@ public sealed partial class WorldRenderer : IDisposable
         Raylib.UnloadMesh(skyMesh);
         batcher.Dispose();
         particles.Dispose();
-        foreach (var t in textures.Values)
-        {
-            Raylib.UnloadTexture(t);
-        }
+        textures.Dispose();
         Raylib.UnloadShader(lit);
         Raylib.UnloadShader(sky);
         Raylib.UnloadShader(scenery);
     }
 
-    private readonly record struct DrawItem(Matrix4x4 Transform, Color Color, float Emission, int Mesh, float Distance, Texture2D? Texture, Vector2 TexOffset, Vector2 TexScale);
+    private readonly record struct DrawItem(Matrix4x4 Transform, Color Color, float Emission, int Mesh, float Distance, Texture2D? Texture, Texture? Source, long Upload, Vector2 TexOffset, Vector2 TexScale);
 
     internal static float EmissionOf(EngineMaterial m) => Math.Clamp(m.Emission, 0f, 1f);
 }

@@ -23,6 +23,9 @@ public sealed class SceneManager
 
     public int ActiveBuildIndex { get; private set; } = -1;
 
+    /// <summary>Scene loads carried out so far (a scene loaded again counts again), for whoever keeps per-scene resources.</summary>
+    public int LoadCount { get; private set; }
+
     public bool IsLoadPending => pending is not null;
 
     public string? PendingName => pending?.Name;
@@ -95,6 +98,7 @@ public sealed class SceneManager
         }
 
         runtime.Nodes.Compact();
+        LoadCount++;
 
         // A scene's physics starts on a step boundary, whatever part of a step the last scene left over:
         // the same frame times then give the same steps, which a replayed race depends on.
