@@ -93,7 +93,8 @@ public sealed class RaceReplay : Component
         Menu.isSinglePlayer = true;
         LevelSelectionPage.CurrentLevel = log.Header.Level;
         UpgradePage.CurrentBusNo = log.Header.Bus;
-        DailyRoute.IsActive = log.Header.Day is not null;
+        // A retry after watching races the level again; the daily route only if it is still that day's.
+        DailyRoute.IsActive = log.Header.Day is { } day && day == DailyRoute.Today();
         Engine.GameRuntime.Current.Scenes.Load(GameSetup.RaceScene);
     }
 
@@ -154,7 +155,9 @@ public sealed class RaceReplay : Component
         recorder?.Stop();
         if (player is not null)
         {
+            // A replay left while its race stood still (a page, an ad) must not leave the next scene frozen.
             Runtime.Input.Muted = false;
+            Runtime.Clock.TimeScale = 1f;
         }
     }
 
