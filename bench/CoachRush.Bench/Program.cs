@@ -13,6 +13,16 @@ public static class Program
             return;
         }
 
+        // "physics-level [LEVEL] [TRAFFIC]": the same inside a real race of a level (5 by default), with
+        // its own traffic or TRAFFIC vehicles all awake.
+        if (args.Length > 0 && args[0] == "physics-level")
+        {
+            int level = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5;
+            int? traffic = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : null;
+            QuickLevel.Run(level, traffic);
+            return;
+        }
+
         // "traffic-quick": the same, with the game's own traffic vehicles driving.
         if (args.Length > 0 && args[0] == "traffic-quick")
         {

@@ -20,7 +20,7 @@ public static class QuickPhysics
         Measure("whole frame ", frames, () => host.RunFrame(PhysicsScene.Step));
     }
 
-    private static void Measure(string what, int count, Action run)
+    internal static void Measure(string what, int count, Action run)
     {
         var samples = new double[count];
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();

@@ -25,6 +25,8 @@ public static class GameSetup
         runtime.Scenes.SceneLoaded += (_, _) => SaveNotice.Ensure(runtime);
         ServiceKits.Install(runtime, launch.Kit.Base);
         VolumeSettings.Apply(runtime.Audio);
+        KeyBindings.Load(runtime.Store, runtime.Log);
+        GraphicsSettings.Apply(runtime);
         if (launch.Replay is { } replay)
         {
             QueueReplay(runtime, replay);

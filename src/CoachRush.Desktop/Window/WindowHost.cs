@@ -31,7 +31,6 @@ public sealed partial class WindowHost : IDisposable
     private bool captureFinal;
     private bool captureManual;
     private double lastProgressDraw = -1;
-    private bool fullScreenApplied;
     private GameRuntime? drawnRuntime;
     private int drawnLoads;
 
@@ -61,13 +60,7 @@ public sealed partial class WindowHost : IDisposable
     private bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.VSync)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(OpeningFlags());
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "CoachRush");
         if (!Raylib.IsWindowReady())
         {
@@ -79,11 +72,6 @@ public sealed partial class WindowHost : IDisposable
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
-        if (!options.VSync)
-        {
-            Raylib.SetTargetFPS(0);
-        }
-
         return true;
     }
 
@@ -176,15 +164,7 @@ public sealed partial class WindowHost : IDisposable
             Runtime.App.FullScreen = !Runtime.App.FullScreen;
         }
 
-        // Only a change of the flag switches, so a display that refuses full screen is not asked every frame.
-        if (Runtime.App.FullScreen != fullScreenApplied)
-        {
-            fullScreenApplied = Runtime.App.FullScreen;
-            if (fullScreenApplied != Raylib.IsWindowFullscreen())
-            {
-                Raylib.ToggleFullscreen();
-            }
-        }
+        ApplyDisplay();
 
         captureManual |= mapper.WasPressed(KeyboardKey.F12);
     }
@@ -194,7 +174,7 @@ public sealed partial class WindowHost : IDisposable
         NoticeSceneChange();
         scan.Run(Runtime.Nodes.Roots);
         Raylib.BeginDrawing();
-        world!.Draw(Runtime, scan);
+        DrawWorld();
         ui!.Draw(Runtime, scan.Canvases);
         if (AdService.Find(Runtime)?.Screen is { IsOpen: true } ad)
         {
@@ -216,7 +196,7 @@ public sealed partial class WindowHost : IDisposable
         Raylib.EndDrawing();
 
         // Only now has the GPU been handed every draw of the frame, so textures may be freed.
-        world.EndFrame();
+        world!.EndFrame();
         ui.EndFrame();
     }
 
@@ -290,6 +270,7 @@ public sealed partial class WindowHost : IDisposable
 
         Runtime.Scenes.BuildProgress -= OnBuildProgress;
         host.Draw = null;
+        FreeWorldTarget();
         sound?.Dispose();
         input?.Dispose();
         world?.Dispose();

@@ -294,7 +294,9 @@ public sealed partial class WorldRenderer : IDisposable
 
     private void DrawTexts(Camera3D camera, EngineCamera cam, List<(Text3D Text, Vector3 Position)> texts)
     {
-        float screenH = Raylib.GetScreenHeight();
+        // The world may be drawn into a smaller picture than the window (the resolution scale): place texts in the picture being drawn.
+        int targetW = Rlgl.GetFramebufferWidth(), targetH = Rlgl.GetFramebufferHeight();
+        float screenH = targetH;
         float tanHalf = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
         foreach (var (text, pos) in texts)
         {
@@ -312,7 +314,7 @@ public sealed partial class WorldRenderer : IDisposable
             }
 
             px = MathF.Min(px, 220f);
-            var screen = Raylib.GetWorldToScreen(Mirror.Point(pos), camera);
+            var screen = Raylib.GetWorldToScreenEx(Mirror.Point(pos), camera, targetW, targetH);
             var font = fonts.For(px, true);
             DrawWorldText(font, text.Text, screen, px, ColorMath.ToColor(text.Color));
         }

@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly HashSet<Key> heldBefore = new();
     private readonly HashSet<Key> pulses = new();
     private readonly Dictionary<GamepadAxis, float> axes = new();
+    private readonly Dictionary<GamepadAxis, float> axesBefore = new();
     private readonly HashSet<GamepadButton> buttons = new();
     private readonly HashSet<GamepadButton> buttonsBefore = new();
     private readonly List<Touch> touches = new();
@@ -74,9 +75,15 @@ public sealed class InputState
 
     public float Axis(GamepadAxis axis) => !Muted && axes.TryGetValue(axis, out var v) ? v : 0f;
 
+    /// <summary>The axis as it was the frame before, so a pulled trigger can count as a press.</summary>
+    public float AxisBefore(GamepadAxis axis) => !Muted && axesBefore.TryGetValue(axis, out var v) ? v : 0f;
+
     public bool IsHeld(GamepadButton button) => !Muted && buttons.Contains(button);
 
     public bool WentDown(GamepadButton button) => !Muted && buttons.Contains(button) && !buttonsBefore.Contains(button);
+
+    /// <summary>Whether the button was down the frame before.</summary>
+    public bool WasHeld(GamepadButton button) => !Muted && buttonsBefore.Contains(button);
 
     public Touch GetTouch(int index) => Touches[index];
 
@@ -135,6 +142,12 @@ public sealed class InputState
         pulses.Clear();
         buttonsBefore.Clear();
         buttonsBefore.UnionWith(buttons);
+        axesBefore.Clear();
+        foreach (var (axis, value) in axes)
+        {
+            axesBefore[axis] = value;
+        }
+
         pointerDownBefore = pointerHeld;
         pointerDelta = Vector2.Zero;
         scrollDelta = 0f;

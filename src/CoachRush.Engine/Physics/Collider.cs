@@ -22,6 +22,7 @@ public abstract class Collider : Component
     [NotCopied] internal Jitter2.Dynamics.RigidBody? ownBody;
     [NotCopied] internal int syncedVersion;
     [NotCopied] internal Vector3 builtScale;
+    [NotCopied] internal StaticShape? standing;
 
     /// <summary>A trigger reports bodies entering and leaving it and never pushes them.</summary>
     public bool IsTrigger
@@ -54,6 +55,9 @@ public abstract class Collider : Component
 
     /// <summary>Volume of the scaled shape, cubic metres: the weight of this collider in the body's centre of mass.</summary>
     internal abstract float Volume(Vector3 scale);
+
+    /// <summary>How far from its centre the scaled shape reaches at most.</summary>
+    internal abstract float Reach(Vector3 scale);
 
     /// <summary>Where the shape's centre sits in the node's space.</summary>
     internal abstract Vector3 LocalCenter { get; }

@@ -138,7 +138,14 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        // Static level pieces and triggers get bodies of their own; a trigger on a moving body follows it kinematically.
+        // A trigger standing in the level is looked after by the volume grid, outside the simulation.
+        if (owner is null && c.IsTrigger)
+        {
+            triggers.Add(c);
+            return;
+        }
+
+        // Static level pieces get bodies of their own; a trigger on a moving body follows it kinematically.
         var scale = c.Node.LossyScale;
         var baseShape = c.CreateShape(scale);
         var offset = c.LocalCenter * scale;
@@ -155,6 +162,14 @@ public sealed partial class PhysicsWorld
         colliderOfShape[shape.ShapeId] = c;
         standalone.Add(c);
         PlaceOwnBody(c);
+        if (owner is null)
+        {
+            solids.Add(c);
+        }
+        else
+        {
+            followers.Add(c);
+        }
     }
 
     private void Detach(Collider c)
@@ -168,6 +183,12 @@ public sealed partial class PhysicsWorld
             }
 
             rb.shapesDirty = true;
+        }
+
+        c.standing?.Grid.Remove(c);
+        if (c.followsBody is not null)
+        {
+            followers.Remove(c);
         }
 
         if (c.ownBody is { } own)
@@ -217,6 +238,7 @@ public sealed partial class PhysicsWorld
 
         rb.autoCenterOfMass = volume > 0f ? sum / volume : Vector3.Zero;
         var com = rb.CenterOfMass;
+        float reach = 0f;
         foreach (var c in rb.colliders)
         {
             var scale = c.Node.LossyScale;
@@ -227,8 +249,11 @@ public sealed partial class PhysicsWorld
             c.shape = shape;
             c.builtScale = scale;
             colliderOfShape[shape.ShapeId] = c;
+            reach = MathF.Max(reach, relPos.Length() + c.Reach(scale));
         }
 
+        // How far from the centre of mass the body reaches: rays farther off pass it by.
+        rb.shapeReach = reach;
         SetMass(rb);
 
         body.Orientation = PhysicsMath.J(rot);
@@ -270,6 +295,10 @@ public sealed partial class PhysicsWorld
         body.Orientation = PhysicsMath.J(c.Node.Rotation);
         body.Position = PhysicsMath.J(c.Node.Position);
         c.syncedVersion = c.Node.TransformVersion;
+        if (c.standing is { } s)
+        {
+            s.Grid.Replace(s);
+        }
     }
 
     internal void ApplyMotionType(Rigidbody rb)

@@ -76,7 +76,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static int LayerOf(Collider c) => c.Node.Layer & (LayerCount - 1);
+    internal static int LayerOf(Collider c) => c.Node.Layer & (LayerCount - 1);
 
     internal bool LayersCollide(int a, int b) => (ignoredWith[a & (LayerCount - 1)] & (1u << (b & (LayerCount - 1)))) == 0;
 

@@ -21,6 +21,13 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<WheelCollider> wheels = new();
     private readonly HashSet<Collider> pendingColliders = new();
     private readonly Dictionary<ulong, Collider> colliderOfShape = new();
+    private readonly List<Collider> followers = new();
+
+    // Standing colliders: solids (also in the simulation, for contacts) and trigger volumes (only here).
+    // Long road slabs may span many cells; trigger volumes that large are few.
+    private readonly StaticShapeGrid solids = new(maxCells: 400);
+    private readonly StaticShapeGrid triggers = new(maxCells: 36);
+    private readonly RayQuery rays;
     private Vector3 gravity = new(0, -9.81f, 0);
 
     internal PhysicsWorld(GameRuntime runtime)
@@ -31,6 +38,7 @@ public sealed partial class PhysicsWorld : IDisposable
         defaultNarrowPhase = world.NarrowPhaseFilter;
         world.NarrowPhaseFilter = new TriggerNarrowPhaseFilter(this, defaultNarrowPhase);
         world.BroadPhaseFilter = new LayerBroadPhaseFilter(this);
+        rays = new RayQuery(this, solids, triggers, bodies, followers);
     }
 
     public Vector3 Gravity
@@ -47,7 +55,7 @@ public sealed partial class PhysicsWorld : IDisposable
     public bool MultiThreaded { get; set; }
 
     /// <summary>Bodies in the simulation, including static level pieces and trigger volumes.</summary>
-    public int BodyCount => world.RigidBodies.Count - 1;
+    public int BodyCount => world.RigidBodies.Count - 1 + triggers.Count;
 
     /// <summary>
     /// Frees Jitter's pooled body, shape and contact memory. The world is gone afterwards: its runtime
@@ -67,6 +75,7 @@ public sealed partial class PhysicsWorld : IDisposable
             rb.velocityBeforeStep = rb.Velocity;
         }
 
+        TestTriggerVolumes();
         world.Step(dt, MultiThreaded);
         WriteBackPoses();
         CollectAndDispatchEvents();
@@ -102,6 +111,7 @@ public sealed partial class PhysicsWorld : IDisposable
             }
         }
 
+        triggers.Sync();
         foreach (var c in standalone)
         {
             if (c.ownBody is null || c.Node.TransformVersion == c.syncedVersion)
@@ -187,6 +197,8 @@ public sealed partial class PhysicsWorld : IDisposable
             }
         }
     }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 

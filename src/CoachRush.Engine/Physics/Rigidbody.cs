@@ -38,6 +38,7 @@ public sealed class Rigidbody : Component
     [NotCopied] internal float restTime;
     [NotCopied] internal bool goingToSleep;
     [NotCopied] internal bool kinematicGlide;
+    [NotCopied] internal float shapeReach;
 
     /// <summary>Kilograms; values at or below zero are refused.</summary>
     public float Mass

@@ -37,9 +37,11 @@ public sealed class SphereCollider : Collider
         return 4f / 3f * MathF.PI * r * r * r;
     }
 
+    internal override float Reach(Vector3 scale) => ScaledRadius(scale);
+
     internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(ScaledRadius(scale));
 
-    private float ScaledRadius(Vector3 scale)
+    internal float ScaledRadius(Vector3 scale)
     {
         float s = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         return MathF.Max(1e-3f, radius * s);

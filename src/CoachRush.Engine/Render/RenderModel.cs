@@ -20,6 +20,9 @@ public sealed class RenderModel
 
     public int QualityLevel { get; set; } = 2;
 
+    /// <summary>Window mode, resolution scale, anti-aliasing, vsync and frame-rate cap for the window to apply.</summary>
+    public DisplaySettings Display { get; } = new();
+
     /// <summary>The boxes and labels that immediate-mode draw hooks produced this frame.</summary>
     public ImmediateGuiList Immediate { get; } = new();
 

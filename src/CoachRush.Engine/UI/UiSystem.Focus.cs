@@ -29,6 +29,18 @@ public sealed partial class UiSystem
     /// </summary>
     public bool SideKeysTaken { get; set; }
 
+    private long keysCapturedFrame = -10;
+
+    /// <summary>
+    /// A page is waiting for a key of its own (a control being rebound): the focus ring, Enter and the back
+    /// keys leave the keys alone. Called every frame the page wants them; the capture holds through the
+    /// next frame too, so the key that ends it is not read again by the menus in the same or the next frame.
+    /// </summary>
+    public void CaptureKeys() => keysCapturedFrame = runtime.Clock.FrameCount;
+
+    /// <summary>Whether a page has the keys this frame (see <see cref="CaptureKeys"/>).</summary>
+    public bool KeysCaptured => runtime.Clock.FrameCount - keysCapturedFrame <= 1;
+
     /// <summary>Moves the focus to a button (or clears it), showing the ring.</summary>
     public void Focus(Image? button)
     {
@@ -56,6 +68,11 @@ public sealed partial class UiSystem
         ConfirmTaken = false;
         bool sideKeys = SideKeysTaken;
         SideKeysTaken = false;
+        if (KeysCaptured)
+        {
+            return;
+        }
+
         if (input.PointerPosition != lastPointer)
         {
             lastPointer = input.PointerPosition;

@@ -24,7 +24,8 @@ public partial class ExitPopUp : Component
 
     protected override void OnFrame()
     {
-        if (!Runtime.Input.WentDown(InputState.BackKey))
+        // Escape while a control is being rebound cancels the rebinding, not the game.
+        if (!Runtime.Input.WentDown(InputState.BackKey) || Runtime.Ui.KeysCaptured)
         {
             return;
         }

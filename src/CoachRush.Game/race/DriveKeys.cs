@@ -9,7 +9,7 @@ namespace CoachRush.Game;
 /// <summary>
 /// What a desktop player expects of the race beyond the pedals: camera views and a look back, the horn,
 /// putting a stuck bus back on the road, the bus's own engine and crash sounds, and traffic that falls
-/// silent while the race is stopped. Keys come from <see cref="KeyBindings"/>.
+/// silent while the race is stopped, and the booster key. Keys come from <see cref="KeyBindings"/>.
 /// </summary>
 public sealed class DriveKeys : Component
 {
@@ -30,6 +30,9 @@ public sealed class DriveKeys : Component
 
     /// <summary>The HUD's pause button, pressed when the window loses the focus mid-race.</summary>
     public Engine.UI.Button? PauseButton;
+
+    /// <summary>The HUD's booster button, pressed by the booster key.</summary>
+    public Engine.UI.Button? BoosterButton;
 
     public static readonly AudioClip HornClip = new("horn", 0.6f);
     public static readonly AudioClip CrashClip = new("crash", 0.5f);
@@ -74,10 +77,16 @@ public sealed class DriveKeys : Component
         }
 
         hadFocus = focus;
-        if (!stopped && (input.WentDown(KeyBindings.Recover) || input.WentDown(KeyBindings.PadRecover)) && Race?.PlayerBus is { } node)
+        if (!stopped && KeyBindings.WentDown(input, ControlAction.Recover) && Race?.PlayerBus is { } node)
         {
             RaceReplay.NoteRecover();
             Recover(node);
+        }
+
+        // The booster key presses the HUD's booster button, so it works only while the button is offered.
+        if (!stopped && KeyBindings.WentDown(input, ControlAction.Booster) && Runtime.Ui.CanClick(BoosterButton))
+        {
+            BoosterButton!.Click();
         }
     }
 
@@ -95,12 +104,12 @@ public sealed class DriveKeys : Component
         UpdateEngine(bus, stopped);
         if (Camera.Alive() is { } cam)
         {
-            if (input.WentDown(KeyBindings.CameraView) || input.WentDown(KeyBindings.PadCameraView))
+            if (KeyBindings.WentDown(input, ControlAction.Camera))
             {
                 cam.NextView();
             }
 
-            cam.LookBack = !stopped && (input.IsHeld(KeyBindings.LookBack) || input.IsHeld(KeyBindings.PadLookBack));
+            cam.LookBack = !stopped && KeyBindings.IsHeld(input, ControlAction.LookBack);
         }
 
         if (stopped)
@@ -108,7 +117,7 @@ public sealed class DriveKeys : Component
             return;
         }
 
-        if (input.WentDown(KeyBindings.Horn) || input.WentDown(KeyBindings.PadHorn))
+        if (KeyBindings.WentDown(input, ControlAction.Horn))
         {
             Effects.Alive()?.PlayOneShot(HornClip);
         }

@@ -155,6 +155,7 @@ public partial class IngameManager : Component, IRaceSession
         {
             PlayerSpeed = controller.TopSpeed;
             controller.Race = this;
+            controller.Controls = KeyBindings.Drive;
             controller.Relay = RaceReplay.Obj.Alive()?.Relay;
             playerController = controller;
         }

@@ -16,6 +16,9 @@ public partial class MovingAICar
 
     public const float ResetDelay = 0.05f;
 
+    /// <summary>Frames between two looks ahead of a vehicle standing still (waiting for the bus, or finished).</summary>
+    public const int IdleLookInterval = 4;
+
     public Node? Raycastobj;
     public Node? RaycastobjLeft;
     public Node? RaycastobjRight;
@@ -38,6 +41,18 @@ public partial class MovingAICar
     [NotCopied]
     public Vector3 Hittransformangles;
 
+    // Frames counted while standing still, and one more than this vehicle's phase among the others
+    // (0: not chosen yet; a copy of a template starts there).
+    [NotCopied]
+    private int idleFrames;
+
+    [NotCopied]
+    private int lookPhase;
+
+    /// <summary>The last look met a signal or a vehicle: something ahead that may change from one frame to the next.</summary>
+    [NotCopied]
+    private bool sawAhead;
+
     /// <summary>
     /// Close vehicles first, then the signal, then a queue. The vehicle rays look through waypoint and
     /// signal volumes, so a marker between two cars never hides the one in front; the signal ray stops at
@@ -48,6 +63,7 @@ public partial class MovingAICar
         // The close look straight ahead and the queue look share origin and direction: one cast answers
         // both (nothing else moves in between, and our own body is not seen).
         var straight = CastSolid(Raycastobj, QueueRange);
+        sawAhead = straight is { } ahead && TagOf(ahead) is SceneContract.AiTag or SceneContract.PlayerTag;
         CheckClose(straight);
         CheckSignal();
         CheckQueue(straight);
@@ -59,6 +75,7 @@ public partial class MovingAICar
         hit = near ?? CastSolid(RaycastobjLeft, CloseRange) ?? CastSolid(RaycastobjRight, CloseRange);
         if (hit is { } h && TagOf(h) is SceneContract.AiTag or SceneContract.PlayerTag)
         {
+            sawAhead = true;
             if (!Isslowdown)
             {
                 Isslowdown = true;
@@ -95,6 +112,7 @@ public partial class MovingAICar
         currentangles = Node.EulerAngles;
         Hittransformangles = h.BodyNode.EulerAngles;
         string tag = TagOf(h);
+        sawAhead |= tag is SceneContract.RedSignalTag or SceneContract.GreenSignalTag;
         if (tag == SceneContract.RedSignalTag && MathF.Abs(currentangles.Y - Hittransformangles.Y) >= FacingYawDifference)
         {
             if (!IsRedSignal)

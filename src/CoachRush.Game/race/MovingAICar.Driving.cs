@@ -141,8 +141,38 @@ public partial class MovingAICar
             Setwheelstatus(true);
         }
 
-        LookAhead();
+        if (ShouldLookAhead())
+        {
+            LookAhead();
+        }
+
         NavigationStep();
+    }
+
+    /// <summary>
+    /// A vehicle on the move looks ahead every frame, and so does one that last saw a signal or a vehicle
+    /// ahead (queues form and dissolve frame by frame). One standing still with a clear road ahead (waiting
+    /// for the bus, or done with its chain) looks every <see cref="IdleLookInterval"/>th frame, on a phase
+    /// of its own so that a level's waiting traffic spreads its rays over the frames. Counted in the
+    /// vehicle's own frames, so a race run again looks on the same frames.
+    /// </summary>
+    private bool ShouldLookAhead()
+    {
+        if ((hasStarted && Ismoving) || sawAhead || IsRedSignal || Isslowdown || idleFrames == 0)
+        {
+            idleFrames++;
+            return true;
+        }
+
+        if (lookPhase == 0)
+        {
+            // Where the vehicle was placed picks its phase: the same on every run of the level.
+            var p = Node.Position;
+            float spread = MathF.Abs(p.X) + MathF.Abs(p.Z);
+            lookPhase = 1 + (float.IsFinite(spread) ? (int)(spread % IdleLookInterval) : 0);
+        }
+
+        return (idleFrames++ + lookPhase) % IdleLookInterval == 0;
     }
 
     private static bool IsRaceHeld() =>

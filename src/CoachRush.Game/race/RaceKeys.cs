@@ -5,15 +5,15 @@ using CoachRush.Engine.UI;
 namespace CoachRush.Game;
 
 /// <summary>
-/// Keyboard play of the race's pages: Escape or P pauses the race (the back button in a multiplayer
+/// Keyboard play of the race's pages: Escape or the pause key (P unless rebound) pauses the race (the back button in a multiplayer
 /// race) and resumes it from the pause page; Enter and Escape answer every race page and pop-up. Keys
 /// press the on-screen buttons, and only those a click could reach, so a key never acts through a pop-up
 /// that lies over its button.
 /// </summary>
 public sealed class RaceKeys : Component
 {
-    /// <summary>The lines the help overlay shows for these keys.</summary>
-    public const string KeysHelp = "Esc / P pause  ·  Enter answers a page  ·  Esc backs out";
+    /// <summary>The line the help overlay shows for these keys, with the pause key the player has bound.</summary>
+    public static string KeysHelp() => $"Esc / {KeyBindings.KeysText(ControlAction.Pause)} pause  ·  Enter answers a page  ·  Esc backs out";
 
     /// <summary>Each race page or pop-up with its Enter and its Escape button, topmost first.</summary>
     public List<(Node Page, Button? Enter, Button? Escape)> Pages = new();
@@ -51,7 +51,7 @@ public sealed class RaceKeys : Component
         // Enter on a button with the focus ring pressed that one already.
         bool enter = input.WentDown(Key.Enter) && !Runtime.Ui.ConfirmTaken;
         bool escape = input.WentDown(Key.Escape);
-        bool pause = input.WentDown(Key.P);
+        bool pause = KeyBindings.WentDown(input, ControlAction.Pause);
         if (!enter && !escape && !pause)
         {
             return;

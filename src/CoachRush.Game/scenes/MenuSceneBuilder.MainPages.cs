@@ -109,8 +109,7 @@ public static partial class MenuSceneBuilder
         UiFactory.Button(panel.Node, "MoreGamesBtn", "MORE GAMES", () => page.MoreGames(), new Vector2(560, 130), new Vector2(0, -85), theme.Orange, SpriteNames.MoreGames, 50);
         UiFactory.IconButton(panel.Node, "CloseBtn", SpriteNames.Close, () => page.Close(), 100, null, theme.Red)
             .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
-        var volumes = BuildVolumePage(canvas);
-        UiFactory.Button(panel.Node, "VolumeBtn", "VOLUME", () => volumes.Open(), new Vector2(560, 90), new Vector2(0, -208), theme.BlueDark, SpriteNames.SoundOn, 40);
+        BuildSettingsTabs(canvas, panel.Node);
         return page;
     }
 
@@ -121,7 +120,6 @@ public static partial class MenuSceneBuilder
         UiFactory.Panel(root, "Dim", theme.Overlay, corner: 0);
         var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(1000, 620));
         panel.Outline = theme.PanelEdge;
-        UiFactory.Text(panel.Node, "Title", "VOLUME", 76, theme.Gold, new Vector2(700, 110), new Vector2(0, 225)).Bold = true;
         var page = root.AddComponent<VolumePage>();
         string[] captions = { "MASTER", "MUSIC", "EFFECTS" };
         for (int i = 0; i < captions.Length; i++)

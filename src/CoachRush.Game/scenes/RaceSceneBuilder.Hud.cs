@@ -179,7 +179,7 @@ public static partial class RaceSceneBuilder
             UiFactory.Text(panel.Node, $"Does{i}", does, 30, Theme.TextLight, new Vector2(480, 44), new Vector2(250, y), TextAlign.Left);
         }
 
-        UiFactory.Text(panel.Node, "Keys", RaceKeys.KeysHelp, 30, Theme.TextLight, new Vector2(1000, 44), new Vector2(0, y));
+        UiFactory.Text(panel.Node, "Keys", RaceKeys.KeysHelp(), 30, Theme.TextLight, new Vector2(1000, 44), new Vector2(0, y));
         UiFactory.Text(panel.Node, "Goal", "Reach the finish before the time runs out!", 34, Theme.Gold, new Vector2(1000, 50), new Vector2(0, y - 50));
         panel.Node.SetActive(false);
         return panel.Node;

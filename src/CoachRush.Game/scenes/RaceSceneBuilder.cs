@@ -99,6 +99,7 @@ public static partial class RaceSceneBuilder
         var keys = node.AddComponent<DriveKeys>();
         keys.Camera = camera;
         keys.PauseButton = race.pauseBtn.Alive()?.GetComponent<Button>();
+        keys.BoosterButton = race.BoosterBtn.Alive()?.GetComponent<Button>();
         var engine = node.AddComponent<AudioSource>();
         engine.Clip = new AudioClip("engine", 2f);
         engine.Loop = true;

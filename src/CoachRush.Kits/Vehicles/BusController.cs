@@ -33,6 +33,9 @@ public sealed class BusController : Component
     /// <summary>The race this bus drives in (null: always running).</summary>
     public IRaceSession? Race;
 
+    /// <summary>The player's keys and pad controls for driving.</summary>
+    public IDriveControls Controls = StandardDriveControls.Instance;
+
     /// <summary>When set, input comes from <see cref="AutoDriver"/> instead of the player (demos, checks).</summary>
     public bool UseExternalInput;
 
@@ -107,7 +110,7 @@ public sealed class BusController : Component
             return;
         }
 
-        Keyboard.Step(PlayerInput.KeySteer(Runtime.Input), r.SpeedKmh, Runtime.Clock.FixedDeltaTime);
+        Keyboard.Step(PlayerInput.KeySteer(Runtime.Input, Controls), r.SpeedKmh, Runtime.Clock.FixedDeltaTime);
 
         // Read afresh every step: this frame's keys are already in, and an autopilot writing the external
         // input in its own physics step is not a frame late.
@@ -133,7 +136,7 @@ public sealed class BusController : Component
 
     private DriverInput ReadInput() => UseExternalInput
         ? new DriverInput(Math.Clamp(ExternalThrottle, 0f, 1f), Math.Clamp(ExternalBrake, 0f, 1f), Math.Clamp(ExternalSteer, -1f, 1f))
-        : PlayerInput.Read(Runtime.Input, MobileControls.Current, Keyboard.Value);
+        : PlayerInput.Read(Runtime.Input, MobileControls.Current, Keyboard.Value, Controls);
 
     private VehicleRig? AttachRig()
     {

@@ -3,8 +3,8 @@ using CoachRush.Engine.Input;
 namespace CoachRush.Kits.Vehicles;
 
 /// <summary>
-/// Reads the player's driving from keys (arrows and WASD), a gamepad (left stick steers, right trigger
-/// drives, left trigger brakes and reverses) and the on-screen controls. The strongest of the sources
+/// Reads the player's driving from the keys and gamepad controls bound to it (<see cref="IDriveControls"/>)
+/// and the on-screen controls. The strongest of the sources
 /// wins, so a gamepad at rest never cancels a held key.
 /// </summary>
 public static class PlayerInput
@@ -16,17 +16,19 @@ public static class PlayerInput
     public const float TriggerDeadZone = 0.05f;
 
     /// <param name="keySteer">The keys' steering after smoothing (<see cref="KeyboardSteering"/>); the raw keys when absent.</param>
-    public static DriverInput Read(InputState input, MobileControls? mobile, float? keySteer = null)
+    /// <param name="controls">The player's keys and pad controls; arrows, WASD and the usual pad layout when absent.</param>
+    public static DriverInput Read(InputState input, MobileControls? mobile, float? keySteer = null, IDriveControls? controls = null)
     {
-        float throttle = input.IsHeld(Key.Up) || input.IsHeld(Key.W) ? 1f : 0f;
-        float brake = input.IsHeld(Key.Down) || input.IsHeld(Key.S) ? 1f : 0f;
-        float steer = keySteer ?? KeySteer(input);
+        var c = controls ?? StandardDriveControls.Instance;
+        float throttle = c.KeyHeld(input, DriveAction.Throttle) ? 1f : 0f;
+        float brake = c.KeyHeld(input, DriveAction.Brake) ? 1f : 0f;
+        float steer = keySteer ?? KeySteer(input, c);
 
         if (input.GamepadConnected)
         {
-            throttle = MathF.Max(throttle, Trigger(input.Axis(GamepadAxis.RightTrigger)));
-            brake = MathF.Max(brake, Trigger(input.Axis(GamepadAxis.LeftTrigger)));
-            steer = Strongest(steer, Stick(input.Axis(GamepadAxis.LeftX)));
+            throttle = MathF.Max(throttle, PadAmount(input, c.Pad(DriveAction.Throttle)));
+            brake = MathF.Max(brake, PadAmount(input, c.Pad(DriveAction.Brake)));
+            steer = Strongest(steer, PadAmount(input, c.Pad(DriveAction.SteerRight)) - PadAmount(input, c.Pad(DriveAction.SteerLeft)));
         }
 
         if (mobile is not null && mobile.IsAlive)
@@ -40,20 +42,28 @@ public static class PlayerInput
     }
 
     /// <summary>What the steering keys ask for: −1 left, 1 right, 0 for none or both.</summary>
-    public static float KeySteer(InputState input)
+    public static float KeySteer(InputState input, IDriveControls? controls = null)
     {
+        var c = controls ?? StandardDriveControls.Instance;
         float steer = 0f;
-        if (input.IsHeld(Key.Left) || input.IsHeld(Key.A))
+        if (c.KeyHeld(input, DriveAction.SteerLeft))
         {
             steer -= 1f;
         }
 
-        if (input.IsHeld(Key.Right) || input.IsHeld(Key.D))
+        if (c.KeyHeld(input, DriveAction.SteerRight))
         {
             steer += 1f;
         }
 
         return steer;
+    }
+
+    /// <summary>A pad control's reading with its dead zone taken out: sticks and triggers each have their own.</summary>
+    public static float PadAmount(InputState input, PadControl control)
+    {
+        float raw = PadControls.Amount(input, control);
+        return PadControls.IsStick(control) ? Stick(raw) : PadControls.IsTrigger(control) ? Trigger(raw) : raw;
     }
 
     /// <summary>A stick's value with the dead zone taken out and the rest rescaled to reach ±1.</summary>

@@ -21,7 +21,7 @@ public class DriveKeysTests
         Assert.True(bus.Up.Y < 0.5f, $"the fixture should leave the bus on its roof ({bus.Up})");
         float clock = UIManager.GameTimer;
 
-        race.Runtime.Input.PulseKey(KeyBindings.Recover);
+        race.Runtime.Input.PulseKey(KeyBindings.KeyOf(ControlAction.Recover));
         race.Host.RunFrame();
         race.Host.RunSeconds(1f);
 
@@ -39,7 +39,7 @@ public class DriveKeysTests
         using var race = new RaceFixture(level: 1);
         race.CloseShieldOffer();
         var cam = race.Runtime.Nodes.FindFirst<ChaseCamera>()!;
-        race.Runtime.Input.PulseKey(KeyBindings.CameraView);
+        race.Runtime.Input.PulseKey(KeyBindings.KeyOf(ControlAction.Camera));
         race.Host.RunFrame();
         Assert.Equal(1, cam.ViewIndex);
 

@@ -176,7 +176,7 @@ public class RacePagesTests
         string[] Shown(string column) => rows.Children.Select(r => r.FindChild(column)!.GetComponent<Engine.UI.Label>()!.Text).ToArray();
         Assert.Equal(KeyBindings.Lines().Select(l => l.Keys), Shown("Keys"));
         Assert.Equal(KeyBindings.Lines().Select(l => l.Does), Shown("Does"));
-        Assert.Contains(Shown("Keys"), k => k.Contains(KeyBindings.Horn.ToString(), StringComparison.Ordinal));
+        Assert.Contains(Shown("Keys"), k => k.StartsWith(KeyBindings.KeysText(ControlAction.Horn) + " ", StringComparison.Ordinal));
 
         // Backspace closes the list; the race stays paused under the pause page.
         f.Host.PressKey(Engine.Input.Key.Backspace);
@@ -186,19 +186,18 @@ public class RacePagesTests
         Assert.Equal(0f, f.Runtime.Clock.TimeScale);
 
         // A key bound anew shows the next time the list opens.
-        var horn = KeyBindings.Horn;
-        KeyBindings.Horn = Engine.Input.Key.G;
+        Assert.True(KeyBindings.Bind(ControlAction.Horn, 0, Engine.Input.Key.J).Bound);
         try
         {
             Assert.True(f.Host.Click("RacePages/PausePage/Panel/ControlsBtn"));
             f.Host.RunFrame();
             rows = f.Runtime.Nodes.Find("RacePages/ControlsList/Panel/Rows")!;
             Assert.Equal(KeyBindings.Lines().Count, rows.Children.Count);
-            Assert.Contains(Shown("Keys"), k => k == "G");
+            Assert.Contains(Shown("Keys"), k => k.StartsWith("J ", StringComparison.Ordinal));
         }
         finally
         {
-            KeyBindings.Horn = horn;
+            KeyBindings.RestoreDefaults();
         }
     }
 }

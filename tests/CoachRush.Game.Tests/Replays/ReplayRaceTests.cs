@@ -130,7 +130,7 @@ public class ReplayRaceTests
                     f.Runtime.Input.PulseKey(Key.Escape);
                     break;
                 case 700:
-                    f.Runtime.Input.PulseKey(KeyBindings.Recover);
+                    f.Runtime.Input.PulseKey(KeyBindings.KeyOf(ControlAction.Recover));
                     break;
             }
 

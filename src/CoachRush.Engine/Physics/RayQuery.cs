@@ -1,0 +1,266 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using CoachRush.Engine.Core;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace CoachRush.Engine.Physics;
+
+/// <summary>
+/// Ray casts against the world without the physics library's tree. A level is hundreds of standing boxes
+/// and a few dozen bodies: the standing shapes are looked up in grids over the ground plane (only the
+/// cells the ray covers), the bodies are passed over by a bounding ball unless the ray comes near, and
+/// every shape is met with an exact box or ball test. One query at a time, on the main thread; the
+/// query's settings live in fields, so a cast allocates nothing.
+/// </summary>
+internal sealed class RayQuery : IShapeVisitor
+{
+    /// <summary>Distances carry float rounding: a face exactly at the ray's end must still count.</summary>
+    public const float EndSlack = 1e-5f;
+
+    private readonly PhysicsWorld world;
+    private readonly StaticShapeGrid solids;
+    private readonly StaticShapeGrid triggers;
+    private readonly List<Rigidbody> bodies;
+    private readonly List<Collider> followers;
+
+    private int mask;
+    private Node? ignore;
+    private Rigidbody? skipBody;
+    private int wheelLayer;
+    private bool acceptInside;
+    private bool hitTriggers;
+    private Vector3 origin;
+    private Vector3 dir;
+    private Vector3 invDir;
+    private float best;
+    private Collider? bestCollider;
+    private Vector3 bestNormal;
+
+    public RayQuery(PhysicsWorld world, StaticShapeGrid solids, StaticShapeGrid triggers, List<Rigidbody> bodies, List<Collider> followers)
+    {
+        this.world = world;
+        this.solids = solids;
+        this.triggers = triggers;
+        this.bodies = bodies;
+        this.followers = followers;
+    }
+
+    /// <summary>
+    /// The nearest accepted hit within the length (a hit at exactly that length counts). A shape the ray
+    /// starts in is met at 0 and counts only when <paramref name="startInside"/> is set; triggers only when
+    /// <paramref name="withTriggers"/> is; <paramref name="skip"/>'s colliders and anything on or below
+    /// <paramref name="ignoreBelow"/> never; a wheel layer of 0 or more keeps to the layers it collides with.
+    /// </summary>
+    public RaycastHit? Cast(Vector3 from, Vector3 direction, float maxDistance, int layerMask, Node? ignoreBelow, Rigidbody? skip, int wheel, bool startInside, bool withTriggers)
+    {
+        float len = direction.Length();
+        if (!(len > 1e-12f) || !(maxDistance >= 0f) || !IsFinite(from) || !IsFinite(direction))
+        {
+            return null;
+        }
+
+        origin = from;
+        dir = direction / len;
+        invDir = new Vector3(Inverse(dir.X), Inverse(dir.Y), Inverse(dir.Z));
+        mask = layerMask;
+        ignore = ignoreBelow;
+        skipBody = skip;
+        wheelLayer = wheel;
+        acceptInside = startInside;
+        hitTriggers = withTriggers;
+        float slack = EndSlack + (maxDistance * 1e-6f);
+        best = float.IsFinite(maxDistance) ? maxDistance + slack : 1e9f;
+        bestCollider = null;
+        bestNormal = Vector3.Zero;
+        try
+        {
+            CastStanding(solids);
+            if (withTriggers)
+            {
+                CastStanding(triggers);
+            }
+
+            CastBodies();
+            CastFollowers();
+        }
+        finally
+        {
+            ignore = null;
+            skipBody = null;
+        }
+
+        if (bestCollider is not { } collider)
+        {
+            return null;
+        }
+
+        float lambda = MathF.Min(best, maxDistance);
+        bestCollider = null;
+        return new RaycastHit(collider.Node, collider, origin + (dir * lambda), bestNormal, lambda);
+    }
+
+    private void CastStanding(StaticShapeGrid grid)
+    {
+        if (grid.Count > 0)
+        {
+            grid.Ray(origin, dir, this);
+        }
+    }
+
+    float IShapeVisitor.Reach => best;
+
+    void IShapeVisitor.Visit(StaticShape shape)
+    {
+        // Most shapes in the cells a ray crosses stand beside it: their bounds turn them away cheaply.
+        if (CrossesBounds(shape.Min, shape.Max))
+        {
+            Consider(shape.Collider, shape.Shape);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool CrossesBounds(in Vector3 min, in Vector3 max)
+    {
+        var a = (min - origin) * invDir;
+        var b = (max - origin) * invDir;
+        var near = Vector3.Min(a, b);
+        var far = Vector3.Max(a, b);
+        float enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
+        float exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, best));
+        return enter <= exit;
+    }
+
+    // Large but finite for an axis the ray does not move along, so no bound test meets 0 times infinity.
+    private static float Inverse(float d) => MathF.Abs(d) > 1e-20f ? 1f / d : MathF.CopySign(1e30f, d);
+
+    private void CastBodies()
+    {
+        foreach (var rb in bodies)
+        {
+            if (rb.body is not { } body || rb.colliders is not { Count: > 0 } colliders || !Near(PhysicsMath.N(body.Position), rb.shapeReach))
+            {
+                continue;
+            }
+
+            foreach (var c in colliders)
+            {
+                if (c.shape is { } shape && WorldShape(shape, out var box))
+                {
+                    Consider(c, box);
+                }
+            }
+        }
+    }
+
+    // Triggers and solids riding on a body without being part of it (a trigger on a moving car).
+    private void CastFollowers()
+    {
+        foreach (var c in followers)
+        {
+            if (c.shape is { } shape && WorldShape(shape, out var box))
+            {
+                Consider(c, box);
+            }
+        }
+    }
+
+    private void Consider(Collider c, in OrientedBox shape)
+    {
+        // Nearer than the best so far, from inside only when asked, and a collider this query may hit
+        // (the shape test first: it is cheaper than looking up the scene for an ignored node).
+        if (shape.Ray(origin, dir, best, out float lambda, out var normal) && lambda < best && (acceptInside || lambda > 1e-5f) && Accepts(c))
+        {
+            best = lambda;
+            bestCollider = c;
+            bestNormal = normal;
+        }
+    }
+
+    // Whether the ray, up to the best hit so far, comes within the radius of a centre.
+    private bool Near(Vector3 center, float radius)
+    {
+        var m = center - origin;
+        float t = Math.Clamp(Vector3.Dot(m, dir), 0f, best);
+        return Vector3.DistanceSquared(center, origin + (dir * t)) <= radius * radius;
+    }
+
+    // What the current query may hit at all, before its shape is tested.
+    private bool Accepts(Collider c)
+    {
+        if ((c.IsTrigger && !hitTriggers) || !c.registered)
+        {
+            return false;
+        }
+
+        int layer = PhysicsWorld.LayerOf(c);
+        if ((mask & (1 << layer)) == 0)
+        {
+            return false;
+        }
+
+        if (skipBody is not null && c.AttachedRigidbody == skipBody)
+        {
+            return false;
+        }
+
+        if (wheelLayer >= 0 && !world.LayersCollide(wheelLayer, layer))
+        {
+            return false;
+        }
+
+        if (ignore is not null)
+        {
+            for (var n = c.Node; n is not null; n = n.Parent)
+            {
+                if (n == ignore)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>A shape on a body in the simulation, as it stands in the world now.</summary>
+    internal static bool WorldShape(RigidBodyShape shape, out OrientedBox box)
+    {
+        box = default;
+        if (shape.RigidBody is not { } body)
+        {
+            return false;
+        }
+
+        var inner = (Shape)shape;
+        var translation = JVector.Zero;
+        var turn = JMatrix.Identity;
+        if (shape is TransformedShape moved)
+        {
+            inner = moved.OriginalShape;
+            translation = moved.Translation;
+            turn = moved.Transformation;
+        }
+
+        var q = PhysicsMath.N(body.Orientation);
+        var center = PhysicsMath.N(body.Position) + Vector3.Transform(PhysicsMath.N(translation), q);
+        switch (inner)
+        {
+            case BoxShape b:
+                box = OrientedBox.Box(
+                    center,
+                    Vector3.Transform(PhysicsMath.N(JVector.Transform(JVector.UnitX, turn)), q),
+                    Vector3.Transform(PhysicsMath.N(JVector.Transform(JVector.UnitY, turn)), q),
+                    Vector3.Transform(PhysicsMath.N(JVector.Transform(JVector.UnitZ, turn)), q),
+                    PhysicsMath.N(b.Size) * 0.5f);
+                return true;
+            case SphereShape s:
+                box = OrientedBox.Ball(center, s.Radius);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}
