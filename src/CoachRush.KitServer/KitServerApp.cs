@@ -49,9 +49,7 @@ public static class KitServerApp
         app.UseSerilogRequestLogging(request =>
         {
             request.Logger = logger;
-            request.GetLevel = (http, _, error) =>
-                error is not null || http.Response.StatusCode >= 500 ? LogEventLevel.Error
-                : options.LogRequests ? LogEventLevel.Information : LogEventLevel.Debug;
+            request.GetLevel = (http, _, error) => RequestLogLevel.For(http, error, options.LogRequests);
         });
         app.Use((http, next) =>
         {

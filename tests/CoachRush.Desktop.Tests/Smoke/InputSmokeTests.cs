@@ -26,6 +26,26 @@ public sealed class InputSmokeTests : IDisposable
         return text.Trim();
     }
 
+    private bool SceneLoaded()
+    {
+        var logs = Path.Combine(folder, "p");
+        if (!Directory.Exists(logs))
+        {
+            return false;
+        }
+
+        foreach (var log in Directory.EnumerateFiles(logs, "*.log"))
+        {
+            using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            if (reader.ReadToEnd().Contains("scene DesktopDemo", StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     // A click of 150 ms spans frames; quicker ones go down and up between two frames of the window.
     [SkippableTheory]
     [InlineData(150)]
@@ -46,19 +66,35 @@ public sealed class InputSmokeTests : IDisposable
                 window = X("search --name ^CoachRush$").Split('\n')[0];
             }
 
-            // Let the scene build, then click PLAY (canvas -500,-420 from the centre: 307,640 at 1280x720).
-            Thread.Sleep(1500);
+            // Let the scene build (the log says when; a fixed wait lost the click on a busy machine), then
+            // click PLAY (canvas -500,-420 from the centre: 307,640 at 1280x720).
+            while (!SceneLoaded() && wait.Elapsed < TimeSpan.FromSeconds(60))
+            {
+                Thread.Sleep(200);
+            }
+
+            Thread.Sleep(1000);
             X($"mousemove --window {window} 307 640");
             Thread.Sleep(150);
             // One xdotool run, so the hold is the sleep and not the start-up time of a second process.
             X(FormattableString.Invariant($"mousedown 1 sleep {holdMs / 1000.0} mouseup 1"));
             Thread.Sleep(150);
             X("key p");
+
+            // End the run once the input is in, as Ctrl+C would: a fixed run length raced a slow start on a
+            // busy machine and ended before the key arrived.
+            Thread.Sleep(1000);
+            if (int.TryParse(X($"getwindowpid {window}"), out var pid))
+            {
+                using var stop = Process.Start(new ProcessStartInfo("kill", $"-INT {pid}") { UseShellExecute = false });
+                stop?.WaitForExit(5000);
+            }
+
             return window;
         });
 
         var result = GameProcess.Run(
-            new[] { "--scene", "DesktopDemo", "--seconds", "8", "--state", state, "--profile", Path.Combine(folder, "p") }, display.Name, TimeSpan.FromMinutes(2));
+            new[] { "--scene", "DesktopDemo", "--seconds", "45", "--state", state, "--profile", Path.Combine(folder, "p") }, display.Name, TimeSpan.FromMinutes(2));
 
         Assert.True((await driver).Length > 0, "the game's window never appeared");
         Assert.True(result.ExitCode == 0, result.Output);
