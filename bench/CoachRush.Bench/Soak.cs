@@ -21,71 +21,72 @@ public static class Soak
         var folder = Directory.CreateTempSubdirectory("coachrush-soak-").FullName;
         var errors = new ErrorCounter();
         var log = new LoggerConfiguration().MinimumLevel.Warning().WriteTo.Sink(errors).CreateLogger();
-        using var store = new SqlitePreferenceStore(Path.Combine(folder, SqlitePreferenceStore.FileName), log);
-        // A player who has been through the profile page, with coins for bets and buses.
-        store.SetString(PrefKeys.IsFirstTime, "true");
-        store.SetString(PrefKeys.PlayerName, "SOAK");
-        store.SetInt(PrefKeys.STORECOINS, 200_000);
-        var host = new GameHost(new GameHostOptions
+        using (var store = new SqlitePreferenceStore(Path.Combine(folder, SqlitePreferenceStore.FileName), log))
         {
-            Seed = 16,
-            Store = store,
-            Log = log,
-            Install = rt => GameSetup.Install(rt, new LaunchOptions { Autopilot = true }),
-        });
-        var random = new Random(16);
-        var clock = Stopwatch.StartNew();
-        long frames = 0, presses = 0, restarts = 0;
-        int nextReport = 0;
-        var scenes = new Dictionary<string, int>(StringComparer.Ordinal);
-        string lastScene = "";
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            host.RunFrame(1f / 60f);
-            frames++;
-            if (host.Runtime.App.QuitRequested)
+            // A player who has been through the profile page, with coins for bets and buses.
+            store.SetString(PrefKeys.IsFirstTime, "true");
+            store.SetString(PrefKeys.PlayerName, "SOAK");
+            store.SetInt(PrefKeys.STORECOINS, 200_000);
+            using var host = new GameHost(new GameHostOptions
             {
-                host.RestartApp();
-                restarts++;
-            }
-
-            if (host.Runtime.Scenes.ActiveName != lastScene)
+                Seed = 16,
+                Store = store,
+                Log = log,
+                Install = rt => GameSetup.Install(rt, new LaunchOptions { Autopilot = true }),
+            });
+            var random = new Random(16);
+            var clock = Stopwatch.StartNew();
+            long frames = 0, presses = 0, restarts = 0;
+            int nextReport = 0;
+            var scenes = new Dictionary<string, int>(StringComparer.Ordinal);
+            string lastScene = "";
+            while (clock.Elapsed.TotalSeconds < seconds)
             {
-                lastScene = host.Runtime.Scenes.ActiveName;
-                scenes[lastScene] = scenes.GetValueOrDefault(lastScene) + 1;
-            }
-
-            if (frames % 30 == 0)
-            {
-                if (Environment.GetEnvironmentVariable("SOAK_DEBUG") is not null && frames % 3000 == 0)
+                host.RunFrame(1f / 60f);
+                frames++;
+                if (host.Runtime.App.QuitRequested)
                 {
-                    Console.WriteLine(string.Join(", ", host.Runtime.Components.Of<Button>().OfType<Button>().Where(b => b.IsActiveAndEnabled).Select(b => b.Node.Path + (b.Interactable ? "" : "(off)"))));
+                    host.RestartApp();
+                    restarts++;
                 }
 
-                var buttons = host.Runtime.Components.Of<Button>().OfType<Button>()
-                    .Where(b => b.IsActiveAndEnabled && b.Interactable && UiLayout.GroupsInteractable(b.Node)).ToList();
-                // Buttons that lead on into a race and back come up more often than the rest.
-                var weighted = buttons.SelectMany(b => Enumerable.Repeat(b, LeadsOn(b.Node.Name) ? 6 : 1)).ToList();
-                if (weighted.Count > 0 && weighted[random.Next(weighted.Count)].Click())
+                if (host.Runtime.Scenes.ActiveName != lastScene)
                 {
-                    presses++;
+                    lastScene = host.Runtime.Scenes.ActiveName;
+                    scenes[lastScene] = scenes.GetValueOrDefault(lastScene) + 1;
+                }
+
+                if (frames % 30 == 0)
+                {
+                    if (Environment.GetEnvironmentVariable("SOAK_DEBUG") is not null && frames % 3000 == 0)
+                    {
+                        Console.WriteLine(string.Join(", ", host.Runtime.Components.Of<Button>().OfType<Button>().Where(b => b.IsActiveAndEnabled).Select(b => b.Node.Path + (b.Interactable ? "" : "(off)"))));
+                    }
+
+                    var buttons = host.Runtime.Components.Of<Button>().OfType<Button>()
+                        .Where(b => b.IsActiveAndEnabled && b.Interactable && UiLayout.GroupsInteractable(b.Node)).ToList();
+                    // Buttons that lead on into a race and back come up more often than the rest.
+                    var weighted = buttons.SelectMany(b => Enumerable.Repeat(b, LeadsOn(b.Node.Name) ? 6 : 1)).ToList();
+                    if (weighted.Count > 0 && weighted[random.Next(weighted.Count)].Click())
+                    {
+                        presses++;
+                    }
+                }
+
+                if (clock.Elapsed.TotalSeconds >= nextReport * seconds / 10)
+                {
+                    Report($"{nextReport * 10}%", clock, frames, presses, restarts, errors, scenes);
+                    nextReport++;
                 }
             }
 
-            if (clock.Elapsed.TotalSeconds >= nextReport * seconds / 10)
+            Report("end", clock, frames, presses, restarts, errors, scenes);
+            foreach (var line in errors.First)
             {
-                Report($"{nextReport * 10}%", clock, frames, presses, restarts, errors, scenes);
-                nextReport++;
+                Console.WriteLine("  " + line);
             }
         }
 
-        Report("end", clock, frames, presses, restarts, errors, scenes);
-        foreach (var line in errors.First)
-        {
-            Console.WriteLine("  " + line);
-        }
-
-        store.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 

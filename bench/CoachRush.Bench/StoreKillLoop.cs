@@ -28,23 +28,22 @@ public static class StoreKillLoop
             killedRuns += killed ? 1 : 0;
             lastAck = Math.Max(lastAck, acked);
             using var store = new SqlitePreferenceStore(db);
-            IPreferenceStore prefs = store;
             if (store.MovedAsidePath is not null || store.Health != StoreHealth.Saving)
             {
                 unreadable++;
                 continue;
             }
 
-            actions = prefs.GetInt("actions");
+            actions = store.GetInt("actions");
             if (actions < lastAck)
             {
                 lost++;
             }
 
-            int unlocked = Enumerable.Range(1, 11).Count(i => prefs.GetString(PrefKeys.Bike(i)) == "Unlock");
-            bool whole = prefs.GetInt(PrefKeys.STORECOINS) == prefs.GetInt("earned") - prefs.GetInt("spent")
-                && unlocked == prefs.GetInt("bought") - (11 * prefs.GetInt("refills"))
-                && prefs.GetInt(PrefKeys.TotalScore) == prefs.GetInt("scored");
+            int unlocked = Enumerable.Range(1, 11).Count(i => store.GetString(PrefKeys.Bike(i)) == "Unlock");
+            bool whole = store.GetInt(PrefKeys.STORECOINS) == store.GetInt("earned") - store.GetInt("spent")
+                && unlocked == store.GetInt("bought") - (11 * store.GetInt("refills"))
+                && store.GetInt(PrefKeys.TotalScore) == store.GetInt("scored");
             torn += whole ? 0 : 1;
             if ((run + 1) % 50 == 0)
             {
@@ -70,7 +69,7 @@ public static class StoreKillLoop
         info.ArgumentList.Add(db);
         using var process = Process.Start(info)!;
         long acked = -1;
-        var ready = new ManualResetEventSlim();
+        using var ready = new ManualResetEventSlim();
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data == "ready")
@@ -105,7 +104,7 @@ public static class StoreKillLoop
         }
 
         using var store = new SqlitePreferenceStore(args[1]);
-        var runtime = new GameRuntime(store, seed: Environment.ProcessId);
+        using var runtime = new GameRuntime(store, seed: Environment.ProcessId);
         runtime.Store = RangedPreferenceStore.Over(store, SavedRanges.All, runtime.Log);
         var prefs = runtime.Store;
         var random = new Random(Environment.ProcessId);

@@ -21,13 +21,13 @@ public sealed partial class PhysicsWorld
         rb.body = body;
         rb.colliders = new List<Collider>();
         rb.shapesDirty = true;
-        rb.hasPoses = false;
+        ((ISyncedBody)rb).ForgetPoses();
         bodies.Add(rb);
         ApplyMotionType(rb);
         var rot = rb.Node.Rotation;
         body.Orientation = PhysicsMath.J(rot);
         body.Position = PhysicsMath.J(rb.Node.Position + Vector3.Transform(rb.CenterOfMass, rot));
-        rb.syncedVersion = rb.Node.TransformVersion;
+        ((ISyncedBody)rb).Synced();
         if (!rb.IsKinematic)
         {
             body.Velocity = PhysicsMath.J(rb.StoredVelocity);
@@ -52,7 +52,7 @@ public sealed partial class PhysicsWorld
             Detach(c);
         }
 
-        ForgetOwner(rb);
+        contacts.ForgetOwner(rb);
         world.Remove(body);
         rb.body = null;
         rb.colliders = null;
@@ -87,7 +87,7 @@ public sealed partial class PhysicsWorld
     {
         c.registered = false;
         pendingColliders.Remove(c);
-        ForgetCollider(c);
+        contacts.ForgetCollider(c);
         Detach(c);
     }
 
@@ -258,9 +258,9 @@ public sealed partial class PhysicsWorld
 
         body.Orientation = PhysicsMath.J(rot);
         body.Position = PhysicsMath.J(pos + Vector3.Transform(com, rot));
-        rb.syncedVersion = node.TransformVersion;
+        ((ISyncedBody)rb).Synced();
         rb.shapesDirty = false;
-        rb.hasPoses = false;
+        ((ISyncedBody)rb).ForgetPoses();
     }
 
     private static void SetMass(Rigidbody rb)
@@ -277,16 +277,6 @@ public sealed partial class PhysicsWorld
             float i = 0.1f * rb.Mass;
             body.SetMassInertia(JSymmetricMatrix.CreateScale(i, i, i), rb.Mass, false);
         }
-    }
-
-    private void TeleportBody(Rigidbody rb)
-    {
-        var body = rb.body!;
-        var rot = rb.Node.Rotation;
-        body.Orientation = PhysicsMath.J(rot);
-        body.Position = PhysicsMath.J(rb.Node.Position + Vector3.Transform(rb.CenterOfMass, rot));
-        rb.syncedVersion = rb.Node.TransformVersion;
-        rb.hasPoses = false;
     }
 
     private static void PlaceOwnBody(Collider c)
@@ -313,10 +303,10 @@ public sealed partial class PhysicsWorld
         else
         {
             body.MotionType = MotionType.Dynamic;
-            if (rb.kinematicGlide)
+            if (((ISyncedBody)rb).Gliding)
             {
                 // Let go from a scripted drive: the body starts from rest, as a held one would.
-                rb.kinematicGlide = false;
+                ((ISyncedBody)rb).Gliding = false;
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
             }

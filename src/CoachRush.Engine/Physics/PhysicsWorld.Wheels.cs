@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
         }
 
         bool still = body.Velocity.Length() < RestSpeed && body.AngularVelocity.Length() < RestSpeed;
-        if (!still || rb.pendingForce != default || AnyWheelDriven(rb))
+        if (!still || ((ISyncedBody)rb).HasPendingForce || AnyWheelDriven(rb))
         {
             rb.restTime = 0f;
             return;

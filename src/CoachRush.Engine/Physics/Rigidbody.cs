@@ -10,7 +10,7 @@ namespace CoachRush.Engine.Physics;
 /// it shape. Drag and angular drag slow the body every step: after one second without other forces the
 /// velocity is about e^(-drag) of what it was (drag 1 keeps ~37 %, drag 10 stops it almost at once).
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed partial class Rigidbody : Component
 {
     private float mass = 1f;
     private bool isKinematic;
@@ -24,20 +24,20 @@ public sealed class Rigidbody : Component
     [NotCopied] internal List<Collider>? colliders;
     [NotCopied] internal bool shapesDirty;
     [NotCopied] internal bool massDirty;
-    [NotCopied] internal int syncedVersion;
+    [NotCopied] private int syncedVersion;
     [NotCopied] internal Vector3 autoCenterOfMass;
-    [NotCopied] internal Vector3 velocityBeforeStep;
-    [NotCopied] internal Vector3 pendingForce;
-    [NotCopied] internal Vector3 pendingTorque;
-    [NotCopied] internal Vector3 prevPosition;
-    [NotCopied] internal Quaternion prevRotation;
-    [NotCopied] internal Vector3 curPosition;
-    [NotCopied] internal Quaternion curRotation;
-    [NotCopied] internal bool hasPoses;
+    [NotCopied] private Vector3 velocityBeforeStep;
+    [NotCopied] private Vector3 pendingForce;
+    [NotCopied] private Vector3 pendingTorque;
+    [NotCopied] private Vector3 prevPosition;
+    [NotCopied] private Quaternion prevRotation;
+    [NotCopied] private Vector3 curPosition;
+    [NotCopied] private Quaternion curRotation;
+    [NotCopied] private bool hasPoses;
     [NotCopied] internal int wheelCount;
     [NotCopied] internal float restTime;
     [NotCopied] internal bool goingToSleep;
-    [NotCopied] internal bool kinematicGlide;
+    [NotCopied] private bool kinematicGlide;
     [NotCopied] internal float shapeReach;
 
     /// <summary>Kilograms; values at or below zero are refused.</summary>

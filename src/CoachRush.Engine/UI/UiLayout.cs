@@ -68,16 +68,26 @@ public static class UiLayout
     }
 
     /// <summary>
-    /// Where a picture or panel goes on the window: as <see cref="ToScreen"/>, except that one covering
-    /// the whole canvas (a page's backdrop, a dimming shade) covers the whole window, so a window of
-    /// another shape than the canvas shows no bars beside it.
+    /// Where a picture or panel goes on the window: as <see cref="ToScreen"/>, except that one spanning
+    /// the canvas's whole width (a header, the menu's road) reaches the window's left and right edges and
+    /// one spanning its whole height reaches the top and bottom, so a window of another shape than the
+    /// canvas shows no bars beside a backdrop or a shade.
     /// </summary>
     public static UiRect ToScreenFilling(UiRect canvasRect, int screenWidth, int screenHeight)
     {
         const float slack = 0.5f;
-        bool whole = canvasRect.X <= slack && canvasRect.Y <= slack
-            && canvasRect.XMax >= Canvas.ReferenceWidth - slack && canvasRect.YMax >= Canvas.ReferenceHeight - slack;
-        return whole ? new UiRect(0, 0, screenWidth, screenHeight) : ToScreen(canvasRect, screenWidth, screenHeight);
+        var r = ToScreen(canvasRect, screenWidth, screenHeight);
+        if (canvasRect.X <= slack && canvasRect.XMax >= Canvas.ReferenceWidth - slack)
+        {
+            r = r with { X = 0, Width = screenWidth };
+        }
+
+        if (canvasRect.Y <= slack && canvasRect.YMax >= Canvas.ReferenceHeight - slack)
+        {
+            r = r with { Y = 0, Height = screenHeight };
+        }
+
+        return r;
     }
 
     /// <summary>A canvas rectangle (y up) as screen pixels (top-left origin).</summary>

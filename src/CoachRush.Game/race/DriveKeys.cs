@@ -34,8 +34,8 @@ public sealed class DriveKeys : Component
     /// <summary>The HUD's booster button, pressed by the booster key.</summary>
     public Engine.UI.Button? BoosterButton;
 
-    public static readonly AudioClip HornClip = new("horn", 0.6f);
-    public static readonly AudioClip CrashClip = new("crash", 0.5f);
+    public static readonly AudioClip HornClip = SoundClips.Clip(SoundClips.Horn);
+    public static readonly AudioClip CrashClip = SoundClips.Clip(SoundClips.Crash);
 
     [NotCopied]
     private Action? onInput;

@@ -53,8 +53,11 @@ public static partial class RaceSceneBuilder
         return loading.Node;
     }
 
-    /// <summary>Width of the complete page; its button row is laid out to leave room for one more button.</summary>
-    public const float CompletePageWidth = 1160f;
+    /// <summary>
+    /// Width of the complete page: as wide as it can be while the maker's next-game panel beside it
+    /// (at the right of the screen) stays clear.
+    /// </summary>
+    public const float CompletePageWidth = 1000f;
 
     private static LevelCompletePage BuildCompletePage(Node canvas)
     {
@@ -67,19 +70,19 @@ public static partial class RaceSceneBuilder
         c.Strip3 = ResultRow(panel, "Strip3", "COINS EARNED", SpriteNames.Coin, -100, out c.CoinsEarn_Txt);
         c.RecordTime_Txt = UiFactory.Text(panel, "RecordTime_Txt", "", 34, Theme.TextLight, new Vector2(400, 50), new Vector2(-200, -178));
         c.BestTime_Txt = UiFactory.Text(panel, "BestTime_Txt", "", 34, Theme.Gold, new Vector2(400, 50), new Vector2(200, -178));
-        var badge = UiFactory.Panel(panel, "NewRecord", Theme.Gold, new Vector2(420, 72), new Vector2(0, 215), 36);
+        var badge = UiFactory.Panel(panel, "NewRecord", Theme.Gold, new Vector2(360, 72), new Vector2(0, 215), 36);
         badge.RaycastTarget = false;
-        UiFactory.Text(badge.Node, "Caption", "NEW RECORD", 44, Theme.BlueDark, new Vector2(400, 64)).Bold = true;
+        UiFactory.Text(badge.Node, "Caption", "NEW RECORD", 44, Theme.BlueDark, new Vector2(340, 64)).Bold = true;
         badge.Node.SetActive(false);
         c.NewRecord = badge.Node;
-        var watch = UiFactory.Button(panel, "WatchReplayBtn", "WATCH REPLAY", c.WatchReplay, new Vector2(290, 76), new Vector2(415, 215), Theme.Blue, SpriteNames.Play, 28);
+        var watch = UiFactory.Button(panel, "WatchReplayBtn", "WATCH REPLAY", c.WatchReplay, new Vector2(290, 76), new Vector2(335, 215), Theme.Blue, SpriteNames.Play, 28);
         watch.Node.SetActive(false);
         c.WatchReplayBtn = watch.Node;
         c.ReplayNote_Txt = UiFactory.Text(panel, "ReplayNote_Txt", "", 40, Theme.TextLight, new Vector2(820, 200), new Vector2(0, 30));
         c.ReplayNote_Txt.Node.SetActive(false);
         BuildPlacing(panel, c);
 
-        // One row, centred; a further button goes into the list and the row stays inside the panel.
+        // One row, centred; a further button goes into the list (the layout check keeps it inside the panel).
         var row = new List<Widget>
         {
             UiFactory.IconButton(panel, "HomeBtn", SpriteNames.Home, c.Home, 120, null, Theme.BlueDark),
@@ -88,7 +91,7 @@ public static partial class RaceSceneBuilder
             UiFactory.Button(panel, "WatchVideoBtn", "+1000", c.WatchVideo, new Vector2(260, 120), null, Theme.Gold, SpriteNames.Video),
             UiFactory.Button(panel, "NextBtn", "NEXT", c.Next, new Vector2(250, 120), null, Theme.Green, SpriteNames.Next),
         };
-        LayOutRow(row, -270f, 24f);
+        LayOutRow(row, -270f, 18f);
         c.Loading = Overlay(page, "LOADING...");
         return c;
     }

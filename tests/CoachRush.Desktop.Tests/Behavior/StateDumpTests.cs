@@ -3,6 +3,7 @@ using CoachRush.Engine.Core;
 using CoachRush.Engine.Hosting;
 using CoachRush.Engine.UI;
 using CoachRush.Game;
+using CoachRush.Game.Tests.Support;
 
 namespace CoachRush.Desktop.Tests.Behavior;
 
@@ -27,8 +28,7 @@ public sealed class StateDumpTests : IDisposable
     [Fact]
     public void The_summary_names_the_scene_the_open_pages_the_wallet_and_every_preference()
     {
-        var host = new GameHost(new GameHostOptions { Install = r => r.Scenes.Register("Yard", 4, _ => { }), StartScene = "Yard", RethrowHookErrors = true });
-        host.RunFrame();
+        var host = GameScenario.OwnScene("Yard", _ => { }, buildIndex: 4).Start();
         var shop = new Node("Shop");
         shop.AddComponent<ShopPage>();
         var help = new Node("Help");
@@ -58,17 +58,7 @@ public sealed class StateDumpTests : IDisposable
     [Fact]
     public void In_a_race_the_summary_tells_how_the_race_stands()
     {
-        var host = new GameHost(new GameHostOptions
-        {
-            Install = r => GameSetup.Install(r, new LaunchOptions()),
-            StartScene = GameSetup.RaceScene,
-            RethrowHookErrors = true,
-        });
-
-        // The host starts from the start values; the race's choices go in before its first frame.
-        LevelSelectionPage.CurrentLevel = 4;
-        Menu.isSinglePlayer = true;
-        host.RunFrame();
+        var host = GameScenario.Race(4).Start();
         var path = Path.Combine(folder, "before.json");
         StateDump.Write(host.Runtime, path);
         using (var before = JsonDocument.Parse(File.ReadAllText(path)))

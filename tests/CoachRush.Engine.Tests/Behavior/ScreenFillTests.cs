@@ -9,7 +9,7 @@ public class ScreenFillTests
     [InlineData(2560, 1080)]
     [InlineData(1024, 768)]
     [InlineData(1280, 720)]
-    public void A_panel_over_the_whole_canvas_covers_the_whole_window_and_others_keep_their_place(int w, int h)
+    public void A_panel_across_the_whole_canvas_reaches_the_window_edges_and_others_keep_their_place(int w, int h)
     {
         var whole = UiLayout.ToScreenFilling(new UiRect(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight), w, h);
         Assert.Equal(new UiRect(0, 0, w, h), whole);
@@ -18,8 +18,9 @@ public class ScreenFillTests
         var panel = new UiRect(460, 240, 1000, 600);
         Assert.Equal(UiLayout.ToScreen(panel, w, h), UiLayout.ToScreenFilling(panel, w, h));
 
-        // A strip along one edge is not a backdrop: it stays on the canvas.
+        // A strip across the whole width (a header) reaches the window's sides and keeps its height.
         var header = new UiRect(0, 930, Canvas.ReferenceWidth, 150);
-        Assert.Equal(UiLayout.ToScreen(header, w, h), UiLayout.ToScreenFilling(header, w, h));
+        var placed = UiLayout.ToScreen(header, w, h);
+        Assert.Equal(placed with { X = 0, Width = w }, UiLayout.ToScreenFilling(header, w, h));
     }
 }

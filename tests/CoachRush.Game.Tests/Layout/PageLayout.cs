@@ -32,14 +32,14 @@ internal static class PageLayout
 
         // Of two things with a (nearly) opaque panel drawn between them over where they meet, the first is hidden.
         var covers = Visible<Image>(page).Where(i => i.Sprite is null && i.Color.A >= 0.9f).ToList();
-        bool Hidden(Node other, Label text) => covers.Any(c =>
-            (order[other] < order[c.Node]) != (order[text.Node] < order[c.Node]) && Inside(Meet(Rect(other), TextInk(text).Rect), c.CanvasRect));
+        bool Hidden(Node other, Node shown) => covers.Any(c =>
+            (order[other] < order[c.Node]) != (order[shown] < order[c.Node]) && Inside(Meet(Rect(other), Rect(shown)), c.CanvasRect));
 
         for (int i = 0; i < texts.Count; i++)
         {
             for (int j = i + 1; j < texts.Count; j++)
             {
-                if (Overlap(texts[i].Ink.Rect, texts[j].Ink.Rect) && !Hidden(texts[i].Label.Node, texts[j].Label))
+                if (Overlap(texts[i].Ink.Rect, texts[j].Ink.Rect) && !Hidden(texts[i].Label.Node, texts[j].Label.Node))
                 {
                     found.Add($"text over text: \"{texts[i].Label.Text}\" ({texts[i].Ink.Path}) and \"{texts[j].Label.Text}\" ({texts[j].Ink.Path})");
                 }
@@ -50,7 +50,7 @@ internal static class PageLayout
             {
                 var p = picture.CanvasRect;
                 var t = texts[i].Ink.Rect;
-                if (Overlap(t, p) && !Inside(t, p) && !Hidden(picture.Node, texts[i].Label))
+                if (Overlap(t, p) && !Inside(t, p) && !Hidden(picture.Node, texts[i].Label.Node))
                 {
                     found.Add($"picture over text: {picture.Node.Path} and \"{texts[i].Label.Text}\" ({texts[i].Ink.Path})");
                 }
@@ -62,7 +62,40 @@ internal static class PageLayout
             }
         }
 
+        // Buttons never cover each other, and stay on the panel they belong to (the corner close
+        // buttons stand out of it on purpose).
+        var buttons = Visible<Button>(page).ToList();
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            for (int j = i + 1; j < buttons.Count; j++)
+            {
+                if (Overlap(buttons[i].CanvasRect, buttons[j].CanvasRect) && !Hidden(buttons[i].Node, buttons[j].Node))
+                {
+                    found.Add($"button over button: {buttons[i].Node.Path} and {buttons[j].Node.Path}");
+                }
+            }
+
+            if (!buttons[i].IsBack && PanelOf(buttons[i].Node) is { } panel && !Inside(buttons[i].CanvasRect, Shrunk(panel.CanvasRect, -Slack)))
+            {
+                found.Add($"button out of its panel: {buttons[i].Node.Path}");
+            }
+        }
+
         return found;
+    }
+
+    /// <summary>The page panel a widget sits on: its nearest ancestor named "Panel".</summary>
+    private static Image? PanelOf(Node node)
+    {
+        for (var n = node.Parent; n is not null; n = n.Parent)
+        {
+            if (n.Name == "Panel" && n.GetComponent<Image>() is { } panel)
+            {
+                return panel;
+            }
+        }
+
+        return null;
     }
 
     private static UiRect Meet(UiRect a, UiRect b)
