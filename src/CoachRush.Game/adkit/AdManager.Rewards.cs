@@ -84,7 +84,7 @@ public partial class AdManager
         VideoWatchedSuccessfully(false);
     }
 
-    public const string NoVideoToast = "No video available right now, please try again later";
+    public static string NoVideoToast => Texts.Get("adkit.no_video");
 
     /// <summary>The outcome of the video last asked for: the waiting callback hears it once, else the payer.</summary>
     public void VideoWatchedSuccessfully(bool isRewarded)

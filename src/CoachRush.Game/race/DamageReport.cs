@@ -81,7 +81,7 @@ public sealed class DamageReport : Component
 
         for (int i = first; i < hits.Count; i++)
         {
-            parts.Add(string.Create(CultureInfo.InvariantCulture, $"{Caption(hits[i].Kind)} -{hits[i].Cost:0}"));
+            parts.Add(Texts.Format("race.hit_cost", Caption(hits[i].Kind), hits[i].Cost.ToString("0", CultureInfo.InvariantCulture)));
         }
 
         if (Lines.Alive() is { } label)
@@ -92,9 +92,9 @@ public sealed class DamageReport : Component
 
     public static string Caption(HitKind kind) => kind switch
     {
-        HitKind.Traffic => "TRAFFIC",
-        HitKind.Obstacle => "OBSTACLE",
-        _ => "BARRIER",
+        HitKind.Traffic => Texts.Get("race.hit_traffic"),
+        HitKind.Obstacle => Texts.Get("race.hit_obstacle"),
+        _ => Texts.Get("race.hit_barrier"),
     };
 
     // The share of the straight line from the start mark to the finish already covered, as the route bar measures it.

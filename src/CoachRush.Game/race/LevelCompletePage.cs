@@ -117,10 +117,10 @@ public partial class LevelCompletePage : Component, IPage
             Strip3.Alive()?.SetActive(false);
             Congrats.Alive()?.SetActive(false);
             SetTitle(LevelPosition_Txt, IsPlayerFirst ? "1" : "2");
-            SetTitle(Tittle, IsPlayerFirst ? "RACE WIN" : "RACE LOST");
+            SetTitle(Tittle, Texts.Get(IsPlayerFirst ? "race.race_win" : "race.race_lost"));
             WinPicture.Alive()?.SetActive(IsPlayerFirst);
             LostPicture.Alive()?.SetActive(!IsPlayerFirst);
-            SetTitle(PrizeCaption, IsPlayerFirst ? "PRIZE" : "BET LOST");
+            SetTitle(PrizeCaption, Texts.Get(IsPlayerFirst ? "race.prize" : "race.bet_lost"));
             SetTitle(Prize_Txt, IsPlayerFirst
                 ? "+" + (SelectMultiLevel.BetAmount * 2).ToString(CultureInfo.InvariantCulture)
                 : SelectMultiLevel.BetAmount.ToString(CultureInfo.InvariantCulture));
@@ -168,17 +168,17 @@ public partial class LevelCompletePage : Component, IPage
         Strip3.Alive()?.SetActive(false);
         Congrats.Alive()?.SetActive(false);
         SetRecordLines(true);
-        SetTitle(Tittle, "REPLAY");
+        SetTitle(Tittle, Texts.Get("race.replay"));
         RaceReplay.Obj.Alive()?.Finished(false);
         if (RaceReplay.LastResult is { Finish: { } finish } result)
         {
             var recorded = result.Log.Header;
             string race = recorded.Day is { } day
-                ? "DAILY ROUTE " + day.ToString("d MMM yyyy", CultureInfo.InvariantCulture).ToUpperInvariant()
-                : "LEVEL " + recorded.Level.ToString(CultureInfo.InvariantCulture);
-            SetTitle(RecordTime_Txt, "TIME  " + LevelRecord.FormatTime(finish.Seconds));
-            SetTitle(BestTime_Txt, "HITS  " + finish.Hits.ToString(CultureInfo.InvariantCulture));
-            SetTitle(ReplayNote_Txt, race + "\n" + (result.Reproduced ? "THE SAME FINISH AS RACED" : "THIS REPLAY DID NOT FINISH AS RACED"));
+                ? Texts.Format("race.replayed_daily", day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture))
+                : Texts.Format("race.replayed_level", recorded.Level.ToString(CultureInfo.InvariantCulture));
+            SetTitle(RecordTime_Txt, Texts.Format("race.time", LevelRecord.FormatTime(finish.Seconds)));
+            SetTitle(BestTime_Txt, Texts.Format("race.hits", finish.Hits.ToString(CultureInfo.InvariantCulture)));
+            SetTitle(ReplayNote_Txt, race + "\n" + Texts.Get(result.Reproduced ? "race.replay_same_finish" : "race.replay_other_finish"));
             ReplayNote_Txt.Alive()?.Node.SetActive(true);
         }
 

@@ -13,7 +13,7 @@ namespace CoachRush.Game;
 public sealed class RaceKeys : Component
 {
     /// <summary>The line the help overlay shows for these keys, with the pause key the player has bound.</summary>
-    public static string KeysHelp() => $"Esc / {KeyBindings.KeysText(ControlAction.Pause)} pause  ·  Enter answers a page  ·  Esc backs out";
+    public static string KeysHelp() => Texts.Format("keys.page_keys", KeyBindings.KeysText(ControlAction.Pause));
 
     /// <summary>Each race page or pop-up with its Enter and its Escape button, topmost first.</summary>
     public List<(Node Page, Button? Enter, Button? Escape)> Pages = new();

@@ -32,6 +32,9 @@ public sealed class RaceReplay : Component
     private ReplayPlayer? player;
 
     [NotCopied]
+    private Node? badge;
+
+    [NotCopied]
     private bool left;
 
     public ReplayRecorder? Recorder => recorder;
@@ -59,7 +62,7 @@ public sealed class RaceReplay : Component
             runtime.Random.Restore(log.Header.RandomSeed, log.Header.RandomDraws);
             replay.player = new ReplayPlayer(runtime, log) { KeepPace = LaunchOptions.Current.Window };
             runtime.FrameTap = replay.player;
-            ShowBadge();
+            replay.badge = ShowBadge();
             runtime.Log.Information("replay: level {Level}, bus {Bus}, {Frames} frames recorded {At:u}",
                 log.Header.Level, log.Header.Bus, log.FrameTimes.Count, log.Header.RecordedAtUtc);
         }
@@ -76,14 +79,15 @@ public sealed class RaceReplay : Component
     }
 
     /// <summary>A tag under the timer, so a watcher knows the race on screen is a replay and how to leave it.</summary>
-    private static void ShowBadge()
+    private static Node ShowBadge()
     {
         var theme = UiFactory.Theme;
         var canvas = UiFactory.Canvas("ReplayCanvas", sortOrder: 15);
         var badge = UiFactory.Panel(canvas.Node, "ReplayBadge", theme.BlueDark.WithAlpha(0.85f), new Vector2(420, 64), null, 32)
             .Anchor(new Vector2(0.5f, 1), new Vector2(0, -150));
         badge.RaycastTarget = false;
-        UiFactory.Text(badge.Node, "Caption", "REPLAY  ·  ESC LEAVES", 32, theme.Gold, new Vector2(400, 56)).Bold = true;
+        UiFactory.Text(badge.Node, "Caption", Texts.Get("race.replay_badge"), 32, theme.Gold, new Vector2(400, 56)).Bold = true;
+        return canvas.Node;
     }
 
     /// <summary>Plays a log: opens the race it was recorded in, driven by the log.</summary>
@@ -185,6 +189,9 @@ public sealed class RaceReplay : Component
         }
 
         Runtime.Input.Muted = false;
+
+        // The finish page says it was a replay; the badge would only peek out behind its title.
+        badge.Alive()?.SetActive(false);
         if (LaunchOptions.Current.QuitAfterReplay)
         {
             Runtime.App.Quit();

@@ -24,10 +24,10 @@ public static partial class MenuSceneBuilder
         root.Stretch();
         UiFactory.Picture(root.Node, "Glow", SpriteNames.Glow, new Vector2(1500, 900), tint: theme.BlueDark.WithAlpha(0.55f));
         UiFactory.Picture(root.Node, "BusIcon", SpriteNames.Bus, new Vector2(220, 220), new Vector2(0, 170), theme.Gold);
-        var title = UiFactory.Text(root.Node, "Title", "CoachRush", 110, theme.Gold, new Vector2(1200, 150), new Vector2(0, 10));
+        var title = UiFactory.Text(root.Node, "Title", Texts.Get("menu.coachrush"), 110, theme.Gold, new Vector2(1200, 150), new Vector2(0, 10));
         title.Bold = true;
         var fill = UiFactory.Bar(root.Node, "ProgressBar", new Vector2(900, 44), new Vector2(0, -170), theme.Green, theme.PanelLight);
-        UiFactory.Text(root.Node, "Caption", "LOADING...", 44, theme.TextDim, new Vector2(900, 70), new Vector2(0, -250));
+        UiFactory.Text(root.Node, "Caption", Texts.Get("menu.loading"), 44, theme.TextDim, new Vector2(900, 70), new Vector2(0, -250));
         var page = root.Node.AddComponent<LoadingPage>();
         page.ProgressFill = fill;
         root.Node.SetActive(false);

@@ -63,15 +63,15 @@ public static class ControlNames
     /// <summary>The action as the controls page names it.</summary>
     public static string Of(ControlAction action) => action switch
     {
-        ControlAction.Throttle => "THROTTLE",
-        ControlAction.Brake => "BRAKE / REVERSE",
-        ControlAction.SteerLeft => "STEER LEFT",
-        ControlAction.SteerRight => "STEER RIGHT",
-        ControlAction.Booster => "BOOSTER",
-        ControlAction.Pause => "PAUSE",
-        ControlAction.Recover => "BACK ON THE ROAD",
-        ControlAction.Horn => "HORN",
-        ControlAction.Camera => "CAMERA",
-        _ => "LOOK BACK",
+        ControlAction.Throttle => Texts.Get("controls.action.throttle"),
+        ControlAction.Brake => Texts.Get("controls.action.brake"),
+        ControlAction.SteerLeft => Texts.Get("controls.action.steer_left"),
+        ControlAction.SteerRight => Texts.Get("controls.action.steer_right"),
+        ControlAction.Booster => Texts.Get("controls.action.booster"),
+        ControlAction.Pause => Texts.Get("controls.action.pause"),
+        ControlAction.Recover => Texts.Get("controls.action.recover"),
+        ControlAction.Horn => Texts.Get("controls.action.horn"),
+        ControlAction.Camera => Texts.Get("controls.action.camera"),
+        _ => Texts.Get("controls.action.look_back"),
     };
 }

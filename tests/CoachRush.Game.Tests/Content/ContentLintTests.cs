@@ -92,7 +92,7 @@ public class ContentLintTests
     {
         var folder = TempContent();
         File.WriteAllText(Path.Combine(folder, "levels", "level01.json"), json);
-        _ = new RaceContentHost(1, contentFolder: folder);
+        new RaceContentHost(1, contentFolder: folder);
 
         var problems = ContentLint.CheckLevelFile(1, 12f);
 

@@ -203,7 +203,7 @@ public sealed class GarageTests
     public void ShareToUnlockUnlocksTheBusOnDisplayWhenTheTimerFires()
     {
         var game = AtGarage();
-        var kit = game.AddAdKit();
+        game.AddAdKit();
         var garage = UpgradePage.Obj!;
         Browse(game, "NextBtn");
 
@@ -217,7 +217,6 @@ public sealed class GarageTests
         Assert.Equal("Unlock", game.Store.GetString("Bike3"));
         Assert.Equal("PLAY", garage.PlayText!.Text);
         Assert.False(game.IsShown(MenuHarness.Garage + "ShareBtn"));
-        _ = kit;
     }
 
     [Theory]

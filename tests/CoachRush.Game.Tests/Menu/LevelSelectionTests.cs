@@ -95,7 +95,7 @@ public sealed class LevelSelectionTests
     [Fact]
     public void MultiplayerLocksHideTheFaceOfLockedCardsAndUseTheirOwnKey()
     {
-        var game = AtLevels(unlocked: 9, single: false);
+        AtLevels(unlocked: 9, single: false);
 
         Assert.False(Card(1).FindChild("Level_Lock")!.ActiveSelf);
         Assert.True(Card(2).FindChild("Level_Lock")!.ActiveSelf);
@@ -105,7 +105,6 @@ public sealed class LevelSelectionTests
         // The pick itself still goes by the single-player progress.
         LevelSelectionPage.Obj.SelectLevel(9);
         Assert.Equal(9, LevelSelectionPage.CurrentLevel);
-        _ = game;
     }
 
     [Fact]

@@ -8,6 +8,7 @@ namespace CoachRush.Game.Tests.Replays;
 public class ReplayRaceTests
 {
     private const string CompletePage = "RacePages/LevelCompletePage";
+    private const string Badge = "ReplayCanvas/ReplayBadge";
 
     [Fact]
     public void A_headless_race_with_varied_inputs_replays_to_the_same_finish_frame_position_and_condition()
@@ -49,6 +50,7 @@ public class ReplayRaceTests
         Assert.True(f.IsOpen(CompletePage));
         Assert.Equal("REPLAY", LevelCompletePage.Obj!.Tittle!.Text);
         Assert.Contains("THE SAME FINISH AS RACED", f.Text(CompletePage + "/Panel/ReplayNote_Txt"), StringComparison.Ordinal);
+        Assert.False(f.IsOpen(Badge), "the replay badge should leave with the replay");
         Assert.Equal(coins, f.Runtime.Store.GetInt(PrefKeys.MyCoins, 0));
         Assert.Equal(unlocked, f.Runtime.Store.GetInt(PrefKeys.LEVELSUNLOCK, 1));
         Assert.Equal(record, LevelRecords.Best(3));
@@ -68,6 +70,7 @@ public class ReplayRaceTests
         var log = RecordVariedRace(level: 2);
         using var f = new RaceFixture(level: 2, setUp: _ => RaceReplay.Queued = log);
         f.Host.RunFrames(400);
+        Assert.True(f.IsOpen(Badge), "a replay should say that it is one");
         var bus = IngameManager.Obj!._player!.GetComponent<BusController>()!;
         f.Runtime.Input.SetKey(Key.Down, true);
         f.Runtime.Input.SetKey(Key.Left, true);
