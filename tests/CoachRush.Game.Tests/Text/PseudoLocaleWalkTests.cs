@@ -32,6 +32,10 @@ public sealed class PseudoLocaleWalkTests
         host.RunFrame();
         walk.Click(Menu + "ProfilePage/Panel/NextBtn");
         walk.Look("main page");
+        walk.PressBack();
+        Assert.True(ExitPopUp.instance!.isNativeExtiOpened, "Escape on the main page did not ask to leave");
+        walk.Look("exit question");
+        walk.PressBack();
 
         walk.Click(Menu + "MainPage/SettingsBtn");
         walk.Look("settings");
@@ -62,7 +66,19 @@ public sealed class PseudoLocaleWalkTests
         walk.Look("garage");
         walk.Click(Menu + "UpgradePage/NextBtn");
         walk.Look("garage, a bus for sale");
+        walk.Click(Menu + "UpgradePage/SelectBtn");
+        Assert.True(walk.Shown(Menu + "UpgradePage/BuyPopUp"), "the buy question did not open");
+        walk.Look("buy question");
+        walk.Click(Menu + "UpgradePage/BuyPopUp/Panel/CancelBtn");
+        walk.Click(Menu + "UpgradePage/NextBtn");
+        walk.Settle();
+        walk.Click(Menu + "UpgradePage/SelectBtn");
+        Assert.True(MenuNote.Obj!.Strip!.ActiveSelf, "no note about the missing coins");
+        walk.Look("garage, not enough coins");
         walk.Click(Menu + "UpgradePage/PrevBtn");
+        walk.Settle();
+        walk.Click(Menu + "UpgradePage/PrevBtn");
+        walk.Settle();
         walk.Click(Menu + "UpgradePage/Header/BackBtn");
         walk.Click(Menu + "LevelSelectionPage/Header/BackBtn");
 
@@ -94,6 +110,10 @@ public sealed class PseudoLocaleWalkTests
         walk.Look("race HUD");
         UIManager.Obj!.ShowPausePage();
         walk.Look("pause page");
+        walk.Click("RacePages/PausePage/Panel/ControlsBtn");
+        Assert.True(walk.Shown("RacePages/ControlsList"), "the controls list did not open");
+        walk.Look("controls list");
+        walk.Press(Engine.Input.Key.Backspace);
         walk.Click("RacePages/PausePage/Panel/ContinueBtn");
         UIManager.Obj!.ShowQuitPage();
         walk.Look("quit page");
