@@ -38,6 +38,9 @@ public partial class LevelCompletePage : Component, IPage
     /// <summary>"WATCH REPLAY": plays the race just finished (or the replay just watched) again.</summary>
     public Node? WatchReplayBtn;
 
+    /// <summary>What a replay's finish says of itself (the race it replayed, and whether it finished as raced).</summary>
+    public Label? ReplayNote_Txt;
+
     private RewardVideoCallback? videoDone;
 
     protected override void OnCreated()
@@ -53,6 +56,7 @@ public partial class LevelCompletePage : Component, IPage
         race?._player.Alive()?.SetActive(false);
         race?._ai[0].Alive()?.SetActive(false);
         WatchReplayBtn.Alive()?.SetActive(false);
+        ReplayNote_Txt.Alive()?.Node.SetActive(false);
         if (Menu.isSinglePlayer && RaceReplay.IsPlaying)
         {
             OpenAfterReplay();
@@ -180,12 +184,20 @@ public partial class LevelCompletePage : Component, IPage
         SetRecordLines(true);
         SetTitle(Tittle, Texts.Get("race.replay"));
         RaceReplay.Obj.Alive()?.Finished(false);
-        if (RaceReplay.LastResult is { Finish: { } finish })
+        if (RaceReplay.LastResult is { Finish: { } finish } result)
         {
+            var recorded = result.Log.Header;
+            string race = recorded.Day is { } day
+                ? Texts.Format("race.replayed_daily", day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture))
+                : Texts.Format("race.replayed_level", recorded.Level.ToString(CultureInfo.InvariantCulture));
             SetTitle(RecordTime_Txt, Texts.Format("race.time", LevelRecord.FormatTime(finish.Seconds)));
-            SetTitle(BestTime_Txt, Texts.Get(RaceReplay.LastResult.Reproduced ? "race.as_raced" : "race.not_as_raced"));
+            SetTitle(BestTime_Txt, Texts.Format("race.hits", finish.Hits.ToString(CultureInfo.InvariantCulture)));
+            SetTitle(ReplayNote_Txt, race + "\n" + Texts.Get(result.Reproduced ? "race.replay_same_finish" : "race.replay_other_finish"));
+            ReplayNote_Txt.Alive()?.Node.SetActive(true);
         }
 
+        // Watching pays nothing: no video reward on this page.
+        Node.FindDescendant("WatchVideoBtn")?.SetActive(false);
         WatchReplayBtn.Alive()?.SetActive(true);
     }
 
