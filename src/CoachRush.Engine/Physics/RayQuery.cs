@@ -138,7 +138,7 @@ internal sealed class RayQuery : IShapeVisitor
     {
         foreach (var rb in bodies)
         {
-            if (rb.body is not { } body || rb.colliders is not { Count: > 0 } colliders || !Near(PhysicsMath.N(body.Position), rb.shapeReach))
+            if (rb.body is not { } body || rb.colliders is not { Count: > 0 } colliders || !Near((Vector3)body.Position, rb.shapeReach))
             {
                 continue;
             }
@@ -242,17 +242,17 @@ internal sealed class RayQuery : IShapeVisitor
             turn = moved.Transformation;
         }
 
-        var q = PhysicsMath.N(body.Orientation);
-        var center = PhysicsMath.N(body.Position) + Vector3.Transform(PhysicsMath.N(translation), q);
+        Quaternion q = body.Orientation;
+        Vector3 center = body.Position + Vector3.Transform((Vector3)translation, q);
         switch (inner)
         {
             case BoxShape b:
                 box = OrientedBox.Box(
                     center,
-                    Vector3.Transform(PhysicsMath.N(JVector.Transform(JVector.UnitX, turn)), q),
-                    Vector3.Transform(PhysicsMath.N(JVector.Transform(JVector.UnitY, turn)), q),
-                    Vector3.Transform(PhysicsMath.N(JVector.Transform(JVector.UnitZ, turn)), q),
-                    PhysicsMath.N(b.Size) * 0.5f);
+                    Vector3.Transform((Vector3)JVector.Transform(JVector.UnitX, turn), q),
+                    Vector3.Transform((Vector3)JVector.Transform(JVector.UnitY, turn), q),
+                    Vector3.Transform((Vector3)JVector.Transform(JVector.UnitZ, turn), q),
+                    (Vector3)b.Size * 0.5f);
                 return true;
             case SphereShape s:
                 box = OrientedBox.Ball(center, s.Radius);

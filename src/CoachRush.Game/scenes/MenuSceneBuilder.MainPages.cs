@@ -121,21 +121,19 @@ public static partial class MenuSceneBuilder
     {
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "VolumePage");
-        UiFactory.Panel(root, "Dim", theme.Overlay, corner: 0);
-        var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(1000, 620));
-        panel.Outline = theme.PanelEdge;
+        var panel = TabPanel(root);
         var page = root.AddComponent<VolumePage>();
         string[] captions = { "MASTER", "MUSIC", "EFFECTS" };
         for (int i = 0; i < captions.Length; i++)
         {
             int slider = i;
-            float y = 80 - (i * 150);
-            var row = UiFactory.Group(panel.Node, captions[i] + "Row", new Vector2(900, 120), new Vector2(0, y));
-            UiFactory.Text(row.Node, "Caption", Texts.Get("menu.volume_" + captions[i].ToLowerInvariant()), 40, theme.TextLight, new Vector2(240, 60), new Vector2(-330, 0), TextAlign.Left).Bold = true;
-            UiFactory.IconButton(row.Node, "DownBtn", SpriteNames.ArrowLeft, () => page.Change(slider, -1), 90, new Vector2(-120, 0), theme.BlueDark);
-            page.Bars[i] = UiFactory.Bar(row.Node, "Bar", new Vector2(300, 34), new Vector2(80, 0), theme.Gold);
-            UiFactory.IconButton(row.Node, "UpBtn", SpriteNames.ArrowRight, () => page.Change(slider, 1), 90, new Vector2(280, 0), theme.BlueDark);
-            page.Values[i] = UiFactory.Text(row.Node, "Value", "100", 40, theme.TextLight, new Vector2(120, 60), new Vector2(390, 0));
+            float y = 190 - (i * 190);
+            var row = UiFactory.Group(panel.Node, captions[i] + "Row", new Vector2(1300, 130), new Vector2(0, y));
+            UiFactory.Text(row.Node, "Caption", Texts.Get("menu.volume_" + captions[i].ToLowerInvariant()), 48, theme.TextLight, new Vector2(320, 70), new Vector2(-480, 0), TextAlign.Left).Bold = true;
+            UiFactory.IconButton(row.Node, "DownBtn", SpriteNames.ArrowLeft, () => page.Change(slider, -1), 100, new Vector2(-190, 0), theme.BlueDark);
+            page.Bars[i] = UiFactory.Bar(row.Node, "Bar", new Vector2(480, 40), new Vector2(100, 0), theme.Gold);
+            UiFactory.IconButton(row.Node, "UpBtn", SpriteNames.ArrowRight, () => page.Change(slider, 1), 100, new Vector2(390, 0), theme.BlueDark);
+            page.Values[i] = UiFactory.Text(row.Node, "Value", "100", 48, theme.TextLight, new Vector2(140, 70), new Vector2(540, 0));
         }
 
         UiFactory.IconButton(panel.Node, "CloseBtn", SpriteNames.Close, () => page.Close(), 100, null, theme.Red)

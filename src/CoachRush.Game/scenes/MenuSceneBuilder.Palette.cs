@@ -12,9 +12,7 @@ public static partial class MenuSceneBuilder
     {
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "PalettePage");
-        UiFactory.Panel(root, "Dim", theme.Overlay, corner: 0);
-        var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(1100, 640));
-        panel.Outline = theme.PanelEdge;
+        var panel = TabPanel(root);
         UiFactory.Text(panel.Node, "Hint", Texts.Get("menu.palette_hint"), 34, theme.TextDim, new Vector2(960, 90), new Vector2(0, 150));
         var page = root.AddComponent<PalettePage>();
         (string Name, string Caption, ColourSet Colours)[] options =

@@ -14,6 +14,13 @@ public static partial class MenuSceneBuilder
 
     private static readonly string[] TabNames = { "VOLUME", "CONTROLS", "GRAPHICS", "COLOURS" };
 
+    /// <summary>Every tabbed page has the same panel, so going from tab to tab moves nothing but the contents.</summary>
+    private static readonly Vector2 TabPanelSize = new(1560, 860);
+
+    private static readonly Vector2 TabPanelAt = new(0, -40);
+
+    private const float TabHeight = 76;
+
     private static void BuildSettingsTabs(Node canvas, Node settingsPanel)
     {
         var theme = UiFactory.Theme;
@@ -34,18 +41,38 @@ public static partial class MenuSceneBuilder
         }
 
         string[] names = { "VolumeBtn", "ControlsBtn", "GraphicsBtn", "ColoursBtn" };
+        const float gap = 14;
+        float rowWidth = settingsPanel.GetComponent<Image>()!.Size.X - 80;
+        float width = (rowWidth - ((pages.Length - 1) * gap)) / pages.Length;
         for (int i = 0; i < pages.Length; i++)
         {
             var open = pages[i].Open;
-            UiFactory.Button(settingsPanel, names[i], Texts.Get(TabCaptions[i]), open, new Vector2(262, 90), new Vector2((i - ((pages.Length - 1) / 2f)) * 276, -208), theme.BlueDark, null, 36);
+            float x = (-rowWidth / 2) + (width / 2) + (i * (width + gap));
+            UiFactory.Button(settingsPanel, names[i], Texts.Get(TabCaptions[i]), open, new Vector2(width, 90), new Vector2(x, -208), theme.BlueDark, null, 34);
         }
     }
 
-    /// <summary>The row of tabs over one of the pages; the tab of the page itself is lit and does nothing.</summary>
+    /// <summary>The dimmed backdrop and the panel of a tabbed page.</summary>
+    private static Image TabPanel(Node root)
+    {
+        var theme = UiFactory.Theme;
+        UiFactory.Panel(root, "Dim", theme.Overlay, corner: 0);
+        var panel = UiFactory.Panel(root, "Panel", theme.Panel, TabPanelSize, TabPanelAt);
+        panel.Outline = theme.PanelEdge;
+        return panel;
+    }
+
+    /// <summary>
+    /// The row of tabs standing on the top edge of a page's panel, left-aligned like a folder's; the tab of
+    /// the page itself is lit and does nothing.
+    /// </summary>
     private static void AddTabs(Node pageRoot, (Node Root, Action Open, Action Close)[] pages, int own)
     {
         var theme = UiFactory.Theme;
-        var row = UiFactory.Group(pageRoot, "Tabs", new Vector2(pages.Length * 320, 80), new Vector2(0, 470));
+        const float tabWidth = 300, tabGap = 16, margin = 60;
+        float rowWidth = TabPanelSize.X - (2 * margin);
+        float top = TabPanelAt.Y + (TabPanelSize.Y / 2);
+        var row = UiFactory.Group(pageRoot, "Tabs", new Vector2(rowWidth, TabHeight), new Vector2(TabPanelAt.X, top + (TabHeight / 2) - 4));
         for (int i = 0; i < pages.Length; i++)
         {
             var target = pages[i];
@@ -58,7 +85,8 @@ public static partial class MenuSceneBuilder
 
                 target.Open();
             };
-            var tab = UiFactory.Button(row.Node, TabNames[i] + "Tab", Texts.Get(TabCaptions[i]), go, new Vector2(300, 76), new Vector2((i - ((pages.Length - 1) / 2f)) * 320, 0),
+            float x = (-rowWidth / 2) + (tabWidth / 2) + (i * (tabWidth + tabGap));
+            var tab = UiFactory.Button(row.Node, TabNames[i] + "Tab", Texts.Get(TabCaptions[i]), go, new Vector2(tabWidth, TabHeight), new Vector2(x, 0),
                 i == own ? theme.Gold : theme.PanelLight, null, 38);
             if (i == own)
             {
@@ -71,11 +99,9 @@ public static partial class MenuSceneBuilder
     {
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "ControlsPage");
-        UiFactory.Panel(root, "Dim", theme.Overlay, corner: 0);
-        var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(1560, 860), new Vector2(0, -20));
-        panel.Outline = theme.PanelEdge;
+        var panel = TabPanel(root);
         var page = root.AddComponent<ControlsPage>();
-        float[] x = { -170, 170, 510 };
+        float[] x = { -135, 205, 545 };
         string[] headers = { Texts.Get("controls.key"), Texts.Get("controls.second_key"), Texts.Get("controls.gamepad") };
         for (int c = 0; c < headers.Length; c++)
         {
@@ -86,7 +112,7 @@ public static partial class MenuSceneBuilder
         {
             float y = 310 - ((int)action * 56);
             var row = UiFactory.Group(panel.Node, action + "Row", new Vector2(1480, 54), new Vector2(0, y));
-            UiFactory.Text(row.Node, "Action", ControlNames.Of(action), 32, theme.TextLight, new Vector2(400, 50), new Vector2(-540, 0), TextAlign.Left).Bold = true;
+            UiFactory.Text(row.Node, "Action", ControlNames.Of(action), 32, theme.TextLight, new Vector2(400, 50), new Vector2(-505, 0), TextAlign.Left).Bold = true;
             for (int c = 0; c < ControlsPage.Columns; c++)
             {
                 var (a, column) = (action, c);
@@ -112,18 +138,16 @@ public static partial class MenuSceneBuilder
     {
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "GraphicsPage");
-        UiFactory.Panel(root, "Dim", theme.Overlay, corner: 0);
-        var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(1240, 780), new Vector2(0, -20));
-        panel.Outline = theme.PanelEdge;
+        var panel = TabPanel(root);
         var page = root.AddComponent<GraphicsPage>();
         string[] captions = { "graphics.window", "graphics.resolution", "graphics.anti_aliasing", "graphics.vsync", "graphics.frame_cap", "graphics.readout" };
         foreach (var setting in Enum.GetValues<GraphicsSetting>())
         {
-            var row = UiFactory.Group(panel.Node, setting + "Row", new Vector2(1160, 100), new Vector2(0, 285 - ((int)setting * 100)));
-            UiFactory.Text(row.Node, "Caption", Texts.Get(captions[(int)setting]), 40, theme.TextLight, new Vector2(480, 60), new Vector2(-320, 0), TextAlign.Left).Bold = true;
-            UiFactory.IconButton(row.Node, "DownBtn", SpriteNames.ArrowLeft, () => page.Change(setting, -1), 84, new Vector2(100, 0), theme.BlueDark);
-            page.Values[(int)setting] = UiFactory.Text(row.Node, "Value", "", 38, theme.Gold, new Vector2(320, 60), new Vector2(310, 0));
-            UiFactory.IconButton(row.Node, "UpBtn", SpriteNames.ArrowRight, () => page.Change(setting, 1), 84, new Vector2(520, 0), theme.BlueDark);
+            var row = UiFactory.Group(panel.Node, setting + "Row", new Vector2(1340, 100), new Vector2(0, 285 - ((int)setting * 100)));
+            UiFactory.Text(row.Node, "Caption", Texts.Get(captions[(int)setting]), 40, theme.TextLight, new Vector2(480, 60), new Vector2(-380, 0), TextAlign.Left).Bold = true;
+            UiFactory.IconButton(row.Node, "DownBtn", SpriteNames.ArrowLeft, () => page.Change(setting, -1), 84, new Vector2(140, 0), theme.BlueDark);
+            page.Values[(int)setting] = UiFactory.Text(row.Node, "Value", "", 38, theme.Gold, new Vector2(320, 60), new Vector2(370, 0));
+            UiFactory.IconButton(row.Node, "UpBtn", SpriteNames.ArrowRight, () => page.Change(setting, 1), 84, new Vector2(600, 0), theme.BlueDark);
         }
 
         UiFactory.Text(panel.Node, "Note", Texts.Get("graphics.note"), 30, theme.TextDim, new Vector2(1160, 50), new Vector2(0, -330));

@@ -76,8 +76,7 @@ public static partial class MenuSceneBuilder
         keys.GaragePrev = ButtonAt("UpgradePage/PrevBtn");
         keys.GarageNext = ButtonAt("UpgradePage/NextBtn");
         keys.GarageSelect = ButtonAt("UpgradePage/SelectBtn");
-        keys.LevelsPrev = ButtonAt("LevelSelectionPage/PrevPageBtn");
-        keys.LevelsNext = ButtonAt("LevelSelectionPage/NextPageBtn");
+        keys.Levels = canvas.FindChild("LevelSelectionPage/CardView/Levels")?.GetComponent<LevelPager>();
         keys.ProfileNext = ButtonAt("ProfilePage/Panel/NextBtn");
     }
 
@@ -91,7 +90,8 @@ public static partial class MenuSceneBuilder
         popUp.Outline = theme.PanelEdge;
         var title = UiFactory.Text(popUp.Node, "Title", Texts.Get("menu.exit_game"), 72, theme.Gold, new Vector2(800, 110), new Vector2(0, 160));
         title.Bold = true;
-        UiFactory.Text(popUp.Node, "Message", Texts.Get("menu.do_you_really_want_to_leave_the_road"), 44, theme.TextLight, new Vector2(820, 70), new Vector2(0, 40));
+        // Room for a second line: a longer language wraps the question rather than shrinking it past reading.
+        UiFactory.Text(popUp.Node, "Message", Texts.Get("menu.do_you_really_want_to_leave_the_road"), 44, theme.TextLight, new Vector2(820, 120), new Vector2(0, 30));
 
         var handlerNode = new Node("ExitHandler");
         var exit = handlerNode.AddComponent<ExitPopUp>();

@@ -81,6 +81,8 @@ public static partial class RaceSceneBuilder
         var watch = UiFactory.Button(panel, "WatchReplayBtn", Texts.Get("race.watch_replay"), c.WatchReplay, new Vector2(290, 76), new Vector2(335, 215), Theme.Blue, SpriteNames.Play, 28);
         watch.Node.SetActive(false);
         c.WatchReplayBtn = watch.Node;
+        c.ReplayNote_Txt = UiFactory.Text(panel, "ReplayNote_Txt", "", 40, Theme.TextLight, new Vector2(820, 200), new Vector2(0, 30));
+        c.ReplayNote_Txt.Node.SetActive(false);
         BuildPlacing(panel, c);
 
         // One row, centred; a further button goes into the list (the layout check keeps it inside the panel).
@@ -188,23 +190,30 @@ public static partial class RaceSceneBuilder
     /// <summary>Under the resume page after a wreck: the last hits, what each cost, and where on the route.</summary>
     private static void BuildDamageReport(Node page)
     {
+        const float width = 1160, route = 960;
         var report = page.AddComponent<DamageReport>();
-        var strip = UiFactory.Panel(page, "DamageReport", Theme.Panel, new Vector2(940, 190), new Vector2(0, -420), 30);
+        var strip = UiFactory.Panel(page, "DamageReport", Theme.Panel, new Vector2(width, 200), new Vector2(0, -420), 30);
         strip.Outline = Theme.PanelEdge;
         report.Panel = strip.Node;
-        UiFactory.Text(strip.Node, "Caption", Texts.Get("race.what_the_bus_hit"), 30, Theme.TextDim, new Vector2(400, 44), new Vector2(-230, 60), TextAlign.Left).Bold = true;
-        UiFactory.Bar(strip.Node, "Route", new Vector2(760, 14), new Vector2(0, 8), Theme.PanelLight);
-        report.RouteStart = UiFactory.Picture(strip.Node, "Start", SpriteNames.Bus, new Vector2(48, 48), new Vector2(-410, 8), Theme.TextLight).Node;
-        report.RouteFinish = UiFactory.Picture(strip.Node, "Finish", SpriteNames.Trophy, new Vector2(48, 48), new Vector2(410, 8), Theme.Gold).Node;
+        UiFactory.Text(strip.Node, "Caption", Texts.Get("race.what_the_bus_hit"), 30, Theme.TextDim, new Vector2(400, 44), new Vector2((-width / 2) + 230, 74), TextAlign.Left).Bold = true;
+        UiFactory.Bar(strip.Node, "Route", new Vector2(route, 14), new Vector2(0, -4), Theme.PanelLight);
+        report.RouteStart = UiFactory.Picture(strip.Node, "Start", SpriteNames.Bus, new Vector2(48, 48), new Vector2((-route / 2) - 30, -4), Theme.TextLight).Node;
+        report.RouteFinish = UiFactory.Picture(strip.Node, "Finish", SpriteNames.Trophy, new Vector2(48, 48), new Vector2((route / 2) + 30, -4), Theme.Gold).Node;
+        float cell = (width - 40) / DamageReport.Shown;
         for (int i = 0; i < DamageReport.Shown; i++)
         {
-            // A cross, not only a colour, marks each hit on the strip.
-            var marker = UiFactory.Picture(strip.Node, "Hit" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), SpriteNames.Close, new Vector2(40, 40), new Vector2(0, 8), Theme.Red);
+            string n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+            // A cross, not only a colour, marks each hit on the strip, with the number of its line above it.
+            var marker = UiFactory.Picture(strip.Node, "Hit" + n, SpriteNames.Close, new Vector2(40, 40), new Vector2(0, -4), Theme.Red);
+            var number = UiFactory.Text(marker.Node, "Number", "", 26, Theme.TextLight, new Vector2(160, 34), new Vector2(0, 36));
+            number.Bold = true;
             marker.Node.SetActive(false);
             report.Markers[i] = marker.Node;
+            report.MarkerNumbers[i] = number;
+            report.Cells[i] = UiFactory.Text(strip.Node, "Line" + n, "", 28, Theme.TextLight, new Vector2(cell, 66), new Vector2((-width / 2) + 20 + (cell * (i + 0.5f)), -64));
         }
 
-        report.Lines = UiFactory.Text(strip.Node, "Lines", "", 30, Theme.TextLight, new Vector2(880, 100), new Vector2(0, -56));
         strip.Node.SetActive(false);
     }
 

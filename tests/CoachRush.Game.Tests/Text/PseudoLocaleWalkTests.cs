@@ -32,6 +32,10 @@ public sealed class PseudoLocaleWalkTests
         host.RunFrame();
         walk.Click(Menu + "ProfilePage/Panel/NextBtn");
         walk.Look("main page");
+        walk.PressBack();
+        Assert.True(ExitPopUp.instance!.isNativeExtiOpened, "Escape on the main page did not ask to leave");
+        walk.Look("exit question");
+        walk.PressBack();
 
         walk.Click(Menu + "MainPage/SettingsBtn");
         walk.Look("settings");
@@ -62,7 +66,19 @@ public sealed class PseudoLocaleWalkTests
         walk.Look("garage");
         walk.Click(Menu + "UpgradePage/NextBtn");
         walk.Look("garage, a bus for sale");
+        walk.Click(Menu + "UpgradePage/SelectBtn");
+        Assert.True(walk.Shown(Menu + "UpgradePage/BuyPopUp"), "the buy question did not open");
+        walk.Look("buy question");
+        walk.Click(Menu + "UpgradePage/BuyPopUp/Panel/CancelBtn");
+        walk.Click(Menu + "UpgradePage/NextBtn");
+        walk.Settle();
+        walk.Click(Menu + "UpgradePage/SelectBtn");
+        Assert.True(MenuNote.Obj!.Strip!.ActiveSelf, "no note about the missing coins");
+        walk.Look("garage, not enough coins");
         walk.Click(Menu + "UpgradePage/PrevBtn");
+        walk.Settle();
+        walk.Click(Menu + "UpgradePage/PrevBtn");
+        walk.Settle();
         walk.Click(Menu + "UpgradePage/Header/BackBtn");
         walk.Click(Menu + "LevelSelectionPage/Header/BackBtn");
 
@@ -94,6 +110,10 @@ public sealed class PseudoLocaleWalkTests
         walk.Look("race HUD");
         UIManager.Obj!.ShowPausePage();
         walk.Look("pause page");
+        walk.Click("RacePages/PausePage/Panel/ControlsBtn");
+        Assert.True(walk.Shown("RacePages/ControlsList"), "the controls list did not open");
+        walk.Look("controls list");
+        walk.Press(Engine.Input.Key.Backspace);
         walk.Click("RacePages/PausePage/Panel/ContinueBtn");
         UIManager.Obj!.ShowQuitPage();
         walk.Look("quit page");
@@ -133,6 +153,14 @@ public sealed class PseudoLocaleWalkTests
         late.Look("resume page, time up");
         late.Settle(10f);
         late.Look("fail page, time up");
+
+        // A replay's badge, and its finish page naming the race it replayed.
+        var log = Replays.ReplayRaceTests.RecordVariedRace(level: 2);
+        using var replay = GameScenario.Race(level: 2).Launch(Pseudo).SetUp(_ => RaceReplay.Queued = log).Start();
+        var watch = new Walk(replay, audit);
+        watch.Look("replay under way");
+        Assert.True(replay.RunUntil(() => RaceReplay.LastResult is not null, maxFrames: log.FrameTimes.Count + 1200), "the replay did not end");
+        watch.Look("replay finish page");
 
         Assert.True(audit.Problems.Count == 0, string.Join("\n", audit.Problems));
     }
