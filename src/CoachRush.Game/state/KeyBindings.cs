@@ -100,22 +100,9 @@ public static partial class KeyBindings
     private static (string, string) Line(string doesKey, params ControlAction[] actions)
     {
         var keys = string.Join(", ", actions.Select(KeysText));
-        var pads = SameStick(actions.Select(a => ControlNames.Of(PadOf(a))).ToArray());
+        var pads = actions.Length == 2 && ControlNames.BothWays(PadOf(actions[0]), PadOf(actions[1])) is { } stick
+            ? stick
+            : string.Join(", ", actions.Select(a => ControlNames.Of(PadOf(a))));
         return ($"{keys}  ·  {pads}", Texts.Get(doesKey));
-    }
-
-    /// <summary>
-    /// Two directions of one stick read as the stick ("L STICK LEFT, L STICK RIGHT" is "L STICK"): the
-    /// long form did not fit on a row of the help overlay.
-    /// </summary>
-    private static string SameStick(string[] pads)
-    {
-        if (pads.Length == 2 && pads[0].LastIndexOf(' ') is int a and > 0 && pads[1].LastIndexOf(' ') is int b and > 0
-            && pads[0][..a] == pads[1][..b] && pads[0][..a].EndsWith("STICK", StringComparison.Ordinal))
-        {
-            return pads[0][..a];
-        }
-
-        return string.Join(", ", pads);
     }
 }
