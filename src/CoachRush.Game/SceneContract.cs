@@ -16,6 +16,9 @@ public static class SceneContract
     /// <summary>The track's chain of points from start to finish: opponents drive it, the bus is put back on it.</summary>
     public const string TrackName = "Waypoints_TRACK";
 
+    /// <summary>The middle of the route's own lane from start to finish, plain points: the autopilot drives it.</summary>
+    public const string BusLaneName = "Waypoints_BUSLANE";
+
     /// <summary>The traffic chains of the route's own lane and of the oncoming lane.</summary>
     public const string ForwardChainName = "AI_START_WAYPOINT";
     public const string OncomingChainName = "AI_END_WAYPOINT";

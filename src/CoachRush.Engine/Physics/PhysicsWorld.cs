@@ -40,7 +40,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(GameRuntime runtime)
     {
         world = new World();
-        world.Gravity = PhysicsMath.J(gravity);
+        world.Gravity = gravity;
         defaultNarrowPhase = world.NarrowPhaseFilter;
         world.NarrowPhaseFilter = new TriggerNarrowPhaseFilter(this, defaultNarrowPhase);
         world.BroadPhaseFilter = new LayerBroadPhaseFilter(this);
@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld : IDisposable
         set
         {
             gravity = value;
-            world.Gravity = PhysicsMath.J(value);
+            world.Gravity = value;
         }
     }
 

@@ -168,7 +168,7 @@ internal sealed class RayQuery : IShapeVisitor
             var rb = i < bodies.Count ? bodies[i] : null;
             if (rb?.body is { } body && rb.colliders is { Count: > 0 })
             {
-                var p = PhysicsMath.N(body.Position);
+                var p = (Vector3)body.Position;
                 (centerX[i], centerY[i], centerZ[i]) = (p.X, p.Y, p.Z);
 
                 // A hair wider than the shapes reach: whether the ray passes near is only a first sift.
@@ -328,17 +328,17 @@ internal sealed class RayQuery : IShapeVisitor
             turn = moved.Transformation;
         }
 
-        var q = PhysicsMath.N(body.Orientation);
-        var center = PhysicsMath.N(body.Position) + Vector3.Transform(PhysicsMath.N(translation), q);
+        Quaternion q = body.Orientation;
+        Vector3 center = body.Position + Vector3.Transform((Vector3)translation, q);
         switch (inner)
         {
             case BoxShape b:
                 box = OrientedBox.Box(
                     center,
-                    Vector3.Transform(PhysicsMath.N(JVector.Transform(JVector.UnitX, turn)), q),
-                    Vector3.Transform(PhysicsMath.N(JVector.Transform(JVector.UnitY, turn)), q),
-                    Vector3.Transform(PhysicsMath.N(JVector.Transform(JVector.UnitZ, turn)), q),
-                    PhysicsMath.N(b.Size) * 0.5f);
+                    Vector3.Transform((Vector3)JVector.Transform(JVector.UnitX, turn), q),
+                    Vector3.Transform((Vector3)JVector.Transform(JVector.UnitY, turn), q),
+                    Vector3.Transform((Vector3)JVector.Transform(JVector.UnitZ, turn), q),
+                    (Vector3)b.Size * 0.5f);
                 return true;
             case SphereShape s:
                 box = OrientedBox.Ball(center, s.Radius);

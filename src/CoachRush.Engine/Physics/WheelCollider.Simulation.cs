@@ -26,7 +26,7 @@ public sealed partial class WheelCollider
             return;
         }
 
-        var rot = PhysicsMath.N(body.Orientation);
+        Quaternion rot = body.Orientation;
         var up = Vector3.Transform(Vector3.UnitY, rot);
         var origin = Node.Position;
         float travel = MathF.Max(0f, SuspensionDistance);
@@ -52,9 +52,9 @@ public sealed partial class WheelCollider
 
         // Spring and damper push the chassis up along its own axis; the ground can push, never pull.
         float load = MathF.Max(0f, (SuspensionSpring * compression) + (SuspensionDamper * (compression - previous) / dt));
-        var com = PhysicsMath.N(body.Position);
+        Vector3 com = body.Position;
         var contact = h.Point;
-        var velocity = PhysicsMath.N(body.Velocity) + Vector3.Cross(PhysicsMath.N(body.AngularVelocity), contact - com);
+        Vector3 velocity = body.Velocity + Vector3.Cross((Vector3)body.AngularVelocity, contact - com);
         if (h.Body is { } ground && ground != rb && !ground.IsKinematic)
         {
             velocity -= ground.GetPointVelocity(contact);
@@ -112,12 +112,8 @@ public sealed partial class WheelCollider
         }
 
         pending = null;
-        var suspension = PhysicsMath.J(p.Suspension);
-        var contact = PhysicsMath.J(p.Contact);
-        body.ApplyImpulse(suspension, contact, p.Wake);
-        var tyre = PhysicsMath.J(p.Tyre);
-        var at = PhysicsMath.J(p.TyrePoint);
-        body.ApplyImpulse(tyre, at, p.Wake);
+        body.ApplyImpulse(p.Suspension, p.Contact, p.Wake);
+        body.ApplyImpulse(p.Tyre, p.TyrePoint, p.Wake);
     }
 
     internal void Idle(float dt)

@@ -73,7 +73,10 @@ public partial class MovingAICar
     {
         var near = straight is { } s && PhysicsWorld.WithinLength(s.Distance, CloseRange) ? straight : null;
         hit = near ?? CastSolid(RaycastobjLeft, CloseRange) ?? CastSolid(RaycastobjRight, CloseRange);
-        if (hit is { } h && TagOf(h) is SceneContract.AiTag or SceneContract.PlayerTag)
+        // Roadworks and crates count too: a vehicle that drove into them would stop for good slewed
+        // across the road, where nothing can get past it; braking short leaves it waiting in its own
+        // lane. Touching one (shoved into it, or one too low for the rays) still ends the drive.
+        if (hit is { } h && TagOf(h) is SceneContract.AiTag or SceneContract.PlayerTag or SceneContract.ObstacleTag)
         {
             sawAhead = true;
             if (!Isslowdown)

@@ -60,8 +60,8 @@ public sealed class RaceRecords : Component
             Runtime.Log.Warning("the finish of {Seconds:0.00} s could not be saved as a record", seconds);
         }
 
-        SetText(time, "TIME  " + LevelRecord.FormatTime(outcome.Seconds));
-        SetText(best, "BEST  " + LevelRecord.FormatTime(outcome.Best));
+        SetText(time, Texts.Format("race.time", LevelRecord.FormatTime(outcome.Seconds)));
+        SetText(best, Texts.Format("race.best", LevelRecord.FormatTime(outcome.Best)));
         newRecord.Alive()?.SetActive(outcome.IsNewRecord);
         return outcome;
     }

@@ -76,8 +76,7 @@ public static partial class MenuSceneBuilder
         keys.GaragePrev = ButtonAt("UpgradePage/PrevBtn");
         keys.GarageNext = ButtonAt("UpgradePage/NextBtn");
         keys.GarageSelect = ButtonAt("UpgradePage/SelectBtn");
-        keys.LevelsPrev = ButtonAt("LevelSelectionPage/PrevPageBtn");
-        keys.LevelsNext = ButtonAt("LevelSelectionPage/NextPageBtn");
+        keys.Levels = canvas.FindChild("LevelSelectionPage/CardView/Levels")?.GetComponent<LevelPager>();
         keys.ProfileNext = ButtonAt("ProfilePage/Panel/NextBtn");
     }
 
@@ -89,14 +88,15 @@ public static partial class MenuSceneBuilder
         var dim = UiFactory.Panel(canvas.Node, "ExitInNoNet", theme.Overlay, corner: 0);
         var popUp = UiFactory.Panel(dim.Node, "PopUp", theme.Panel, new Vector2(900, 520));
         popUp.Outline = theme.PanelEdge;
-        var title = UiFactory.Text(popUp.Node, "Title", "EXIT GAME?", 72, theme.Gold, new Vector2(800, 110), new Vector2(0, 160));
+        var title = UiFactory.Text(popUp.Node, "Title", Texts.Get("menu.exit_game"), 72, theme.Gold, new Vector2(800, 110), new Vector2(0, 160));
         title.Bold = true;
-        UiFactory.Text(popUp.Node, "Message", "Do you really want to leave the road?", 44, theme.TextLight, new Vector2(820, 70), new Vector2(0, 40));
+        // Room for a second line: a longer language wraps the question rather than shrinking it past reading.
+        UiFactory.Text(popUp.Node, "Message", Texts.Get("menu.do_you_really_want_to_leave_the_road"), 44, theme.TextLight, new Vector2(820, 120), new Vector2(0, 30));
 
         var handlerNode = new Node("ExitHandler");
         var exit = handlerNode.AddComponent<ExitPopUp>();
-        var yes = UiFactory.Button(popUp.Node, "YesBtn", "YES", () => exit.YesClick(), new Vector2(300, 110), new Vector2(-180, -140), theme.Red);
-        var no = UiFactory.Button(popUp.Node, "NoBtn", "NO", () => exit.NoClick(), new Vector2(300, 110), new Vector2(180, -140), theme.Green);
+        var yes = UiFactory.Button(popUp.Node, "YesBtn", Texts.Get("menu.yes"), () => exit.YesClick(), new Vector2(300, 110), new Vector2(-180, -140), theme.Red);
+        var no = UiFactory.Button(popUp.Node, "NoBtn", Texts.Get("menu.no"), () => exit.NoClick(), new Vector2(300, 110), new Vector2(180, -140), theme.Green);
         exit.ExitInNoNet = dim.Node;
         exit.PopUp = popUp.Node;
         exit.YesBtn = yes.Node;

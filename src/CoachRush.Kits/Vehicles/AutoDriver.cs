@@ -16,6 +16,22 @@ public sealed class AutoDriver : Component
     /// <summary>Slow down behind vehicles and obstacles in the way, and pass them when a lane beside is free.</summary>
     public bool AvoidTraffic = true;
 
+    /// <summary>Tag of the scene objects that block the road besides vehicles (empty: vehicles only).</summary>
+    public string ObstacleTag = "";
+
+    /// <summary>Sideways distance of the lane to pass in, metres (left of the chain; also right when <see cref="PassRight"/>).</summary>
+    public float PassOffset = 2.7f;
+
+    public bool PassRight = true;
+
+    /// <summary>Extra width the bus may take on the left when the usual passing line is blocked, metres.</summary>
+    public float PassWider;
+
+    /// <summary>Metres beyond the usual look that a passing lane must be clear before the bus moves into it.</summary>
+    public float PassLook;
+
+    public bool PassOnBends;
+
     /// <summary>Scene object whose container is driven when <see cref="Waypoints"/> is not set (empty: none).</summary>
     public string TrackName = "";
 
@@ -23,6 +39,15 @@ public sealed class AutoDriver : Component
     private ChainFollower? follower;
 
     public PilotOutput Last { get; private set; }
+
+    /// <summary>Distance to what is in the way ahead, metres (infinity: clear).</summary>
+    public float BlockedAt => follower?.BlockedAt ?? float.PositiveInfinity;
+
+    /// <summary>The driver's eyes (null before its first step).</summary>
+    public TrafficSense? Sense => follower?.Sense;
+
+    /// <summary>Sideways offset from the chain, metres: not zero while passing.</summary>
+    public float LaneOffset => follower?.LaneOffset ?? 0f;
 
     /// <summary>Puts a bus on autopilot along a chain (or the chain named by <see cref="TrackName"/> when none is given).</summary>
     public static AutoDriver Attach(BusController bus, WaypointContainer? chain = null, float speedShare = 0.7f)
@@ -71,6 +96,13 @@ public sealed class AutoDriver : Component
             return;
         }
 
+        var eyes = follower.Sense;
+        eyes.PassOffset = PassOffset;
+        eyes.PassRight = PassRight;
+        eyes.PassWider = PassWider;
+        eyes.PassLook = PassLook;
+        eyes.PassOnBends = PassOnBends;
+        eyes.ObstacleTag = ObstacleTag;
         Last = follower.Step(Node, chain, rig, bus.TopSpeed * SpeedShare, AvoidTraffic, Runtime.Clock.FixedDeltaTime);
         bus.ExternalThrottle = Last.Throttle;
         bus.ExternalBrake = Last.Brake;

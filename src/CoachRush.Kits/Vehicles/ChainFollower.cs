@@ -10,13 +10,26 @@ namespace CoachRush.Kits.Vehicles;
 /// </summary>
 internal sealed class ChainFollower
 {
+    /// <summary>Seconds of waiting close behind something before backing off from it, and for how long.</summary>
+    public const float BackOffAfter = 5f;
+    public const float BackOffSeconds = 1.5f;
+
     private readonly WaypointPilot pilot = new();
     private readonly TrafficSense sense = new();
+
+    /// <summary>The driver's eyes, for settings such as how far to look before passing.</summary>
+    public TrafficSense Sense => sense;
     private WaypointContainer? drivenChain;
     private bool looked;
     private List<PathSample>? road;
     private List<Vector3>? points;
     private int lookupCountdown;
+
+    /// <summary>Distance to what is in the way ahead, metres (infinity: clear or not looking).</summary>
+    public float BlockedAt => sense.BlockedAt;
+
+    /// <summary>Sideways offset from the chain being driven now, metres (a passing lane when not zero).</summary>
+    public float LaneOffset => sense.Offset;
 
     /// <summary>The chain to follow now; a newly found chain starts the pilot afresh.</summary>
     public WaypointContainer? Chain(GameRuntime runtime, ref WaypointContainer? waypoints, string trackName)
@@ -49,9 +62,16 @@ internal sealed class ChainFollower
         {
             // The pilot placed us on the chain in its last step: look down the road from there.
             float nose = (rig.Design.ChassisSize.Z / 2f) + rig.Design.ChassisCenter.Z;
-            pilot.SampleAhead(points, chain.IsLoop, self.Position, 0f, nose + TrafficSense.RangeAt(rig.ForwardSpeed),
+            float range = nose + TrafficSense.RangeAt(rig.ForwardSpeed);
+            pilot.SampleAhead(points, chain.IsLoop, self.Position, 0f, range + eyes.PassLook,
                 TrafficSense.SampleSpacing, road ??= new List<PathSample>());
-            eyes.Look(self.Runtime.Physics, self, rig.Design, road, nose, dt);
+            eyes.Look(self.Runtime.Physics, self, rig.Design, road, nose, range, rig.ForwardSpeed, dt);
+            if (eyes.Waited > BackOffAfter && eyes.BehindClear)
+            {
+                // Face to face with something that waits for us in turn: back off a little and look again.
+                pilot.BackOff(BackOffSeconds);
+                eyes.StopWaiting();
+            }
         }
 
         looked = true;

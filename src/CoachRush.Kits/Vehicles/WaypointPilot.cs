@@ -41,6 +41,13 @@ public sealed class WaypointPilot
         reverseTime = 0f;
     }
 
+    /// <summary>Reverses for a while from the next step on (the wheels turned against the chain's way, as when wedged).</summary>
+    public void BackOff(float seconds)
+    {
+        reverseTime = MathF.Max(reverseTime, seconds);
+        stuckTime = 0f;
+    }
+
     /// <summary>The points of a container as positions, in chain order.</summary>
     public static List<Vector3> PositionsOf(WaypointContainer? container, List<Vector3>? into = null)
     {

@@ -92,7 +92,7 @@ public class ContentLintTests
     {
         var folder = TempContent();
         File.WriteAllText(Path.Combine(folder, "levels", "level01.json"), json);
-        _ = new RaceContentHost(1, contentFolder: folder);
+        new RaceContentHost(1, contentFolder: folder);
 
         var problems = ContentLint.CheckLevelFile(1, 12f);
 
@@ -123,6 +123,12 @@ public class ContentLintTests
         var shipped = ContentFiles.Folder;
         File.Copy(Path.Combine(shipped, ContentFiles.BusesFile), Path.Combine(folder, ContentFiles.BusesFile));
         File.Copy(Path.Combine(shipped, ContentFiles.TrafficFile), Path.Combine(folder, ContentFiles.TrafficFile));
+        Directory.CreateDirectory(Path.Combine(folder, Texts.Folder));
+        foreach (var table in Directory.GetFiles(Path.Combine(shipped, Texts.Folder)))
+        {
+            File.Copy(table, Path.Combine(folder, Texts.Folder, Path.GetFileName(table)));
+        }
+
         return folder;
     }
 }

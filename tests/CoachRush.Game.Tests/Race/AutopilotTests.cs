@@ -18,8 +18,12 @@ public class AutopilotTests
         Assert.True(f.IsOpen("RaceCanvas/Help"));
 
         var driver = f.Player.GetComponent<AutoDriver>()!;
-        Assert.Same(f.Runtime.Nodes.Find("Waypoints_TRACK")!.GetComponent<WaypointContainer>(), driver.Waypoints);
+        // It drives the bus's own lane and passes on the oncoming one, never on the kerb side.
+        Assert.Same(f.Runtime.Nodes.Find(SceneContract.BusLaneName)!.GetComponent<WaypointContainer>(), driver.Waypoints);
         Assert.Equal(0.7f, driver.SpeedShare);
+        Assert.Equal(SceneContract.ObstacleTag, driver.ObstacleTag);
+        Assert.False(driver.PassRight);
+        Assert.True(driver.PassLook > 0f);
         Assert.True(f.Player.GetComponent<BusController>()!.UseExternalInput);
     }
 

@@ -146,7 +146,12 @@ public class TrafficAheadTests
     {
         using var w = new TrafficWorld();
         var car = w.Driving(Lane);
-        w.Block("Roadworks", SceneContract.ObstacleTag, car.Node.Position + new Vector3(0, -0.3f, 8f), layer: SceneContract.SceneryLayer);
+
+        // Low enough to pass under the rays: the vehicle does not brake for it and runs into it.
+        var kerb = w.Block("Roadworks", SceneContract.ObstacleTag, car.Node.Position + new Vector3(0, -0.3f, 8f), layer: SceneContract.SceneryLayer);
+        var box = kerb.GetComponent<BoxCollider>()!;
+        box.Size = new Vector3(3f, 1.2f, 0.4f);
+        box.Center = new Vector3(0f, 0.6f, 0f);
 
         Assert.True(w.Host.RunUntil(() => !car.Ismoving, maxFrames: 600), "the vehicle never met the obstacle");
         Assert.False(car.FrontLeftWheel!.Enabled);
@@ -155,6 +160,25 @@ public class TrafficAheadTests
         w.Player.Position = car.Node.Position + new Vector3(10, 0, 0);
         w.Host.RunSeconds(3f);
         Assert.False(car.Ismoving);
+    }
+
+    [Fact]
+    public void A_vehicle_brakes_short_of_roadworks_in_its_lane_and_waits_there_straight()
+    {
+        using var w = new TrafficWorld();
+        var car = w.Driving(new Vector3(0f, 0.3f, 60f));
+        var heading = Vector3.UnitZ;
+        var works = new Vector3(0f, 0f, car.Node.Position.Z + 30f);
+        w.Block("Roadworks", SceneContract.ObstacleTag, works, layer: SceneContract.SceneryLayer);
+
+        w.Host.RunSeconds(8f);
+
+        // Stopped short, untouched and still facing down its lane: a bus can pass it on the other lane.
+        Assert.True(car.Isslowdown);
+        Assert.True(car.Ismoving, "the vehicle touched the roadworks");
+        Assert.InRange(Vector3.Dot(works - car.Node.Position, heading), 2f, 12f);
+        Assert.True(car.Myrigidbody!.Velocity.Length() < 0.5f);
+        Assert.True(Vector3.Dot(heading, car.Node.Forward) > 0.99f);
     }
 
     [Fact]

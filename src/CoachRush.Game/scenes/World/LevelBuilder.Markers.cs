@@ -53,6 +53,23 @@ public static partial class LevelBuilder
         {
             Waypoint(ctx, track, k++, s, ctx.TrackLateral(s));
         }
+
+        BuildBusLane(ctx, track);
+    }
+
+    /// <summary>
+    /// The player's lane for the autopilot: the middle of the route's own lane all the way, kept as plain
+    /// points on the track (the autopilot makes its chain of them; a race without it carries no nodes for
+    /// them). The driver passes what stands in the lane (an obstacle, a stopped car) on the oncoming lane.
+    /// </summary>
+    private static void BuildBusLane(LevelBuildContext ctx, Node track)
+    {
+        var lane = track.AddComponent<BusLane>();
+        float end = MathF.Min(ctx.FinishAt + 15f, ctx.Route.Length - 8f);
+        for (float s = LevelLayout.StartDistance + 10f; s <= end + 0.01f; s += LevelLayout.ChainSpacing)
+        {
+            lane.Points.Add(ctx.Route.PointAt(s, ctx.Level.LaneWidth / 2f));
+        }
     }
 
     private static void BuildTrafficChains(LevelBuildContext ctx)
