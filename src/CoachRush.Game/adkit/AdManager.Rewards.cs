@@ -60,6 +60,13 @@ public partial class AdManager
     public void ShowRewardVideoWithCallback(RewardVideoCallback SuccessCallback)
     {
         RewardSuccessEvent = SuccessCallback;
+
+        // A replay shows no video: the outcome the race had comes from its log, in the same frame.
+        if (RaceReplay.IsPlaying)
+        {
+            return;
+        }
+
         if (IsAdTurn(RotationVideoAdsList, AdIndexAtVideoRAdsList) && AdController.instance.Alive() is { } port)
         {
             port.ShowAdmobRewardBasedVideo();
@@ -84,6 +91,7 @@ public partial class AdManager
     {
         if (RewardSuccessEvent is { } callback)
         {
+            RaceReplay.NoteVideo(isRewarded);
             RewardSuccessEvent = null;
             callback(isRewarded);
             return;

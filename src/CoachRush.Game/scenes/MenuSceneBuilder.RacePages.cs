@@ -39,6 +39,9 @@ public static partial class MenuSceneBuilder
         pager.View = view.Node;
         pager.PrevButton = UiFactory.IconButton(root, "PrevPageBtn", SpriteNames.ArrowLeft, () => pager.Step(-1), 110, new Vector2(-760, -20), theme.BlueDark).Node;
         pager.NextButton = UiFactory.IconButton(root, "NextPageBtn", SpriteNames.ArrowRight, () => pager.Step(1), 110, new Vector2(760, -20), theme.BlueDark).Node;
+        // The side keys carry the focus ring from card to card and over to the next page; the arrows are for the mouse.
+        pager.PrevButton.GetComponent<Button>()!.KeyFocusable = false;
+        pager.NextButton.GetComponent<Button>()!.KeyFocusable = false;
         // The hint sits on the card panel, under the cards, where the moving road behind cannot cross it.
         UiFactory.Text(view.Node, "Hint", Texts.Get("menu.win_a_race_to_open_the_next_level"), 40, theme.TextDim, new Vector2(1200, 60), new Vector2(0, -215));
         var daily = UiFactory.Button(root, "DailyBtn", Texts.Get("menu.daily"), page.PlayDaily, new Vector2(1040, 100), new Vector2(0, 330), theme.Orange, SpriteNames.Clock, 36f);

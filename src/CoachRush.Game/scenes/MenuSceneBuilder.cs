@@ -76,8 +76,7 @@ public static partial class MenuSceneBuilder
         keys.GaragePrev = ButtonAt("UpgradePage/PrevBtn");
         keys.GarageNext = ButtonAt("UpgradePage/NextBtn");
         keys.GarageSelect = ButtonAt("UpgradePage/SelectBtn");
-        keys.LevelsPrev = ButtonAt("LevelSelectionPage/PrevPageBtn");
-        keys.LevelsNext = ButtonAt("LevelSelectionPage/NextPageBtn");
+        keys.Levels = canvas.FindChild("LevelSelectionPage/CardView/Levels")?.GetComponent<LevelPager>();
         keys.ProfileNext = ButtonAt("ProfilePage/Panel/NextBtn");
     }
 

@@ -81,6 +81,8 @@ public static partial class RaceSceneBuilder
         var watch = UiFactory.Button(panel, "WatchReplayBtn", Texts.Get("race.watch_replay"), c.WatchReplay, new Vector2(290, 76), new Vector2(335, 215), Theme.Blue, SpriteNames.Play, 28);
         watch.Node.SetActive(false);
         c.WatchReplayBtn = watch.Node;
+        c.ReplayNote_Txt = UiFactory.Text(panel, "ReplayNote_Txt", "", 40, Theme.TextLight, new Vector2(820, 200), new Vector2(0, 30));
+        c.ReplayNote_Txt.Node.SetActive(false);
         BuildPlacing(panel, c);
 
         // One row, centred; a further button goes into the list (the layout check keeps it inside the panel).

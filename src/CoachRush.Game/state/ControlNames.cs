@@ -60,6 +60,19 @@ public static class ControlNames
         _ => "R STICK DOWN",
     };
 
+    /// <summary>
+    /// One name for a stick or D-pad pushed left for the first control and right for the second ("L STICK"),
+    /// so the help's steering line stays short; null for any other pair.
+    /// </summary>
+    public static string? BothWays(PadControl left, PadControl right)
+    {
+        const string l = " LEFT", r = " RIGHT";
+        string a = Of(left), b = Of(right);
+        return a.EndsWith(l, StringComparison.Ordinal) && b.EndsWith(r, StringComparison.Ordinal) && a[..^l.Length] == b[..^r.Length]
+            ? a[..^l.Length]
+            : null;
+    }
+
     /// <summary>The action as the controls page names it.</summary>
     public static string Of(ControlAction action) => action switch
     {

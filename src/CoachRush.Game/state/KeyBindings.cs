@@ -100,7 +100,9 @@ public static partial class KeyBindings
     private static (string, string) Line(string doesKey, params ControlAction[] actions)
     {
         var keys = string.Join(", ", actions.Select(KeysText));
-        var pads = string.Join(", ", actions.Select(a => ControlNames.Of(PadOf(a))));
+        var pads = actions.Length == 2 && ControlNames.BothWays(PadOf(actions[0]), PadOf(actions[1])) is { } stick
+            ? stick
+            : string.Join(", ", actions.Select(a => ControlNames.Of(PadOf(a))));
         return ($"{keys}  ·  {pads}", Texts.Get(doesKey));
     }
 }

@@ -278,6 +278,30 @@ public sealed class GarageTests
     }
 
     [Fact]
+    public void ThePadBrowsesTheGarageAndAStartsTheRace()
+    {
+        var game = AtGarage();
+        var input = game.Runtime.Input;
+        void Pad(Engine.Input.GamepadButton button)
+        {
+            input.SetButton(button, true);
+            game.Host.RunFrame();
+            input.SetButton(button, false);
+            game.Host.RunFrame();
+        }
+
+        Pad(Engine.Input.GamepadButton.DPadRight);
+        Assert.Equal(1, UpgradePage.Obj!.CurrentIndex);
+        game.Host.RunSeconds(UpgradePage.SlideSeconds);
+        Pad(Engine.Input.GamepadButton.DPadLeft);
+        game.Host.RunSeconds(UpgradePage.SlideSeconds);
+
+        Pad(Engine.Input.GamepadButton.South);
+        Assert.Equal(GameSetup.RaceScene, game.Runtime.Scenes.ActiveName);
+        Assert.Equal(0, UpgradePage.CurrentBusNo);
+    }
+
+    [Fact]
     public void TheShowroomShowsThroughOnlyWhileTheGarageIsOpen()
     {
         var game = AtGarage();

@@ -140,4 +140,64 @@ public sealed class LevelSelectionTests
         Assert.False(game.IsShown(MenuHarness.Levels + "PrevPageBtn"));
         Assert.True(game.IsShown(MenuHarness.Levels + "CardView/Levels/Card_1"));
     }
+
+    [Fact]
+    public void ARingComingFromTheMainPageLandsOnTheHighestOpenLevelInView()
+    {
+        var game = MenuHarness.Launch(saved: s =>
+        {
+            s.SetString(PrefKeys.IsFirstTime, "true");
+            s.SetInt(PrefKeys.LEVELSUNLOCK, 7);
+        });
+        game.Host.RunSeconds(1f);
+        game.Host.PressKey(Engine.Input.Key.Down);
+        game.Runtime.Ui.Focus(game.Runtime.Nodes.Find(MenuHarness.Main + "TimeTrialBtn")!.GetComponent<Button>());
+        game.Host.PressKey(Engine.Input.Key.Enter);
+        game.Host.RunSeconds(1f);
+
+        Assert.True(game.IsShown("MenuCanvas/LevelSelectionPage"));
+        Assert.Equal("Card_7", game.Runtime.Ui.FocusVisible ? game.Runtime.Ui.FocusedButton?.Node.Name : null);
+    }
+
+    [Fact]
+    public void SideKeysMoveTheRingOverTheCardsAndOnToTheNeighbouringPage()
+    {
+        var game = AtLevels(unlocked: 7);
+        var cards = LevelSelectionPage.Obj!.LevelsParent!;
+        string? Ring() => game.Runtime.Ui.FocusVisible ? game.Runtime.Ui.FocusedButton?.Node.Name : null;
+        void Tap(Engine.Input.Key key)
+        {
+            game.Host.PressKey(key);
+            game.Host.RunFrame();
+        }
+
+        game.Host.RunSeconds(1f);
+        // A first key after the mouse shows the ring on the card in the middle.
+        Tap(Engine.Input.Key.Down);
+        Assert.Equal("Card_8", Ring());
+
+        (Engine.Input.Key Key, string Card, float Offset)[] steps =
+        {
+            (Engine.Input.Key.Right, "Card_9", -1212f),
+            (Engine.Input.Key.Right, "Card_10", -1212f),
+            (Engine.Input.Key.Right, "Card_11", -2400f),
+            (Engine.Input.Key.Right, "Card_12", -2400f),
+            (Engine.Input.Key.Left, "Card_11", -2400f),
+            (Engine.Input.Key.Left, "Card_10", -1212f),
+            (Engine.Input.Key.Left, "Card_9", -1212f),
+            (Engine.Input.Key.Left, "Card_8", -1212f),
+            (Engine.Input.Key.Left, "Card_7", -1212f),
+            (Engine.Input.Key.Left, "Card_6", -1212f),
+            (Engine.Input.Key.Left, "Card_5", 0f),
+        };
+        foreach (var (key, card, offset) in steps)
+        {
+            Tap(key);
+            Assert.Equal((card, offset), (Ring(), cards.LocalPosition.X));
+        }
+
+        Tap(Engine.Input.Key.Enter);
+        Assert.Equal(5, LevelSelectionPage.CurrentLevel);
+        Assert.True(game.IsShown("MenuCanvas/UpgradePage"));
+    }
 }

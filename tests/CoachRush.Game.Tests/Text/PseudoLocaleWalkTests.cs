@@ -154,6 +154,14 @@ public sealed class PseudoLocaleWalkTests
         late.Settle(10f);
         late.Look("fail page, time up");
 
+        // A replay's badge, and its finish page naming the race it replayed.
+        var log = Replays.ReplayRaceTests.RecordVariedRace(level: 2);
+        using var replay = GameScenario.Race(level: 2).Launch(Pseudo).SetUp(_ => RaceReplay.Queued = log).Start();
+        var watch = new Walk(replay, audit);
+        watch.Look("replay under way");
+        Assert.True(replay.RunUntil(() => RaceReplay.LastResult is not null, maxFrames: log.FrameTimes.Count + 1200), "the replay did not end");
+        watch.Look("replay finish page");
+
         Assert.True(audit.Problems.Count == 0, string.Join("\n", audit.Problems));
     }
 
