@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld
         rb.shapesDirty = true;
         ((ISyncedBody)rb).ForgetPoses();
         bodies.Add(rb);
+        rays.BodiesMoved();
         ApplyMotionType(rb);
         var rot = rb.Node.Rotation;
         body.Orientation = rot;
@@ -57,6 +58,7 @@ public sealed partial class PhysicsWorld
         rb.body = null;
         rb.colliders = null;
         bodies.Remove(rb);
+        rays.BodiesMoved();
 
         // What stays behind becomes part of the next body up, or static level geometry.
         RehomeColliders(rb.Node);
@@ -254,6 +256,7 @@ public sealed partial class PhysicsWorld
 
         // How far from the centre of mass the body reaches: rays farther off pass it by.
         rb.shapeReach = reach;
+        rays.BodiesMoved();
         SetMass(rb);
 
         body.Orientation = rot;

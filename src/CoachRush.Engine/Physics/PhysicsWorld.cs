@@ -77,12 +77,14 @@ public sealed partial class PhysicsWorld : IDisposable
         sync.FromNodes(dt);
         SyncStandingColliders();
         Flush();
+        rays.BodiesMoved();
         sync.ApplyPendingForces(dt);
         StepWheels(dt);
         sync.RememberVelocities();
         contacts.TestTriggerVolumes();
         world.Step(dt, MultiThreaded);
         sync.ToNodes();
+        rays.BodiesMoved();
         contacts.CollectAndDispatch();
     }
 
