@@ -6,8 +6,8 @@ namespace CoachRush.Desktop.Window;
 /// <summary>
 /// A mesh on the CPU for merging copies into one mesh: each distinct corner (position and normal) once,
 /// and the triangles as indices into them. The window's sphere comes as a plain list of triangles, six
-/// copies of most corners; welded, a merged town has a third of the corners for the software renderer to
-/// light, which it does one vertex at a time on the game's thread.
+/// copies of most corners; welded, a merged town has under half the corners for the software renderer to
+/// light, which it does on the game's own thread.
 /// </summary>
 public sealed class MeshSoup
 {
