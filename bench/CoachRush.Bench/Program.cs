@@ -35,10 +35,10 @@ public static class Program
             return;
         }
 
-        // "restart-memory": how much 200 restarts of the game grow the process.
+        // "restart-memory [N]": how much N (200) restarts of the game grow the process.
         if (args.Length > 0 && args[0] == "restart-memory")
         {
-            RestartMemory.Run();
+            RestartMemory.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 200);
             return;
         }
 

@@ -59,6 +59,7 @@ public sealed record DesktopOptions
           --no-vsync          do not wait for the display between frames
           --bench PATH        write frame timing figures as JSON at exit
           --traffic N         benchmarks: N traffic vehicles on the road, all awake (0: none)
+          --locale NAME       language of the texts: en (the default) or pseudo (longer, accented, bracketed)
           --reloads N         soak runs: load the opening scene again N times, then leave
           --help              this text
         CoachRush records [--profile DIR] [--out FILE]
@@ -122,6 +123,7 @@ public sealed record DesktopOptions
         "--replay" => launch with { Replay = cursor.Value() },
         "--traffic" => launch with { Traffic = cursor.Int(0, 500) },
         "--dev" => launch with { Dev = true },
+        "--locale" => launch with { Locale = LocaleValue(cursor) },
         _ => null,
     };
 
@@ -146,6 +148,17 @@ public sealed record DesktopOptions
         }
 
         return kitUrl;
+    }
+
+    private static string LocaleValue(OptionCursor cursor)
+    {
+        var locale = cursor.Value();
+        if (!Texts.IsLocaleName(locale))
+        {
+            throw new OptionException($"--locale takes a language name such as en or pseudo, not '{locale}'");
+        }
+
+        return locale;
     }
 
     private static string ModeValue(OptionCursor cursor)

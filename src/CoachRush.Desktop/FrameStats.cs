@@ -171,11 +171,7 @@ public sealed class FrameStats
         SamplePeak();
         var (ms, bytes) = Steady();
         double median = Percentile(ms, 50);
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir))
-        {
-            Directory.CreateDirectory(dir);
-        }
+        OutputFolder.MakeFor(path);
 
         using var stream = File.Create(path);
         using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });

@@ -115,6 +115,8 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Extra per-frame work of packages (tweens), run after the late per-frame hooks in the order added.</summary>
     public List<Action> LateTickers { get; } = new();
 
+    private readonly List<Action> lateTickerCopy = new();
+
     /// <summary>Copies a node tree (a template or any node); see <see cref="NotCopiedAttribute"/>.</summary>
     public Node Instantiate(Node source, Node? parent = null, System.Numerics.Vector3? position = null, System.Numerics.Quaternion? rotation = null) =>
         TemplateCopier.Copy(this, source, parent, position, rotation);
@@ -158,7 +160,10 @@ public sealed class GameRuntime : IDisposable
         Lifecycle.RunFrame();
         Routines.ResumeDue();
         Lifecycle.RunLateFrame();
-        foreach (var tick in LateTickers.ToArray())
+        // A copy, as a ticker may add another; kept between frames so the copy allocates nothing.
+        lateTickerCopy.Clear();
+        lateTickerCopy.AddRange(LateTickers);
+        foreach (var tick in lateTickerCopy)
         {
             tick();
         }

@@ -46,6 +46,6 @@ public static class GameSetup
         Menu.isSinglePlayer = true;
         LevelSelectionPage.CurrentLevel = log.Header.Level;
         UpgradePage.CurrentBusNo = log.Header.Bus;
-        DailyRoute.IsActive = log.Header.Day is not null;
+        DailyRoute.IsActive = log.Header.Day is { } day && day == DailyRoute.Today();
     }
 }

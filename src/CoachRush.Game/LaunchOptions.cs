@@ -30,6 +30,9 @@ public sealed record LaunchOptions
     /// </summary>
     public int? Traffic { get; init; }
 
+    /// <summary>The language of the texts ("en" when not given; "pseudo" for the longer, bracketed test language).</summary>
+    public string? Locale { get; init; }
+
     /// <summary>A replay file to play instead of the game's start (the race scene opens on it).</summary>
     public string? Replay { get; init; }
 

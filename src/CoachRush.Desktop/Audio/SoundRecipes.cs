@@ -1,35 +1,41 @@
+using CoachRush.Game;
+
 namespace CoachRush.Desktop.Audio;
 
 /// <summary>
 /// The game's sounds, synthesised from small recipes: mono samples in -1..1. Loops are whole numbers of
-/// every cycle they contain, so they repeat without a click.
+/// every cycle they contain, so they repeat without a click. Which sounds there are, how long each is
+/// and which loop is the game's to say (<see cref="SoundClips"/>); the recipes make them so.
 /// </summary>
 public static partial class SoundRecipes
 {
     public const int SampleRate = 22050;
 
+    /// <summary>The names there are recipes for.</summary>
     public static readonly IReadOnlyList<string> Names = new[]
     {
-        "engine", "siren", "music_menu", "music_levels", "music_race", "win", "lose", "click", "shuffle", "horn", "crash", "coin",
+        SoundClips.Engine, SoundClips.Siren, SoundClips.MusicMenu, SoundClips.MusicLevels, SoundClips.MusicRace, SoundClips.Win,
+        SoundClips.Lose, SoundClips.Click, SoundClips.Shuffle, SoundClips.Horn, SoundClips.Crash, SoundClips.Coin,
     };
 
-    public static bool IsLoop(string recipe) => recipe is "engine" or "siren" or "music_menu" or "music_levels" or "music_race";
+    /// <summary>A looping sound is streamed from its samples; any other is played whole.</summary>
+    public static bool IsLoop(string recipe) => SoundClips.Loops(recipe);
 
     /// <summary>The samples of a recipe, or null for a name no recipe has.</summary>
     public static float[]? Synthesize(string recipe) => recipe switch
     {
-        "engine" => Engine(),
-        "siren" => Siren(),
-        "music_menu" => Music(bpm: 112, new[] { 0, 5, 7, 3 }, lead: Wave.Square, root: 220f),
-        "music_levels" => Music(bpm: 100, new[] { 0, 3, 5, 7 }, lead: Wave.Triangle, root: 196f),
-        "music_race" => Music(bpm: 140, new[] { 0, 0, 5, 7 }, lead: Wave.Square, root: 247f),
-        "win" => Jingle(new[] { 0, 4, 7, 12 }, 0.14f, 523.25f, hold: 0.7f),
-        "lose" => Jingle(new[] { 7, 6, 5, 0 }, 0.22f, 392f, hold: 0.6f),
-        "click" => Click(),
-        "shuffle" => Shuffle(),
-        "horn" => Horn(),
-        "crash" => Crash(),
-        "coin" => Jingle(new[] { 0, 5 }, 0.07f, 987.77f, hold: 0.22f),
+        SoundClips.Engine => Engine(),
+        SoundClips.Siren => Siren(),
+        SoundClips.MusicMenu => Music(bpm: 112, new[] { 0, 5, 7, 3 }, lead: Wave.Square, root: 220f),
+        SoundClips.MusicLevels => Music(bpm: 100, new[] { 0, 3, 5, 7 }, lead: Wave.Triangle, root: 196f),
+        SoundClips.MusicRace => Music(bpm: 140, new[] { 0, 0, 5, 7 }, lead: Wave.Square, root: 247f),
+        SoundClips.Win => Jingle(new[] { 0, 4, 7, 12 }, 0.14f, 523.25f, hold: 0.7f),
+        SoundClips.Lose => Jingle(new[] { 7, 6, 5, 0 }, 0.22f, 392f, hold: 0.6f),
+        SoundClips.Click => Click(),
+        SoundClips.Shuffle => Shuffle(),
+        SoundClips.Horn => Horn(),
+        SoundClips.Crash => Crash(),
+        SoundClips.Coin => Jingle(new[] { 0, 5 }, 0.07f, 987.77f, hold: 0.22f),
         _ => null,
     };
 

@@ -103,8 +103,8 @@ public static class DemoScene
         emitter.EndColor = new Rgba(0.8f, 0.8f, 0.8f, 0f);
 
         var music = new Node("Music").AddComponent<AudioSource>();
-        music.Clip = new AudioClip("music_menu", 8f);
-        music.Loop = true;
+        music.Clip = SoundClips.Clip(SoundClips.MusicMenu);
+        music.Loop = SoundClips.Loops(SoundClips.MusicMenu);
         music.Volume = 0.5f;
         music.PlayOnActivate = true;
     }

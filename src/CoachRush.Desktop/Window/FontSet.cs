@@ -5,37 +5,30 @@ namespace CoachRush.Desktop.Window;
 
 /// <summary>
 /// The bundled DejaVu Sans, regular and bold, rasterised at a few sizes; text is drawn from the
-/// nearest size at or above the wanted one, so it is scaled down rather than blown up.
+/// nearest size at or above the wanted one, so it is scaled down rather than blown up. A size is
+/// rasterised when it is first wanted: the eight atlases took 25 MB and 25 ms at launch, and a page
+/// uses a few of them.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
     private static readonly int[] Sizes = { 20, 36, 64, 112 };
 
-    private readonly Font[] regular = new Font[Sizes.Length];
-    private readonly Font[] bold = new Font[Sizes.Length];
-    private readonly bool loaded;
+    private readonly Font?[] regular = new Font?[Sizes.Length];
+    private readonly Font?[] bold = new Font?[Sizes.Length];
+    private readonly string regularPath;
+    private readonly string boldPath;
+    private readonly Font? fallback;
+    private int[]? codepoints;
 
     public FontSet(string folder, ILogger log)
     {
-        var codepoints = Codepoints();
-        string regularPath = Path.Combine(folder, "DejaVuSans.ttf");
-        string boldPath = Path.Combine(folder, "DejaVuSans-Bold.ttf");
+        regularPath = Path.Combine(folder, "DejaVuSans.ttf");
+        boldPath = Path.Combine(folder, "DejaVuSans-Bold.ttf");
         if (!File.Exists(regularPath) || !File.Exists(boldPath))
         {
             log.Warning("the bundled fonts are missing from {Folder}; using the built-in font", folder);
-            var fallback = Raylib.GetFontDefault();
-            Array.Fill(regular, fallback);
-            Array.Fill(bold, fallback);
-            return;
+            fallback = Raylib.GetFontDefault();
         }
-
-        for (int i = 0; i < Sizes.Length; i++)
-        {
-            regular[i] = Load(regularPath, Sizes[i], codepoints);
-            bold[i] = Load(boldPath, Sizes[i], codepoints);
-        }
-
-        loaded = true;
     }
 
     /// <summary>Printable ASCII, Latin-1 and the few symbols the game's texts use.</summary>
@@ -66,28 +59,32 @@ public sealed class FontSet : IDisposable
     /// <summary>The font to draw text of this pixel height with.</summary>
     public Font For(float pixelSize, bool isBold)
     {
-        var set = isBold ? bold : regular;
-        for (int i = 0; i < Sizes.Length; i++)
+        if (fallback is { } f)
         {
-            if (Sizes[i] >= pixelSize * 0.9f)
-            {
-                return set[i];
-            }
+            return f;
         }
 
-        return set[^1];
+        int i = 0;
+        while (i < Sizes.Length - 1 && Sizes[i] < pixelSize * 0.9f)
+        {
+            i++;
+        }
+
+        var set = isBold ? bold : regular;
+        return set[i] ??= Load(isBold ? boldPath : regularPath, Sizes[i], codepoints ??= Codepoints());
     }
 
     public void Dispose()
     {
-        if (!loaded)
-        {
-            return;
-        }
-
         foreach (var f in regular.Concat(bold))
         {
-            Raylib.UnloadFont(f);
+            if (f is { } loaded)
+            {
+                Raylib.UnloadFont(loaded);
+            }
         }
+
+        Array.Clear(regular);
+        Array.Clear(bold);
     }
 }

@@ -8,6 +8,8 @@ namespace CoachRush.Desktop.Window;
 /// Scenery that has not changed for a while is merged, per square of ground, into one mesh with its
 /// colours in the vertices, so a whole town costs a few draw calls instead of hundreds. A renderer that
 /// moves or changes leaves its square (which is merged again); one that keeps changing stays out.
+/// What a scene holds in its first frame is merged at once: drawn one by one, a town's thousand-odd
+/// draws a frame made the software renderer keep about 70 MB more for the rest of the run.
 /// </summary>
 public sealed class StaticBatcher : IDisposable
 {
@@ -20,6 +22,7 @@ public sealed class StaticBatcher : IDisposable
     private readonly Dictionary<(int X, int Z), Cell> cells = new();
     private readonly List<MeshRenderer> lost = new();
     private int frame;
+    private int sceneStartFrame = 1;
 
     public StaticBatcher(MeshSoup[] soups) => this.soups = soups;
 
@@ -28,6 +31,9 @@ public sealed class StaticBatcher : IDisposable
     public int BatchedCount { get; private set; }
 
     public void BeginFrame() => frame++;
+
+    /// <summary>A new scene is up: what its first frame offers is merged without waiting.</summary>
+    public void SceneChanged() => sceneStartFrame = frame + 1;
 
     /// <summary>
     /// Offers a renderer's parts this frame; true when they are drawn by a merged cell (the caller
@@ -38,19 +44,26 @@ public sealed class StaticBatcher : IDisposable
         var sig = new Signature(transformVersion, r.Shape, r.Size, r.Offset, r.Material.Color, r.Material.Emission, r.Node.LossyScale);
         if (!tracks.TryGetValue(r, out var t))
         {
-            t = new Track { Sig = sig };
+            t = new Track { Sig = sig, Early = frame == sceneStartFrame };
             tracks[r] = t;
         }
 
         t.SeenFrame = frame;
         if (t.Sig != sig)
         {
+            // A change soon after a scene's start is the scene still setting up, not a sign of
+            // something that keeps changing: it does not count towards staying out.
+            bool early = t.Early && frame - sceneStartFrame < FramesToSettle;
+            t.Early = false;
             t.Sig = sig;
             t.Stable = 0;
             if (t.Cell is not null)
             {
                 Leave(r, t);
-                t.Evictions++;
+                if (!early)
+                {
+                    t.Evictions++;
+                }
             }
         }
 
@@ -64,7 +77,7 @@ public sealed class StaticBatcher : IDisposable
             return true;
         }
 
-        if (++t.Stable < FramesToSettle)
+        if (++t.Stable < (t.Early ? 1 : FramesToSettle))
         {
             return false;
         }
@@ -157,6 +170,7 @@ public sealed class StaticBatcher : IDisposable
         public int Stable;
         public int Evictions;
         public int SeenFrame;
+        public bool Early;
         public Cell? Cell;
     }
 

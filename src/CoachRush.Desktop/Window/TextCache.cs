@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using CoachRush.Engine.UI;
 using Raylib_cs;
 
 namespace CoachRush.Desktop.Window;
@@ -12,15 +13,18 @@ public sealed class TextCache : IDisposable
     private const int MaxEntries = 1500;
 
     private readonly Dictionary<Key, Entry> entries = new();
+    private readonly Dictionary<FitKey, float> fitted = new();
 
     public Entry Get(string text, Font font, float size, float width, bool wrap)
     {
         var key = new Key(text, font.Texture.Id, (int)MathF.Round(size * 4), wrap ? (int)MathF.Round(width) : -1);
-        if (entries.TryGetValue(key, out var entry))
-        {
-            return entry;
-        }
+        return entries.TryGetValue(key, out var entry) ? entry : Add(key, text, font, size, width, wrap);
+    }
 
+    // Apart from Get: the measuring lambda captures the font and size, and C# makes that capture when
+    // the method holding it is entered, so in Get every hit paid for it.
+    private Entry Add(Key key, string text, Font font, float size, float width, bool wrap)
+    {
         if (entries.Count >= MaxEntries)
         {
             Clear();
@@ -33,9 +37,31 @@ public sealed class TextCache : IDisposable
             made[i] = new Line(Marshal.StringToCoTaskMemUTF8(lines[i]), Raylib.MeasureTextEx(font, lines[i], size, 0).X, lines[i].Length == 0);
         }
 
-        entry = new Entry(made);
+        var entry = new Entry(made);
         entries[key] = entry;
         return entry;
+    }
+
+    /// <summary>
+    /// The size a text is drawn at in a box of this width and height: its own size when it fits, otherwise
+    /// as much smaller as it must be, down to the floor (the same rule the headless text checks use).
+    /// </summary>
+    public float FittedSize(string text, Font font, float size, float width, float height, float minScale, bool wrap)
+    {
+        var key = new FitKey(text, font.Texture.Id, (int)MathF.Round(size * 4), (int)MathF.Round(width), (int)MathF.Round(height), (int)MathF.Round(minScale * 100));
+        if (fitted.TryGetValue(key, out float known))
+        {
+            return known;
+        }
+
+        if (fitted.Count >= MaxEntries)
+        {
+            fitted.Clear();
+        }
+
+        float result = TextFit.Fit(text, width, height, size, minScale, wrap, (t, s) => Raylib.MeasureTextEx(font, t, s, 0).X).Size;
+        fitted[key] = result;
+        return result;
     }
 
     private void Clear()
@@ -49,11 +75,14 @@ public sealed class TextCache : IDisposable
         }
 
         entries.Clear();
+        fitted.Clear();
     }
 
     public void Dispose() => Clear();
 
     private readonly record struct Key(string Text, uint Font, int Size, int Width);
+
+    private readonly record struct FitKey(string Text, uint Font, int Size, int Width, int Height, int MinScale);
 
     public readonly record struct Line(IntPtr Utf8, float Width, bool Empty);
 

@@ -6,38 +6,7 @@ namespace CoachRush.Desktop.Window;
 public static class TextLayout
 {
     /// <summary>Lines of the text: explicit line breaks kept, long lines broken between words.</summary>
-    public static List<string> Wrap(string text, float maxWidth, Func<string, float> measure)
-    {
-        var lines = new List<string>();
-        foreach (var paragraph in text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n'))
-        {
-            if (maxWidth <= 0 || measure(paragraph) <= maxWidth)
-            {
-                lines.Add(paragraph);
-                continue;
-            }
-
-            var words = paragraph.Split(' ');
-            var line = "";
-            foreach (var word in words)
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && measure(candidate) > maxWidth)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else
-                {
-                    line = candidate;
-                }
-            }
-
-            lines.Add(line);
-        }
-
-        return lines;
-    }
+    public static List<string> Wrap(string text, float maxWidth, Func<string, float> measure) => TextFit.Wrap(text, maxWidth, measure);
 
     /// <summary>Horizontal place of a line (0 left, 0.5 centre, 1 right) and vertical place of the block, from the alignment.</summary>
     public static (float X, float Y) Factors(TextAlign align) => align switch

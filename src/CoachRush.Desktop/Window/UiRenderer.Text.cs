@@ -7,7 +7,7 @@ namespace CoachRush.Desktop.Window;
 
 public sealed partial class UiRenderer
 {
-    private const float LineSpacing = 1.15f;
+    private const float LineSpacing = TextFit.LineSpacing;
     private const float Spacing = 0f;
 
     private void DrawLabel(Label label, float alpha)
@@ -19,7 +19,7 @@ public sealed partial class UiRenderer
 
         var rect = ScreenRect(label, out float scale);
         DrawText(label.Text, rect, label.FontSize * scale, label.Bold, label.Align, ColorMath.ToColor(label.Color, alpha),
-            label.Shadow is { } s ? ColorMath.ToColor(s, alpha) : null);
+            label.Shadow is { } s ? ColorMath.ToColor(s, alpha) : null, minScale: label.MinFontScale);
     }
 
     /// <summary>A caption set on the button itself is drawn unless a label child already shows it.</summary>
@@ -40,7 +40,7 @@ public sealed partial class UiRenderer
 
         var rect = ScreenRect(button, out _);
         float a = button.Interactable ? alpha : alpha * 0.6f;
-        DrawText(button.Caption, rect, rect.Height * 0.45f, true, TextAlign.Center, ColorMath.ToColor(Rgba.White, a), new Color(0, 0, 0, (int)(100 * a)));
+        DrawText(button.Caption, rect, rect.Height * 0.45f, true, TextAlign.Center, ColorMath.ToColor(Rgba.White, a), new Color(0, 0, 0, (int)(100 * a)), minScale: 0.75f);
     }
 
     private void DrawInputText(TextInput input, float alpha, bool focused)
@@ -55,7 +55,7 @@ public sealed partial class UiRenderer
         Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
         if (text.Length > 0)
         {
-            DrawText(text, inner, size, false, TextAlign.Left, color, null, wrap: false);
+            DrawText(text, inner, size, false, TextAlign.Left, color, null, wrap: false, minScale: empty ? 0.75f : 1f);
         }
 
         if (focused && (time % 1.0) < 0.55)
@@ -70,11 +70,16 @@ public sealed partial class UiRenderer
         Tally.Change(2);
     }
 
-    public unsafe void DrawText(string text, Rectangle rect, float size, bool bold, TextAlign align, Color color, Color? shadow, bool wrap = true)
+    public unsafe void DrawText(string text, Rectangle rect, float size, bool bold, TextAlign align, Color color, Color? shadow, bool wrap = true, float minScale = 1f)
     {
         if (size < 1f)
         {
             return;
+        }
+
+        if (minScale < 1f)
+        {
+            size = texts.FittedSize(text, fonts.For(size, bold), size, rect.Width, rect.Height, minScale, wrap);
         }
 
         var font = fonts.For(size, bold);

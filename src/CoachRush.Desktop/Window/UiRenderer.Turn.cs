@@ -33,7 +33,10 @@ public sealed partial class UiRenderer
         return true;
     }
 
-    /// <summary>A gold ring round the button the keys act on, breathing a little so the eye finds it.</summary>
+    /// <summary>
+    /// A gold ring round the button the keys act on, breathing a little so the eye finds it, on a dark
+    /// band that keeps it apart from gold, orange and green buttons and from light backdrops.
+    /// </summary>
     private void DrawFocusRing(UiSystem ui)
     {
         if (!ui.FocusVisible || ui.FocusedButton is not { } b || !b.IsActiveAndEnabled)
@@ -44,9 +47,12 @@ public sealed partial class UiRenderer
         var rect = ScreenRect(b, out float scale);
         float grow = 9f * canvasScale;
         var ring = new Rectangle(rect.X - grow, rect.Y - grow, rect.Width + (2 * grow), rect.Height + (2 * grow));
-        float breathe = 0.75f + (0.25f * MathF.Sin((float)time * 6f));
+        float breathe = 0.85f + (0.15f * MathF.Sin((float)time * 6f));
         var clear = new Engine.Render.Rgba(1f, 1f, 1f, 0f);
-        DrawPanel(ring, (b.CornerRadius * scale) + grow, clear, clear, new Engine.Render.Rgba(1f, 0.84f, 0.2f, breathe), 6f * canvasScale, 0, 1f, 1f);
+        float band = 5f * canvasScale;
+        var outer = new Rectangle(ring.X - band, ring.Y - band, ring.Width + (2 * band), ring.Height + (2 * band));
+        DrawPanel(outer, (b.CornerRadius * scale) + grow + band, clear, clear, new Engine.Render.Rgba(0.04f, 0.06f, 0.14f, 0.85f), 14f * canvasScale, 0, 1f, 1f);
+        DrawPanel(ring, (b.CornerRadius * scale) + grow, clear, clear, new Engine.Render.Rgba(1f, 0.84f, 0.2f, breathe), 7f * canvasScale, 0, 1f, 1f);
     }
 
     private void BeginRadialMask(Rectangle rect, float fillAmount)

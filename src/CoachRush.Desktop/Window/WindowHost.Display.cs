@@ -18,7 +18,7 @@ public sealed partial class WindowHost
     private bool openedWithAntiAliasing;
     private RenderTexture2D worldTarget;
     private bool hasWorldTarget;
-    private string lastDisplayReport = "";
+    private DisplayState? lastDisplayReport;
 
     private DisplaySettings Display => Runtime.Render.Display;
 
@@ -102,9 +102,18 @@ public sealed partial class WindowHost
         appliedMode = mode;
     }
 
+    // The report's text is only made when what it says has changed: building it every frame was a
+    // string a frame for nothing.
     private void ReportDisplay()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var state = new DisplayState(appliedMode, w, h, Display.RenderScale, appliedVSync, appliedCap, openedWithAntiAliasing, Display.AntiAliasing);
+        if (state == lastDisplayReport)
+        {
+            return;
+        }
+
+        lastDisplayReport = state;
         var (tw, th) = WorldSize(w, h);
         string aa = openedWithAntiAliasing ? "on" : "off";
         if (Display.AntiAliasing != openedWithAntiAliasing)
@@ -114,11 +123,7 @@ public sealed partial class WindowHost
 
         string report = $"{appliedMode} {w}x{h}, world at {Display.RenderScale}% ({tw}x{th}), vsync {(appliedVSync ? "on" : "off")}, " +
             $"frame cap {(appliedCap == 0 ? "none" : appliedCap.ToString(System.Globalization.CultureInfo.InvariantCulture))}, anti-aliasing {aa}";
-        if (report != lastDisplayReport)
-        {
-            lastDisplayReport = report;
-            Runtime.Log.Information("display: {Report:l}", report);
-        }
+        Runtime.Log.Information("display: {Report:l}", report);
     }
 
     private (int Width, int Height) WorldSize(int w, int h) =>

@@ -221,11 +221,7 @@ public sealed partial class WindowHost : IDisposable
     {
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
+            OutputFolder.MakeFor(path);
 
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();

@@ -213,7 +213,11 @@ public sealed partial class WorldRenderer : IDisposable
     public void EndFrame() => textures.EndFrame();
 
     /// <summary>A new scene is up: its first frame decides which of the old scene's textures are still wanted.</summary>
-    public void SceneChanged() => textures.SceneChanged();
+    public void SceneChanged()
+    {
+        textures.SceneChanged();
+        batcher.SceneChanged();
+    }
 
     private void DrawCells()
     {

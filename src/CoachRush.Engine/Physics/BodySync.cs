@@ -61,8 +61,8 @@ internal sealed class BodySync
     {
         var body = rb.Simulated!;
         var rot = rb.Node.Rotation;
-        body.Orientation = PhysicsMath.J(rot);
-        body.Position = PhysicsMath.J(rb.Node.Position + Vector3.Transform(rb.CenterOfMass, rot));
+        body.Orientation = rot;
+        body.Position = rb.Node.Position + Vector3.Transform(rb.CenterOfMass, rot);
         rb.Synced();
         rb.ForgetPoses();
     }
@@ -76,8 +76,8 @@ internal sealed class BodySync
         var body = rb.Simulated!;
         var rot = rb.Node.Rotation;
         var target = rb.Node.Position + Vector3.Transform(rb.CenterOfMass, rot);
-        var from = PhysicsMath.N(body.Position);
-        var fromRot = PhysicsMath.N(body.Orientation);
+        Vector3 from = body.Position;
+        Quaternion fromRot = body.Orientation;
         var delta = target - from;
         var turn = Quaternion.Normalize(rot * Quaternion.Inverse(fromRot));
         if (turn.W < 0f)
@@ -93,8 +93,8 @@ internal sealed class BodySync
 
         var axis = new Vector3(turn.X, turn.Y, turn.Z);
         var spin = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) * (angle / dt) : Vector3.Zero;
-        body.Velocity = PhysicsMath.J(delta / dt);
-        body.AngularVelocity = PhysicsMath.J(spin);
+        body.Velocity = delta / dt;
+        body.AngularVelocity = spin;
         rb.Gliding = true;
         rb.Synced();
         return true;
@@ -114,12 +114,12 @@ internal sealed class BodySync
 
             if (force != Vector3.Zero || torque != Vector3.Zero)
             {
-                body.ApplyImpulse(PhysicsMath.J(force * dt));
+                body.ApplyImpulse(force * dt);
                 if (torque != Vector3.Zero)
                 {
                     // A torque is an angular impulse: ω += I⁻¹ τ dt, with the inverse inertia in world axes.
                     var w = ToWorldInverseInertia(body, torque * dt);
-                    body.AngularVelocity += PhysicsMath.J(w);
+                    body.AngularVelocity += w;
                     body.SetActivationState(true);
                 }
             }
@@ -148,8 +148,8 @@ internal sealed class BodySync
                 continue;
             }
 
-            var rot = PhysicsMath.N(body.Orientation);
-            var pos = PhysicsMath.N(body.Position) - Vector3.Transform(rb.CenterOfMass, rot);
+            Quaternion rot = body.Orientation;
+            Vector3 pos = body.Position - Vector3.Transform(rb.CenterOfMass, rot);
             if ((!IsFinite(pos) || !IsFinite(rot)) && rb.HasPoses)
             {
                 // Forces that are not numbers blew the body up: back to its last good pose, at rest.
@@ -157,8 +157,8 @@ internal sealed class BodySync
                 (pos, rot) = rb.LastPose;
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
-                body.Orientation = PhysicsMath.J(rot);
-                body.Position = PhysicsMath.J(pos + Vector3.Transform(rb.CenterOfMass, rot));
+                body.Orientation = rot;
+                body.Position = pos + Vector3.Transform(rb.CenterOfMass, rot);
             }
 
             rb.RecordPose(pos, rot);
@@ -185,7 +185,7 @@ internal sealed class BodySync
 
     private static Vector3 ToWorldInverseInertia(JBody body, Vector3 angularImpulse)
     {
-        var q = PhysicsMath.N(body.Orientation);
+        Quaternion q = body.Orientation;
         var local = Vector3.Transform(angularImpulse, Quaternion.Inverse(q));
         var inv = body.InverseInertia;
         var l = new Vector3(

@@ -37,7 +37,7 @@ public sealed class BoxCollider : Collider
         return s.X * s.Y * s.Z;
     }
 
-    internal override float Reach(Vector3 scale) => PhysicsMath.N(Scaled(size, scale)).Length() * 0.5f;
+    internal override float Reach(Vector3 scale) => Scaled(size, scale).Length() * 0.5f;
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => new BoxShape(Scaled(size, scale));
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using CoachRush.Engine.Core;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace CoachRush.Engine.Physics;
 
@@ -93,6 +92,6 @@ public abstract class Collider : Component
         return null;
     }
 
-    internal static JVector Scaled(Vector3 size, Vector3 scale) =>
+    internal static Vector3 Scaled(Vector3 size, Vector3 scale) =>
         new(MathF.Max(1e-3f, MathF.Abs(size.X * scale.X)), MathF.Max(1e-3f, MathF.Abs(size.Y * scale.Y)), MathF.Max(1e-3f, MathF.Abs(size.Z * scale.Z)));
 }

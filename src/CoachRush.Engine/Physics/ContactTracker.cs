@@ -75,8 +75,8 @@ internal sealed partial class ContactTracker
                 }
 
                 var c = data.Contact0;
-                var point = PhysicsMath.N(c.RelativePosition1 + a.Position);
-                contactEvents.Add((a, b, point, PhysicsMath.N(c.Normal), data.Key.Key1, data.Key.Key2));
+                Vector3 point = c.RelativePosition1 + a.Position;
+                contactEvents.Add((a, b, point, (Vector3)c.Normal, data.Key.Key1, data.Key.Key2));
             }
         }
 

@@ -147,7 +147,7 @@ internal readonly struct OrientedBox
         var o = origin - Center;
         var lo = new JVector(Vector3.Dot(o, AxisX), Vector3.Dot(o, AxisY), Vector3.Dot(o, AxisZ));
         var ld = new JVector(Vector3.Dot(direction, AxisX), Vector3.Dot(direction, AxisY), Vector3.Dot(direction, AxisZ));
-        if (!SlabCast(lo, ld, PhysicsMath.J(Half), out lambda, out var local) || lambda > maxLength)
+        if (!SlabCast(lo, ld, Half, out lambda, out var local) || lambda > maxLength)
         {
             return false;
         }

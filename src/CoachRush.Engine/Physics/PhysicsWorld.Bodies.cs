@@ -23,15 +23,16 @@ public sealed partial class PhysicsWorld
         rb.shapesDirty = true;
         ((ISyncedBody)rb).ForgetPoses();
         bodies.Add(rb);
+        rays.BodiesMoved();
         ApplyMotionType(rb);
         var rot = rb.Node.Rotation;
-        body.Orientation = PhysicsMath.J(rot);
-        body.Position = PhysicsMath.J(rb.Node.Position + Vector3.Transform(rb.CenterOfMass, rot));
+        body.Orientation = rot;
+        body.Position = rb.Node.Position + Vector3.Transform(rb.CenterOfMass, rot);
         ((ISyncedBody)rb).Synced();
         if (!rb.IsKinematic)
         {
-            body.Velocity = PhysicsMath.J(rb.StoredVelocity);
-            body.AngularVelocity = PhysicsMath.J(rb.StoredAngularVelocity);
+            body.Velocity = rb.StoredVelocity;
+            body.AngularVelocity = rb.StoredAngularVelocity;
         }
 
         // Colliders that came alive before this body (or belonged to one further up) move over to it.
@@ -57,6 +58,7 @@ public sealed partial class PhysicsWorld
         rb.body = null;
         rb.colliders = null;
         bodies.Remove(rb);
+        rays.BodiesMoved();
 
         // What stays behind becomes part of the next body up, or static level geometry.
         RehomeColliders(rb.Node);
@@ -149,7 +151,7 @@ public sealed partial class PhysicsWorld
         var scale = c.Node.LossyScale;
         var baseShape = c.CreateShape(scale);
         var offset = c.LocalCenter * scale;
-        RigidBodyShape shape = offset == Vector3.Zero ? baseShape : new TransformedShape(baseShape, PhysicsMath.J(offset));
+        RigidBodyShape shape = offset == Vector3.Zero ? baseShape : new TransformedShape(baseShape, offset);
         var body = world.CreateRigidBody();
         body.Tag = c;
         body.AddShape(shape);
@@ -244,7 +246,7 @@ public sealed partial class PhysicsWorld
             var scale = c.Node.LossyScale;
             var relRot = inv * c.Node.Rotation;
             var relPos = Vector3.Transform(c.WorldCenter - pos, inv) - com;
-            var shape = new TransformedShape(c.CreateShape(scale), PhysicsMath.J(relPos), PhysicsMath.Matrix(relRot));
+            var shape = new TransformedShape(c.CreateShape(scale), relPos, JMatrix.CreateFromQuaternion(relRot));
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             c.shape = shape;
             c.builtScale = scale;
@@ -254,10 +256,11 @@ public sealed partial class PhysicsWorld
 
         // How far from the centre of mass the body reaches: rays farther off pass it by.
         rb.shapeReach = reach;
+        rays.BodiesMoved();
         SetMass(rb);
 
-        body.Orientation = PhysicsMath.J(rot);
-        body.Position = PhysicsMath.J(pos + Vector3.Transform(com, rot));
+        body.Orientation = rot;
+        body.Position = pos + Vector3.Transform(com, rot);
         ((ISyncedBody)rb).Synced();
         rb.shapesDirty = false;
         ((ISyncedBody)rb).ForgetPoses();
@@ -282,8 +285,8 @@ public sealed partial class PhysicsWorld
     private static void PlaceOwnBody(Collider c)
     {
         var body = c.ownBody!;
-        body.Orientation = PhysicsMath.J(c.Node.Rotation);
-        body.Position = PhysicsMath.J(c.Node.Position);
+        body.Orientation = c.Node.Rotation;
+        body.Position = c.Node.Position;
         c.syncedVersion = c.Node.TransformVersion;
         if (c.standing is { } s)
         {

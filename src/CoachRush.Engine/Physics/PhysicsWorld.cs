@@ -40,7 +40,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(GameRuntime runtime)
     {
         world = new World();
-        world.Gravity = PhysicsMath.J(gravity);
+        world.Gravity = gravity;
         defaultNarrowPhase = world.NarrowPhaseFilter;
         world.NarrowPhaseFilter = new TriggerNarrowPhaseFilter(this, defaultNarrowPhase);
         world.BroadPhaseFilter = new LayerBroadPhaseFilter(this);
@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld : IDisposable
         set
         {
             gravity = value;
-            world.Gravity = PhysicsMath.J(value);
+            world.Gravity = value;
         }
     }
 
@@ -77,12 +77,14 @@ public sealed partial class PhysicsWorld : IDisposable
         sync.FromNodes(dt);
         SyncStandingColliders();
         Flush();
+        rays.BodiesMoved();
         sync.ApplyPendingForces(dt);
         StepWheels(dt);
         sync.RememberVelocities();
         contacts.TestTriggerVolumes();
         world.Step(dt, MultiThreaded);
         sync.ToNodes();
+        rays.BodiesMoved();
         contacts.CollectAndDispatch();
     }
 

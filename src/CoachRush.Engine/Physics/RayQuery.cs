@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using CoachRush.Engine.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -36,6 +37,13 @@ internal sealed class RayQuery : IShapeVisitor
     private float best;
     private Collider? bestCollider;
     private Vector3 bestNormal;
+
+    // Each body's centre and squared reach as it stood when last read, in lanes for the vector unit (a
+    // reach below 0: nothing to hit), so the pass over the bodies tests many at once on one small array
+    // instead of reading every body's simulation data once per ray. Read again after anything that may
+    // have moved, added, removed or rebuilt a body.
+    private float[] centerX = [], centerY = [], centerZ = [], reachSquared = [];
+    private bool reachFresh;
 
     public RayQuery(PhysicsWorld world, StaticShapeGrid solids, StaticShapeGrid triggers, List<Rigidbody> bodies, List<Collider> followers)
     {
@@ -82,7 +90,12 @@ internal sealed class RayQuery : IShapeVisitor
             }
 
             CastBodies();
-            CastFollowers();
+
+            // What rides on a body without being part of it is a trigger (a solid joins the body's shape).
+            if (withTriggers)
+            {
+                CastFollowers();
+            }
         }
         finally
         {
@@ -134,26 +147,102 @@ internal sealed class RayQuery : IShapeVisitor
     // Large but finite for an axis the ray does not move along, so no bound test meets 0 times infinity.
     private static float Inverse(float d) => MathF.Abs(d) > 1e-20f ? 1f / d : MathF.CopySign(1e30f, d);
 
+    /// <summary>Bodies may have moved, come, gone or changed their shapes since the last ray.</summary>
+    public void BodiesMoved() => reachFresh = false;
+
+    private void ReadReach()
+    {
+        int lanes = Vector256<float>.Count;
+        int padded = (bodies.Count + lanes - 1) / lanes * lanes;
+        if (reachSquared.Length < padded)
+        {
+            int size = Math.Max(padded, reachSquared.Length * 2);
+            centerX = new float[size];
+            centerY = new float[size];
+            centerZ = new float[size];
+            reachSquared = new float[size];
+        }
+
+        for (int i = 0; i < reachSquared.Length; i++)
+        {
+            var rb = i < bodies.Count ? bodies[i] : null;
+            if (rb?.body is { } body && rb.colliders is { Count: > 0 })
+            {
+                var p = (Vector3)body.Position;
+                (centerX[i], centerY[i], centerZ[i]) = (p.X, p.Y, p.Z);
+
+                // A hair wider than the shapes reach: whether the ray passes near is only a first sift.
+                float r = (rb.shapeReach * 1.0001f) + 1e-4f;
+                reachSquared[i] = r * r;
+            }
+            else
+            {
+                (centerX[i], centerY[i], centerZ[i], reachSquared[i]) = (0f, 0f, 0f, -1f);
+            }
+        }
+
+        reachFresh = true;
+    }
+
     private void CastBodies()
     {
-        foreach (var rb in bodies)
+        if (!reachFresh)
         {
-            if (rb.body is not { } body || rb.colliders is not { Count: > 0 } colliders || !Near(PhysicsMath.N(body.Position), rb.shapeReach))
-            {
-                continue;
-            }
+            ReadReach();
+        }
 
-            foreach (var c in colliders)
+        int lanes = Vector256<float>.Count;
+        for (int start = 0; start < bodies.Count; start += lanes)
+        {
+            uint near = NearInLanes(start);
+            while (near != 0)
             {
-                if (c.shape is { } shape && WorldShape(shape, out var box))
+                int i = start + BitOperations.TrailingZeroCount(near);
+                near &= near - 1;
+                if (i < bodies.Count)
                 {
-                    Consider(c, box);
+                    CastBody(bodies[i]);
                 }
             }
         }
     }
 
-    // Triggers and solids riding on a body without being part of it (a trigger on a moving car).
+    // Which bodies of a block of lanes the ray, up to its best hit so far, comes within reach of.
+    private uint NearInLanes(int start)
+    {
+        var mx = Vector256.Create(centerX.AsSpan(start)) - Vector256.Create(origin.X);
+        var my = Vector256.Create(centerY.AsSpan(start)) - Vector256.Create(origin.Y);
+        var mz = Vector256.Create(centerZ.AsSpan(start)) - Vector256.Create(origin.Z);
+        var dx = Vector256.Create(dir.X);
+        var dy = Vector256.Create(dir.Y);
+        var dz = Vector256.Create(dir.Z);
+        var t = Vector256.Min(Vector256.Max((mx * dx) + (my * dy) + (mz * dz), Vector256<float>.Zero), Vector256.Create(best));
+        var qx = mx - (dx * t);
+        var qy = my - (dy * t);
+        var qz = mz - (dz * t);
+        var inside = Vector256.LessThanOrEqual((qx * qx) + (qy * qy) + (qz * qz), Vector256.Create(reachSquared.AsSpan(start)));
+        return inside.ExtractMostSignificantBits();
+    }
+
+    private void CastBody(Rigidbody rb)
+    {
+        // The caster's own body (a wheel's chassis, a vehicle's look from its own node) is passed over
+        // whole: every collider of a body sits on its node or below it.
+        if (rb.colliders is not { } colliders || rb == skipBody || IsIgnored(rb.Node))
+        {
+            return;
+        }
+
+        foreach (var c in colliders)
+        {
+            if (c.shape is { } shape && WorldShape(shape, out var box))
+            {
+                Consider(c, box);
+            }
+        }
+    }
+
+    // Triggers riding on a body (a trigger on a moving car).
     private void CastFollowers()
     {
         foreach (var c in followers)
@@ -175,14 +264,6 @@ internal sealed class RayQuery : IShapeVisitor
             bestCollider = c;
             bestNormal = normal;
         }
-    }
-
-    // Whether the ray, up to the best hit so far, comes within the radius of a centre.
-    private bool Near(Vector3 center, float radius)
-    {
-        var m = center - origin;
-        float t = Math.Clamp(Vector3.Dot(m, dir), 0f, best);
-        return Vector3.DistanceSquared(center, origin + (dir * t)) <= radius * radius;
     }
 
     // What the current query may hit at all, before its shape is tested.
@@ -209,18 +290,23 @@ internal sealed class RayQuery : IShapeVisitor
             return false;
         }
 
+        return !IsIgnored(c.Node);
+    }
+
+    private bool IsIgnored(Node node)
+    {
         if (ignore is not null)
         {
-            for (var n = c.Node; n is not null; n = n.Parent)
+            for (var n = node; n is not null; n = n.Parent)
             {
                 if (n == ignore)
                 {
-                    return false;
+                    return true;
                 }
             }
         }
 
-        return true;
+        return false;
     }
 
     /// <summary>A shape on a body in the simulation, as it stands in the world now.</summary>
@@ -242,17 +328,17 @@ internal sealed class RayQuery : IShapeVisitor
             turn = moved.Transformation;
         }
 
-        var q = PhysicsMath.N(body.Orientation);
-        var center = PhysicsMath.N(body.Position) + Vector3.Transform(PhysicsMath.N(translation), q);
+        Quaternion q = body.Orientation;
+        Vector3 center = body.Position + Vector3.Transform((Vector3)translation, q);
         switch (inner)
         {
             case BoxShape b:
                 box = OrientedBox.Box(
                     center,
-                    Vector3.Transform(PhysicsMath.N(JVector.Transform(JVector.UnitX, turn)), q),
-                    Vector3.Transform(PhysicsMath.N(JVector.Transform(JVector.UnitY, turn)), q),
-                    Vector3.Transform(PhysicsMath.N(JVector.Transform(JVector.UnitZ, turn)), q),
-                    PhysicsMath.N(b.Size) * 0.5f);
+                    Vector3.Transform((Vector3)JVector.Transform(JVector.UnitX, turn), q),
+                    Vector3.Transform((Vector3)JVector.Transform(JVector.UnitY, turn), q),
+                    Vector3.Transform((Vector3)JVector.Transform(JVector.UnitZ, turn), q),
+                    (Vector3)b.Size * 0.5f);
                 return true;
             case SphereShape s:
                 box = OrientedBox.Ball(center, s.Radius);

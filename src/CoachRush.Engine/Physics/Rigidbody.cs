@@ -129,7 +129,7 @@ public sealed partial class Rigidbody : Component
     /// <summary>World velocity of the centre of mass, m/s. Always zero on a kinematic or sleeping body.</summary>
     public Vector3 Velocity
     {
-        get => body is null ? velocity : isKinematic || !body.IsActive ? Vector3.Zero : ToNumerics(body.Velocity);
+        get => body is null ? velocity : isKinematic || !body.IsActive ? Vector3.Zero : (Vector3)body.Velocity;
         set
         {
             if (!IsFinite(value))
@@ -140,7 +140,7 @@ public sealed partial class Rigidbody : Component
             velocity = value;
             if (body is not null && !isKinematic)
             {
-                body.Velocity = ToJitter(value);
+                body.Velocity = value;
                 if (value != Vector3.Zero)
                 {
                     body.SetActivationState(true);
@@ -152,7 +152,7 @@ public sealed partial class Rigidbody : Component
     /// <summary>World angular velocity, radians per second.</summary>
     public Vector3 AngularVelocity
     {
-        get => body is null ? angularVelocity : isKinematic || !body.IsActive ? Vector3.Zero : ToNumerics(body.AngularVelocity);
+        get => body is null ? angularVelocity : isKinematic || !body.IsActive ? Vector3.Zero : (Vector3)body.AngularVelocity;
         set
         {
             if (!IsFinite(value))
@@ -163,7 +163,7 @@ public sealed partial class Rigidbody : Component
             angularVelocity = value;
             if (body is not null && !isKinematic)
             {
-                body.AngularVelocity = ToJitter(value);
+                body.AngularVelocity = value;
                 if (value != Vector3.Zero)
                 {
                     body.SetActivationState(true);
@@ -173,7 +173,7 @@ public sealed partial class Rigidbody : Component
     }
 
     /// <summary>The world position of the centre of mass.</summary>
-    public Vector3 WorldCenterOfMass => body is not null ? ToNumerics(body.Position) : Node.Position + Vector3.Transform(CenterOfMass, Node.Rotation);
+    public Vector3 WorldCenterOfMass => body is not null ? (Vector3)body.Position : Node.Position + Vector3.Transform(CenterOfMass, Node.Rotation);
 
     /// <summary>A sleeping body costs nothing until something touches it, a force reaches it or it is woken.</summary>
     public bool IsSleeping => body is not null && !body.IsActive;
@@ -231,8 +231,7 @@ public sealed partial class Rigidbody : Component
             return;
         }
 
-        var j = ToJitter(impulse);
-        body.ApplyImpulse(j);
+        body.ApplyImpulse(impulse);
     }
 
     /// <summary>An impulse at a world point, at once.</summary>
@@ -243,9 +242,7 @@ public sealed partial class Rigidbody : Component
             return;
         }
 
-        var j = ToJitter(impulse);
-        var p = ToJitter(worldPoint);
-        body.ApplyImpulse(j, p);
+        body.ApplyImpulse(impulse, worldPoint);
     }
 
     /// <summary>World velocity of a point fixed to the body.</summary>
@@ -282,14 +279,10 @@ public sealed partial class Rigidbody : Component
     {
         if (body is not null)
         {
-            velocity = ToNumerics(body.Velocity);
-            angularVelocity = ToNumerics(body.AngularVelocity);
+            velocity = body.Velocity;
+            angularVelocity = body.AngularVelocity;
         }
     }
-
-    internal static JVector ToJitter(Vector3 v) => new(v.X, v.Y, v.Z);
-
-    internal static Vector3 ToNumerics(JVector v) => new(v.X, v.Y, v.Z);
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

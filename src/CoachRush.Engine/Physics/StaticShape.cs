@@ -58,7 +58,7 @@ internal sealed class StaticShape
         shape = Collider switch
         {
             SphereCollider s => OrientedBox.Ball(center, s.ScaledRadius(scale)),
-            BoxCollider b => OrientedBox.Box(center, rot, PhysicsMath.N(Collider.Scaled(b.Size, scale)) * 0.5f),
+            BoxCollider b => OrientedBox.Box(center, rot, Collider.Scaled(b.Size, scale) * 0.5f),
             _ => throw new InvalidOperationException($"no standing shape for {Collider.GetType().Name}"),
         };
         var extent = shape.Extent;

@@ -9,42 +9,43 @@ public static class WebImageDecoder
     /// <summary>The picture's size from its header alone (no pixel memory); false with a reason for anything that is not a picture of an allowed size.</summary>
     public static bool TryReadSize(byte[] data, long maxPixels, out long pixels, out string? error)
     {
-        pixels = 0;
-        if (data.Length == 0)
+        long size = 0;
+        bool ok = TryOpen(data, maxPixels, (_, width, height) =>
         {
-            error = "the picture is empty";
-            return false;
-        }
-
-        try
-        {
-            using var skData = SKData.CreateCopy(data);
-            using var codec = SKCodec.Create(skData);
-            if (codec is null)
-            {
-                error = "the answer is not a picture";
-                return false;
-            }
-
-            int width = codec.Info.Width;
-            int height = codec.Info.Height;
-            pixels = (long)Math.Max(0, width) * Math.Max(0, height);
-            error = width <= 0 || height <= 0 ? $"the picture has no size ({width}x{height})"
-                : pixels > maxPixels ? $"the picture is too large ({width}x{height}; the limit is {maxPixels} pixels)"
-                : null;
-            return error is null;
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            error = $"the picture cannot be decoded ({e.Message})";
-            return false;
-        }
+            size = (long)width * height;
+            return null;
+        }, out error);
+        pixels = size;
+        return ok;
     }
 
     /// <summary>False with a reason for anything that is not a whole, reasonably sized picture; never throws.</summary>
     public static bool TryDecode(byte[] data, string name, long maxPixels, out Texture? texture, out string? error)
     {
-        texture = null;
+        Texture? decoded = null;
+        bool ok = TryOpen(data, maxPixels, (codec, width, height) =>
+        {
+            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            var result = codec.GetPixels(info, out byte[] pixels);
+            if (result != SKCodecResult.Success)
+            {
+                return $"the picture cannot be decoded ({result})";
+            }
+
+            decoded = new Texture(name, width, height, pixels);
+            return null;
+        }, out error);
+        texture = decoded;
+        return ok;
+    }
+
+    /// <summary>
+    /// Opens the picture and checks its header before <paramref name="use"/> (which answers a reason, or
+    /// null) reads it: the header alone can claim any size, so a too large one is refused before anything
+    /// is allocated for it.
+    /// </summary>
+    private static bool TryOpen(byte[] data, long maxPixels, Func<SKCodec, int, int, string?> use, out string? error)
+    {
         if (data.Length == 0)
         {
             error = "the picture is empty";
@@ -63,30 +64,10 @@ public static class WebImageDecoder
 
             int width = codec.Info.Width;
             int height = codec.Info.Height;
-            if (width <= 0 || height <= 0)
-            {
-                error = $"the picture has no size ({width}x{height})";
-                return false;
-            }
-
-            // The header alone can claim any size: refuse before allocating for it.
-            if ((long)width * height > maxPixels)
-            {
-                error = $"the picture is too large ({width}x{height}; the limit is {maxPixels} pixels)";
-                return false;
-            }
-
-            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            var result = codec.GetPixels(info, out byte[] pixels);
-            if (result != SKCodecResult.Success)
-            {
-                error = $"the picture cannot be decoded ({result})";
-                return false;
-            }
-
-            texture = new Texture(name, width, height, pixels);
-            error = null;
-            return true;
+            error = width <= 0 || height <= 0 ? $"the picture has no size ({width}x{height})"
+                : (long)width * height > maxPixels ? $"the picture is too large ({width}x{height}; the limit is {maxPixels} pixels)"
+                : use(codec, width, height);
+            return error is null;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

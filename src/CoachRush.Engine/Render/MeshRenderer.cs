@@ -21,7 +21,4 @@ public sealed class MeshRenderer : Component
         get => Material.Color;
         set => Material.Color = value;
     }
-
-    /// <summary>Set when the shape comes from a detailed model of the window (a bus body, a tree) named here.</summary>
-    public string? ModelName { get; set; }
 }

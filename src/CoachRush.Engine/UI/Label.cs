@@ -17,6 +17,12 @@ public class Label : Widget
 
     public Rgba? Shadow { get; set; } = new Rgba(0, 0, 0, 0.45f);
 
+    /// <summary>
+    /// How far the text may be drawn smaller than <see cref="FontSize"/> when it would not fit its rectangle
+    /// (a longer language); a text that fits is always drawn at its own size.
+    /// </summary>
+    public float MinFontScale { get; set; } = 0.75f;
+
     public float Alpha
     {
         get => Color.A;

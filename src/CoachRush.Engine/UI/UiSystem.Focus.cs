@@ -14,6 +14,9 @@ public sealed partial class UiSystem
     private readonly List<Image> reachable = new();
     private Vector2 lastPointer;
 
+    // The ring was put where it is by a page change, not by the player's keys.
+    private bool placedByGame;
+
     /// <summary>The button or text field the keys act on, if any.</summary>
     public Image? FocusedButton { get; private set; }
 
@@ -46,6 +49,7 @@ public sealed partial class UiSystem
     {
         FocusedButton = button;
         FocusVisible = button is not null;
+        placedByGame = false;
     }
 
     private void Activate(Image target)
@@ -77,6 +81,7 @@ public sealed partial class UiSystem
         {
             lastPointer = input.PointerPosition;
             FocusVisible = false;
+            placedByGame = false;
         }
 
         bool back = !typing && (input.WentDown(Key.Backspace) || input.WentDown(GamepadButton.East));
@@ -101,6 +106,14 @@ public sealed partial class UiSystem
         }
 
         bool tab = input.WentDown(Key.Tab);
+
+        // A key the player presses on this page (a side key a page browses with, too) makes the ring
+        // theirs: what the page then shows, such as the garage's back arrow, does not pull it away.
+        if (dir != Vector2.Zero || tab || confirm || back || SideKey(input))
+        {
+            placedByGame = false;
+        }
+
         if (dir == Vector2.Zero && !tab && !confirm && !back)
         {
             FollowPageChange();
@@ -148,43 +161,82 @@ public sealed partial class UiSystem
             // The first key only shows where the focus is.
             FocusedButton ??= Central();
             FocusVisible = true;
+            TypeIntoFocusedField();
             return;
         }
 
         FocusedButton = tab ? Cycle(FocusedButton, shift ? -1 : 1) : Nearest(FocusedButton, dir) ?? FocusedButton;
         FocusVisible = true;
+        placedByGame = false;
         EndEditIfLeft();
+        TypeIntoFocusedField();
+    }
 
-        // A text field takes the typing as soon as the focus lands on it.
+    /// <summary>
+    /// A text field takes the typing as soon as the ring shows on it, however it got there: a ring on a
+    /// field that ignored the letters looked like a dead field.
+    /// </summary>
+    private void TypeIntoFocusedField()
+    {
         if (FocusedButton is TextInput field)
         {
             Activate(field);
         }
     }
 
+    private static bool SideKey(InputState input) =>
+        input.WentDown(Key.Left) || input.WentDown(Key.Right) || input.WentDown(GamepadButton.DPadLeft) || input.WentDown(GamepadButton.DPadRight);
+
     /// <summary>
     /// When the focused button goes out of reach (its page closed, a pop-up came over it), the ring moves
     /// to the new page's central button, so the keys go on working without a first press to find it.
+    /// Until the player moves it, it keeps to the central button: a new page's buttons slide in, and a
+    /// pop-up may cover the middle for a while, so the first pick is often a button at the edge.
     /// </summary>
     private void FollowPageChange()
     {
-        if (!FocusVisible || FocusedButton is not { } f || (f.IsAlive && IsReachable(f)))
+        if (!FocusVisible || (FocusedButton is { } f && !placedByGame && f.IsAlive && IsReachable(f)))
         {
             return;
         }
 
         CollectReachable();
-        FocusedButton = reachable.Count > 0 ? Central() : null;
-        FocusVisible = FocusedButton is not null;
+        var central = reachable.Count > 0 ? Central() : null;
+        if (central == FocusedButton)
+        {
+            return;
+        }
+
+        // With nothing in reach (a scene loading, an ad over everything) the ring waits, still shown,
+        // for the next page's buttons.
+        FocusedButton = central;
+        placedByGame = true;
+        EndEditIfLeft();
+        TypeIntoFocusedField();
     }
 
-    /// <summary>The reachable button nearest the middle of the screen: on a pop-up, usually its main one.</summary>
+    /// <summary>
+    /// Where the ring starts on a page: its main answer if one is in reach, else the reachable button
+    /// nearest the middle of the screen (on a pop-up, usually its main one).
+    /// </summary>
     private Image Central()
     {
         var middle = new Vector2(Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f);
         var best = reachable[0];
         foreach (var b in reachable)
         {
+            bool preferred = b is Button { IsDefault: true };
+            bool bestPreferred = best is Button { IsDefault: true };
+            if (preferred != bestPreferred)
+            {
+                if (preferred)
+                {
+                    best = b;
+                }
+
+                continue;
+            }
+
             if (Vector2.DistanceSquared(b.CanvasRect.Center, middle) < Vector2.DistanceSquared(best.CanvasRect.Center, middle))
             {
                 best = b;
@@ -235,6 +287,9 @@ public sealed partial class UiSystem
             reachable.Add(b);
         }
     }
+
+    /// <summary>Whether the keys could put the focus on this button or field now.</summary>
+    public bool CanFocus(Image b) => b.IsAlive && IsReachable(b);
 
     private bool IsReachable(Image b)
     {

@@ -60,6 +60,13 @@ public partial class AdManager
     public void ShowRewardVideoWithCallback(RewardVideoCallback SuccessCallback)
     {
         RewardSuccessEvent = SuccessCallback;
+
+        // A replay shows no video: the outcome the race had comes from its log, in the same frame.
+        if (RaceReplay.IsPlaying)
+        {
+            return;
+        }
+
         if (IsAdTurn(RotationVideoAdsList, AdIndexAtVideoRAdsList) && AdController.instance.Alive() is { } port)
         {
             port.ShowAdmobRewardBasedVideo();
@@ -77,13 +84,14 @@ public partial class AdManager
         VideoWatchedSuccessfully(false);
     }
 
-    public const string NoVideoToast = "No video available right now, please try again later";
+    public static string NoVideoToast => Texts.Get("adkit.no_video");
 
     /// <summary>The outcome of the video last asked for: the waiting callback hears it once, else the payer.</summary>
     public void VideoWatchedSuccessfully(bool isRewarded)
     {
         if (RewardSuccessEvent is { } callback)
         {
+            RaceReplay.NoteVideo(isRewarded);
             RewardSuccessEvent = null;
             callback(isRewarded);
             return;

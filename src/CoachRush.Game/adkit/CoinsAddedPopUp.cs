@@ -24,9 +24,9 @@ public partial class CoinsAddedPopUp : Component, IPage
     /// <summary>The thank-you line of a reason; the welcome gift keeps whatever the text says.</summary>
     public static string? ThankYouLine(RewardDescType reason) => reason switch
     {
-        RewardDescType.WatchVideo => "Thank you for Watching!",
-        RewardDescType.Sharing => "Thank you for Sharing!",
-        RewardDescType.Rating => "Thank you for Rating!",
+        RewardDescType.WatchVideo => Texts.Get("adkit.thanks_watching"),
+        RewardDescType.Sharing => Texts.Get("adkit.thanks_sharing"),
+        RewardDescType.Rating => Texts.Get("adkit.thanks_rating"),
         RewardDescType.Notification or RewardDescType.Other => "",
         _ => null,
     };
@@ -41,7 +41,7 @@ public partial class CoinsAddedPopUp : Component, IPage
 
         if (RewardDesc.Alive() is { } amount)
         {
-            amount.Text = "Your reward " + Coins.ToString(CultureInfo.InvariantCulture) + " Coins";
+            amount.Text = Texts.Format("adkit.your_reward", Coins);
         }
 
         if (PopUp.Alive() is { } popUp)
@@ -79,8 +79,8 @@ public partial class CoinsAddedPopUp : Component, IPage
         int coins = ads.RewardToWatchAnotherVideo;
         CallbacksController.instance.Alive()?.AddCoins(coins, RewardDescType.WatchVideo, RewardType.WatchVideoAgain);
         string amount = coins.ToString(CultureInfo.InvariantCulture);
-        ads.ShowToast(amount + " coins added successfully");
+        ads.ShowToast(Texts.Format("adkit.coins_added_toast", amount));
         Close();
-        ads.ShowToast(amount + " Coins added successfully");
+        ads.ShowToast(Texts.Format("adkit.coins_added_toast_closed", amount));
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.UI;
 
@@ -13,7 +12,7 @@ public sealed class Session_N_PageNav_CountDisplay : Component
     {
         if (GetComponent<Label>() is { } label)
         {
-            label.Text = "SessionCount=" + Runtime.Store.GetInt(PrefKeys.SessionCount, 1).ToString(CultureInfo.InvariantCulture);
+            label.Text = Texts.Format("adkit.session_count", Runtime.Store.GetInt(PrefKeys.SessionCount, 1));
         }
     }
 }

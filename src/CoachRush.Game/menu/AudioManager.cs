@@ -22,7 +22,7 @@ public partial class AudioManager : Component
 
     protected override void OnStart() => Apply();
 
-    public void checkButtonshow() => SetCaption(StaticVAriables.sv_bsound ? "SOUND OFF" : "SOUND ON");
+    public void checkButtonshow() => SetCaption(Texts.Get(StaticVAriables.sv_bsound ? "menu.sound_off" : "menu.sound_on"));
 
     public void SoundClick()
     {

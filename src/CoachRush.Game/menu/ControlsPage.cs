@@ -17,7 +17,7 @@ public sealed class ControlsPage : Component, IPage
 
     public const int PadColumn = 2;
 
-    public const string Hint = "PRESS A CONTROL TO CHANGE IT";
+    public static string Hint => Texts.Get("controls.hint");
 
     [RunConstant]
     private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
@@ -67,10 +67,10 @@ public sealed class ControlsPage : Component, IPage
         Show();
         var name = ControlNames.Of(action);
         SetStatus(column == PadColumn
-            ? $"PRESS A PAD BUTTON, TRIGGER OR STICK FOR {name}  ·  ESC OR B CANCELS"
+            ? Texts.Format("controls.press_pad", name)
             : column == 1
-                ? $"PRESS A KEY FOR {name}  ·  DELETE CLEARS  ·  ESC CANCELS"
-                : $"PRESS A KEY FOR {name}  ·  ESC CANCELS");
+                ? Texts.Format("controls.press_second_key", name)
+                : Texts.Format("controls.press_key", name));
     }
 
     public void RestoreDefaults()
@@ -80,7 +80,7 @@ public sealed class ControlsPage : Component, IPage
         KeyBindings.Save(Runtime.Store);
         SoundManager.staticscript_soundMgr.Alive()?.ButtonSound();
         Show();
-        SetStatus("THE STANDARD CONTROLS ARE BACK");
+        SetStatus(Texts.Get("controls.restored"));
     }
 
     protected override void OnFrame()
@@ -141,7 +141,7 @@ public sealed class ControlsPage : Component, IPage
             }
             else
             {
-                Refused(ControlNames.Of(key), result, "KEY");
+                Refused(ControlNames.Of(key), result, "controls.another_key");
             }
 
             return;
@@ -164,7 +164,7 @@ public sealed class ControlsPage : Component, IPage
             }
             else
             {
-                Refused(ControlNames.Of(pad), result, "ONE");
+                Refused(ControlNames.Of(pad), result, "controls.another_pad");
             }
 
             return;
@@ -181,10 +181,12 @@ public sealed class ControlsPage : Component, IPage
     }
 
     /// <summary>The page goes on waiting, so the player can press another one at once.</summary>
-    private void Refused(string control, BindResult result, string another)
+    private void Refused(string control, BindResult result, string anotherKey)
     {
-        string why = result.TakenBy is { } owner ? $"{control} IS TAKEN BY {ControlNames.Of(owner)}" : $"{control} IS KEPT FOR {result.KeptFor?.ToUpperInvariant()}";
-        SetStatus($"{why}  ·  PRESS ANOTHER {another}, ESC CANCELS");
+        string why = result.TakenBy is { } owner
+            ? Texts.Format("controls.taken_by", control, ControlNames.Of(owner))
+            : Texts.Format("controls.kept_for", control, result.KeptFor is { } kept ? Texts.Get(kept) : "");
+        SetStatus(Texts.Format("controls.refused", why, Texts.Get(anotherKey)));
     }
 
     private void SetStatus(string text)
@@ -206,7 +208,7 @@ public sealed class ControlsPage : Component, IPage
                     continue;
                 }
 
-                cell.Text = listening == (action, column) ? "PRESS…"
+                cell.Text = listening == (action, column) ? Texts.Get("controls.press")
                     : column == PadColumn ? ControlNames.Of(KeyBindings.PadOf(action))
                     : ControlNames.Of(KeyBindings.KeyOf(action, column));
             }

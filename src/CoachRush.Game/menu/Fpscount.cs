@@ -65,6 +65,6 @@ public class Fpscount : Component
         var render = Runtime.Render;
         int level = render.QualityLevel;
         string quality = level >= 0 && level < render.QualityNames.Count ? render.QualityNames[level] : "";
-        gui.Box(new UiRect(90, 100, 200, 40), fps.ToString("F2", CultureInfo.InvariantCulture) + " | QSetting: " + quality);
+        gui.Box(new UiRect(90, 100, 200, 40), Texts.Format("menu.fps_readout", fps.ToString("F2", CultureInfo.InvariantCulture), quality));
     }
 }

@@ -37,5 +37,5 @@ public sealed class GarageCaption : Component
     public static string NameOf(int index, string[]? names) =>
         names is not null && index >= 0 && index < names.Length && names[index].Length > 0
             ? names[index].ToUpperInvariant()
-            : "BUS " + (index + 1).ToString(CultureInfo.InvariantCulture);
+            : Texts.Format("menu.bus_n", index + 1);
 }

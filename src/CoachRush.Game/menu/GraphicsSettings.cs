@@ -86,13 +86,13 @@ public static class GraphicsSettings
         {
             GraphicsSetting.Window => ((WindowMode)value) switch
             {
-                WindowMode.FullScreen => "FULL SCREEN",
-                WindowMode.Borderless => "BORDERLESS",
-                _ => "WINDOWED",
+                WindowMode.FullScreen => Texts.Get("graphics.full_screen"),
+                WindowMode.Borderless => Texts.Get("graphics.borderless"),
+                _ => Texts.Get("graphics.windowed"),
             },
             GraphicsSetting.Scale => $"{value}%",
-            GraphicsSetting.FrameCap => value == 0 ? "NONE" : $"{value} FPS",
-            _ => value == 1 ? "ON" : "OFF",
+            GraphicsSetting.FrameCap => value == 0 ? Texts.Get("graphics.no_cap") : Texts.Format("graphics.fps", value),
+            _ => Texts.Get(value == 1 ? "graphics.on" : "graphics.off"),
         };
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.UI;
 
@@ -101,7 +100,7 @@ public partial class LevelSelectionPage : Component, IPage
                     case "Text":
                         if (child.GetComponent<Label>() is { } caption)
                         {
-                            caption.Text = "LEVEL  " + (i + 1).ToString(CultureInfo.InvariantCulture);
+                            caption.Text = Texts.Format("menu.level_card", i + 1);
                         }
 
                         break;

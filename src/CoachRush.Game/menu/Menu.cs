@@ -36,7 +36,7 @@ public partial class Menu : Component, IPage
         if (ProfileName.Alive() is { } name)
         {
             string saved = Runtime.Store.GetString(PrefKeys.PlayerName);
-            name.Text = SelectProfile.IsChosenName(saved) ? saved.ToUpperInvariant() : "NEW DRIVER";
+            name.Text = SelectProfile.IsChosenName(saved) ? saved.ToUpperInvariant() : Texts.Get("menu.new_driver");
         }
 
         if (ProfilePic.Alive() is { } pic && SelectProfile.SelectPicNum >= 0 && SelectProfile.SelectPicNum < ProfilePics.Length)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.UI;
 
@@ -47,7 +46,7 @@ public sealed class MenuNote : Component
 
     /// <summary>The note for a price or a bet the wallet cannot pay.</summary>
     public static void ShortOf(int price) =>
-        Obj.Alive()?.Show(string.Format(CultureInfo.InvariantCulture, "NOT ENOUGH COINS: {0} NEEDED, YOU HAVE {1}", price, StoreManager.GET_COINS()));
+        Obj.Alive()?.Show(Texts.Format("menu.not_enough_coins", price, StoreManager.GET_COINS()));
 
     protected override void OnFrame()
     {

@@ -61,11 +61,11 @@ public partial class SettingPage : Component, IPage
         switch (Runtime.Store.GetString(StoreManager.ISPLAYING_SOUND))
         {
             case "true":
-                SetCaption("SOUND OFF");
+                SetCaption(Texts.Get("menu.sound_off"));
                 Runtime.Audio.MasterVolume = 1f;
                 break;
             case "false":
-                SetCaption("SOUND ON");
+                SetCaption(Texts.Get("menu.sound_on"));
                 Runtime.Audio.MasterVolume = 0f;
                 break;
         }

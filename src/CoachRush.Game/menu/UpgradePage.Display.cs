@@ -79,7 +79,7 @@ public partial class UpgradePage
         {
             case "Unlock":
                 Share.Alive()?.SetActive(false);
-                SetPlayText("PLAY");
+                SetPlayText(Texts.Get("menu.play"));
                 pricePanel.Alive()?.SetActive(false);
                 CoinImg.Alive()?.SetActive(false);
                 break;

@@ -57,6 +57,9 @@ public sealed class ControlsList : Component, IPage
 
             var key = UiFactory.Text(row.Node, "Keys", keys, FontSize, theme.Gold, new Vector2(800, RowHeight), new Vector2(-280, 0), TextAlign.Right);
             key.Bold = true;
+
+            // Key names are the keys' own names in every language.
+            key.Node.AddComponent<DataText>();
             UiFactory.Text(row.Node, "Does", does, FontSize, theme.TextLight, new Vector2(520, RowHeight), new Vector2(420, 0), TextAlign.Left);
         }
     }

@@ -15,14 +15,20 @@ public sealed class DamageReport : Component
 
     public static DamageReport? Obj;
 
+    /// <summary>Markers closer than this on the strip (in its units) stand as one, labelled with all their numbers.</summary>
+    public const float MarkerSpacing = 56f;
+
     /// <summary>The report's panel on the resume page.</summary>
     public Node? Panel;
-    public Label? Lines;
 
-    /// <summary>The route strip: its start and finish ends, and one marker per shown hit.</summary>
+    /// <summary>One line per shown hit, oldest first: its number, what was hit and what it cost.</summary>
+    public Label?[] Cells = new Label?[Shown];
+
+    /// <summary>The route strip: its start and finish ends, and one marker per shown hit with the hit's number over it.</summary>
     public Node? RouteStart;
     public Node? RouteFinish;
     public Node?[] Markers = new Node?[Shown];
+    public Label?[] MarkerNumbers = new Label?[Shown];
 
     private readonly List<HitRecord> hits = new();
     private Vector3? start;
@@ -63,38 +69,71 @@ public sealed class DamageReport : Component
         }
 
         int first = Math.Max(0, hits.Count - Shown);
-        var parts = new List<string>(Shown);
+        int count = hits.Count - first;
         for (int i = 0; i < Shown; i++)
         {
-            var marker = Markers[i].Alive();
-            int index = first + i;
-            marker?.SetActive(index < hits.Count);
-            if (index >= hits.Count || marker is null || RouteStart.Alive() is not { } a || RouteFinish.Alive() is not { } b)
+            if (Cells[i].Alive() is { } cell)
             {
-                continue;
+                cell.Text = i < count ? Line(i + 1, hits[first + i]) : "";
+            }
+        }
+
+        PlaceMarkers(first, count);
+    }
+
+    /// <summary>The line of the hit numbered <paramref name="number"/> on the strip.</summary>
+    public static string Line(int number, HitRecord hit) =>
+        Texts.Format("race.hit_line", number.ToString(CultureInfo.InvariantCulture), Caption(hit.Kind), hit.Cost.ToString("0", CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// Puts a marker at each shown hit's share of the route. Hits close together (a bus pinned against a
+    /// wall hits it again and again) share one marker naming all of them, so none hides under another.
+    /// </summary>
+    private void PlaceMarkers(int first, int count)
+    {
+        foreach (var marker in Markers)
+        {
+            marker.Alive()?.SetActive(false);
+        }
+
+        if (RouteStart.Alive() is not { } a || RouteFinish.Alive() is not { } b)
+        {
+            return;
+        }
+
+        float from = a.LocalPosition.X, to = b.LocalPosition.X;
+        var order = Enumerable.Range(0, count).OrderBy(i => hits[first + i].Progress).ToList();
+        int at = 0;
+        while (at < order.Count)
+        {
+            float x = from + ((to - from) * hits[first + order[at]].Progress);
+            var group = new List<int>();
+            while (at < order.Count && from + ((to - from) * hits[first + order[at]].Progress) - x < MarkerSpacing)
+            {
+                group.Add(order[at] + 1);
+                at++;
             }
 
-            var hit = hits[index];
-            var p = marker.LocalPosition;
-            marker.LocalPosition = p with { X = a.LocalPosition.X + ((b.LocalPosition.X - a.LocalPosition.X) * hit.Progress) };
-        }
+            int slot = group[0] - 1;
+            if (Markers[slot].Alive() is { } marker)
+            {
+                marker.SetActive(true);
+                marker.LocalPosition = marker.LocalPosition with { X = x };
+            }
 
-        for (int i = first; i < hits.Count; i++)
-        {
-            parts.Add(string.Create(CultureInfo.InvariantCulture, $"{Caption(hits[i].Kind)} -{hits[i].Cost:0}"));
-        }
-
-        if (Lines.Alive() is { } label)
-        {
-            label.Text = string.Join("   ", parts);
+            if (MarkerNumbers[slot].Alive() is { } number)
+            {
+                group.Sort();
+                number.Text = string.Join(",", group);
+            }
         }
     }
 
     public static string Caption(HitKind kind) => kind switch
     {
-        HitKind.Traffic => "TRAFFIC",
-        HitKind.Obstacle => "OBSTACLE",
-        _ => "BARRIER",
+        HitKind.Traffic => Texts.Get("race.hit_traffic"),
+        HitKind.Obstacle => Texts.Get("race.hit_obstacle"),
+        _ => Texts.Get("race.hit_barrier"),
     };
 
     // The share of the straight line from the start mark to the finish already covered, as the route bar measures it.

@@ -11,7 +11,7 @@ namespace CoachRush.Game;
 /// putting a stuck bus back on the road, the bus's own engine and crash sounds, and traffic that falls
 /// silent while the race is stopped, and the booster key. Keys come from <see cref="KeyBindings"/>.
 /// </summary>
-public sealed class DriveKeys : Component
+public sealed class DriveKeys : ClickTimeKeys
 {
     /// <summary>The track's chain of points the bus is put back on.</summary>
 
@@ -34,37 +34,13 @@ public sealed class DriveKeys : Component
     /// <summary>The HUD's booster button, pressed by the booster key.</summary>
     public Engine.UI.Button? BoosterButton;
 
-    public static readonly AudioClip HornClip = new("horn", 0.6f);
-    public static readonly AudioClip CrashClip = new("crash", 0.5f);
-
-    [NotCopied]
-    private Action? onInput;
+    public static readonly AudioClip HornClip = SoundClips.Clip(SoundClips.Horn);
+    public static readonly AudioClip CrashClip = SoundClips.Clip(SoundClips.Crash);
 
     private static IngameManager? Race => IngameManager.Obj.Alive();
 
-    // The choices that change the race (a pause when the focus goes, putting the bus back) are made where
-    // clicks are, before the frame's physics steps, so a recorded race finds them at one point of the frame.
-    protected override void OnCreated()
+    protected override void OnKeys()
     {
-        onInput = OnInput;
-        Runtime.Ui.InputHandled += onInput;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (onInput is not null)
-        {
-            Runtime.Ui.InputHandled -= onInput;
-        }
-    }
-
-    private void OnInput()
-    {
-        if (!IsActiveAndEnabled)
-        {
-            return;
-        }
-
         var input = Runtime.Input;
         bool stopped = UIManager.Obj.Alive()?.IsRaceStopped ?? true;
 

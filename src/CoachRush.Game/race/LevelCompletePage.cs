@@ -38,6 +38,9 @@ public partial class LevelCompletePage : Component, IPage
     /// <summary>"WATCH REPLAY": plays the race just finished (or the replay just watched) again.</summary>
     public Node? WatchReplayBtn;
 
+    /// <summary>What a replay's finish says of itself (the race it replayed, and whether it finished as raced).</summary>
+    public Label? ReplayNote_Txt;
+
     private RewardVideoCallback? videoDone;
 
     protected override void OnCreated()
@@ -52,78 +55,19 @@ public partial class LevelCompletePage : Component, IPage
         var race = IngameManager.Obj.Alive();
         race?._player.Alive()?.SetActive(false);
         race?._ai[0].Alive()?.SetActive(false);
-        var random = Runtime.Random;
         WatchReplayBtn.Alive()?.SetActive(false);
+        ReplayNote_Txt.Alive()?.Node.SetActive(false);
         if (Menu.isSinglePlayer && RaceReplay.IsPlaying)
         {
             OpenAfterReplay();
         }
         else if (Menu.isSinglePlayer)
         {
-            position.Alive()?.SetActive(false);
-            Strip1.Alive()?.SetActive(true);
-            Strip2.Alive()?.SetActive(true);
-            Strip3.Alive()?.SetActive(true);
-            Congrats.Alive()?.SetActive(false);
-            int score = random.Range(400, 1000);
-            int reward = random.Range(500, 750);
-            int coins = random.Range(500, 1000);
-            SetRecordLines(true);
-            var record = RaceRecords.Obj.Alive()?.Finish(RecordTime_Txt, BestTime_Txt, NewRecord);
-            RaceReplay.Obj.Alive()?.Finished(record?.IsNewRecord ?? false);
-            WatchReplayBtn.Alive()?.SetActive(RaceReplay.LastRace is not null);
-
-            // The daily route pays like its level once a day and opens no level of its own.
-            bool daily = DailyRoute.IsActive;
-            bool pays = !daily || !DailyRoute.PaidToday();
-            SetText(LevelScore_Txt, score);
-            SetText(RaceReward_Txt, reward);
-            SetText(CoinsEarn_Txt, pays ? coins : 0);
-
-            // Score, pay and the next level are one saved step: a crash keeps all three or none.
-            var store = Runtime.Store;
-            using (StoreManager.Batch())
-            {
-                if (pays)
-                {
-                    store.AddInt(PrefKeys.TotalScore, score + reward, 0, int.MaxValue);
-                    StoreManager.ADDCOINS(coins);
-                }
-
-                if (daily)
-                {
-                    DailyRoute.MarkPaid();
-                }
-                else
-                {
-                    int unlocked = store.GetInt(PrefKeys.LEVELSUNLOCK, 1);
-                    if (LevelSelectionPage.CurrentLevel >= unlocked)
-                    {
-                        store.SetInt(PrefKeys.LEVELSUNLOCK, unlocked + 1);
-                    }
-                }
-            }
+            ShowSinglePlayerResult();
         }
         else
         {
-            position.Alive()?.SetActive(true);
-            SetRecordLines(false);
-            Strip1.Alive()?.SetActive(false);
-            Strip2.Alive()?.SetActive(false);
-            Strip3.Alive()?.SetActive(false);
-            Congrats.Alive()?.SetActive(false);
-            SetTitle(LevelPosition_Txt, IsPlayerFirst ? "1" : "2");
-            SetTitle(Tittle, IsPlayerFirst ? "RACE WIN" : "RACE LOST");
-            WinPicture.Alive()?.SetActive(IsPlayerFirst);
-            LostPicture.Alive()?.SetActive(!IsPlayerFirst);
-            SetTitle(PrizeCaption, IsPlayerFirst ? "PRIZE" : "BET LOST");
-            SetTitle(Prize_Txt, IsPlayerFirst
-                ? "+" + (SelectMultiLevel.BetAmount * 2).ToString(CultureInfo.InvariantCulture)
-                : SelectMultiLevel.BetAmount.ToString(CultureInfo.InvariantCulture));
-            if (IsPlayerFirst)
-            {
-                StoreManager.ADDCOINS(SelectMultiLevel.BetAmount * 2);
-            }
+            ShowMultiplayerResult();
         }
 
         SoundManager.staticscript_soundMgr.Alive()?.LevelWin();
@@ -136,6 +80,80 @@ public partial class LevelCompletePage : Component, IPage
 
         // The page shows the maker's next game beside the results.
         AdManager.instance.Alive()?.ShowLCMoreGames();
+    }
+
+    private void ShowSinglePlayerResult()
+    {
+        var random = Runtime.Random;
+        position.Alive()?.SetActive(false);
+        Strip1.Alive()?.SetActive(true);
+        Strip2.Alive()?.SetActive(true);
+        Strip3.Alive()?.SetActive(true);
+        Congrats.Alive()?.SetActive(false);
+        int score = random.Range(400, 1000);
+        int reward = random.Range(500, 750);
+        int coins = random.Range(500, 1000);
+        SetRecordLines(true);
+        var record = RaceRecords.Obj.Alive()?.Finish(RecordTime_Txt, BestTime_Txt, NewRecord);
+        RaceReplay.Obj.Alive()?.Finished(record?.IsNewRecord ?? false);
+        WatchReplayBtn.Alive()?.SetActive(RaceReplay.LastRace is not null);
+
+        // The daily route pays like its level once a day and opens no level of its own.
+        bool daily = DailyRoute.IsActive;
+        bool pays = !daily || !DailyRoute.PaidToday();
+        SetText(LevelScore_Txt, score);
+        SetText(RaceReward_Txt, reward);
+        SetText(CoinsEarn_Txt, pays ? coins : 0);
+        SaveWinnings(score + reward, coins, pays, daily);
+    }
+
+    // Score, pay and the next level are one saved step: a crash keeps all three or none.
+    private void SaveWinnings(int score, int coins, bool pays, bool daily)
+    {
+        var store = Runtime.Store;
+        using (StoreManager.Batch())
+        {
+            if (pays)
+            {
+                store.AddInt(PrefKeys.TotalScore, score, 0, int.MaxValue);
+                StoreManager.ADDCOINS(coins);
+            }
+
+            if (daily)
+            {
+                DailyRoute.MarkPaid();
+            }
+            else
+            {
+                int unlocked = store.GetInt(PrefKeys.LEVELSUNLOCK, 1);
+                if (LevelSelectionPage.CurrentLevel >= unlocked)
+                {
+                    store.SetInt(PrefKeys.LEVELSUNLOCK, unlocked + 1);
+                }
+            }
+        }
+    }
+
+    private void ShowMultiplayerResult()
+    {
+        position.Alive()?.SetActive(true);
+        SetRecordLines(false);
+        Strip1.Alive()?.SetActive(false);
+        Strip2.Alive()?.SetActive(false);
+        Strip3.Alive()?.SetActive(false);
+        Congrats.Alive()?.SetActive(false);
+        SetTitle(LevelPosition_Txt, IsPlayerFirst ? "1" : "2");
+        SetTitle(Tittle, Texts.Get(IsPlayerFirst ? "race.race_win" : "race.race_lost"));
+        WinPicture.Alive()?.SetActive(IsPlayerFirst);
+        LostPicture.Alive()?.SetActive(!IsPlayerFirst);
+        SetTitle(PrizeCaption, Texts.Get(IsPlayerFirst ? "race.prize" : "race.bet_lost"));
+        SetTitle(Prize_Txt, IsPlayerFirst
+            ? "+" + (SelectMultiLevel.BetAmount * 2).ToString(CultureInfo.InvariantCulture)
+            : SelectMultiLevel.BetAmount.ToString(CultureInfo.InvariantCulture));
+        if (IsPlayerFirst)
+        {
+            StoreManager.ADDCOINS(SelectMultiLevel.BetAmount * 2);
+        }
     }
 
     public void Close() => Node.SetActive(false);
@@ -164,14 +182,22 @@ public partial class LevelCompletePage : Component, IPage
         Strip3.Alive()?.SetActive(false);
         Congrats.Alive()?.SetActive(false);
         SetRecordLines(true);
-        SetTitle(Tittle, "REPLAY");
+        SetTitle(Tittle, Texts.Get("race.replay"));
         RaceReplay.Obj.Alive()?.Finished(false);
-        if (RaceReplay.LastResult is { Finish: { } finish })
+        if (RaceReplay.LastResult is { Finish: { } finish } result)
         {
-            SetTitle(RecordTime_Txt, "TIME  " + LevelRecord.FormatTime(finish.Seconds));
-            SetTitle(BestTime_Txt, RaceReplay.LastResult.Reproduced ? "AS RACED" : "NOT AS RACED");
+            var recorded = result.Log.Header;
+            string race = recorded.Day is { } day
+                ? Texts.Format("race.replayed_daily", day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture))
+                : Texts.Format("race.replayed_level", recorded.Level.ToString(CultureInfo.InvariantCulture));
+            SetTitle(RecordTime_Txt, Texts.Format("race.time", LevelRecord.FormatTime(finish.Seconds)));
+            SetTitle(BestTime_Txt, Texts.Format("race.hits", finish.Hits.ToString(CultureInfo.InvariantCulture)));
+            SetTitle(ReplayNote_Txt, race + "\n" + Texts.Get(result.Reproduced ? "race.replay_same_finish" : "race.replay_other_finish"));
+            ReplayNote_Txt.Alive()?.Node.SetActive(true);
         }
 
+        // Watching pays nothing: no video reward on this page.
+        Node.FindDescendant("WatchVideoBtn")?.SetActive(false);
         WatchReplayBtn.Alive()?.SetActive(true);
     }
 

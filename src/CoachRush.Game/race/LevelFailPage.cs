@@ -21,10 +21,10 @@ public partial class LevelFailPage : Component, IPage
     /// <summary>What the page shows for each cause.</summary>
     public static string ReasonText(FailCause cause) => cause switch
     {
-        FailCause.TimeUp => "Time ran out before the finish",
-        FailCause.Wrecked => "Your bus was wrecked",
-        FailCause.OffRoad => "Your bus fell off the road",
-        _ => "You left the race",
+        FailCause.TimeUp => Texts.Get("race.reason_time_up"),
+        FailCause.Wrecked => Texts.Get("race.reason_wrecked"),
+        FailCause.OffRoad => Texts.Get("race.reason_off_road"),
+        _ => Texts.Get("race.reason_left"),
     };
 
     /// <summary>The cause as the race stands: the timer at zero, or the bus wrecked, or else given up.</summary>
@@ -51,7 +51,7 @@ public partial class LevelFailPage : Component, IPage
         Node.SetActive(true);
         if (Tittle.Alive() is { } title)
         {
-            title.Text = Menu.isSinglePlayer ? "LEVEL FAIL" : "QUIT THE RACE";
+            title.Text = Texts.Get(Menu.isSinglePlayer ? "race.level_fail" : "race.quit_the_race");
         }
 
         ShowCause(Cause ?? CauseNow());

@@ -245,7 +245,7 @@ public partial class MovingAICar : Component
             engine.MaxDistance = 25f;
             engine.MinDistance = 20f;
             engine.Clip = Vehiclesound;
-            engine.Loop = true;
+            engine.Loop = Vehiclesound is { } hum && SoundClips.Loops(hum.Recipe);
             engine.Play();
         }
 
@@ -256,7 +256,7 @@ public partial class MovingAICar : Component
             siren.MaxDistance = 20f;
             siren.MinDistance = 15f;
             siren.Clip = Sirensoundclip;
-            siren.Loop = true;
+            siren.Loop = Sirensoundclip is { } wail && SoundClips.Loops(wail.Recipe);
             siren.Play();
         }
     }

@@ -32,7 +32,7 @@ public partial class PreLFPage : IPage
         Node.SetActive(true);
         if (Desc is not null)
         {
-            Desc.Text = "You Crashed";
+            Desc.Text = Texts.Get("race.you_crashed");
         }
 
         WatchToContinueBtn?.SetActive(true);

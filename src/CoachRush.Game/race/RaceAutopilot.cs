@@ -77,6 +77,7 @@ public class RaceAutopilot : Component
         var driver = bus.GetComponent<AutoDriver>() ?? bus.AddComponent<AutoDriver>();
         driver.Waypoints = chain;
         driver.TrackName = chain.Node.Name;
+        driver.ObstacleTag = SceneContract.ObstacleTag;
         driver.SpeedShare = SpeedShare;
         if (lane is not null)
         {

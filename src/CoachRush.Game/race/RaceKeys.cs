@@ -10,10 +10,10 @@ namespace CoachRush.Game;
 /// press the on-screen buttons, and only those a click could reach, so a key never acts through a pop-up
 /// that lies over its button.
 /// </summary>
-public sealed class RaceKeys : Component
+public sealed class RaceKeys : ClickTimeKeys
 {
     /// <summary>The line the help overlay shows for these keys, with the pause key the player has bound.</summary>
-    public static string KeysHelp() => $"Esc / {KeyBindings.KeysText(ControlAction.Pause)} pause  ·  Enter answers a page  ·  Esc backs out";
+    public static string KeysHelp() => Texts.Format("keys.page_keys", KeyBindings.KeysText(ControlAction.Pause));
 
     /// <summary>Each race page or pop-up with its Enter and its Escape button, topmost first.</summary>
     public List<(Node Page, Button? Enter, Button? Escape)> Pages = new();
@@ -21,32 +21,8 @@ public sealed class RaceKeys : Component
     public Button? PauseButton;
     public Button? BackButton;
 
-    [NotCopied]
-    private Action? onInput;
-
-    // Keys act where clicks do, before the frame's physics steps: a pause by key and a pause by click
-    // stop the race at the same moment, and a recorded race finds both at one point of the frame.
-    protected override void OnCreated()
+    protected override void OnKeys()
     {
-        onInput = OnInput;
-        Runtime.Ui.InputHandled += onInput;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (onInput is not null)
-        {
-            Runtime.Ui.InputHandled -= onInput;
-        }
-    }
-
-    private void OnInput()
-    {
-        if (!IsActiveAndEnabled)
-        {
-            return;
-        }
-
         var input = Runtime.Input;
         // Enter on a button with the focus ring pressed that one already.
         bool enter = input.WentDown(Key.Enter) && !Runtime.Ui.ConfirmTaken;

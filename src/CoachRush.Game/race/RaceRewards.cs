@@ -6,7 +6,7 @@ namespace CoachRush.Game;
 public static class RaceRewards
 {
     public const int WatchedVideoCoins = 1000;
-    public const string WatchedVideoToast = "1000 Coins Added...";
+    public static string WatchedVideoToast => Texts.Get("race.coins_added_toast");
 
     public static void PayWatchedVideo(bool rewarded)
     {

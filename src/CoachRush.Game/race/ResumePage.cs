@@ -9,8 +9,9 @@ namespace CoachRush.Game;
 /// </summary>
 public partial class ResumePage : Component, IPage
 {
-    public const string TimeUpTitle = "TIME UP !";
-    public const string WreckedTitle = "REPAIR VEHICLE NOW !";
+    public static string TimeUpTitle => Texts.Get("race.time_up");
+
+    public static string WreckedTitle => Texts.Get("race.repair_vehicle_now");
 
     public Label? Tittle;
     public Image? FillImage;

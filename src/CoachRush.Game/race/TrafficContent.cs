@@ -10,9 +10,6 @@ namespace CoachRush.Game;
 /// </summary>
 public static class TrafficContent
 {
-    public const string EngineRecipe = "engine";
-    public const string SirenRecipe = "siren";
-
     /// <summary>The vehicle body of a traffic template: its parts are handed to the driving component.</summary>
     public static void WireVehicle(Node body)
     {
@@ -37,12 +34,12 @@ public static class TrafficContent
         car.DrivingWheelRadius = parts.FrontLeft?.Radius ?? TrafficBuilder.WheelRadius;
         car.CarBodyMaterial = Liveries();
 
-        car.Vehiclesound = new AudioClip(EngineRecipe, 2f);
+        car.Vehiclesound = SoundClips.Clip(SoundClips.Engine);
         car.Thisaudio = body.GetComponent<AudioSource>() ?? body.AddComponent<AudioSource>();
         car.Thisaudio.SpatialBlend = 1f;
         if (parts.Siren is { } siren)
         {
-            car.Sirensoundclip = new AudioClip(SirenRecipe, 2f);
+            car.Sirensoundclip = SoundClips.Clip(SoundClips.Siren);
             car.Siresound = siren.GetComponent<AudioSource>() ?? siren.AddComponent<AudioSource>();
             car.Siresound.SpatialBlend = 1f;
         }

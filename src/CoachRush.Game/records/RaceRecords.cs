@@ -27,10 +27,24 @@ public sealed class RaceRecords : Component
             return;
         }
 
-        var best = DailyRoute.IsActive
-            ? LevelRecords.Get(LevelRecords.DailyKey(DailyRoute.Today().AddDays(-1)))
-            : LevelRecords.Best(LevelSelectionPage.CurrentLevel);
+        var best = DailyRoute.IsActive ? DailyGhostRun(LevelSelectionPage.CurrentLevel) : LevelRecords.Best(LevelSelectionPage.CurrentLevel);
         Ghost.Alive()?.Load(GhostTrack.Decode(best?.Ghost));
+    }
+
+    /// <summary>
+    /// The daily race's ghost: yesterday's best, when yesterday's route was this level too (a run of another
+    /// level would drive through walls here); otherwise today's best so far, or the level's own record.
+    /// </summary>
+    private static LevelRecord? DailyGhostRun(int level)
+    {
+        var today = DailyRoute.Today();
+        var yesterday = today.AddDays(-1);
+        if (DailyRoute.LevelFor(yesterday) == level && LevelRecords.Get(LevelRecords.DailyKey(yesterday)) is { Ghost: not null } run)
+        {
+            return run;
+        }
+
+        return LevelRecords.Get(LevelRecords.DailyKey(today)) is { Ghost: not null } todays ? todays : LevelRecords.Best(level);
     }
 
     /// <summary>Saves a new record (with its run) and fills the complete page's record lines.</summary>
@@ -60,8 +74,8 @@ public sealed class RaceRecords : Component
             Runtime.Log.Warning("the finish of {Seconds:0.00} s could not be saved as a record", seconds);
         }
 
-        SetText(time, "TIME  " + LevelRecord.FormatTime(outcome.Seconds));
-        SetText(best, "BEST  " + LevelRecord.FormatTime(outcome.Best));
+        SetText(time, Texts.Format("race.time", LevelRecord.FormatTime(outcome.Seconds)));
+        SetText(best, Texts.Format("race.best", LevelRecord.FormatTime(outcome.Best)));
         newRecord.Alive()?.SetActive(outcome.IsNewRecord);
         return outcome;
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.UI;
 
@@ -33,8 +32,7 @@ public static class RecordCards
 
         var today = DailyRoute.Today();
         var best = LevelRecords.Get(LevelRecords.DailyKey(today));
-        string time = best is null ? "NO TIME YET" : "BEST " + LevelRecord.FormatTime(best.Seconds);
-        string pays = DailyRoute.PaidToday() ? "" : "  -  PAYS TODAY";
-        label.Text = string.Create(CultureInfo.InvariantCulture, $"DAILY: LEVEL {DailyRoute.LevelFor(today)}  -  {time}{pays}");
+        string time = best is null ? Texts.Get("menu.no_time_yet") : Texts.Format("menu.best_time", LevelRecord.FormatTime(best.Seconds));
+        label.Text = Texts.Format(DailyRoute.PaidToday() ? "menu.daily_line" : "menu.daily_line_pays", DailyRoute.LevelFor(today), time);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CoachRush.Engine.Core;
 using CoachRush.Kits.Vehicles;
 
@@ -31,6 +32,9 @@ public sealed class RaceReplay : Component
     private ReplayPlayer? player;
 
     [NotCopied]
+    private Node? badge;
+
+    [NotCopied]
     private bool left;
 
     public ReplayRecorder? Recorder => recorder;
@@ -56,8 +60,9 @@ public sealed class RaceReplay : Component
         {
             Queued = null;
             runtime.Random.Restore(log.Header.RandomSeed, log.Header.RandomDraws);
-            replay.player = new ReplayPlayer(runtime, log);
+            replay.player = new ReplayPlayer(runtime, log) { KeepPace = LaunchOptions.Current.Window };
             runtime.FrameTap = replay.player;
+            replay.badge = ShowBadge();
             runtime.Log.Information("replay: level {Level}, bus {Bus}, {Frames} frames recorded {At:u}",
                 log.Header.Level, log.Header.Bus, log.FrameTimes.Count, log.Header.RecordedAtUtc);
         }
@@ -73,6 +78,18 @@ public sealed class RaceReplay : Component
         return replay;
     }
 
+    /// <summary>A tag under the timer, so a watcher knows the race on screen is a replay and how to leave it.</summary>
+    private static Node ShowBadge()
+    {
+        var theme = UiFactory.Theme;
+        var canvas = UiFactory.Canvas("ReplayCanvas", sortOrder: 15);
+        var badge = UiFactory.Panel(canvas.Node, "ReplayBadge", theme.BlueDark.WithAlpha(0.85f), new Vector2(420, 64), null, 32)
+            .Anchor(new Vector2(0.5f, 1), new Vector2(0, -150));
+        badge.RaycastTarget = false;
+        UiFactory.Text(badge.Node, "Caption", Texts.Get("race.replay_badge"), 32, theme.Gold, new Vector2(400, 56)).Bold = true;
+        return canvas.Node;
+    }
+
     /// <summary>Plays a log: opens the race it was recorded in, driven by the log.</summary>
     public static void Watch(ReplayLog log)
     {
@@ -80,12 +97,17 @@ public sealed class RaceReplay : Component
         Menu.isSinglePlayer = true;
         LevelSelectionPage.CurrentLevel = log.Header.Level;
         UpgradePage.CurrentBusNo = log.Header.Bus;
-        DailyRoute.IsActive = log.Header.Day is not null;
+        // A retry after watching races the level again; the daily route only if it is still that day's.
+        DailyRoute.IsActive = log.Header.Day is { } day && day == DailyRoute.Today();
         Engine.GameRuntime.Current.Scenes.Load(GameSetup.RaceScene);
     }
 
     /// <summary>Puts the bus back on the road through the recording, so a replay does it in the same frame.</summary>
     public static void NoteRecover() => Obj.Alive()?.recorder?.Note(ReplayEventKind.Recover);
+
+    /// <summary>A rewarded video's outcome reached the race (the shield offer, the repair): the replay hands it over in the same frame.</summary>
+    public static void NoteVideo(bool watched) =>
+        Obj.Alive()?.recorder?.Note(watched ? ReplayEventKind.VideoWatched : ReplayEventKind.VideoMissed);
 
     /// <summary>The complete page opened: the recording is closed and kept, or the replay's finish is checked.</summary>
     public void Finished(bool newRecord)
@@ -99,7 +121,7 @@ public sealed class RaceReplay : Component
         }
         else if (player is { } p && LastResult?.Log != p.Log)
         {
-            var result = new ReplayResult(p.Log, outcome, p.Log.Outcome is { } recorded && recorded.Matches(outcome) && p.Misses == 0, p.Misses);
+            var result = new ReplayResult(p.Log, outcome, p.Log.Outcome is { } recorded && recorded.Matches(outcome), p.Misses);
             End(result);
         }
     }
@@ -137,7 +159,9 @@ public sealed class RaceReplay : Component
         recorder?.Stop();
         if (player is not null)
         {
+            // A replay left while its race stood still (a page, an ad) must not leave the next scene frozen.
             Runtime.Input.Muted = false;
+            Runtime.Clock.TimeScale = 1f;
         }
     }
 
@@ -165,6 +189,9 @@ public sealed class RaceReplay : Component
         }
 
         Runtime.Input.Muted = false;
+
+        // The finish page says it was a replay; the badge would only peek out behind its title.
+        badge.Alive()?.SetActive(false);
         if (LaunchOptions.Current.QuitAfterReplay)
         {
             Runtime.App.Quit();
@@ -178,6 +205,6 @@ public sealed class RaceReplay : Component
         var race = IngameManager.Obj.Alive();
         var bus = race?._player.Alive();
         return new ReplayOutcome(CurrentFrame, Math.Round(RaceClockReading.Used(), 2), race?.Hits ?? 0, race?.DamageAmount ?? 0f,
-            bus?.Position ?? System.Numerics.Vector3.Zero);
+            bus?.Position ?? Vector3.Zero);
     }
 }

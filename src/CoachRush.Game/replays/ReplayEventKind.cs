@@ -8,4 +8,10 @@ public enum ReplayEventKind : byte
 
     /// <summary>The bus was put back on the road.</summary>
     Recover = 2,
+
+    /// <summary>A rewarded video the race asked for was watched to the end.</summary>
+    VideoWatched = 3,
+
+    /// <summary>A rewarded video the race asked for was not watched (skipped, or none to show).</summary>
+    VideoMissed = 4,
 }

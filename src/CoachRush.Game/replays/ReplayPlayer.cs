@@ -18,6 +18,7 @@ public sealed class ReplayPlayer : IFrameTap, IDriveRelay
     private int frame = -1;
     private int nextEvent;
     private int nextStep;
+    private double ahead;
 
     public ReplayPlayer(GameRuntime runtime, ReplayLog log)
     {
@@ -26,6 +27,12 @@ public sealed class ReplayPlayer : IFrameTap, IDriveRelay
     }
 
     public ReplayLog Log { get; }
+
+    /// <summary>
+    /// In the window the replay keeps the recorded pace: a window drawing faster than the race was
+    /// recorded waits out the difference, so the race does not rush by. Headless runs as fast as it can.
+    /// </summary>
+    public bool KeepPace { get; init; }
 
     /// <summary>The frame being played, counted from the race scene's first (0).</summary>
     public int Frame => frame;
@@ -49,7 +56,18 @@ public sealed class ReplayPlayer : IFrameTap, IDriveRelay
         }
 
         runtime.Clock.TimeScale = Log.TimeScales[frame];
-        return Log.FrameTimes[frame];
+        float recorded = Log.FrameTimes[frame];
+        if (KeepPace)
+        {
+            // The real time between frames already holds the last wait, so the lead shrinks by itself.
+            ahead = Math.Clamp(ahead + recorded - realDelta, -0.25, 0.25);
+            if (ahead > 0.002)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(ahead, 0.1)));
+            }
+        }
+
+        return recorded;
     }
 
     public void BeforeSteps()
@@ -86,15 +104,27 @@ public sealed class ReplayPlayer : IFrameTap, IDriveRelay
             if (!Carry(e))
             {
                 Misses++;
-                runtime.Log.Warning("replay: frame {Frame} pressed {Path}, which is not there to press", e.Frame, e.Path);
+                runtime.Log.Warning("replay: frame {Frame}: {Kind} {Path} found nothing to act on", e.Frame, e.Kind, e.Path);
             }
         }
+    }
+
+    private static bool HandOverVideo(bool watched)
+    {
+        if (AdManager.instance.Alive() is not { RewardSuccessEvent: not null } ads)
+        {
+            return false;
+        }
+
+        ads.VideoWatchedSuccessfully(watched);
+        return true;
     }
 
     private bool Carry(ReplayEvent e) => e.Kind switch
     {
         ReplayEventKind.Press => runtime.Nodes.Find(e.Path)?.GetComponent<Button>() is { } b && b.Click(),
         ReplayEventKind.Recover => runtime.Nodes.FindFirst<DriveKeys>() is { } keys && IngameManager.Obj.Alive()?._player.Alive() is { } bus && keys.Recover(bus),
+        ReplayEventKind.VideoWatched or ReplayEventKind.VideoMissed => HandOverVideo(e.Kind == ReplayEventKind.VideoWatched),
         _ => false,
     };
 }

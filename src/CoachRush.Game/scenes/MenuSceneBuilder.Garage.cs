@@ -16,12 +16,15 @@ public static partial class MenuSceneBuilder
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "UpgradePage");
         var garage = root.AddComponent<UpgradePage>();
-        Header(root, "GARAGE", () => garage.OpenLevelselection());
+        Header(root, Texts.Get("menu.garage"), () => garage.OpenLevelselection());
 
         var nameRow = UiFactory.Panel(root, "BusNameRow", theme.Overlay, new Vector2(700, 110), new Vector2(0, 330), 30);
         nameRow.RaycastTarget = false;
         var caption = root.AddComponent<GarageCaption>();
         caption.BusName = UiFactory.Text(nameRow.Node, "BusName", "", 60, theme.TextLight, new Vector2(520, 90), new Vector2(-60, 0));
+
+        // A bus's name comes with the bus (the content's own name), the same in every language.
+        caption.BusName.Node.AddComponent<DataText>();
         caption.BusName.Bold = true;
         caption.BusCount = UiFactory.Text(nameRow.Node, "BusCount", "", 40, theme.TextDim, new Vector2(160, 80), new Vector2(260, 0));
         caption.BusNames = Enumerable.Range(0, RaceContent.BusCount).Select(BusDisplayName).ToArray();
@@ -34,7 +37,7 @@ public static partial class MenuSceneBuilder
         for (int i = 0; i < bars.Length; i++)
         {
             float y = 150 - (i * 100);
-            UiFactory.Text(stats.Node, StatCaptions[i] + "Caption", StatCaptions[i], 34, theme.TextDim, new Vector2(440, 44), new Vector2(0, y + 20), TextAlign.Left);
+            UiFactory.Text(stats.Node, StatCaptions[i] + "Caption", Texts.Get("menu.stat_" + StatCaptions[i].ToLowerInvariant()), 34, theme.TextDim, new Vector2(440, 44), new Vector2(0, y + 20), TextAlign.Left);
             bars[i] = UiFactory.Bar(stats.Node, "Bar_" + i, new Vector2(440, 26), new Vector2(0, y - 18), i switch
             {
                 0 => theme.Red,
@@ -52,16 +55,16 @@ public static partial class MenuSceneBuilder
         garage.NextBtn = next.Node;
 
         // The price panel covers the button's own "PLAY" caption while the bus is locked.
-        var select = UiFactory.Button(root, "SelectBtn", "PLAY", () => garage.SelectBus(), new Vector2(520, 140), new Vector2(250, -400), theme.Green, SpriteNames.Play, 60);
+        var select = UiFactory.Button(root, "SelectBtn", Texts.Get("menu.play"), () => garage.SelectBus(), new Vector2(520, 140), new Vector2(250, -400), theme.Green, SpriteNames.Play, 60);
         var price = UiFactory.Panel(select.Node, "PricePanel", theme.Orange, null, null, 28);
         price.GradientBottom = theme.Orange.Scaled(0.75f);
         price.RaycastTarget = false;
         garage.CoinImg = UiFactory.Picture(price.Node, "CoinImg", SpriteNames.Coin, new Vector2(86, 86), new Vector2(-170, 0)).Node;
-        var playText = UiFactory.Text(price.Node, "PlayText", "PLAY", 64, theme.TextLight, new Vector2(340, 110), new Vector2(40, 0));
+        var playText = UiFactory.Text(price.Node, "PlayText", Texts.Get("menu.play"), 64, theme.TextLight, new Vector2(340, 110), new Vector2(40, 0));
         playText.Bold = true;
         garage.PlayText = playText;
 
-        var share = UiFactory.Button(root, "ShareBtn", "SHARE TO UNLOCK", () => garage.ShareToUnlock(), new Vector2(460, 110), new Vector2(-300, -400), theme.Blue, SpriteNames.Share, 38);
+        var share = UiFactory.Button(root, "ShareBtn", Texts.Get("menu.share_to_unlock"), () => garage.ShareToUnlock(), new Vector2(460, 110), new Vector2(-300, -400), theme.Blue, SpriteNames.Share, 38);
         garage.Share = share.Node;
         BuildBuyPopUp(root, garage);
         return garage;
@@ -75,18 +78,19 @@ public static partial class MenuSceneBuilder
         dim.RaycastTarget = true;
         var panel = UiFactory.Panel(dim.Node, "Panel", theme.Panel, new Vector2(900, 540));
         panel.Outline = theme.PanelEdge;
-        var title = UiFactory.Text(panel.Node, "Title", "BUY THIS BUS?", 72, theme.Gold, new Vector2(800, 110), new Vector2(0, 185));
+        var title = UiFactory.Text(panel.Node, "Title", Texts.Get("menu.buy_this_bus"), 72, theme.Gold, new Vector2(800, 110), new Vector2(0, 185));
         title.Bold = true;
         garage.BuyName = UiFactory.Text(panel.Node, "BusName", "", 54, theme.TextLight, new Vector2(800, 80), new Vector2(0, 75));
         garage.BuyName.Bold = true;
+        garage.BuyName.Node.AddComponent<DataText>();
         var price = UiFactory.Panel(panel.Node, "Price", theme.Overlay, new Vector2(400, 100), new Vector2(0, -35), 50);
         price.RaycastTarget = false;
         UiFactory.Picture(price.Node, "CoinIcon", SpriteNames.Coin, new Vector2(70, 70), new Vector2(-140, 0));
         garage.BuyPrice = UiFactory.Text(price.Node, "Amount", "0", 60, theme.Gold, new Vector2(280, 90), new Vector2(40, 0));
         garage.BuyPrice.Bold = true;
-        UiFactory.Button(panel.Node, "CancelBtn", "CANCEL", () => garage.CancelBuy(), new Vector2(320, 120), new Vector2(-190, -180), theme.RedDark)
+        UiFactory.Button(panel.Node, "CancelBtn", Texts.Get("menu.cancel"), () => garage.CancelBuy(), new Vector2(320, 120), new Vector2(-190, -180), theme.RedDark)
             .IsBack = true;
-        UiFactory.Button(panel.Node, "BuyBtn", "BUY", () => garage.ConfirmBuy(), new Vector2(320, 120), new Vector2(190, -180), theme.Green, SpriteNames.Coin);
+        UiFactory.Button(panel.Node, "BuyBtn", Texts.Get("menu.buy"), () => garage.ConfirmBuy(), new Vector2(320, 120), new Vector2(190, -180), theme.Green, SpriteNames.Coin);
         dim.Node.SetActive(false);
         garage.BuyPopUp = dim.Node;
     }

@@ -56,15 +56,17 @@ public static partial class MenuSceneBuilder
         var menu = root.AddComponent<Menu>();
 
         UiFactory.Picture(root, "TitleGlow", SpriteNames.Glow, new Vector2(1300, 420), new Vector2(0, 290), theme.Orange.WithAlpha(0.45f));
-        var title = UiFactory.Text(root, "Title", "CoachRush", 170, theme.Gold, new Vector2(1400, 220), new Vector2(0, 290));
+        var title = UiFactory.Text(root, "Title", Texts.Get("menu.coachrush"), 170, theme.Gold, new Vector2(1400, 220), new Vector2(0, 290));
         title.Bold = true;
-        UiFactory.Text(root, "Tagline", "CITY BUS RACING", 46, theme.TextLight, new Vector2(900, 70), new Vector2(0, 180));
+        UiFactory.Text(root, "Tagline", Texts.Get("menu.city_bus_racing"), 46, theme.TextLight, new Vector2(900, 70), new Vector2(0, 180));
         CoinBar(root).Anchor(new Vector2(1f, 1f), new Vector2(-40, -40));
 
         var size = new Vector2(470, 170);
-        var single = UiFactory.Button(root, "SinglePlayerBtn", "SINGLE PLAYER", () => menu.SinglePlayer(), size, new Vector2(-510, -30), theme.Green, SpriteNames.Play, 42);
-        var trial = UiFactory.Button(root, "TimeTrialBtn", "TIME TRIAL", () => menu.TimeTrail(), size, new Vector2(0, -30), theme.Orange, SpriteNames.Clock, 46);
-        var multi = UiFactory.Button(root, "MultiPlayerBtn", "MULTIPLAYER", () => MenuManager.Obj.Alive()?.ShowMultiLevel(), size, new Vector2(510, -30), theme.Blue, SpriteNames.Trophy, 42);
+        var single = UiFactory.Button(root, "SinglePlayerBtn", Texts.Get("menu.single_player"), () => menu.SinglePlayer(), size, new Vector2(-510, -30), theme.Green, SpriteNames.Play, 42);
+        // A newcomer's first race: the focus ring starts here.
+        single.IsDefault = true;
+        var trial = UiFactory.Button(root, "TimeTrialBtn", Texts.Get("menu.time_trial"), () => menu.TimeTrail(), size, new Vector2(0, -30), theme.Orange, SpriteNames.Clock, 46);
+        var multi = UiFactory.Button(root, "MultiPlayerBtn", Texts.Get("menu.multiplayer"), () => MenuManager.Obj.Alive()?.ShowMultiLevel(), size, new Vector2(510, -30), theme.Blue, SpriteNames.Trophy, 42);
         SlideIn(single, eMOVE_MODE.Down, 0f);
         SlideIn(trial, eMOVE_MODE.Down, 0.08f);
         SlideIn(multi, eMOVE_MODE.Down, 0.16f);
@@ -85,9 +87,13 @@ public static partial class MenuSceneBuilder
         var frame = UiFactory.Panel(button.Node, "PicFrame", theme.Panel, new Vector2(100, 100), new Vector2(-160, 0), 50);
         frame.RaycastTarget = false;
         menu.ProfilePic = UiFactory.Picture(frame.Node, "Portrait", SpriteNames.Portrait(0), new Vector2(90, 90));
-        UiFactory.Text(button.Node, "Caption", "DRIVER", 28, theme.TextDim, new Vector2(300, 40), new Vector2(50, 24), TextAlign.Left);
+        UiFactory.Text(button.Node, "Caption", Texts.Get("menu.driver"), 28, theme.TextDim, new Vector2(300, 40), new Vector2(50, 24), TextAlign.Left);
         var name = UiFactory.Text(button.Node, "PlayerName", "", 42, theme.TextLight, new Vector2(300, 56), new Vector2(50, -18), TextAlign.Left);
         name.Bold = true;
+
+        // The name the player typed, shown as typed; the placeholder for none may take two smaller lines.
+        name.Node.AddComponent<DataText>();
+        name.MinFontScale = 0.6f;
         menu.ProfileName = name;
         menu.ProfilePics = Enumerable.Range(0, ProfilePortraitCount).Select(i => Sprite.Named(SpriteNames.Portrait(i))).ToArray();
     }
@@ -97,16 +103,16 @@ public static partial class MenuSceneBuilder
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "SettingPage");
         UiFactory.Panel(root, "Dim", theme.Overlay, corner: 0);
-        var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(860, 540));
+        var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(1160, 540));
         panel.Outline = theme.PanelEdge;
         SlideIn(panel, eMOVE_MODE.Up, 0f, 0.4f);
-        var title = UiFactory.Text(panel.Node, "Title", "SETTINGS", 76, theme.Gold, new Vector2(700, 110), new Vector2(0, 185));
+        var title = UiFactory.Text(panel.Node, "Title", Texts.Get("menu.settings"), 76, theme.Gold, new Vector2(700, 110), new Vector2(0, 185));
         title.Bold = true;
         var page = root.AddComponent<SettingPage>();
 
-        var sound = UiFactory.Button(panel.Node, "SoundBtn", "SOUND OFF", () => page.OnSoundClick(), new Vector2(560, 130), new Vector2(0, 60), theme.Blue, SpriteNames.SoundOn, 50);
+        var sound = UiFactory.Button(panel.Node, "SoundBtn", Texts.Get("menu.sound_off"), () => page.OnSoundClick(), new Vector2(560, 130), new Vector2(0, 60), theme.Blue, SpriteNames.SoundOn, 50);
         page.SoundText = sound.Node.FindChild("Label")!.GetComponent<Label>();
-        UiFactory.Button(panel.Node, "MoreGamesBtn", "MORE GAMES", () => page.MoreGames(), new Vector2(560, 130), new Vector2(0, -85), theme.Orange, SpriteNames.MoreGames, 50);
+        UiFactory.Button(panel.Node, "MoreGamesBtn", Texts.Get("menu.more_games"), () => page.MoreGames(), new Vector2(560, 130), new Vector2(0, -85), theme.Orange, SpriteNames.MoreGames, 50);
         UiFactory.IconButton(panel.Node, "CloseBtn", SpriteNames.Close, () => page.Close(), 100, null, theme.Red)
             .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
         BuildSettingsTabs(canvas, panel.Node);
@@ -117,21 +123,19 @@ public static partial class MenuSceneBuilder
     {
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "VolumePage");
-        UiFactory.Panel(root, "Dim", theme.Overlay, corner: 0);
-        var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(1000, 620));
-        panel.Outline = theme.PanelEdge;
+        var panel = TabPanel(root);
         var page = root.AddComponent<VolumePage>();
         string[] captions = { "MASTER", "MUSIC", "EFFECTS" };
         for (int i = 0; i < captions.Length; i++)
         {
             int slider = i;
-            float y = 80 - (i * 150);
-            var row = UiFactory.Group(panel.Node, captions[i] + "Row", new Vector2(900, 120), new Vector2(0, y));
-            UiFactory.Text(row.Node, "Caption", captions[i], 40, theme.TextLight, new Vector2(240, 60), new Vector2(-330, 0), TextAlign.Left).Bold = true;
-            UiFactory.IconButton(row.Node, "DownBtn", SpriteNames.ArrowLeft, () => page.Change(slider, -1), 90, new Vector2(-120, 0), theme.BlueDark);
-            page.Bars[i] = UiFactory.Bar(row.Node, "Bar", new Vector2(300, 34), new Vector2(80, 0), theme.Gold);
-            UiFactory.IconButton(row.Node, "UpBtn", SpriteNames.ArrowRight, () => page.Change(slider, 1), 90, new Vector2(280, 0), theme.BlueDark);
-            page.Values[i] = UiFactory.Text(row.Node, "Value", "100", 40, theme.TextLight, new Vector2(120, 60), new Vector2(390, 0));
+            float y = 190 - (i * 190);
+            var row = UiFactory.Group(panel.Node, captions[i] + "Row", new Vector2(1300, 130), new Vector2(0, y));
+            UiFactory.Text(row.Node, "Caption", Texts.Get("menu.volume_" + captions[i].ToLowerInvariant()), 48, theme.TextLight, new Vector2(320, 70), new Vector2(-480, 0), TextAlign.Left).Bold = true;
+            UiFactory.IconButton(row.Node, "DownBtn", SpriteNames.ArrowLeft, () => page.Change(slider, -1), 100, new Vector2(-190, 0), theme.BlueDark);
+            page.Bars[i] = UiFactory.Bar(row.Node, "Bar", new Vector2(480, 40), new Vector2(100, 0), theme.Gold);
+            UiFactory.IconButton(row.Node, "UpBtn", SpriteNames.ArrowRight, () => page.Change(slider, 1), 100, new Vector2(390, 0), theme.BlueDark);
+            page.Values[i] = UiFactory.Text(row.Node, "Value", "100", 48, theme.TextLight, new Vector2(140, 70), new Vector2(540, 0));
         }
 
         UiFactory.IconButton(panel.Node, "CloseBtn", SpriteNames.Close, () => page.Close(), 100, null, theme.Red)
@@ -146,7 +150,7 @@ public static partial class MenuSceneBuilder
         var root = PageRoot(canvas, "ProfilePage");
         var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(1500, 860));
         panel.Outline = theme.PanelEdge;
-        var title = UiFactory.Text(panel.Node, "Title", "CHOOSE YOUR DRIVER", 72, theme.Gold, new Vector2(1300, 110), new Vector2(0, 340));
+        var title = UiFactory.Text(panel.Node, "Title", Texts.Get("menu.choose_your_driver"), 72, theme.Gold, new Vector2(1300, 110), new Vector2(0, 340));
         title.Bold = true;
         var profile = root.AddComponent<SelectProfile>();
 
@@ -163,7 +167,7 @@ public static partial class MenuSceneBuilder
         }
 
         profile.AllPics = pics;
-        UiFactory.Text(panel.Node, "NameCaption", "YOUR NAME", 44, theme.TextDim, new Vector2(700, 60), new Vector2(0, -60));
+        UiFactory.Text(panel.Node, "NameCaption", Texts.Get("menu.your_name"), 44, theme.TextDim, new Vector2(700, 60), new Vector2(0, -60));
         var fieldNode = new Node("NameInput");
         fieldNode.SetParent(panel.Node, keepWorldPose: false);
         fieldNode.LocalPosition = new Vector3(0, -150, 0);
@@ -174,10 +178,10 @@ public static partial class MenuSceneBuilder
         field.Outline = theme.PanelEdge;
         field.FontSize = 54;
         field.CharacterLimit = 14;
-        field.Placeholder = "TYPE YOUR NAME";
+        field.Placeholder = Texts.Get("menu.type_your_name");
         profile.PlayerName = field;
 
-        var next = UiFactory.Button(panel.Node, "NextBtn", "NEXT", () => profile.OpenMenu(), new Vector2(380, 120), new Vector2(0, -320), theme.Green, SpriteNames.Next);
+        var next = UiFactory.Button(panel.Node, "NextBtn", Texts.Get("menu.next"), () => profile.OpenMenu(), new Vector2(380, 120), new Vector2(0, -320), theme.Green, SpriteNames.Next);
         profile.NextBtn = next.Node;
 
         // A driver who has one already may leave without changing anything; the first start has no way back.

@@ -22,7 +22,7 @@ public static partial class MenuSceneBuilder
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "LevelSelectionPage");
         var page = root.AddComponent<LevelSelectionPage>();
-        Header(root, "SELECT LEVEL", () => page.OpenMenuPage());
+        Header(root, Texts.Get("menu.select_level"), () => page.OpenMenuPage());
 
         // The view shows one page of five cards; the container slides under it.
         var view = UiFactory.Panel(root, "CardView", theme.Panel, new Vector2(1300, 520), new Vector2(0, -20));
@@ -39,9 +39,12 @@ public static partial class MenuSceneBuilder
         pager.View = view.Node;
         pager.PrevButton = UiFactory.IconButton(root, "PrevPageBtn", SpriteNames.ArrowLeft, () => pager.Step(-1), 110, new Vector2(-760, -20), theme.BlueDark).Node;
         pager.NextButton = UiFactory.IconButton(root, "NextPageBtn", SpriteNames.ArrowRight, () => pager.Step(1), 110, new Vector2(760, -20), theme.BlueDark).Node;
+        // The side keys carry the focus ring from card to card and over to the next page; the arrows are for the mouse.
+        pager.PrevButton.GetComponent<Button>()!.KeyFocusable = false;
+        pager.NextButton.GetComponent<Button>()!.KeyFocusable = false;
         // The hint sits on the card panel, under the cards, where the moving road behind cannot cross it.
-        UiFactory.Text(view.Node, "Hint", "WIN A RACE TO OPEN THE NEXT LEVEL", 40, theme.TextDim, new Vector2(1200, 60), new Vector2(0, -215));
-        var daily = UiFactory.Button(root, "DailyBtn", "DAILY", page.PlayDaily, new Vector2(1040, 100), new Vector2(0, 330), theme.Orange, SpriteNames.Clock, 36f);
+        UiFactory.Text(view.Node, "Hint", Texts.Get("menu.win_a_race_to_open_the_next_level"), 40, theme.TextDim, new Vector2(1200, 60), new Vector2(0, -215));
+        var daily = UiFactory.Button(root, "DailyBtn", Texts.Get("menu.daily"), page.PlayDaily, new Vector2(1040, 100), new Vector2(0, 330), theme.Orange, SpriteNames.Clock, 36f);
         page.DailyCaption = daily.Node.FindChild("Label")?.GetComponent<Label>();
         return page;
     }
@@ -68,7 +71,8 @@ public static partial class MenuSceneBuilder
         medal.RaycastTarget = false;
         UiFactory.Picture(medal.Node, "Star", MedalLook.Sprite(Medal.None), new Vector2(64, 64), null, MedalLook.Tint(Medal.None)).RaycastTarget = false;
         UiFactory.Text(card.Node, "Best", "", 28, theme.TextLight, new Vector2(190, 40), new Vector2(0, -132)).Bold = true;
-        var caption = UiFactory.Text(card.Node, "Text", "LEVEL  " + level.ToString(CultureInfo.InvariantCulture), 34, theme.TextLight, new Vector2(200, 50), new Vector2(0, 130));
+        var caption = UiFactory.Text(card.Node, "Text", Texts.Format("menu.level_card", level), 34, theme.TextLight, new Vector2(190, 50), new Vector2(0, 130));
+        caption.MinFontScale = 0.7f;
         caption.Bold = true;
 
         var lockNode = UiFactory.Panel(card.Node, "Level_Lock", Rgba.Hex("#0b1020c8"), new Vector2(210, 330), null, 26);
@@ -90,25 +94,25 @@ public static partial class MenuSceneBuilder
         var root = PageRoot(canvas, "BetPage");
         UiFactory.Panel(root, "Shade", theme.Night.WithAlpha(0.92f), corner: 0);
         var bet = root.AddComponent<SelectMultiLevel>();
-        Header(root, "PLACE YOUR BET", () => bet.Back());
-        UiFactory.Text(root, "Hint", "BEAT THE RIVAL BUS AND WIN DOUBLE", 46, theme.TextDim, new Vector2(1400, 70), new Vector2(0, 330));
+        Header(root, Texts.Get("menu.place_your_bet"), () => bet.Back());
+        UiFactory.Text(root, "Hint", Texts.Get("menu.beat_the_rival_bus_and_win_double"), 46, theme.TextDim, new Vector2(1400, 70), new Vector2(0, 330));
 
-        (string Name, string Key, int Amount, Action Pick, Rgba Colour)[] tiers =
+        (string Key, int Amount, Action Pick, Rgba Colour)[] tiers =
         {
-            ("BRONZE", "Bronze", bet.BronzeAmount, () => bet.BronzeMode(), Rgba.Hex("#b8733a")),
-            ("SILVER", "Silver", bet.SilverAmount, () => bet.SilverMode(), Rgba.Hex("#8f9bb0")),
-            ("GOLD", "Gold", bet.GoldAmount, () => bet.GoldMode(), Rgba.Hex("#d9a520")),
+            ("Bronze", bet.BronzeAmount, () => bet.BronzeMode(), Rgba.Hex("#b8733a")),
+            ("Silver", bet.SilverAmount, () => bet.SilverMode(), Rgba.Hex("#8f9bb0")),
+            ("Gold", bet.GoldAmount, () => bet.GoldMode(), Rgba.Hex("#d9a520")),
         };
         for (int t = 0; t < tiers.Length; t++)
         {
-            var (name, key, amount, pick, colour) = tiers[t];
+            var (key, amount, pick, colour) = tiers[t];
             var card = UiFactory.Button(root, key + "Btn", "", pick, new Vector2(420, 520), new Vector2(-480 + (t * 480), 0), theme.PanelLight, null);
             card.CornerRadius = 30;
             card.Outline = colour;
             card.OutlineWidth = 6;
             SlideIn(card, eMOVE_MODE.Down, t * 0.1f);
             UiFactory.Picture(card.Node, "Medal", SpriteNames.Medal(t), new Vector2(220, 220), new Vector2(0, 90));
-            var label = UiFactory.Text(card.Node, "Name", name, 64, colour, new Vector2(380, 90), new Vector2(0, -60));
+            var label = UiFactory.Text(card.Node, "Name", Texts.Get("menu.bet_" + key.ToLowerInvariant()), 64, colour, new Vector2(380, 90), new Vector2(0, -60));
             label.Bold = true;
             var price = UiFactory.Panel(card.Node, "Price", theme.Overlay, new Vector2(300, 90), new Vector2(0, -180), 45);
             price.RaycastTarget = false;
@@ -117,7 +121,7 @@ public static partial class MenuSceneBuilder
             amountText.Bold = true;
         }
 
-        UiFactory.Button(root, "WatchVideoBtn", "FREE 1000", () => bet.WatchVideo(), new Vector2(460, 120), new Vector2(0, -380), theme.Orange, SpriteNames.Video);
+        UiFactory.Button(root, "WatchVideoBtn", Texts.Get("menu.free_1000"), () => bet.WatchVideo(), new Vector2(460, 120), new Vector2(0, -380), theme.Orange, SpriteNames.Video);
         return bet;
     }
 
@@ -127,7 +131,7 @@ public static partial class MenuSceneBuilder
         var root = PageRoot(canvas, "MultiPlayerPage");
         UiFactory.Panel(root, "Shade", theme.Night.WithAlpha(0.94f), corner: 0);
         var page = root.AddComponent<MultiPlayerPage>();
-        var title = UiFactory.Text(root, "Title", "FINDING A RIVAL", 76, theme.Gold, new Vector2(1200, 110), new Vector2(0, 420));
+        var title = UiFactory.Text(root, "Title", Texts.Get("menu.finding_a_rival"), 76, theme.Gold, new Vector2(1200, 110), new Vector2(0, 420));
         title.Bold = true;
 
         var player = DriverCard(root, "PlayerCard", new Vector2(-500, 20), theme.Green);
@@ -153,17 +157,17 @@ public static partial class MenuSceneBuilder
         page.AiRank = RankLine(rival.Node, "AiRank");
         page.AiAmount = AmountLine(rival.Node, "AiAmount");
 
-        var vs = UiFactory.Text(root, "Vs", "VS", 140, theme.Orange, new Vector2(300, 180), new Vector2(0, 40));
+        var vs = UiFactory.Text(root, "Vs", Texts.Get("menu.vs"), 140, theme.Orange, new Vector2(420, 180), new Vector2(0, 40));
         vs.Bold = true;
         var pot = UiFactory.Panel(root, "Pot", theme.Panel, new Vector2(640, 130), new Vector2(0, -400), 30);
         pot.Outline = theme.Gold;
-        UiFactory.Text(pot.Node, "PotCaption", "PRIZE", 40, theme.TextDim, new Vector2(200, 60), new Vector2(-200, 0));
+        UiFactory.Text(pot.Node, "PotCaption", Texts.Get("menu.prize"), 40, theme.TextDim, new Vector2(200, 60), new Vector2(-200, 0));
         UiFactory.Picture(pot.Node, "CoinIcon", SpriteNames.Coin, new Vector2(70, 70), new Vector2(-50, 0));
         var total = UiFactory.Text(pot.Node, "TotalBetAmount", "0", 64, theme.Gold, new Vector2(260, 90), new Vector2(140, 0));
         total.Bold = true;
         page.TotalBetAmount = total;
 
-        var race = UiFactory.Button(root, "LetsRaceBtn", "LET'S RACE", () => page.StartRace(), new Vector2(420, 120), new Vector2(0, -250), theme.Green, SpriteNames.Play);
+        var race = UiFactory.Button(root, "LetsRaceBtn", Texts.Get("menu.let_s_race"), () => page.StartRace(), new Vector2(420, 120), new Vector2(0, -250), theme.Green, SpriteNames.Play);
         page.LetsRaceBtn = race.Node;
         page.AllPics = Enumerable.Range(0, ProfilePortraitCount).Select(i => Sprite.Named(SpriteNames.Portrait(i))).ToArray();
         return page;
@@ -181,13 +185,16 @@ public static partial class MenuSceneBuilder
     {
         var label = UiFactory.Text(card, name, "", size, colour, new Vector2(520, size * 1.4f), new Vector2(0, y));
         label.Bold = true;
+
+        // Drivers' names are names in every language.
+        label.Node.AddComponent<DataText>();
         return label;
     }
 
     private static Label RankLine(Node card, string name)
     {
         var theme = UiFactory.Theme;
-        UiFactory.Text(card, name + "Caption", "RANK", 38, theme.TextDim, new Vector2(200, 60), new Vector2(-110, -100));
+        UiFactory.Text(card, name + "Caption", Texts.Get("menu.rank"), 38, theme.TextDim, new Vector2(200, 60), new Vector2(-110, -100));
         var label = UiFactory.Text(card, name, "", 56, theme.TextLight, new Vector2(200, 70), new Vector2(90, -100));
         label.Bold = true;
         return label;

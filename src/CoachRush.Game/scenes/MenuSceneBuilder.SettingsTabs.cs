@@ -5,12 +5,21 @@ using CoachRush.Engine.UI;
 namespace CoachRush.Game;
 
 /// <summary>
-/// The pages beside the settings page: volume, controls and graphics, opened from a row of buttons under
-/// the settings page's own ones and joined by a row of tabs above them.
+/// The pages beside the settings page: volume, controls, graphics and colours, opened from a row of buttons
+/// under the settings page's own ones and joined by a row of tabs above them.
 /// </summary>
 public static partial class MenuSceneBuilder
 {
-    private static readonly string[] TabCaptions = { "VOLUME", "CONTROLS", "GRAPHICS" };
+    private static readonly string[] TabCaptions = { "menu.volume", "menu.controls", "menu.graphics", "menu.colours" };
+
+    private static readonly string[] TabNames = { "VOLUME", "CONTROLS", "GRAPHICS", "COLOURS" };
+
+    /// <summary>Every tabbed page has the same panel, so going from tab to tab moves nothing but the contents.</summary>
+    private static readonly Vector2 TabPanelSize = new(1560, 860);
+
+    private static readonly Vector2 TabPanelAt = new(0, -40);
+
+    private const float TabHeight = 76;
 
     private static void BuildSettingsTabs(Node canvas, Node settingsPanel)
     {
@@ -18,30 +27,52 @@ public static partial class MenuSceneBuilder
         var volumes = BuildVolumePage(canvas);
         var controls = BuildControlsPage(canvas);
         var graphics = BuildGraphicsPage(canvas);
+        var palettes = BuildPalettePage(canvas);
         var pages = new (Node Root, Action Open, Action Close)[]
         {
             (volumes.Node, volumes.Open, volumes.Close),
             (controls.Node, controls.Open, controls.Close),
             (graphics.Node, graphics.Open, graphics.Close),
+            (palettes.Node, palettes.Open, palettes.Close),
         };
         for (int i = 0; i < pages.Length; i++)
         {
             AddTabs(pages[i].Root, pages, i);
         }
 
-        string[] names = { "VolumeBtn", "ControlsBtn", "GraphicsBtn" };
+        string[] names = { "VolumeBtn", "ControlsBtn", "GraphicsBtn", "ColoursBtn" };
+        const float gap = 14;
+        float rowWidth = settingsPanel.GetComponent<Image>()!.Size.X - 80;
+        float width = (rowWidth - ((pages.Length - 1) * gap)) / pages.Length;
         for (int i = 0; i < pages.Length; i++)
         {
             var open = pages[i].Open;
-            UiFactory.Button(settingsPanel, names[i], TabCaptions[i], open, new Vector2(262, 90), new Vector2(-276 + (i * 276), -208), theme.BlueDark, null, 36);
+            float x = (-rowWidth / 2) + (width / 2) + (i * (width + gap));
+            UiFactory.Button(settingsPanel, names[i], Texts.Get(TabCaptions[i]), open, new Vector2(width, 90), new Vector2(x, -208), theme.BlueDark, null, 34);
         }
     }
 
-    /// <summary>The row of tabs over one of the pages; the tab of the page itself is lit and does nothing.</summary>
+    /// <summary>The dimmed backdrop and the panel of a tabbed page.</summary>
+    private static Image TabPanel(Node root)
+    {
+        var theme = UiFactory.Theme;
+        UiFactory.Panel(root, "Dim", theme.Overlay, corner: 0);
+        var panel = UiFactory.Panel(root, "Panel", theme.Panel, TabPanelSize, TabPanelAt);
+        panel.Outline = theme.PanelEdge;
+        return panel;
+    }
+
+    /// <summary>
+    /// The row of tabs standing on the top edge of a page's panel, left-aligned like a folder's; the tab of
+    /// the page itself is lit and does nothing.
+    /// </summary>
     private static void AddTabs(Node pageRoot, (Node Root, Action Open, Action Close)[] pages, int own)
     {
         var theme = UiFactory.Theme;
-        var row = UiFactory.Group(pageRoot, "Tabs", new Vector2(1000, 80), new Vector2(0, 470));
+        const float tabWidth = 300, tabGap = 16, margin = 60;
+        float rowWidth = TabPanelSize.X - (2 * margin);
+        float top = TabPanelAt.Y + (TabPanelSize.Y / 2);
+        var row = UiFactory.Group(pageRoot, "Tabs", new Vector2(rowWidth, TabHeight), new Vector2(TabPanelAt.X, top + (TabHeight / 2) - 4));
         for (int i = 0; i < pages.Length; i++)
         {
             var target = pages[i];
@@ -54,7 +85,8 @@ public static partial class MenuSceneBuilder
 
                 target.Open();
             };
-            var tab = UiFactory.Button(row.Node, TabCaptions[i] + "Tab", TabCaptions[i], go, new Vector2(300, 76), new Vector2((i - ((pages.Length - 1) / 2f)) * 320, 0),
+            float x = (-rowWidth / 2) + (tabWidth / 2) + (i * (tabWidth + tabGap));
+            var tab = UiFactory.Button(row.Node, TabNames[i] + "Tab", Texts.Get(TabCaptions[i]), go, new Vector2(tabWidth, TabHeight), new Vector2(x, 0),
                 i == own ? theme.Gold : theme.PanelLight, null, 38);
             if (i == own)
             {
@@ -67,12 +99,10 @@ public static partial class MenuSceneBuilder
     {
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "ControlsPage");
-        UiFactory.Panel(root, "Dim", theme.Overlay, corner: 0);
-        var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(1560, 860), new Vector2(0, -20));
-        panel.Outline = theme.PanelEdge;
+        var panel = TabPanel(root);
         var page = root.AddComponent<ControlsPage>();
-        float[] x = { -170, 170, 510 };
-        string[] headers = { "KEY", "SECOND KEY", "GAMEPAD" };
+        float[] x = { -135, 205, 545 };
+        string[] headers = { Texts.Get("controls.key"), Texts.Get("controls.second_key"), Texts.Get("controls.gamepad") };
         for (int c = 0; c < headers.Length; c++)
         {
             UiFactory.Text(panel.Node, "Header" + c, headers[c], 32, theme.TextDim, new Vector2(320, 50), new Vector2(x[c], 370)).Bold = true;
@@ -82,18 +112,22 @@ public static partial class MenuSceneBuilder
         {
             float y = 310 - ((int)action * 56);
             var row = UiFactory.Group(panel.Node, action + "Row", new Vector2(1480, 54), new Vector2(0, y));
-            UiFactory.Text(row.Node, "Action", ControlNames.Of(action), 32, theme.TextLight, new Vector2(400, 50), new Vector2(-540, 0), TextAlign.Left).Bold = true;
+            UiFactory.Text(row.Node, "Action", ControlNames.Of(action), 32, theme.TextLight, new Vector2(400, 50), new Vector2(-505, 0), TextAlign.Left).Bold = true;
             for (int c = 0; c < ControlsPage.Columns; c++)
             {
                 var (a, column) = (action, c);
                 var cell = UiFactory.Button(row.Node, "Cell" + c, "-", () => page.Listen(a, column), new Vector2(320, 50), new Vector2(x[c], 0),
                     c == ControlsPage.PadColumn ? theme.BlueDark : theme.PanelLight, null, 28);
-                page.Cells[((int)action * ControlsPage.Columns) + c] = cell.Node.FindChild("Label")!.GetComponent<Label>();
+                var caption = cell.Node.FindChild("Label")!;
+
+                // Key and pad names are shown as the keyboard and the pad name them, in every language.
+                caption.AddComponent<DataText>();
+                page.Cells[((int)action * ControlsPage.Columns) + c] = caption.GetComponent<Label>();
             }
         }
 
         page.Status = UiFactory.Text(panel.Node, "Status", ControlsPage.Hint, 32, theme.Gold, new Vector2(1440, 50), new Vector2(0, -275));
-        UiFactory.Button(panel.Node, "RestoreBtn", "RESTORE DEFAULTS", () => page.RestoreDefaults(), new Vector2(520, 90), new Vector2(0, -360), theme.Orange, null, 38);
+        UiFactory.Button(panel.Node, "RestoreBtn", Texts.Get("controls.restore_defaults"), () => page.RestoreDefaults(), new Vector2(520, 90), new Vector2(0, -360), theme.Orange, null, 38);
         UiFactory.IconButton(panel.Node, "CloseBtn", SpriteNames.Close, () => page.Close(), 100, null, theme.Red)
             .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
         root.SetActive(false);
@@ -104,21 +138,19 @@ public static partial class MenuSceneBuilder
     {
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "GraphicsPage");
-        UiFactory.Panel(root, "Dim", theme.Overlay, corner: 0);
-        var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(1240, 780), new Vector2(0, -20));
-        panel.Outline = theme.PanelEdge;
+        var panel = TabPanel(root);
         var page = root.AddComponent<GraphicsPage>();
-        string[] captions = { "WINDOW", "RESOLUTION", "ANTI-ALIASING", "VSYNC", "FRAME RATE CAP", "FRAME RATE (F3)" };
+        string[] captions = { "graphics.window", "graphics.resolution", "graphics.anti_aliasing", "graphics.vsync", "graphics.frame_cap", "graphics.readout" };
         foreach (var setting in Enum.GetValues<GraphicsSetting>())
         {
-            var row = UiFactory.Group(panel.Node, setting + "Row", new Vector2(1160, 100), new Vector2(0, 285 - ((int)setting * 100)));
-            UiFactory.Text(row.Node, "Caption", captions[(int)setting], 40, theme.TextLight, new Vector2(480, 60), new Vector2(-320, 0), TextAlign.Left).Bold = true;
-            UiFactory.IconButton(row.Node, "DownBtn", SpriteNames.ArrowLeft, () => page.Change(setting, -1), 84, new Vector2(100, 0), theme.BlueDark);
-            page.Values[(int)setting] = UiFactory.Text(row.Node, "Value", "", 38, theme.Gold, new Vector2(320, 60), new Vector2(310, 0));
-            UiFactory.IconButton(row.Node, "UpBtn", SpriteNames.ArrowRight, () => page.Change(setting, 1), 84, new Vector2(520, 0), theme.BlueDark);
+            var row = UiFactory.Group(panel.Node, setting + "Row", new Vector2(1340, 100), new Vector2(0, 285 - ((int)setting * 100)));
+            UiFactory.Text(row.Node, "Caption", Texts.Get(captions[(int)setting]), 40, theme.TextLight, new Vector2(480, 60), new Vector2(-380, 0), TextAlign.Left).Bold = true;
+            UiFactory.IconButton(row.Node, "DownBtn", SpriteNames.ArrowLeft, () => page.Change(setting, -1), 84, new Vector2(140, 0), theme.BlueDark);
+            page.Values[(int)setting] = UiFactory.Text(row.Node, "Value", "", 38, theme.Gold, new Vector2(320, 60), new Vector2(370, 0));
+            UiFactory.IconButton(row.Node, "UpBtn", SpriteNames.ArrowRight, () => page.Change(setting, 1), 84, new Vector2(600, 0), theme.BlueDark);
         }
 
-        UiFactory.Text(panel.Node, "Note", "ANTI-ALIASING CHANGES AFTER A RESTART, THE REST AT ONCE", 30, theme.TextDim, new Vector2(1160, 50), new Vector2(0, -330));
+        UiFactory.Text(panel.Node, "Note", Texts.Get("graphics.note"), 30, theme.TextDim, new Vector2(1160, 50), new Vector2(0, -330));
         UiFactory.IconButton(panel.Node, "CloseBtn", SpriteNames.Close, () => page.Close(), 100, null, theme.Red)
             .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
         root.SetActive(false);

@@ -7,17 +7,10 @@ namespace CoachRush.Game;
 /// <summary>Pieces every scene of the game carries: the loading overlay and the sound manager.</summary>
 public static partial class MenuSceneBuilder
 {
-    /// <summary>Clips by the recipe names the window synthesises, with their lengths in seconds.</summary>
-    public static readonly (string Name, float Length, bool Loop)[] SoundClips =
+    /// <summary>The clips the sound manager has a source for.</summary>
+    public static readonly string[] ManagerClips =
     {
-        ("music_menu", 48f, true),
-        ("music_levels", 40f, true),
-        ("music_race", 64f, true),
-        ("win", 3.2f, false),
-        ("lose", 2.8f, false),
-        ("click", 0.12f, false),
-        ("shuffle", 3f, false),
-        ("coin", 0.6f, false),
+        SoundClips.MusicMenu, SoundClips.MusicLevels, SoundClips.MusicRace, SoundClips.Win, SoundClips.Lose, SoundClips.Click, SoundClips.Shuffle, SoundClips.Coin,
     };
 
     /// <summary>
@@ -31,10 +24,10 @@ public static partial class MenuSceneBuilder
         root.Stretch();
         UiFactory.Picture(root.Node, "Glow", SpriteNames.Glow, new Vector2(1500, 900), tint: theme.BlueDark.WithAlpha(0.55f));
         UiFactory.Picture(root.Node, "BusIcon", SpriteNames.Bus, new Vector2(220, 220), new Vector2(0, 170), theme.Gold);
-        var title = UiFactory.Text(root.Node, "Title", "CoachRush", 110, theme.Gold, new Vector2(1200, 150), new Vector2(0, 10));
+        var title = UiFactory.Text(root.Node, "Title", Texts.Get("menu.coachrush"), 110, theme.Gold, new Vector2(1200, 150), new Vector2(0, 10));
         title.Bold = true;
         var fill = UiFactory.Bar(root.Node, "ProgressBar", new Vector2(900, 44), new Vector2(0, -170), theme.Green, theme.PanelLight);
-        UiFactory.Text(root.Node, "Caption", "LOADING...", 44, theme.TextDim, new Vector2(900, 70), new Vector2(0, -250));
+        UiFactory.Text(root.Node, "Caption", Texts.Get("menu.loading"), 44, theme.TextDim, new Vector2(900, 70), new Vector2(0, -250));
         var page = root.Node.AddComponent<LoadingPage>();
         page.ProgressFill = fill;
         root.Node.SetActive(false);
@@ -51,12 +44,13 @@ public static partial class MenuSceneBuilder
         }
 
         var sources = new Dictionary<string, AudioSource>(StringComparer.Ordinal);
-        foreach (var (name, length, loop) in SoundClips)
+        foreach (var name in ManagerClips)
         {
+            bool loop = SoundClips.Loops(name);
             var child = new Node("Audio_" + name);
             child.SetParent(node, keepWorldPose: false);
             var src = child.AddComponent<AudioSource>();
-            src.Clip = new AudioClip(name, length);
+            src.Clip = SoundClips.Clip(name);
             src.Loop = loop;
             src.Volume = loop ? 0.7f : 1f;
 
@@ -67,14 +61,14 @@ public static partial class MenuSceneBuilder
 
         // The manager goes on last, so it becomes active with its sources already in place.
         var mgr = node.AddComponent<SoundManager>();
-        mgr.audio_menu = sources["music_menu"];
-        mgr.audio_levelSelection = sources["music_levels"];
-        mgr.audio_ingame = sources["music_race"];
-        mgr.audio_levelWin = sources["win"];
-        mgr.audio_levelFail = sources["lose"];
-        mgr.audio_btn = sources["click"];
-        mgr.audio_multi_shuffe = sources["shuffle"];
-        mgr.audio_coin = sources["coin"];
+        mgr.audio_menu = sources[SoundClips.MusicMenu];
+        mgr.audio_levelSelection = sources[SoundClips.MusicLevels];
+        mgr.audio_ingame = sources[SoundClips.MusicRace];
+        mgr.audio_levelWin = sources[SoundClips.Win];
+        mgr.audio_levelFail = sources[SoundClips.Lose];
+        mgr.audio_btn = sources[SoundClips.Click];
+        mgr.audio_multi_shuffe = sources[SoundClips.Shuffle];
+        mgr.audio_coin = sources[SoundClips.Coin];
         return mgr;
     }
 }

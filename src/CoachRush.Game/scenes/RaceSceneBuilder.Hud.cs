@@ -75,6 +75,19 @@ public static partial class RaceSceneBuilder
         badge.Outline = Theme.PanelEdge;
         badge.RaycastTarget = false;
         UiFactory.Picture(badge.Node, "BusIcon", SpriteNames.Bus, new Vector2(54, 54), null, Theme.TextLight);
+
+        // The share left as a number and a warning mark when low, so the bar reads without its colour.
+        var percent = UiFactory.Text(bar.Node, "Percent", "100%", 32, Theme.TextLight, new Vector2(200, 44));
+        percent.Bold = true;
+        var warning = UiFactory.Panel(bar.Node, "LowWarning", Theme.Panel, new Vector2(64, 64), new Vector2(250, 0), 32);
+        warning.Outline = Theme.Gold;
+        warning.RaycastTarget = false;
+        UiFactory.Text(warning.Node, "Mark", "!", 48, Theme.Gold, new Vector2(60, 60)).Bold = true;
+        warning.Node.SetActive(false);
+        var readout = bar.Node.AddComponent<ConditionReadout>();
+        readout.Fill = fill;
+        readout.Percent = percent;
+        readout.Warning = warning.Node;
         race.DamageBar = fill;
     }
 
@@ -84,7 +97,7 @@ public static partial class RaceSceneBuilder
         glow.Stretch();
         UiFactory.Picture(glow.Node, "ShieldIcon", SpriteNames.Shield, new Vector2(90, 90), null, Theme.Blue)
             .Anchor(new Vector2(0.5f, 1), new Vector2(0, -160));
-        var caption = UiFactory.Text(glow.Node, "Caption", "BOOST!", 48, Theme.TextLight, new Vector2(400, 70))
+        var caption = UiFactory.Text(glow.Node, "Caption", Texts.Get("race.boost"), 48, Theme.TextLight, new Vector2(400, 70))
             .Anchor(new Vector2(0.5f, 1), new Vector2(0, -250));
         caption.Bold = true;
         return glow.Node;
@@ -99,7 +112,7 @@ public static partial class RaceSceneBuilder
         UiFactory.Picture(dial.Node, "Ring", SpriteNames.Ring, new Vector2(214, 214), null, Theme.PanelEdge.WithAlpha(0.6f));
         var value = UiFactory.Text(dial.Node, "Value", "0", 72, Theme.TextLight, new Vector2(200, 90), new Vector2(0, 22));
         value.Bold = true;
-        UiFactory.Text(dial.Node, "Unit", "km/h", 30, Theme.TextDim, new Vector2(200, 40), new Vector2(0, -30));
+        UiFactory.Text(dial.Node, "Unit", Texts.Get("race.km_h"), 30, Theme.TextDim, new Vector2(200, 40), new Vector2(0, -30));
         var arc = UiFactory.Bar(dial.Node, "Gauge", new Vector2(130, 16), new Vector2(0, -70), Theme.Orange, Theme.PanelLight);
         arc.FillAmount = 0f;
         var meter = dial.Node.AddComponent<Speedometer>();
@@ -118,8 +131,13 @@ public static partial class RaceSceneBuilder
         track.RaycastTarget = false;
         var start = UiFactory.Picture(frame.Node, "Bar_Start", SpriteNames.Play, new Vector2(34, 34), new Vector2(-half, 0), Theme.TextDim);
         var end = UiFactory.Picture(frame.Node, "Bar_Finish", SpriteNames.Trophy, new Vector2(44, 44), new Vector2(half, 0), Theme.Gold);
-        var ai = UiFactory.Picture(frame.Node, RouteMap.OpponentMarkerName, SpriteNames.Bus, new Vector2(50, 50), new Vector2(-half, 14), Theme.Red);
-        var player = UiFactory.Picture(frame.Node, RouteMap.PlayerMarkerName, SpriteNames.Bus, new Vector2(56, 56), new Vector2(-half, -14), Theme.Green);
+        // The rival rides above the track, the player below inside a ring, each named: told apart without their colours.
+        var colours = PaletteSettings.Colours;
+        var ai = UiFactory.Picture(frame.Node, RouteMap.OpponentMarkerName, SpriteNames.Bus, new Vector2(50, 50), new Vector2(-half, 14), colours.Rival);
+        UiFactory.Text(ai.Node, "Name", Texts.Get("race.map_rival"), 22, colours.Rival, new Vector2(120, 30), new Vector2(0, 36)).Bold = true;
+        var player = UiFactory.Picture(frame.Node, RouteMap.PlayerMarkerName, SpriteNames.Bus, new Vector2(56, 56), new Vector2(-half, -14), colours.Player);
+        UiFactory.Picture(player.Node, "Ring", SpriteNames.Ring, new Vector2(74, 74), null, colours.Player);
+        UiFactory.Text(player.Node, "Name", Texts.Get("race.map_you"), 22, colours.Player, new Vector2(120, 30), new Vector2(0, -53)).Bold = true;
         var map = frame.Node.AddComponent<RouteMap>();
         map.Bar_Start = start.Node;
         map.Bar_Finish = end.Node;
@@ -135,7 +153,7 @@ public static partial class RaceSceneBuilder
         banner.Outline = Theme.Gold;
         banner.RaycastTarget = false;
         UiFactory.Picture(banner.Node, "Flag", SpriteNames.Trophy, new Vector2(60, 60), new Vector2(-370, 0), Theme.Gold);
-        UiFactory.Text(banner.Node, "Caption", "YOUR RIVAL HAS FINISHED", 46, Theme.TextLight, new Vector2(700, 80), new Vector2(30, 0)).Bold = true;
+        UiFactory.Text(banner.Node, "Caption", Texts.Get("race.your_rival_has_finished"), 46, Theme.TextLight, new Vector2(700, 80), new Vector2(30, 0)).Bold = true;
         var notice = new Node("RivalNotice");
         notice.SetParent(canvas, keepWorldPose: false);
         notice.AddComponent<RivalNotice>().Banner = banner.Node;
@@ -150,7 +168,7 @@ public static partial class RaceSceneBuilder
         ring.RaycastTarget = false;
         var number = UiFactory.Text(ring.Node, "Number", "5", 180, Theme.Gold, new Vector2(300, 220));
         number.Bold = true;
-        UiFactory.Text(root.Node, "Caption", "GET READY", 56, Theme.TextLight, new Vector2(700, 80), new Vector2(0, -210)).Bold = true;
+        UiFactory.Text(root.Node, "Caption", Texts.Get("race.get_ready"), 56, Theme.TextLight, new Vector2(700, 80), new Vector2(0, -210)).Bold = true;
         var display = root.Node.AddComponent<CountDownDisplay>();
         display.Number = number;
         display.Seconds = IngameManager.CountDownSeconds;
@@ -166,21 +184,27 @@ public static partial class RaceSceneBuilder
         panel.Outline = Theme.PanelEdge;
         panel.RaycastTarget = false;
         float y = (height / 2f) - 55;
-        UiFactory.Text(panel.Node, "Title", "HOW TO DRIVE", 50, Theme.Gold, new Vector2(900, 70), new Vector2(0, y)).Bold = true;
+        UiFactory.Text(panel.Node, "Title", Texts.Get("race.how_to_drive"), 50, Theme.Gold, new Vector2(900, 70), new Vector2(0, y)).Bold = true;
         y -= 62;
-        UiFactory.Text(panel.Node, "Steer", "Steer with the wheel or the arrow buttons", 32, Theme.TextLight, new Vector2(1000, 44), new Vector2(0, y));
+        UiFactory.Text(panel.Node, "Steer", Texts.Get("race.steer_with_the_wheel_or_the_arrow_button"), 32, Theme.TextLight, new Vector2(1000, 44), new Vector2(0, y));
         y -= 44;
-        UiFactory.Text(panel.Node, "Pedals", "Hold the pedal to drive, the brake to slow down", 32, Theme.TextLight, new Vector2(1000, 44), new Vector2(0, y));
+        UiFactory.Text(panel.Node, "Pedals", Texts.Get("race.hold_the_pedal_to_drive_the_brake_to_slo"), 32, Theme.TextLight, new Vector2(1000, 44), new Vector2(0, y));
         y -= 50;
         for (int i = 0; i < lines.Count; i++, y -= 44)
         {
             var (keys, does) = lines[i];
-            UiFactory.Text(panel.Node, $"Key{i}", keys, 30, Theme.Gold, new Vector2(480, 44), new Vector2(-250, y), TextAlign.Right).Bold = true;
-            UiFactory.Text(panel.Node, $"Does{i}", does, 30, Theme.TextLight, new Vector2(480, 44), new Vector2(250, y), TextAlign.Left);
+            var key = UiFactory.Text(panel.Node, $"Key{i}", keys, 30, Theme.Gold, new Vector2(520, 44), new Vector2(-270, y), TextAlign.Right);
+            key.Bold = true;
+            key.Node.AddComponent<DataText>();
+
+            // Rows are one line high: two keys and two pad controls, or a longer language, get two smaller
+            // lines rather than spilling into the next row.
+            key.MinFontScale = 0.6f;
+            UiFactory.Text(panel.Node, $"Does{i}", does, 30, Theme.TextLight, new Vector2(500, 44), new Vector2(260, y), TextAlign.Left).MinFontScale = 0.6f;
         }
 
         UiFactory.Text(panel.Node, "Keys", RaceKeys.KeysHelp(), 30, Theme.TextLight, new Vector2(1000, 44), new Vector2(0, y));
-        UiFactory.Text(panel.Node, "Goal", "Reach the finish before the time runs out!", 34, Theme.Gold, new Vector2(1000, 50), new Vector2(0, y - 50));
+        UiFactory.Text(panel.Node, "Goal", Texts.Get("race.reach_the_finish_before_the_time_runs_ou"), 34, Theme.Gold, new Vector2(1000, 50), new Vector2(0, y - 50));
         panel.Node.SetActive(false);
         return panel.Node;
     }
@@ -190,11 +214,11 @@ public static partial class RaceSceneBuilder
         var shade = UiFactory.Panel(canvas, "ShieldPopup", Theme.Overlay, corner: 0);
         var panel = UiFactory.Panel(shade.Node, "Panel", Theme.Panel, new Vector2(920, 600), null, 36);
         panel.Outline = Theme.PanelEdge;
-        UiFactory.Text(panel.Node, "Title", "SHIELD BOOSTER", 64, Theme.Gold, new Vector2(800, 90), new Vector2(0, 225)).Bold = true;
+        UiFactory.Text(panel.Node, "Title", Texts.Get("race.shield_booster"), 64, Theme.Gold, new Vector2(800, 90), new Vector2(0, 225)).Bold = true;
         UiFactory.Picture(panel.Node, "Shield", SpriteNames.Shield, new Vector2(170, 170), new Vector2(0, 75), Theme.Blue);
-        UiFactory.Text(panel.Node, "Desc", "Watch a video to get five seconds of booster power", 36, Theme.TextLight, new Vector2(820, 60), new Vector2(0, -55));
-        UiFactory.Button(panel.Node, "VideoBtn", "WATCH VIDEO", race.StartWithShield, new Vector2(420, 110), new Vector2(-225, -190), Theme.Orange, SpriteNames.Video);
-        UiFactory.Button(panel.Node, "PlayBtn", "RACE", race.HideShiedPoup, new Vector2(360, 110), new Vector2(225, -190), Theme.Green, SpriteNames.Play);
+        UiFactory.Text(panel.Node, "Desc", Texts.Get("race.watch_a_video_to_get_five_seconds_of_boo"), 36, Theme.TextLight, new Vector2(820, 60), new Vector2(0, -55));
+        UiFactory.Button(panel.Node, "VideoBtn", Texts.Get("race.watch_video"), race.StartWithShield, new Vector2(420, 110), new Vector2(-225, -190), Theme.Orange, SpriteNames.Video);
+        UiFactory.Button(panel.Node, "PlayBtn", Texts.Get("race.race"), race.HideShiedPoup, new Vector2(360, 110), new Vector2(225, -190), Theme.Green, SpriteNames.Play);
         UiFactory.IconButton(panel.Node, "CloseBtn", SpriteNames.Close, race.HideShiedPoup, 90, null, Theme.Red)
             .Anchor(new Vector2(1, 1), new Vector2(30, 30));
         shade.Node.SetActive(false);

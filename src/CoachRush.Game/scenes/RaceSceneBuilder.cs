@@ -101,8 +101,8 @@ public static partial class RaceSceneBuilder
         keys.PauseButton = race.pauseBtn.Alive()?.GetComponent<Button>();
         keys.BoosterButton = race.BoosterBtn.Alive()?.GetComponent<Button>();
         var engine = node.AddComponent<AudioSource>();
-        engine.Clip = new AudioClip("engine", 2f);
-        engine.Loop = true;
+        engine.Clip = SoundClips.Clip(SoundClips.Engine);
+        engine.Loop = SoundClips.Loops(SoundClips.Engine);
         engine.Volume = 0.35f;
         keys.Engine = engine;
         keys.Effects = node.AddComponent<AudioSource>();

@@ -21,7 +21,7 @@ public static partial class SampleScenes
         band.RaycastTarget = false;
         var caption = UiFactory.Text(band.Node, "Title", title, 70, theme.TextLight, new Vector2(1100, 120));
         caption.Bold = true;
-        UiFactory.Text(screen, "Footer", "Ad kit sample flow", 30, theme.TextDim, new Vector2(800, 50), new Vector2(0, -500));
+        UiFactory.Text(screen, "Footer", Texts.Get("samples.ad_kit_sample_flow"), 30, theme.TextDim, new Vector2(800, 50), new Vector2(0, -500));
         return screen;
     }
 
@@ -32,7 +32,7 @@ public static partial class SampleScenes
             .Anchor(new Vector2(1f, 1f), new Vector2(-40, -30));
         panel.RaycastTarget = false;
         UiFactory.Picture(panel.Node, "CoinIcon", SpriteNames.Coin, new Vector2(66, 66), new Vector2(-130, 0));
-        var label = UiFactory.Text(panel.Node, "CoinsTxt", "Coins:100", 44, theme.Gold, new Vector2(260, 80), new Vector2(35, 0));
+        var label = UiFactory.Text(panel.Node, "CoinsTxt", Texts.Format("samples.coins", 100), 44, theme.Gold, new Vector2(260, 80), new Vector2(35, 0));
         label.Bold = true;
         return label;
     }

@@ -27,22 +27,22 @@ public static partial class SampleScenes
 
     private static void BuildMenu(SceneBuildContext ctx)
     {
-        var screen = Screen("AD KIT SAMPLE", "Menu");
+        var screen = Screen(Texts.Get("samples.ad_kit_sample"), "Menu");
         var menu = screen.AddComponent<MenuSample>();
         menu.CoinsTxt = CoinsLabel(screen);
         var theme = UiFactory.Theme;
-        UiFactory.Button(screen, "PlayBtn", "PLAY", () => menu.PlayClick(), new Vector2(520, 150), new Vector2(0, 170), theme.Green, SpriteNames.Play, 56);
+        UiFactory.Button(screen, "PlayBtn", Texts.Get("samples.play"), () => menu.PlayClick(), new Vector2(520, 150), new Vector2(0, 170), theme.Green, SpriteNames.Play, 56);
         Grid(screen, new (string, string, Action)[]
         {
-            ("WatchVideoBtn", "WATCH VIDEO", menu.WatchVideo),
-            ("ShowAdBtn", "SHOW AD", menu.ShowAd),
-            ("RewardVideoBtn", "REWARD VIDEO", menu.ShowRewardVideoAd),
-            ("MoreGamesBtn", "MORE GAMES", menu.MoreGamesClick),
-            ("FBLoginBtn", "FB LOGIN", menu.FBLoginClick),
-            ("FBShareBtn", "FB SHARE", menu.FBShareClick),
-            ("LBBtn", "LEADERBOARD", menu.LBClick),
-            ("ACHBtn", "ACHIEVEMENTS", menu.ACHClick),
-            ("SubmitScoreBtn", "SUBMIT SCORE", menu.SubmitScore),
+            ("WatchVideoBtn", Texts.Get("samples.watch_video"), menu.WatchVideo),
+            ("ShowAdBtn", Texts.Get("samples.show_ad"), menu.ShowAd),
+            ("RewardVideoBtn", Texts.Get("samples.reward_video"), menu.ShowRewardVideoAd),
+            ("MoreGamesBtn", Texts.Get("samples.more_games"), menu.MoreGamesClick),
+            ("FBLoginBtn", Texts.Get("samples.fb_login"), menu.FBLoginClick),
+            ("FBShareBtn", Texts.Get("samples.fb_share"), menu.FBShareClick),
+            ("LBBtn", Texts.Get("samples.leaderboard"), menu.LBClick),
+            ("ACHBtn", Texts.Get("samples.achievements"), menu.ACHClick),
+            ("SubmitScoreBtn", Texts.Get("samples.submit_score"), menu.SubmitScore),
         }, top: 0f);
     }
 }

@@ -41,6 +41,8 @@ public static class SpriteNames
     /// <summary>Medal of a bet size: bronze, silver, gold.</summary>
     public static string Medal(int tier) => "medal." + tier switch { 0 => "bronze", 1 => "silver", _ => "gold" };
 
+    public const string PortraitPrefix = "portrait.";
+
     /// <summary>Profile and opponent portraits are drawn from a recipe seeded by their number.</summary>
-    public static string Portrait(int index) => "portrait." + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Portrait(int index) => PortraitPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

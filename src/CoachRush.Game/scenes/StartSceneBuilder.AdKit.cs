@@ -49,7 +49,7 @@ public static partial class StartSceneBuilder
         var spin = ring.Node.AddComponent<Rotate>();
         spin.zRotation = -1;
         spin.speed = 240;
-        UiFactory.Text(pill.Node, "Caption", "LOADING...", 40, theme.TextLight, new Vector2(260, 60), new Vector2(40, 0));
+        UiFactory.Text(pill.Node, "Caption", Texts.Get("start.loading"), 40, theme.TextLight, new Vector2(260, 60), new Vector2(40, 0));
         pill.Node.SetActive(false);
         return pill.Node;
     }
@@ -63,14 +63,14 @@ public static partial class StartSceneBuilder
         var popUp = UiFactory.Panel(root.Node, "PopUp", theme.Panel, new Vector2(860, 620));
         popUp.Outline = theme.Gold;
         popUp.OutlineWidth = 5;
-        var title = UiFactory.Text(popUp.Node, "Title", "COINS ADDED", 70, theme.Gold, new Vector2(780, 100), new Vector2(0, 230));
+        var title = UiFactory.Text(popUp.Node, "Title", Texts.Get("start.coins_added"), 70, theme.Gold, new Vector2(780, 100), new Vector2(0, 230));
         title.Bold = true;
         UiFactory.Picture(popUp.Node, "Glow", SpriteNames.Glow, new Vector2(360, 360), new Vector2(0, 70), theme.Gold.WithAlpha(0.5f));
         UiFactory.Picture(popUp.Node, "CoinIcon", SpriteNames.Coin, new Vector2(170, 170), new Vector2(0, 70));
-        var desc = UiFactory.Text(popUp.Node, "Desc", "Thank you!", 46, theme.TextLight, new Vector2(780, 64), new Vector2(0, -60));
+        var desc = UiFactory.Text(popUp.Node, "Desc", Texts.Get("start.thank_you"), 46, theme.TextLight, new Vector2(780, 64), new Vector2(0, -60));
         desc.Bold = true;
         var amount = UiFactory.Text(popUp.Node, "RewardDesc", "", 42, theme.Gold, new Vector2(780, 60), new Vector2(0, -130));
-        UiFactory.Button(popUp.Node, "WatchVideoBtn", "WATCH AGAIN", () => page.WatchVideoClick(), new Vector2(420, 104), new Vector2(0, -225), theme.Blue, SpriteNames.Video, 38);
+        UiFactory.Button(popUp.Node, "WatchVideoBtn", Texts.Get("start.watch_again"), () => page.WatchVideoClick(), new Vector2(420, 104), new Vector2(0, -225), theme.Blue, SpriteNames.Video, 38);
         var close = UiFactory.IconButton(popUp.Node, "CloseBtn", SpriteNames.Close, () => page.Close(), 90, null, theme.Red)
             .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
         page.PopUp = popUp.Node;

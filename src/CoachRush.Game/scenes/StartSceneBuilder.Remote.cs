@@ -59,9 +59,9 @@ public static partial class StartSceneBuilder
         root.Outline = theme.Gold;
         root.OutlineWidth = 4;
         var panel = root.Node.AddComponent<LCMoreGames>();
-        var title = UiFactory.Text(root.Node, "Title", "MORE GAMES", 44, theme.Gold, new Vector2(360, 60), new Vector2(0, 160));
+        var title = UiFactory.Text(root.Node, "Title", Texts.Get("start.more_games"), 44, theme.Gold, new Vector2(360, 60), new Vector2(0, 160));
         title.Bold = true;
-        UiFactory.Text(root.Node, "Hint", "Tap to see the game", 28, theme.TextDim, new Vector2(360, 40), new Vector2(0, -165));
+        UiFactory.Text(root.Node, "Hint", Texts.Get("start.tap_to_see_the_game"), 28, theme.TextDim, new Vector2(360, 40), new Vector2(0, -165));
         panel.PlaceholderSprite = Sprite.Named(SpriteNames.MoreGames);
         for (int i = 0; i < MoreGamesTiles; i++)
         {

@@ -38,11 +38,11 @@ public static partial class StartSceneBuilder
         var popUp = UiFactory.Panel(root.Node, "PopUp", theme.Panel, new Vector2(900, 640));
         popUp.Outline = theme.Gold;
         popUp.OutlineWidth = 5;
-        var title = UiFactory.Text(popUp.Node, "Title", "WELCOME GIFT", 76, theme.Gold, new Vector2(800, 110), new Vector2(0, 230));
+        var title = UiFactory.Text(popUp.Node, "Title", Texts.Get("start.welcome_gift"), 76, theme.Gold, new Vector2(800, 110), new Vector2(0, 230));
         title.Bold = true;
         UiFactory.Picture(popUp.Node, "GiftIcon", SpriteNames.Gift, new Vector2(220, 220), new Vector2(0, 60));
-        UiFactory.Text(popUp.Node, "Message", "A full tank of coins to start your career!", 40, theme.TextLight, new Vector2(820, 60), new Vector2(0, -90));
-        var claim = UiFactory.Button(popUp.Node, "ClaimBtn", "CLAIM", () => page.claimBtnClick(), new Vector2(380, 120), new Vector2(0, -220), theme.Green, SpriteNames.Coin);
+        UiFactory.Text(popUp.Node, "Message", Texts.Get("start.a_full_tank_of_coins_to_start_your_caree"), 40, theme.TextLight, new Vector2(820, 60), new Vector2(0, -90));
+        var claim = UiFactory.Button(popUp.Node, "ClaimBtn", Texts.Get("start.claim"), () => page.claimBtnClick(), new Vector2(380, 120), new Vector2(0, -220), theme.Green, SpriteNames.Coin);
         UiFactory.IconButton(popUp.Node, "CloseBtn", SpriteNames.Close, () => page.Close(), 90, null, theme.Red)
             .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
         page.PopUp = popUp.Node;

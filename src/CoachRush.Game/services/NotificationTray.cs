@@ -65,12 +65,15 @@ public sealed class NotificationTray : Component
             UiFactory.Picture(card.Node, "Icon", coins ? SpriteNames.Coin : SpriteNames.Bus, new Vector2(84, 84), new Vector2(-450, 0), coins ? null : theme.Gold);
             var body = UiFactory.Text(card.Node, "Body", message.Body, 30, theme.TextLight, new Vector2(860, 76), new Vector2(50, 14), TextAlign.Left);
             body.Bold = true;
-            UiFactory.Text(card.Node, "Hint", coins ? "CoachRush - tap to collect" : "CoachRush - tap to open", 24, theme.TextDim, new Vector2(860, 34), new Vector2(50, -42), TextAlign.Left);
+
+            // The message's words come with the notification.
+            body.Node.AddComponent<DataText>();
+            UiFactory.Text(card.Node, "Hint", Texts.Get(coins ? "services.tap_to_collect" : "services.tap_to_open"), 24, theme.TextDim, new Vector2(860, 34), new Vector2(50, -42), TextAlign.Left);
         }
 
         if (messages.Count > 0)
         {
-            UiFactory.Button(cards, "ClearBtn", messages.Count > 1 ? "CLEAR ALL" : "CLEAR", ClearClick, new Vector2(220, 64),
+            UiFactory.Button(cards, "ClearBtn", Texts.Get(messages.Count > 1 ? "services.clear_all" : "services.clear"), ClearClick, new Vector2(220, 64),
                 new Vector2(0, 456 - (shown * 142) + 40), theme.RedDark, null, 28);
         }
     }

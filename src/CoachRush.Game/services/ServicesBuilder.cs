@@ -70,14 +70,14 @@ public static partial class ServicesBuilder
         var panel = UiFactory.Panel(dim.Node, "Panel", theme.Panel, new Vector2(1420, 860));
         panel.Outline = theme.PanelEdge;
         panel.OutlineWidth = 4;
-        var title = UiFactory.Text(panel.Node, "Title", "MORE GAMES", 72, theme.Gold, new Vector2(1200, 100), new Vector2(0, 355));
+        var title = UiFactory.Text(panel.Node, "Title", Texts.Get("services.more_games"), 72, theme.Gold, new Vector2(1200, 100), new Vector2(0, 355));
         title.Bold = true;
         var message = UiFactory.Text(panel.Node, "Message", "", 38, theme.TextDim, new Vector2(1200, 56), new Vector2(0, 280));
         var status = UiFactory.Text(panel.Node, "Status", "", 40, theme.TextLight, new Vector2(1200, 60), new Vector2(0, 0));
         var tiles = UiFactory.Group(panel.Node, "Tiles", new Vector2(1300, 520), new Vector2(0, -20));
         UiFactory.IconButton(panel.Node, "CloseBtn", SpriteNames.Close, () => view.CloseClick(), 100, null, theme.Red)
             .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
-        var exit = UiFactory.Button(panel.Node, "ExitBtn", "EXIT GAME", () => view.ExitClick(), new Vector2(420, 120), new Vector2(0, -330), theme.Red, SpriteNames.Home);
+        var exit = UiFactory.Button(panel.Node, "ExitBtn", Texts.Get("services.exit_game"), () => view.ExitClick(), new Vector2(420, 120), new Vector2(0, -330), theme.Red, SpriteNames.Home);
         view.Root = holder;
         view.Title = title;
         view.Message = message;
@@ -96,24 +96,24 @@ public static partial class ServicesBuilder
         var dialogs = root.Node.AddComponent<SocialDialogs>();
 
         var signIn = UiFactory.Panel(root.Node, "SignIn", theme.Overlay, corner: 0);
-        var card = Card(signIn.Node, "SIGN IN");
-        dialogs.SignInName = UiFactory.Text(card, "Profile", "Continue as Player", 50, theme.TextLight, new Vector2(900, 70), new Vector2(0, 90));
+        var card = Card(signIn.Node, Texts.Get("services.sign_in"));
+        dialogs.SignInName = UiFactory.Text(card, "Profile", Texts.Get("services.continue_as_player"), 50, theme.TextLight, new Vector2(900, 70), new Vector2(0, 90));
         dialogs.SignInName.Bold = true;
         dialogs.SignInPermissions = UiFactory.Text(card, "Permissions", "", 32, theme.TextDim, new Vector2(940, 50), new Vector2(0, 10));
-        UiFactory.Button(card, "ContinueBtn", "CONTINUE", () => dialogs.ConfirmClick(), new Vector2(360, 110), new Vector2(200, -150), theme.Blue);
-        UiFactory.Button(card, "CancelBtn", "CANCEL", () => dialogs.CancelClick(), new Vector2(300, 110), new Vector2(-200, -150), theme.PanelLight);
+        UiFactory.Button(card, "ContinueBtn", Texts.Get("services.continue"), () => dialogs.ConfirmClick(), new Vector2(360, 110), new Vector2(200, -150), theme.Blue);
+        UiFactory.Button(card, "CancelBtn", Texts.Get("services.cancel"), () => dialogs.CancelClick(), new Vector2(300, 110), new Vector2(-200, -150), theme.PanelLight);
         dialogs.SignIn = signIn.Node;
         signIn.Node.SetActive(false);
 
         var share = UiFactory.Panel(root.Node, "Share", theme.Overlay, corner: 0);
-        var shareCard = Card(share.Node, "SHARE A LINK");
+        var shareCard = Card(share.Node, Texts.Get("services.share_a_link"));
         var linkBox = UiFactory.Panel(shareCard, "LinkBox", theme.Night, new Vector2(900, 80), new Vector2(0, 110), 16);
         linkBox.RaycastTarget = false;
         dialogs.ShareLink = UiFactory.Text(linkBox.Node, "Link", "", 30, theme.Gold, new Vector2(870, 60));
         dialogs.ShareDescription = UiFactory.Text(shareCard, "Description", "", 36, theme.TextLight, new Vector2(900, 56), new Vector2(0, 25));
         dialogs.SharePostedAs = UiFactory.Text(shareCard, "PostedAs", "", 30, theme.TextDim, new Vector2(900, 46), new Vector2(0, -40));
-        UiFactory.Button(shareCard, "PostBtn", "POST", () => dialogs.ConfirmClick(), new Vector2(320, 110), new Vector2(200, -150), theme.Blue, SpriteNames.Share);
-        UiFactory.Button(shareCard, "CancelBtn", "CANCEL", () => dialogs.CancelClick(), new Vector2(300, 110), new Vector2(-200, -150), theme.PanelLight);
+        UiFactory.Button(shareCard, "PostBtn", Texts.Get("services.post"), () => dialogs.ConfirmClick(), new Vector2(320, 110), new Vector2(200, -150), theme.Blue, SpriteNames.Share);
+        UiFactory.Button(shareCard, "CancelBtn", Texts.Get("services.cancel"), () => dialogs.CancelClick(), new Vector2(300, 110), new Vector2(-200, -150), theme.PanelLight);
         dialogs.Share = share.Node;
         share.Node.SetActive(false);
         return dialogs;

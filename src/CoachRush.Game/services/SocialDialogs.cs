@@ -22,17 +22,17 @@ public sealed class SocialDialogs : Component, ISocialDialogs
     public void ShowSignIn(SocialSignInRequest request, Action<bool> closed)
     {
         Open(closed);
-        Set(SignInName, "Continue as " + request.ProfileName);
-        Set(SignInPermissions, "CoachRush will receive: " + string.Join(", ", request.Permissions.Select(Describe)));
+        Set(SignInName, Texts.Format("services.continue_as", request.ProfileName));
+        Set(SignInPermissions, Texts.Format("services.will_receive", string.Join(", ", request.Permissions.Select(Describe))));
         SignIn.Alive()?.SetActive(true);
     }
 
     public void ShowShare(SocialShareRequest request, Action<bool> closed)
     {
         Open(closed);
-        Set(ShareLink, request.ContentUrl.Length > 0 ? request.ContentUrl : "(no link)");
-        Set(ShareDescription, request.Description.Length > 0 ? request.Description : request.Title.Length > 0 ? request.Title : "Race city buses with me in CoachRush!");
-        Set(SharePostedAs, request.PostedAs.Length > 0 ? "Posting as " + request.PostedAs : "Posting as a guest");
+        Set(ShareLink, request.ContentUrl.Length > 0 ? request.ContentUrl : Texts.Get("services.no_link"));
+        Set(ShareDescription, request.Description.Length > 0 ? request.Description : request.Title.Length > 0 ? request.Title : Texts.Get("services.share_default"));
+        Set(SharePostedAs, request.PostedAs.Length > 0 ? Texts.Format("services.posting_as", request.PostedAs) : Texts.Get("services.posting_as_guest"));
         Share.Alive()?.SetActive(true);
     }
 
@@ -58,9 +58,9 @@ public sealed class SocialDialogs : Component, ISocialDialogs
 
     private static string Describe(string permission) => permission switch
     {
-        "public_profile" => "your public profile",
-        "email" => "your e-mail address",
-        "user_friends" => "your friends list",
+        "public_profile" => Texts.Get("services.perm_profile"),
+        "email" => Texts.Get("services.perm_email"),
+        "user_friends" => Texts.Get("services.perm_friends"),
         _ => permission,
     };
 

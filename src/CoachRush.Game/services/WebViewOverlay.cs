@@ -58,13 +58,13 @@ public sealed class WebViewOverlay : Component, IWebViewScreens
         root.SetActive(true);
         bool exit = view == "exit";
         ExitBtn.Alive()?.SetActive(exit);
-        SetText(Title, page.Title.Length > 0 ? page.Title : exit ? "LEAVING ALREADY?" : "MORE GAMES");
+        SetText(Title, page.Title.Length > 0 ? page.Title : Texts.Get(exit ? "services.leaving_already" : "services.more_games"));
         SetText(Message, page.Message);
         SetText(Status, page.State switch
         {
-            WebViewPageState.Loading => "Loading...",
-            WebViewPageState.Failed => "This page cannot be shown right now.",
-            _ => page.Games.Count == 0 ? "No games to show yet." : "",
+            WebViewPageState.Loading => Texts.Get("services.loading"),
+            WebViewPageState.Failed => Texts.Get("services.page_failed"),
+            _ => page.Games.Count == 0 ? Texts.Get("services.no_games") : "",
         });
 
         foreach (var child in tiles.Children.ToArray())

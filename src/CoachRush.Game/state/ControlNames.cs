@@ -60,18 +60,31 @@ public static class ControlNames
         _ => "R STICK DOWN",
     };
 
+    /// <summary>
+    /// One name for a stick or D-pad pushed left for the first control and right for the second ("L STICK"),
+    /// so the help's steering line stays short; null for any other pair.
+    /// </summary>
+    public static string? BothWays(PadControl left, PadControl right)
+    {
+        const string l = " LEFT", r = " RIGHT";
+        string a = Of(left), b = Of(right);
+        return a.EndsWith(l, StringComparison.Ordinal) && b.EndsWith(r, StringComparison.Ordinal) && a[..^l.Length] == b[..^r.Length]
+            ? a[..^l.Length]
+            : null;
+    }
+
     /// <summary>The action as the controls page names it.</summary>
     public static string Of(ControlAction action) => action switch
     {
-        ControlAction.Throttle => "THROTTLE",
-        ControlAction.Brake => "BRAKE / REVERSE",
-        ControlAction.SteerLeft => "STEER LEFT",
-        ControlAction.SteerRight => "STEER RIGHT",
-        ControlAction.Booster => "BOOSTER",
-        ControlAction.Pause => "PAUSE",
-        ControlAction.Recover => "BACK ON THE ROAD",
-        ControlAction.Horn => "HORN",
-        ControlAction.Camera => "CAMERA",
-        _ => "LOOK BACK",
+        ControlAction.Throttle => Texts.Get("controls.action.throttle"),
+        ControlAction.Brake => Texts.Get("controls.action.brake"),
+        ControlAction.SteerLeft => Texts.Get("controls.action.steer_left"),
+        ControlAction.SteerRight => Texts.Get("controls.action.steer_right"),
+        ControlAction.Booster => Texts.Get("controls.action.booster"),
+        ControlAction.Pause => Texts.Get("controls.action.pause"),
+        ControlAction.Recover => Texts.Get("controls.action.recover"),
+        ControlAction.Horn => Texts.Get("controls.action.horn"),
+        ControlAction.Camera => Texts.Get("controls.action.camera"),
+        _ => Texts.Get("controls.action.look_back"),
     };
 }

@@ -5,18 +5,18 @@ namespace CoachRush.Game;
 /// <summary>Rebinding: one key or pad control to one action, never two actions on one key.</summary>
 public static partial class KeyBindings
 {
-    /// <summary>Keys every page and the window need for themselves; none of them can drive.</summary>
+    /// <summary>Keys every page and the window need for themselves (with the string table's key for what they do); none of them can drive.</summary>
     private static readonly (Key Key, string Does)[] KeptKeys =
     {
-        (Key.Escape, "going back"), (Key.Enter, "pressing buttons"), (Key.Tab, "moving between buttons"),
-        (Key.Backspace, "going back"), (Key.F1, "the window"), (Key.F3, "the frame rate"),
-        (Key.F11, "full screen"), (Key.F12, "screenshots"), (Key.G, "the ghost bus"),
+        (Key.Escape, "controls.kept.back"), (Key.Enter, "controls.kept.press"), (Key.Tab, "controls.kept.move"),
+        (Key.Backspace, "controls.kept.back"), (Key.F1, "controls.kept.window"), (Key.F3, "controls.kept.frame_rate"),
+        (Key.F11, "controls.kept.full_screen"), (Key.F12, "controls.kept.screenshots"), (Key.G, "controls.kept.ghost"),
     };
 
     /// <summary>The pad's A and B press and leave every page, in a race too.</summary>
     private static readonly (PadControl Pad, string Does)[] KeptPads =
     {
-        (PadControl.South, "pressing buttons"), (PadControl.East, "going back"),
+        (PadControl.South, "controls.kept.press"), (PadControl.East, "controls.kept.back"),
     };
 
     /// <summary>Puts the key into one of the action's slots; refused when another action or the game has it.</summary>

@@ -85,22 +85,24 @@ public static partial class KeyBindings
     /// <summary>The lines of the help overlay and the controls page: what to press (keys, then the pad), and what it does.</summary>
     public static IReadOnlyList<(string Keys, string Does)> Lines() => new[]
     {
-        Line("drive, brake", ControlAction.Throttle, ControlAction.Brake),
-        Line("steer left, right", ControlAction.SteerLeft, ControlAction.SteerRight),
-        Line("booster", ControlAction.Booster),
-        Line("change the camera", ControlAction.Camera),
-        Line("look back (hold)", ControlAction.LookBack),
-        Line("horn", ControlAction.Horn),
-        Line("put the bus back on the road", ControlAction.Recover),
-        ($"{KeysText(ControlAction.Pause)} / ESC  ·  {ControlNames.Of(PadOf(ControlAction.Pause))}", "pause"),
-        ("TAB / ARROWS, ENTER", "move between buttons, press one"),
-        ("BACKSPACE", "back"),
+        Line("keys.drive_brake", ControlAction.Throttle, ControlAction.Brake),
+        Line("keys.steer", ControlAction.SteerLeft, ControlAction.SteerRight),
+        Line("keys.booster", ControlAction.Booster),
+        Line("keys.camera", ControlAction.Camera),
+        Line("keys.look_back", ControlAction.LookBack),
+        Line("keys.horn", ControlAction.Horn),
+        Line("keys.recover", ControlAction.Recover),
+        ($"{KeysText(ControlAction.Pause)} / ESC  ·  {ControlNames.Of(PadOf(ControlAction.Pause))}", Texts.Get("keys.pause")),
+        ("TAB / ARROWS, ENTER", Texts.Get("keys.focus")),
+        ("BACKSPACE", Texts.Get("keys.back")),
     };
 
-    private static (string, string) Line(string does, params ControlAction[] actions)
+    private static (string, string) Line(string doesKey, params ControlAction[] actions)
     {
         var keys = string.Join(", ", actions.Select(KeysText));
-        var pads = string.Join(", ", actions.Select(a => ControlNames.Of(PadOf(a))));
-        return ($"{keys}  ·  {pads}", does);
+        var pads = actions.Length == 2 && ControlNames.BothWays(PadOf(actions[0]), PadOf(actions[1])) is { } stick
+            ? stick
+            : string.Join(", ", actions.Select(a => ControlNames.Of(PadOf(a))));
+        return ($"{keys}  ·  {pads}", Texts.Get(doesKey));
     }
 }

@@ -24,11 +24,11 @@ public sealed class SaveNotice : Component
     /// <summary>The player-facing words for each kind of trouble.</summary>
     public static string? MessageFor(StoreHealth health) => health switch
     {
-        StoreHealth.Waiting => "Progress cannot be saved right now. It is kept and saved as soon as possible.",
-        StoreHealth.ReadOnlyProfile => "This profile is read-only: progress made now will not be saved.",
-        StoreHealth.OpenElsewhere => "CoachRush is already open on this profile: progress made in this window will not be saved.",
-        StoreHealth.Unreadable => "Saved progress cannot be read right now: this session starts fresh and will not be saved.",
-        StoreHealth.MemoryOnly => "Progress cannot be saved on this computer: it lasts until the game closes.",
+        StoreHealth.Waiting => Texts.Get("save.waiting"),
+        StoreHealth.ReadOnlyProfile => Texts.Get("save.read_only"),
+        StoreHealth.OpenElsewhere => Texts.Get("save.open_elsewhere"),
+        StoreHealth.Unreadable => Texts.Get("save.unreadable"),
+        StoreHealth.MemoryOnly => Texts.Get("save.memory_only"),
         _ => null,
     };
 

@@ -28,5 +28,6 @@ public static class SavedRanges
         [PrefKeys.FirstTime] = new(0, 1, 0),
         [PrefKeys.LastShownMGIndex] = new(-1, int.MaxValue, -1),
         [PrefKeys.LastUsedNotificationID] = new(0, int.MaxValue, 0),
+        [PaletteSettings.Key] = new(0, 1, 0),
     };
 }

@@ -42,48 +42,16 @@ public static class PushRequestReader
             return null;
         }
 
-        Dictionary<string, string>? data = null;
-        if (root.TryGetProperty("data", out var d))
+        if (ReadData(root, out var data) is { } dataError)
         {
-            if (d.ValueKind != JsonValueKind.Object)
-            {
-                error = "\"data\" must be a dictionary of texts";
-                return null;
-            }
-
-            data = new Dictionary<string, string>(StringComparer.Ordinal);
-            using var dItems = d.EnumerateObject();
-            foreach (var p in dItems)
-            {
-                if (p.Value.ValueKind != JsonValueKind.String || p.Name.Length is 0 or > 32
-                    || p.Value.GetString()!.Length > MaxDataValue || data.Count >= MaxDataEntries)
-                {
-                    error = "\"data\" holds at most " + MaxDataEntries + " short texts";
-                    return null;
-                }
-
-                data[p.Name] = p.Value.GetString()!;
-            }
-        }
-
-        if (!root.TryGetProperty("include_player_ids", out var ids) || ids.ValueKind != JsonValueKind.Array
-            || ids.GetArrayLength() is 0 or > MaxRecipients)
-        {
-            error = "\"include_player_ids\" must list 1 to " + MaxRecipients + " player ids";
+            error = dataError;
             return null;
         }
 
-        var players = new List<string>();
-        using var idsItems = ids.EnumerateArray();
-        foreach (var id in idsItems)
+        if (ReadPlayers(root, out var players) is { } playersError)
         {
-            if (id.ValueKind != JsonValueKind.String || !Guid.TryParseExact(id.GetString(), "D", out _))
-            {
-                error = "a player id is not a UUID";
-                return null;
-            }
-
-            players.Add(id.GetString()!.ToLowerInvariant());
+            error = playersError;
+            return null;
         }
 
         if (!root.TryGetProperty("send_after", out var after) || after.ValueKind != JsonValueKind.String
@@ -94,5 +62,59 @@ public static class PushRequestReader
         }
 
         return new PushRequest(body, data, players, due);
+    }
+
+    /// <summary>The optional "data": null when it is fine (or absent), else the reason.</summary>
+    private static string? ReadData(JsonElement root, out Dictionary<string, string>? data)
+    {
+        data = null;
+        if (!root.TryGetProperty("data", out var d))
+        {
+            return null;
+        }
+
+        if (d.ValueKind != JsonValueKind.Object)
+        {
+            return "\"data\" must be a dictionary of texts";
+        }
+
+        data = new Dictionary<string, string>(StringComparer.Ordinal);
+        using var dItems = d.EnumerateObject();
+        foreach (var p in dItems)
+        {
+            if (p.Value.ValueKind != JsonValueKind.String || p.Name.Length is 0 or > 32
+                || p.Value.GetString()!.Length > MaxDataValue || data.Count >= MaxDataEntries)
+            {
+                return "\"data\" holds at most " + MaxDataEntries + " short texts";
+            }
+
+            data[p.Name] = p.Value.GetString()!;
+        }
+
+        return null;
+    }
+
+    /// <summary>"include_player_ids", lower-cased: null when they are fine, else the reason.</summary>
+    private static string? ReadPlayers(JsonElement root, out List<string> players)
+    {
+        players = new List<string>();
+        if (!root.TryGetProperty("include_player_ids", out var ids) || ids.ValueKind != JsonValueKind.Array
+            || ids.GetArrayLength() is 0 or > MaxRecipients)
+        {
+            return "\"include_player_ids\" must list 1 to " + MaxRecipients + " player ids";
+        }
+
+        using var idsItems = ids.EnumerateArray();
+        foreach (var id in idsItems)
+        {
+            if (id.ValueKind != JsonValueKind.String || !Guid.TryParseExact(id.GetString(), "D", out _))
+            {
+                return "a player id is not a UUID";
+            }
+
+            players.Add(id.GetString()!.ToLowerInvariant());
+        }
+
+        return null;
     }
 }

@@ -19,13 +19,7 @@ public sealed class PushStore
 
     public PushStore(string dataFolder)
     {
-        Directory.CreateDirectory(dataFolder);
-        connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(dataFolder, FileName),
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            DefaultTimeout = 5,
-        }.ToString();
+        connectionString = FileConnection(dataFolder, FileName);
         using var c = Open();
         Run(c, """
             PRAGMA journal_mode=WAL;
@@ -133,17 +127,5 @@ public sealed class PushStore
             ("$player", playerId), ("$now", PushTime.Store(nowUtc)));
     }
 
-    private SqliteConnection Open()
-    {
-        var c = new SqliteConnection(connectionString);
-        c.Open();
-        return c;
-    }
-
-
-    private static long Scalar(SqliteConnection c, string sql, params (string Name, object? Value)[] values)
-    {
-        using var cmd = Command(c, sql, values);
-        return Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
-    }
+    private SqliteConnection Open() => OpenConnection(connectionString);
 }

@@ -16,13 +16,7 @@ public sealed class SocialStore
 
     public SocialStore(string dataFolder)
     {
-        Directory.CreateDirectory(dataFolder);
-        connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(dataFolder, FileName),
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            DefaultTimeout = 5,
-        }.ToString();
+        connectionString = FileConnection(dataFolder, FileName);
         using var c = Open();
         Run(c, """
             PRAGMA journal_mode=WAL;
@@ -41,12 +35,11 @@ public sealed class SocialStore
     public long Activate(string appId)
     {
         using var c = Open();
-        using var cmd = Command(c, """
+        return Scalar(c, """
             INSERT INTO activations (app_id, count) VALUES ($app, 1)
             ON CONFLICT(app_id) DO UPDATE SET count = count + 1
             RETURNING count
             """, ("$app", appId));
-        return Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public long Activations(string appId)
@@ -100,14 +93,8 @@ public sealed class SocialStore
     public long ShareCount(string appId)
     {
         using var c = Open();
-        using var cmd = Command(c, "SELECT COUNT(*) FROM shares WHERE app_id = $app", ("$app", appId));
-        return Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        return Scalar(c, "SELECT COUNT(*) FROM shares WHERE app_id = $app", ("$app", appId));
     }
 
-    private SqliteConnection Open()
-    {
-        var c = new SqliteConnection(connectionString);
-        c.Open();
-        return c;
-    }
+    private SqliteConnection Open() => OpenConnection(connectionString);
 }

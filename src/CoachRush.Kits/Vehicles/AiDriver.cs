@@ -17,6 +17,9 @@ public sealed class AiDriver : Component
     /// <summary>Slow down behind vehicles and obstacles in the way, and pass them when a lane beside is free.</summary>
     public bool AvoidTraffic = true;
 
+    /// <summary>Tag of the scene objects that block the road besides vehicles (empty: vehicles only).</summary>
+    public string ObstacleTag = "";
+
     /// <summary>Scene object whose container is driven when <see cref="Waypoints"/> is not set (empty: none).</summary>
     public string TrackName = "";
 
@@ -69,6 +72,7 @@ public sealed class AiDriver : Component
             return;
         }
 
+        follower.Sense.ObstacleTag = ObstacleTag;
         Last = follower.Step(Node, chain, r, MaxSpeed, AvoidTraffic, Runtime.Clock.FixedDeltaTime);
         CurrentWaypoint = Last.NextWaypoint;
         r.Drive(DriveCommand.Clamped(Last.Throttle, Last.Brake, Last.Steer, MaxSpeed));

@@ -16,6 +16,9 @@ public sealed class AutoDriver : Component
     /// <summary>Slow down behind vehicles and obstacles in the way, and pass them when a lane beside is free.</summary>
     public bool AvoidTraffic = true;
 
+    /// <summary>Tag of the scene objects that block the road besides vehicles (empty: vehicles only).</summary>
+    public string ObstacleTag = "";
+
     /// <summary>Sideways distance of the lane to pass in, metres (left of the chain; also right when <see cref="PassRight"/>).</summary>
     public float PassOffset = 2.7f;
 
@@ -99,6 +102,7 @@ public sealed class AutoDriver : Component
         eyes.PassWider = PassWider;
         eyes.PassLook = PassLook;
         eyes.PassOnBends = PassOnBends;
+        eyes.ObstacleTag = ObstacleTag;
         Last = follower.Step(Node, chain, rig, bus.TopSpeed * SpeedShare, AvoidTraffic, Runtime.Clock.FixedDeltaTime);
         bus.ExternalThrottle = Last.Throttle;
         bus.ExternalBrake = Last.Brake;

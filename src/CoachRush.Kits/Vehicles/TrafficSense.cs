@@ -43,7 +43,8 @@ public sealed class TrafficSense
     /// <summary>Pass round bends too (the looks follow the chain); otherwise only where the road ahead runs straight.</summary>
     public bool PassOnBends;
 
-    public string ObstacleTag = "Obstacle";
+    /// <summary>Tag of the scene objects that block the chain besides vehicles (empty: vehicles only).</summary>
+    public string ObstacleTag = "";
 
     /// <summary>Spacing of the looks down the road, metres.</summary>
     public const float SampleSpacing = 6f;

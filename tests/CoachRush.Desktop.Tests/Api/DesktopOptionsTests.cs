@@ -9,7 +9,7 @@ public class DesktopOptionsTests
         {
             "--frames", "120", "--seconds", "2.5", "--screenshot", "a.png", "--state", "s.json", "--profile", "p",
             "--offline", "--seed", "-7", "--scene", "Theme_1", "--level", "15", "--bus", "11", "--mode", "multi",
-            "--autopilot", "--no-vsync", "--bench", "b.json",
+            "--autopilot", "--no-vsync", "--bench", "b.json", "--locale", "pseudo",
         });
 
         Assert.Equal(120, o.Frames);
@@ -21,7 +21,7 @@ public class DesktopOptionsTests
         Assert.Equal(-7, o.Seed);
         Assert.False(o.VSync);
         Assert.Equal("b.json", o.BenchPath);
-        Assert.Equal(new Game.LaunchOptions { Scene = "Theme_1", Level = 15, Bus = 11, Mode = "multi", Autopilot = true }, o.Launch);
+        Assert.Equal(new Game.LaunchOptions { Scene = "Theme_1", Level = 15, Bus = 11, Mode = "multi", Autopilot = true, Locale = "pseudo" }, o.Launch);
     }
 
     [Fact]
@@ -54,6 +54,7 @@ public class DesktopOptionsTests
     [InlineData("--mode need --scene", "--headless", "--mode", "multi")]
     [InlineData("--profile needs a folder", "--profile", "")]
     [InlineData("--profile needs a folder", "--profile", "  ")]
+    [InlineData("language name such as en or pseudo, not '../en'", "--locale", "../en")]
     public void A_bad_command_line_is_refused_with_a_message_that_names_the_fault(string expected, params string[] args)
     {
         var e = Assert.Throws<OptionException>(() => DesktopOptions.Parse(args));

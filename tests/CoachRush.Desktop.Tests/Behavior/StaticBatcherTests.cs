@@ -38,16 +38,43 @@ public sealed class StaticBatcherTests : IDisposable
     }
 
     [Fact]
-    public void Scenery_is_merged_only_after_it_has_held_still_for_a_while()
+    public void A_scenes_first_frame_is_merged_at_once_and_scenery_arriving_later_only_once_it_holds_still()
     {
-        var house = House("House", 5);
+        var town = House("Town", 5);
+        var house = House("House", 60);
 
-        Frames(Settle - 1, house);
+        Frames(1, town);
+        Assert.True(batcher.IsMerged(town));
+
+        Frames(Settle - 1, town, house);
         Assert.False(batcher.IsMerged(house));
 
+        Frames(1, town, house);
+        Assert.True(batcher.IsMerged(house));
+    }
+
+    [Fact]
+    public void A_new_scene_is_merged_at_once_again_and_its_setting_up_does_not_keep_anything_out()
+    {
+        Frames(Settle, House("Old", 5));
+        var house = House("House", 5);
+
+        batcher.SceneChanged();
         Frames(1, house);
         Assert.True(batcher.IsMerged(house));
-        Assert.Equal(1, batcher.DirtyCells);
+
+        // Placed by the scene's own start-up a few frames in: out once, back after holding still.
+        house.Node.LocalPosition += Vector3.UnitX;
+        Frames(Settle, house);
+        Assert.True(batcher.IsMerged(house));
+
+        // Changes after that count as before: the second one keeps it out.
+        house.Node.LocalPosition += Vector3.UnitX;
+        Frames(Settle, house);
+        Assert.True(batcher.IsMerged(house));
+        house.Node.LocalPosition += Vector3.UnitX;
+        Frames(Settle * 3, house);
+        Assert.False(batcher.IsMerged(house));
     }
 
     public static TheoryData<string, Action<MeshRenderer>> Changes => new()

@@ -3,8 +3,12 @@ using CoachRush.Desktop.Tests.Support;
 
 namespace CoachRush.Desktop.Tests.Smoke;
 
-/// <summary>Long runs of the real window that show what a scene leaves behind when it is replaced.</summary>
+/// <summary>
+/// Long runs of the real window that show what a scene leaves behind when it is replaced. A quick local
+/// run skips them; they run where COACHRUSH_SOAK is set, as the CI script does (trait Category=Soak).
+/// </summary>
 [Collection(WindowCollection.Name)]
+[Trait("Category", "Soak")]
 public sealed class WindowSoakTests : IDisposable
 {
     private const int Loads = 30;
@@ -15,9 +19,12 @@ public sealed class WindowSoakTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
+    private static bool SoakRuns => Environment.GetEnvironmentVariable("COACHRUSH_SOAK") is { Length: > 0 } v && v != "0";
+
     [SkippableFact]
     public void Thirty_race_loads_draw_no_freed_texture_and_keep_textures_and_memory_flat()
     {
+        Skip.IfNot(SoakRuns, "a soak test: set COACHRUSH_SOAK=1 to run it (the CI script does)");
         display.Require();
 
         // All traffic on the road at once, so every race draws its own new set of liveries.

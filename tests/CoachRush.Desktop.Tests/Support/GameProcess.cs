@@ -8,7 +8,14 @@ public static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output);
 
-    public static Result Run(IEnumerable<string> args, string? display, TimeSpan limit, IReadOnlyDictionary<string, string>? environment = null)
+    public static Result Run(IEnumerable<string> args, string? display, TimeSpan limit, IReadOnlyDictionary<string, string>? environment = null) =>
+        Run(args, display, limit, environment, stopWhen: null);
+
+    /// <summary>
+    /// Runs the game until it writes a line <paramref name="stopWhen"/> accepts, then ends it (a window
+    /// that has shown what the test waited for); the exit code is then -1.
+    /// </summary>
+    public static Result Run(IEnumerable<string> args, string? display, TimeSpan limit, IReadOnlyDictionary<string, string>? environment, Func<string, bool>? stopWhen)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "CoachRush.dll");
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
@@ -40,12 +47,45 @@ public static class GameProcess
         }
 
         var output = new StringBuilder();
+        using var seen = new ManualResetEventSlim();
         using var p = new Process { StartInfo = psi };
-        p.OutputDataReceived += (_, e) => { lock (output) { output.AppendLine(e.Data); } };
+        p.OutputDataReceived += (_, e) =>
+        {
+            lock (output)
+            {
+                output.AppendLine(e.Data);
+            }
+
+            if (e.Data is { } line && stopWhen is not null && stopWhen(line))
+            {
+                seen.Set();
+            }
+        };
         p.ErrorDataReceived += (_, e) => { lock (output) { output.AppendLine(e.Data); } };
         p.Start();
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
+        if (stopWhen is not null)
+        {
+            var waited = Stopwatch.StartNew();
+            while (!p.HasExited && !seen.IsSet && waited.Elapsed < limit)
+            {
+                seen.Wait(TimeSpan.FromMilliseconds(200));
+            }
+
+            if (seen.IsSet && !p.HasExited)
+            {
+                // What the test waited for has been written; a moment for the file behind it, then it ends.
+                Thread.Sleep(500);
+                p.Kill(entireProcessTree: true);
+                p.WaitForExit();
+                lock (output)
+                {
+                    return new Result(-1, output.ToString());
+                }
+            }
+        }
+
         if (!p.WaitForExit(limit))
         {
             p.Kill(entireProcessTree: true);

@@ -2,6 +2,7 @@ using System.Reflection;
 using CoachRush.Engine.Hosting;
 using CoachRush.Engine.UI;
 using CoachRush.Game;
+using CoachRush.Game.Tests.Support;
 
 namespace CoachRush.Desktop.Tests.Support;
 
@@ -14,14 +15,11 @@ public static class RaceLayout
     {
         try
         {
-            var host = new GameHost(new GameHostOptions
-            {
-                Install = r => GameSetup.Install(r, new LaunchOptions { Scene = GameSetup.RaceScene, Level = 1, Autopilot = true }),
-                StartScene = GameSetup.RaceScene,
-                ScreenWidth = 1280,
-                ScreenHeight = 720,
-            });
-            host.RunFrames(5);
+            var host = GameScenario.Game()
+                .Launch(new LaunchOptions { Scene = GameSetup.RaceScene, Level = 1, Autopilot = true })
+                .Screen(1280, 720)
+                .Frames(5)
+                .Start();
             if (!host.Runtime.Nodes.All(includeInactive: true).Any())
             {
                 return null;

@@ -16,6 +16,7 @@ public sealed class KeyFocusTests
     private readonly List<string> pressed = new();
     private readonly Node popUp;
     private readonly TextInput field;
+    private readonly Button[] grid;
 
     public KeyFocusTests()
     {
@@ -25,10 +26,13 @@ public sealed class KeyFocusTests
         host.Runtime.Render.ScreenHeight = 1080;
         var canvas = new Node("Canvas");
         canvas.AddComponent<Canvas>();
-        Add(canvas, "TopLeft", new Vector2(-200, 100));
-        Add(canvas, "TopRight", new Vector2(200, 100));
-        Add(canvas, "BottomLeft", new Vector2(-200, -100));
-        Add(canvas, "BottomRight", new Vector2(200, -100));
+        grid = new[]
+        {
+            Add(canvas, "TopLeft", new Vector2(-200, 100)),
+            Add(canvas, "TopRight", new Vector2(200, 100)),
+            Add(canvas, "BottomLeft", new Vector2(-200, -100)),
+            Add(canvas, "BottomRight", new Vector2(200, -100)),
+        };
         Add(canvas, "Back", new Vector2(-850, 450)).IsBack = true;
         Add(canvas, "Disabled", new Vector2(0, 300)).Interactable = false;
         var fieldNode = new Node("Name");
@@ -83,6 +87,14 @@ public sealed class KeyFocusTests
         Tap(keys);
         Assert.Equal(expected, Focused);
         Assert.Empty(pressed);
+    }
+
+    [Fact]
+    public void The_ring_starts_on_the_page_s_main_answer_when_it_has_one()
+    {
+        grid[3].IsDefault = true;
+        Tap(Key.Down);
+        Assert.Equal("BottomRight", Focused);
     }
 
     [Fact]
@@ -143,6 +155,63 @@ public sealed class KeyFocusTests
         Assert.Equal("An", field.Text);
         Assert.Null(host.Runtime.Ui.Focused);
         Assert.Empty(pressed);
+    }
+
+    [Fact]
+    public void A_ring_that_follows_onto_the_name_field_of_a_new_page_takes_the_typing()
+    {
+        Tap(Key.Down);
+        foreach (var b in grid)
+        {
+            b.Node.SetActive(false);
+        }
+
+        host.RunFrame();
+        Assert.Equal("Name", Focused);
+
+        host.Runtime.Input.TypedText = "Ann";
+        host.RunFrame();
+        Assert.Equal("Ann", field.Text);
+    }
+
+    [Fact]
+    public void A_ring_the_page_placed_moves_on_to_a_more_central_button_that_comes_later()
+    {
+        // The page changes while its middle is not in reach yet (buttons sliding in, an ad over them).
+        Tap(Key.Down);
+        foreach (var b in grid)
+        {
+            b.Node.SetActive(false);
+        }
+
+        host.RunFrame();
+        Assert.Equal("Name", Focused);
+        popUp.SetActive(true);
+        host.RunFrame();
+        Assert.Equal("Yes", Focused);
+    }
+
+    [Fact]
+    public void The_ring_waits_through_a_moment_with_nothing_in_reach_and_shows_on_the_next_page()
+    {
+        Tap(Key.Down);
+        var canvas = popUp.Parent!;
+        canvas.SetActive(false);
+        host.RunFrame();
+        Assert.Null(Focused);
+
+        canvas.SetActive(true);
+        host.RunFrame();
+        Assert.Equal("TopLeft", Focused);
+    }
+
+    [Fact]
+    public void A_ring_the_player_placed_stays_where_it_is_while_it_is_in_reach()
+    {
+        Tap(Key.Down, Key.Up);
+        popUp.SetActive(true);
+        host.RunFrame();
+        Assert.Equal("Back", Focused);
     }
 
     [Fact]

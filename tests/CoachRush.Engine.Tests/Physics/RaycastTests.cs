@@ -117,4 +117,47 @@ public class RaycastTests
         host.Steps(1);
         Assert.Null(host.Runtime.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f));
     }
+    // Rays pass over the bodies by where each stood when last read: every change must be seen by the
+    // very next ray, with no step between (a body removed shifts the others in the list).
+    [Fact]
+    public void Rays_keep_up_with_bodies_coming_going_moving_and_changing_shape()
+    {
+        var host = PhysicsFixture.Host();
+        var rt = host.Runtime;
+        Rigidbody Floating(string name, float x)
+        {
+            var rb = PhysicsFixture.Body(name, new Vector3(x, 0, 5));
+            rb.UseGravity = false;
+            return rb;
+        }
+
+        string? Along(float x) => rt.Physics.Raycast(new Vector3(x, 0, 0), Vector3.UnitZ, 100f)?.BodyNode.Name;
+
+        var a = Floating("A", 0f);
+        Floating("B", 3f);
+        Floating("C", 6f);
+        var bare = new Node("Bare") { Position = new Vector3(9f, 0, 5) };
+        bare.AddComponent<Rigidbody>().UseGravity = false;
+        host.Steps(1);
+        Assert.Equal(new string?[] { "A", "B", "C", null }, new[] { Along(0f), Along(3f), Along(6f), Along(9f) });
+
+        a.Node.Destroy();
+        Assert.Equal(new string?[] { null, "B", "C" }, new[] { Along(0f), Along(3f), Along(6f) });
+
+        bare.AddComponent<BoxCollider>().Size = Vector3.One;
+        Assert.Equal("Bare", Along(9f));
+
+        var late = Floating("Late", 12f);
+        Assert.Equal("Late", Along(12f));
+
+        late.Node.Position = new Vector3(15f, 0, 5);
+        host.Steps(1);
+        Assert.Equal(new string?[] { null, "Late" }, new[] { Along(12f), Along(15f) });
+
+        // A car's wheels cast their rays inside the step, before the world moves the bodies.
+        PhysicsFixture.Car("Car", new Vector3(-50f, 0, 0));
+        late.Velocity = new Vector3(100f, 0, 0);
+        host.Steps(1);
+        Assert.Equal(new string?[] { null, "Late" }, new[] { Along(15f), Along(17f) });
+    }
 }

@@ -24,7 +24,6 @@ public class DataFolderTests : IDisposable
     public void The_data_folder_follows_the_platform_rules_and_exists_afterwards(
         string what, string? profile, string? xdg, string? home, bool windows, string expected)
     {
-        _ = what;
         string? Abs(string? p) => string.IsNullOrEmpty(p) ? p : temp.File(p);
         var env = new Dictionary<string, string?>
         {
@@ -36,7 +35,7 @@ public class DataFolderTests : IDisposable
         var folder = DataFolder.Resolve(Abs(profile), k => env.GetValueOrDefault(k), windows);
 
         Assert.Equal(Path.GetFullPath(temp.File(expected)), folder);
-        Assert.True(Directory.Exists(folder));
+        Assert.True(Directory.Exists(folder), what);
     }
 
     [Fact]

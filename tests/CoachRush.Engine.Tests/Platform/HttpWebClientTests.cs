@@ -31,7 +31,6 @@ public class HttpWebClientTests
     [MemberData(nameof(TextAnswers))]
     public void A_get_answers_with_the_text_in_its_charset(string what, byte[] body, string contentType, string expected)
     {
-        _ = what;
         using var server = new LoopbackServer(_ => new Reply(200, body) { Headers = new[] { ("Content-Type", contentType) } });
         using var client = new HttpWebClient(limits: Small);
 
@@ -39,7 +38,7 @@ public class HttpWebClientTests
         PumpUntilDone(client, request);
 
         Assert.Null(request.Error);
-        Assert.True(request.Succeeded);
+        Assert.True(request.Succeeded, what);
         Assert.Equal(200, request.StatusCode);
         Assert.Equal(expected, request.Text);
         Assert.Equal(body, request.Bytes);
@@ -90,14 +89,13 @@ public class HttpWebClientTests
     [MemberData(nameof(FailingAnswers))]
     public void A_bad_answer_fails_the_request_with_a_reason(string what, Reply reply, string reason, int status)
     {
-        _ = what;
         using var server = new LoopbackServer(_ => reply);
         using var client = new HttpWebClient(limits: Small);
 
         var request = client.Get(server.Url("/gamedetailsdata"));
         PumpUntilDone(client, request);
 
-        Assert.False(request.Succeeded);
+        Assert.False(request.Succeeded, what);
         Assert.Contains(reason, request.Error, StringComparison.Ordinal);
         Assert.Equal(status, request.StatusCode);
         Assert.Equal("", request.Text);
@@ -195,14 +193,13 @@ public class HttpWebClientTests
     [MemberData(nameof(BadPictures))]
     public void A_bad_picture_fails_the_request_and_never_throws(string what, byte[] body, string reason)
     {
-        _ = what;
         using var server = new LoopbackServer(_ => new Reply(200, body));
         using var client = new HttpWebClient(limits: Small);
 
         var request = client.GetTexture(server.Url("/icon.png"));
         PumpUntilDone(client, request);
 
-        Assert.False(request.Succeeded);
+        Assert.False(request.Succeeded, what);
         Assert.Null(request.Texture);
         Assert.Contains(reason, request.Error, StringComparison.Ordinal);
     }

@@ -26,8 +26,7 @@ public class ReachabilityTests
     public void The_machine_reaches_a_network_only_through_an_up_non_loopback_interface_with_an_address(
         string what, NetworkInterfaceState[] interfaces, NetworkReach expected)
     {
-        _ = what;
-        Assert.Equal(expected, new SystemReachability(listInterfaces: () => interfaces).Reach);
+        Assert.Equal((what, expected), (what, new SystemReachability(listInterfaces: () => interfaces).Reach));
     }
 
     [Fact]

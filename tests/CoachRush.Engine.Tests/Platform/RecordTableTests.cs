@@ -46,6 +46,13 @@ public class RecordTableTests : IDisposable
         int kills = 0;
         int lastAck = 0;
 
+        // A record of another level, set before any of the writes that are killed, must never be touched.
+        var earlier = RecordProbe.Row("level:01", 7);
+        using (var first = new SqliteRecordTable(Db))
+        {
+            Assert.True(first.Put(new[] { earlier }));
+        }
+
         // A hundred kills, each at a random moment of a write on the file the previous one left.
         for (; kills < 100; kills++)
         {
@@ -61,6 +68,9 @@ public class RecordTableTests : IDisposable
             using var table = new SqliteRecordTable(Db);
             var level = table.Get(RecordProbe.LevelKey);
             var day = table.Get(RecordProbe.DayKey);
+            var kept = table.Get(earlier.Key);
+            Assert.True(kept is not null && kept.Value == earlier.Value && kept.Detail == earlier.Detail, $"the earlier record was lost (kill {kills})");
+            Assert.Equal(earlier.Data, kept.Data);
             if (lastAck == 0 && level is null)
             {
                 continue;

@@ -1,10 +1,12 @@
 namespace CoachRush.Game.Tests.Content;
 
 /// <summary>The lint over the shipped files, and that it names the file and field of each kind of fault.</summary>
-public class ContentLintTests
+public sealed class ContentLintTests : IDisposable
 {
     // A fresh runtime reads the shipped content folder, whatever an earlier test pointed its runtime at.
-    public ContentLintTests() => _ = new Engine.GameRuntime();
+    private readonly Engine.GameRuntime runtime = new();
+
+    public void Dispose() => runtime.Dispose();
 
     private static float Cruise => ContentLint.CruiseSpeed(ContentFiles.TryParse<BusCatalogFile>(ContentFiles.BusesFile).Value);
 
@@ -94,7 +96,7 @@ public class ContentLintTests
     {
         var folder = TempContent();
         File.WriteAllText(Path.Combine(folder, "levels", "level01.json"), json);
-        _ = new RaceContentHost(1, contentFolder: folder);
+        new RaceContentHost(1, contentFolder: folder);
 
         var problems = ContentLint.CheckLevelFile(1, 12f);
 
@@ -125,6 +127,12 @@ public class ContentLintTests
         var shipped = ContentFiles.Folder;
         File.Copy(Path.Combine(shipped, ContentFiles.BusesFile), Path.Combine(folder, ContentFiles.BusesFile));
         File.Copy(Path.Combine(shipped, ContentFiles.TrafficFile), Path.Combine(folder, ContentFiles.TrafficFile));
+        Directory.CreateDirectory(Path.Combine(folder, Texts.Folder));
+        foreach (var table in Directory.GetFiles(Path.Combine(shipped, Texts.Folder)))
+        {
+            File.Copy(table, Path.Combine(folder, Texts.Folder, Path.GetFileName(table)));
+        }
+
         return folder;
     }
 }

@@ -8,16 +8,15 @@ public sealed class HostileContentTests : IDisposable
 {
     private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
-    private readonly string folder;
+    // A fresh runtime reads the shipped content folder, whatever an earlier test pointed its runtime at.
+    private readonly Engine.GameRuntime runtime = new();
+    private readonly string folder = ContentLintTests.TempContent();
 
-    public HostileContentTests()
+    public void Dispose()
     {
-        // A fresh runtime reads the shipped content folder, whatever an earlier test pointed its runtime at.
-        _ = new Engine.GameRuntime();
-        folder = ContentLintTests.TempContent();
+        runtime.Dispose();
+        Directory.Delete(folder, recursive: true);
     }
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
 
     public static TheoryData<string, string> Hostile => new()
     {

@@ -11,7 +11,7 @@ public class VehicleTemplateTests
     [Fact]
     public void The_garage_sees_twelve_buses_at_its_prices_with_bars_rising_with_price()
     {
-        _ = new RaceContentHost(1);
+        new RaceContentHost(1);
         var buses = RaceContent.Buses;
 
         Assert.Equal(StoreManager.BikeCost, buses.Select(b => b.Price).ToArray());
@@ -47,7 +47,7 @@ public class VehicleTemplateTests
     [Fact]
     public void Every_bus_looks_different()
     {
-        _ = new RaceContentHost(1);
+        new RaceContentHost(1);
         var looks = ContentFiles.Buses().Buses.Select(b => (b.Look.Body, b.Look.Stripe, b.Look.Roof, b.Look.Length)).ToList();
 
         Assert.Equal(looks.Count, looks.Distinct().Count());
@@ -66,6 +66,7 @@ public class VehicleTemplateTests
         Assert.Equal("AI", ai.Tag);
         var driver = ai.GetComponent<AiDriver>()!;
         Assert.Same(host.Find(SceneContract.TrackName).GetComponent<WaypointContainer>(), driver.Waypoints);
+        Assert.Equal(SceneContract.ObstacleTag, driver.ObstacleTag);
         Assert.NotNull(ai.FindChild("MyPosi")!.GetComponent<Text3D>());
     }
 

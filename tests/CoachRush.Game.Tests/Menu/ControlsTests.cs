@@ -140,6 +140,21 @@ public sealed class ControlsTests
         Assert.Equal(PadControl.West, KeyBindings.PadOf(ControlAction.Horn));
     }
 
+    [Theory]
+    [InlineData(PadControl.LeftStickLeft, PadControl.LeftStickRight, "LEFT / A, RIGHT / D  ·  L STICK")]
+    [InlineData(PadControl.DPadLeft, PadControl.DPadRight, "LEFT / A, RIGHT / D  ·  D-PAD")]
+    [InlineData(PadControl.LeftStickLeft, PadControl.RightStickRight, "LEFT / A, RIGHT / D  ·  L STICK LEFT, R STICK RIGHT")]
+    [InlineData(PadControl.LeftStickRight, PadControl.LeftStickLeft, "LEFT / A, RIGHT / D  ·  L STICK RIGHT, L STICK LEFT")]
+    public void The_help_names_a_stick_steering_both_ways_once(PadControl left, PadControl right, string line)
+    {
+        OpenControls();
+        Assert.True(KeyBindings.BindPad(ControlAction.SteerLeft, PadControl.RightStickDown).Bound);
+        Assert.True(KeyBindings.BindPad(ControlAction.SteerRight, right).Bound);
+        Assert.True(KeyBindings.BindPad(ControlAction.SteerLeft, left).Bound);
+
+        Assert.Equal(line, KeyBindings.Lines()[1].Keys);
+    }
+
     private static void RaceFixtureOn(MenuHarness game)
     {
         LevelSelectionPage.CurrentLevel = 1;

@@ -203,7 +203,7 @@ public sealed class GarageTests
     public void ShareToUnlockUnlocksTheBusOnDisplayWhenTheTimerFires()
     {
         var game = AtGarage();
-        var kit = game.AddAdKit();
+        game.AddAdKit();
         var garage = UpgradePage.Obj!;
         Browse(game, "NextBtn");
 
@@ -217,7 +217,6 @@ public sealed class GarageTests
         Assert.Equal("Unlock", game.Store.GetString("Bike3"));
         Assert.Equal("PLAY", garage.PlayText!.Text);
         Assert.False(game.IsShown(MenuHarness.Garage + "ShareBtn"));
-        _ = kit;
     }
 
     [Theory]
@@ -274,6 +273,49 @@ public sealed class GarageTests
 
         game.Host.PressKey(Engine.Input.Key.Enter);
         game.Host.RunFrame();
+        Assert.Equal(GameSetup.RaceScene, game.Runtime.Scenes.ActiveName);
+        Assert.Equal(0, UpgradePage.CurrentBusNo);
+    }
+
+    [Fact]
+    public void ARingThatCameFromTheLevelPageStaysOnPlayWhileTheSideKeysBrowse()
+    {
+        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.IsFirstTime, "true"));
+        game.Click(MenuHarness.Main + "SinglePlayerBtn");
+        game.Host.RunSeconds(1f);
+        game.Runtime.Ui.Focus(game.Runtime.Nodes.Find(MenuHarness.Levels + "CardView/Levels/Card_1")!.GetComponent<Engine.UI.Button>());
+        game.Host.PressKey(Engine.Input.Key.Enter);
+        game.Host.RunSeconds(1f);
+        Assert.Equal("SelectBtn", game.Runtime.Ui.FocusedButton?.Node.Name);
+
+        // Browsing shows the back arrow, nearer the middle than PLAY; the ring stays where Enter will buy or race.
+        game.Host.PressKey(Engine.Input.Key.Right);
+        game.Host.RunSeconds(UpgradePage.SlideSeconds);
+        Assert.Equal(1, UpgradePage.Obj!.CurrentIndex);
+        Assert.Equal("SelectBtn", game.Runtime.Ui.FocusedButton?.Node.Name);
+        Assert.True(game.Runtime.Ui.FocusVisible);
+    }
+
+    [Fact]
+    public void ThePadBrowsesTheGarageAndAStartsTheRace()
+    {
+        var game = AtGarage();
+        var input = game.Runtime.Input;
+        void Pad(Engine.Input.GamepadButton button)
+        {
+            input.SetButton(button, true);
+            game.Host.RunFrame();
+            input.SetButton(button, false);
+            game.Host.RunFrame();
+        }
+
+        Pad(Engine.Input.GamepadButton.DPadRight);
+        Assert.Equal(1, UpgradePage.Obj!.CurrentIndex);
+        game.Host.RunSeconds(UpgradePage.SlideSeconds);
+        Pad(Engine.Input.GamepadButton.DPadLeft);
+        game.Host.RunSeconds(UpgradePage.SlideSeconds);
+
+        Pad(Engine.Input.GamepadButton.South);
         Assert.Equal(GameSetup.RaceScene, game.Runtime.Scenes.ActiveName);
         Assert.Equal(0, UpgradePage.CurrentBusNo);
     }

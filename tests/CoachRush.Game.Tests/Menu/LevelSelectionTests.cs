@@ -95,7 +95,7 @@ public sealed class LevelSelectionTests
     [Fact]
     public void MultiplayerLocksHideTheFaceOfLockedCardsAndUseTheirOwnKey()
     {
-        var game = AtLevels(unlocked: 9, single: false);
+        AtLevels(unlocked: 9, single: false);
 
         Assert.False(Card(1).FindChild("Level_Lock")!.ActiveSelf);
         Assert.True(Card(2).FindChild("Level_Lock")!.ActiveSelf);
@@ -105,7 +105,6 @@ public sealed class LevelSelectionTests
         // The pick itself still goes by the single-player progress.
         LevelSelectionPage.Obj.SelectLevel(9);
         Assert.Equal(9, LevelSelectionPage.CurrentLevel);
-        _ = game;
     }
 
     [Fact]
@@ -140,5 +139,65 @@ public sealed class LevelSelectionTests
         Assert.Equal(0f, cards.LocalPosition.X);
         Assert.False(game.IsShown(MenuHarness.Levels + "PrevPageBtn"));
         Assert.True(game.IsShown(MenuHarness.Levels + "CardView/Levels/Card_1"));
+    }
+
+    [Fact]
+    public void ARingComingFromTheMainPageLandsOnTheHighestOpenLevelInView()
+    {
+        var game = MenuHarness.Launch(saved: s =>
+        {
+            s.SetString(PrefKeys.IsFirstTime, "true");
+            s.SetInt(PrefKeys.LEVELSUNLOCK, 7);
+        });
+        game.Host.RunSeconds(1f);
+        game.Host.PressKey(Engine.Input.Key.Down);
+        game.Runtime.Ui.Focus(game.Runtime.Nodes.Find(MenuHarness.Main + "TimeTrialBtn")!.GetComponent<Button>());
+        game.Host.PressKey(Engine.Input.Key.Enter);
+        game.Host.RunSeconds(1f);
+
+        Assert.True(game.IsShown("MenuCanvas/LevelSelectionPage"));
+        Assert.Equal("Card_7", game.Runtime.Ui.FocusVisible ? game.Runtime.Ui.FocusedButton?.Node.Name : null);
+    }
+
+    [Fact]
+    public void SideKeysMoveTheRingOverTheCardsAndOnToTheNeighbouringPage()
+    {
+        var game = AtLevels(unlocked: 7);
+        var cards = LevelSelectionPage.Obj!.LevelsParent!;
+        string? Ring() => game.Runtime.Ui.FocusVisible ? game.Runtime.Ui.FocusedButton?.Node.Name : null;
+        void Tap(Engine.Input.Key key)
+        {
+            game.Host.PressKey(key);
+            game.Host.RunFrame();
+        }
+
+        game.Host.RunSeconds(1f);
+        // A first key after the mouse shows the ring on the card in the middle.
+        Tap(Engine.Input.Key.Down);
+        Assert.Equal("Card_8", Ring());
+
+        (Engine.Input.Key Key, string Card, float Offset)[] steps =
+        {
+            (Engine.Input.Key.Right, "Card_9", -1212f),
+            (Engine.Input.Key.Right, "Card_10", -1212f),
+            (Engine.Input.Key.Right, "Card_11", -2400f),
+            (Engine.Input.Key.Right, "Card_12", -2400f),
+            (Engine.Input.Key.Left, "Card_11", -2400f),
+            (Engine.Input.Key.Left, "Card_10", -1212f),
+            (Engine.Input.Key.Left, "Card_9", -1212f),
+            (Engine.Input.Key.Left, "Card_8", -1212f),
+            (Engine.Input.Key.Left, "Card_7", -1212f),
+            (Engine.Input.Key.Left, "Card_6", -1212f),
+            (Engine.Input.Key.Left, "Card_5", 0f),
+        };
+        foreach (var (key, card, offset) in steps)
+        {
+            Tap(key);
+            Assert.Equal((card, offset), (Ring(), cards.LocalPosition.X));
+        }
+
+        Tap(Engine.Input.Key.Enter);
+        Assert.Equal(5, LevelSelectionPage.CurrentLevel);
+        Assert.True(game.IsShown("MenuCanvas/UpgradePage"));
     }
 }

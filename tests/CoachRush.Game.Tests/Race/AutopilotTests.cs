@@ -21,6 +21,7 @@ public class AutopilotTests
         // It drives the bus's own lane and passes on the oncoming one, never on the kerb side.
         Assert.Same(f.Runtime.Nodes.Find(SceneContract.BusLaneName)!.GetComponent<WaypointContainer>(), driver.Waypoints);
         Assert.Equal(0.7f, driver.SpeedShare);
+        Assert.Equal(SceneContract.ObstacleTag, driver.ObstacleTag);
         Assert.False(driver.PassRight);
         Assert.True(driver.PassLook > 0f);
         Assert.True(f.Player.GetComponent<BusController>()!.UseExternalInput);

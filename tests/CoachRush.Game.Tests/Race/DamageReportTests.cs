@@ -1,3 +1,4 @@
+using System.Numerics;
 using CoachRush.Engine.Core;
 
 namespace CoachRush.Game.Tests.Race;
@@ -17,10 +18,13 @@ public class DamageReportTests
         var wheel = new Node("Wheel");
         wheel.SetParent(car);
         var cones = new Node("Cones") { Tag = SceneContract.ObstacleTag };
+        var finish = f.Runtime.Nodes.FindWithTag(SceneContract.FinishTag)!.Position;
+        var start = f.Player.Position;
 
-        // Level 3 costs 20 a hit: five hits wreck the bus; the first of six is not shown.
+        // Level 3 costs 20 a hit: five hits wreck the bus. Two at the start, then three pinned halfway.
         bus.Collided(cones);
         bus.Collided(wheel);
+        f.Player.Position = Vector3.Lerp(start, finish, 0.5f);
         bus.Collided(null);
         bus.Collided(cones);
         bus.Collided(car);
@@ -28,15 +32,42 @@ public class DamageReportTests
 
         Assert.True(f.IsOpen("RacePages/ResumePage"));
         Assert.True(f.IsOpen(Report));
-        Assert.Equal("OBSTACLE -20   TRAFFIC -20   BARRIER -20   OBSTACLE -20   TRAFFIC -20", f.Text(Report + "/Lines"));
-        for (int i = 0; i < DamageReport.Shown; i++)
+        string[] lines = { "1  OBSTACLE -20", "2  TRAFFIC -20", "3  BARRIER -20", "4  OBSTACLE -20", "5  TRAFFIC -20" };
+        for (int i = 0; i < lines.Length; i++)
         {
-            Assert.True(f.IsOpen($"{Report}/Hit{i}"));
+            Assert.Equal(lines[i], f.Text($"{Report}/Line{i}"));
         }
 
-        var hits = DamageReport.Obj!.Hits;
-        Assert.Equal(new[] { HitKind.Obstacle, HitKind.Traffic, HitKind.Barrier, HitKind.Obstacle, HitKind.Traffic }, hits.Select(h => h.Kind));
-        Assert.All(hits, h => Assert.InRange(h.Progress, 0f, 1f));
+        // Hits on one spot share a marker that names them all, so none hides under another.
+        Assert.Equal("1,2", f.Text($"{Report}/Hit0/Number"));
+        Assert.Equal("3,4,5", f.Text($"{Report}/Hit2/Number"));
+        Assert.False(f.IsOpen($"{Report}/Hit1"));
+        var early = f.Runtime.Nodes.Find($"{Report}/Hit0")!.LocalPosition.X;
+        var halfway = f.Runtime.Nodes.Find($"{Report}/Hit2")!.LocalPosition.X;
+        var (from, to) = (f.Runtime.Nodes.Find($"{Report}/Start")!.LocalPosition.X, f.Runtime.Nodes.Find($"{Report}/Finish")!.LocalPosition.X);
+        Assert.InRange(early, from, from + DamageReport.MarkerSpacing);
+        Assert.InRange(halfway, from + ((to - from) * 0.4f), from + ((to - from) * 0.6f));
+        Assert.Equal(new[] { HitKind.Obstacle, HitKind.Traffic, HitKind.Barrier, HitKind.Obstacle, HitKind.Traffic }, DamageReport.Obj!.Hits.Select(h => h.Kind));
+    }
+
+    [Fact]
+    public void Ten_hits_show_only_the_last_five_numbered_from_one()
+    {
+        using var f = new RaceFixture(level: 1);
+        f.CloseShieldOffer();
+        var bus = f.Player.GetComponent<CheckTrigger>()!;
+        var cones = new Node("Cones") { Tag = SceneContract.ObstacleTag };
+
+        // Level 1 costs 10 a hit: ten hits, the first five of them on cones.
+        for (int i = 0; i < 10; i++)
+        {
+            bus.Collided(i < 5 ? cones : null);
+        }
+
+        f.Host.RunFrame();
+        Assert.Equal("1  BARRIER -10", f.Text($"{Report}/Line0"));
+        Assert.Equal("5  BARRIER -10", f.Text($"{Report}/Line4"));
+        Assert.Equal(10, DamageReport.Obj!.Hits.Count);
     }
 
     [Fact]

@@ -22,13 +22,12 @@ public class PhysicalContactTests(Xunit.Abstractions.ITestOutputHelper output)
         box.Size = new Vector3(10, 4, 2);
         RaceTriggers.Wire(volume);
 
-        var car = Car(Far, new Vector3(0, 0, 15));
+        Car(Far, new Vector3(0, 0, 15));
         f.Host.RunSeconds(2f);
 
         Assert.Equal(complete, f.Hud.IsLevelComplete);
         Assert.Equal(fail, f.Hud.IsLevelFail);
         Assert.Equal(100f, f.Race.DamageAmount);
-        _ = car;
     }
 
     [Fact]

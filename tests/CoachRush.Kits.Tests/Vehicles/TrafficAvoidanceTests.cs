@@ -49,6 +49,7 @@ public class TrafficAvoidanceTests
         var block = new Node("Roadworks") { Tag = "Obstacle", Position = new Vector3(0f, 1f, 150f) };
         block.AddComponent<BoxCollider>().Size = new Vector3(30f, 2f, 1f);
         var ai = TestWorld.Opponent(Vector3.Zero, 0f, chain, 70f);
+        ai.ObstacleTag = "Obstacle";
         var log = ai.Node.AddComponent<ContactLog>();
 
         v.Run(25f);

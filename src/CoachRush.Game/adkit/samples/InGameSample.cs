@@ -1,4 +1,3 @@
-using System.Globalization;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.UI;
 
@@ -17,7 +16,7 @@ public partial class InGameSample
     {
         if (LvlNo.Alive() is { } label)
         {
-            label.Text = "Level" + CurrentLvl.ToString(CultureInfo.InvariantCulture);
+            label.Text = Texts.Format("samples.level_n", CurrentLvl);
         }
 
         AdManager.instance.Alive()?.RunActions(PageType.InGame, CurrentLvl, 0);

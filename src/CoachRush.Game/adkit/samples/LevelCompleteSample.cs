@@ -1,4 +1,3 @@
-using System.Globalization;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.UI;
 
@@ -49,7 +48,7 @@ public partial class LevelCompleteSample : IPage
     {
         if (CoinsTxt.Alive() is { } label)
         {
-            label.Text = "Reward:" + LvlCompleteCoins.ToString(CultureInfo.InvariantCulture);
+            label.Text = Texts.Format("samples.reward", LvlCompleteCoins);
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using CoachRush.Engine;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.UI;
@@ -18,7 +17,7 @@ public static class SampleCoins
     {
         if (label.Alive() is { } l)
         {
-            l.Text = "Coins:" + Get().ToString(CultureInfo.InvariantCulture);
+            l.Text = Texts.Format("samples.coins", Get());
         }
     }
 }

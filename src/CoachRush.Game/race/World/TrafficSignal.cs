@@ -46,24 +46,27 @@ public sealed class TrafficSignal : Component
         }
     }
 
+    // The heads also differ in shape (the stop head square, at the top; the go head round, at the bottom),
+    // so the state reads without the colours; the colours follow the player's palette.
     private void Show(bool red)
     {
         Node.Tag = red ? SceneContract.RedSignalTag : SceneContract.GreenSignalTag;
+        var colours = PaletteSettings.Colours;
         if (RedLamp is not null)
         {
             RedLamp.Material.Emission = red ? 1f : 0f;
-            RedLamp.Material.Color = red ? new Rgba(1f, 0.12f, 0.1f) : new Rgba(0.25f, 0.05f, 0.05f);
+            RedLamp.Material.Color = red ? colours.Stop : colours.StopDim;
         }
 
         if (GreenLamp is not null)
         {
             GreenLamp.Material.Emission = red ? 0f : 1f;
-            GreenLamp.Material.Color = red ? new Rgba(0.04f, 0.2f, 0.08f) : new Rgba(0.15f, 1f, 0.35f);
+            GreenLamp.Material.Color = red ? colours.GoDim : colours.Go;
         }
 
         if (Glow is not null)
         {
-            Glow.Color = red ? new Rgba(1f, 0.15f, 0.1f) : new Rgba(0.2f, 1f, 0.4f);
+            Glow.Color = red ? colours.Stop : colours.Go;
         }
     }
 }

@@ -32,6 +32,7 @@ public static class BusBuilder
         var driver = root.AddComponent<AiDriver>();
         driver.MaxSpeed = data.TopSpeed;
         driver.TrackName = SceneContract.TrackName;
+        driver.ObstacleTag = SceneContract.ObstacleTag;
         var posi = ShapeKit.Child(root, "MyPosi", new Vector3(0, Clearance + FullHeight(data.Look) + 1.6f, 0), 180f);
         var text = posi.AddComponent<Text3D>();
         text.Text = "";

@@ -15,8 +15,8 @@ public sealed class LevelAssembler : Component
 
     public bool IsBuilt => built;
 
-    /// <summary>What the player reads when a level file is refused.</summary>
-    public static string RefusalMessage(ContentProblem problem) => $"This level cannot be raced: {problem}";
+    /// <summary>What the player reads when a level file is refused; the problem itself is the level checker's own words.</summary>
+    public static string RefusalMessage(ContentProblem problem) => Texts.Format("race.level_refused", problem);
 
     private void RefuseRace(ContentProblem problem)
     {

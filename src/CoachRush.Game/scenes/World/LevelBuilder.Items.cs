@@ -49,7 +49,7 @@ public static partial class LevelBuilder
         signal.RedSeconds = seg.RedSeconds;
         signal.PhaseOffset = offset;
         signal.StartsRed = startsRed;
-        signal.RedLamp = ShapeKit.OwnBox(ShapeKit.Child(n, "RedLamp", V(0, 5.45f, 0.24f)), PrimitiveShape.Sphere, V(0, 0, 0), V(0.36f, 0.36f, 0.12f), new Rgba(0.25f, 0.05f, 0.05f));
+        signal.RedLamp = ShapeKit.OwnBox(ShapeKit.Child(n, "RedLamp", V(0, 5.45f, 0.24f)), PrimitiveShape.Box, V(0, 0, 0), V(0.4f, 0.4f, 0.1f), new Rgba(0.25f, 0.05f, 0.05f));
         ShapeKit.Shape(ShapeKit.Child(n, "AmberLamp", V(0, 5.0f, 0.24f)), PrimitiveShape.Sphere, V(0, 0, 0), V(0.36f, 0.36f, 0.12f), new Rgba(0.3f, 0.22f, 0.05f));
         signal.GreenLamp = ShapeKit.OwnBox(ShapeKit.Child(n, "GreenLamp", V(0, 4.55f, 0.24f)), PrimitiveShape.Sphere, V(0, 0, 0), V(0.36f, 0.36f, 0.12f), new Rgba(0.04f, 0.2f, 0.08f));
         signal.Glow = ShapeKit.Lamp(n, "Glow", V(0, 5f, 0.9f), Rgba.Green, 7f, 0.9f);
@@ -212,7 +212,7 @@ public static partial class LevelBuilder
 
         var label = ShapeKit.Child(arch, "FinishLabel", V(0, 9f, 0), 180f);
         var text = label.AddComponent<Text3D>();
-        text.Text = "FINISH";
+        text.Text = Texts.Get("race.finish");
         text.Size = 1.6f;
         text.Color = new Rgba(1f, 0.95f, 0.3f);
 
