@@ -212,6 +212,29 @@ public sealed class PseudoLocaleWalkTests
         Assert.True(audit.Problems.Count == 0, string.Join("\n", audit.Problems));
     }
 
+    [Theory]
+    [InlineData(GameSetup.StartScene, 1, true)]
+    [InlineData(GameSetup.MenuScene, 1, true)]
+    [InlineData(GameSetup.RaceScene, 3, true)]
+    [InlineData(GameSetup.RaceScene, 2, false)]
+    [InlineData(SampleScenes.Menu, 1, true)]
+    [InlineData(SampleScenes.LevelSelection, 1, true)]
+    [InlineData(SampleScenes.Upgrade, 1, true)]
+    [InlineData(SampleScenes.InGame, 1, true)]
+    public void Every_text_built_into_a_scene_shown_or_not_comes_from_the_table(string scene, int level, bool single)
+    {
+        using var audit = new TextAudit();
+        var store = new MemoryPreferenceStore();
+        store.SetString(PrefKeys.IsFirstTime, "true");
+        using var host = Start(store, scene, () => RaceFixtureChoice(level, single));
+        host.RunFrames(2);
+        Assert.Equal(scene, host.Runtime.Scenes.ActiveName);
+        audit.CheckAllSources(host.Runtime, scene);
+
+        Assert.True(audit.Seen.Count > 10, "the scene has almost no texts: " + string.Join(", ", audit.Seen));
+        Assert.True(audit.Problems.Count == 0, string.Join("\n", audit.Problems));
+    }
+
     private static void RaceFixtureChoice(int level, bool single)
     {
         LevelSelectionPage.CurrentLevel = level;
