@@ -212,6 +212,28 @@ public sealed class PseudoLocaleWalkTests
         Assert.True(audit.Problems.Count == 0, string.Join("\n", audit.Problems));
     }
 
+    [Theory]
+    [InlineData(GameSetup.StartScene, 0, true)]
+    [InlineData(GameSetup.MenuScene, 0, true)]
+    [InlineData(GameSetup.RaceScene, 3, true)]
+    [InlineData(GameSetup.RaceScene, 2, false)]
+    [InlineData(SampleScenes.Menu, 0, true)]
+    [InlineData(SampleScenes.LevelSelection, 0, true)]
+    [InlineData(SampleScenes.Upgrade, 0, true)]
+    [InlineData(SampleScenes.InGame, 0, true)]
+    public void Every_text_built_into_a_scene_shown_or_not_comes_from_the_table(string scene, int level, bool single)
+    {
+        using var audit = new TextAudit();
+        var opened = scene == GameSetup.RaceScene ? GameScenario.Race(level, single) : GameScenario.Game().Scene(scene);
+        using var host = opened.Launch(Pseudo).Saved(prefs => prefs.SetString(PrefKeys.IsFirstTime, "true")).Start();
+        host.RunFrames(2);
+        Assert.Equal(scene, host.Runtime.Scenes.ActiveName);
+        audit.CheckAllSources(host.Runtime, scene);
+
+        Assert.True(audit.Seen.Count > 10, "the scene has almost no texts: " + string.Join(", ", audit.Seen));
+        Assert.True(audit.Problems.Count == 0, string.Join("\n", audit.Problems));
+    }
+
     /// <summary>Moves through the pages as a player would and looks at each once it has settled.</summary>
     private sealed class Walk(GameHost host, TextAudit audit)
     {
