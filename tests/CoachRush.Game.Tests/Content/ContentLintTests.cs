@@ -1,10 +1,12 @@
 namespace CoachRush.Game.Tests.Content;
 
 /// <summary>The lint over the shipped files, and that it names the file and field of each kind of fault.</summary>
-public class ContentLintTests
+public sealed class ContentLintTests : IDisposable
 {
     // A fresh runtime reads the shipped content folder, whatever an earlier test pointed its runtime at.
-    public ContentLintTests() => _ = new Engine.GameRuntime();
+    private readonly Engine.GameRuntime runtime = new();
+
+    public void Dispose() => runtime.Dispose();
 
     private static float Cruise => ContentLint.CruiseSpeed(ContentFiles.TryParse<BusCatalogFile>(ContentFiles.BusesFile).Value);
 
@@ -25,6 +27,7 @@ public class ContentLintTests
         { "no junction", "segments" },
         { "obstacle past finish", "obstacles[0].at" },
         { "obstacle lane", "obstacles[0].lane" },
+        { "obstacle in the way of forward traffic", "obstacles[0].lane" },
         { "car off junction", "scriptedCars[0].at" },
         { "no booster", "boosters" },
         { "colour", "district.palette[1]" },
@@ -67,6 +70,7 @@ public class ContentLintTests
                 break;
             case "obstacle past finish": level.Obstacles[0].At = 5000; break;
             case "obstacle lane": level.Obstacles[0].Lane = "middle"; break;
+            case "obstacle in the way of forward traffic": level.Obstacles[0].Lane = "forward"; break;
             case "car off junction": level.ScriptedCars[0].At = level.Obstacles[0].At; break;
             case "no booster": level.Boosters.Clear(); break;
             case "colour": level.District.Palette[1] = "teal"; break;

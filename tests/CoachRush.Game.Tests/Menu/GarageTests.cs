@@ -271,6 +271,11 @@ public sealed class GarageTests
         Assert.Equal(0, garage.CurrentIndex);
         game.Host.RunSeconds(UpgradePage.SlideSeconds);
 
+        // Space is no hidden second Enter.
+        game.Host.PressKey(Engine.Input.Key.Space);
+        game.Host.RunFrame();
+        Assert.Equal(GameSetup.MenuScene, game.Runtime.Scenes.ActiveName);
+
         game.Host.PressKey(Engine.Input.Key.Enter);
         game.Host.RunFrame();
         Assert.Equal(GameSetup.RaceScene, game.Runtime.Scenes.ActiveName);

@@ -150,6 +150,10 @@ public class RecordTests
 
         public GameRuntime Runtime { get; }
 
-        public void Dispose() => StaticState.ResetAll();
+        public void Dispose()
+        {
+            Runtime.Dispose();
+            StaticState.ResetAll();
+        }
     }
 }

@@ -56,6 +56,58 @@ public class RaceRunSurveyTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// The autopilot (70% of bus 0's top speed, a careful driver) on every single-player level with its
+    /// traffic, four seeds each: it finishes within the level time without a continue, with at most
+    /// three hits. The per-level table (worst time and most hits over the seeds) goes to the output.
+    /// </summary>
+    [SoakFact]
+    public void Survey_of_single_player_level_times_with_traffic()
+    {
+        int[] seeds = { 3, 11, 29, 57 };
+        var unfair = new List<string>();
+        output.WriteLine("level  time s (worst of seeds)  level time  hits (most)  runs");
+        for (int level = 1; level <= RaceContent.LevelCount; level++)
+        {
+            var runs = new List<RaceRunResult>();
+            foreach (int seed in seeds)
+            {
+                RaceRun.Diagnose = output.WriteLine;
+                var r = RaceRun.Run(level, single: true, seed: seed, extraSeconds: 60f);
+                RaceRun.Diagnose = null;
+                runs.Add(r);
+                if (!r.Complete || r.Continues > 0 || r.RaceSeconds > r.LevelTime || r.Hits > 3)
+                {
+                    unfair.Add(r.ToString());
+                }
+            }
+
+            output.WriteLine($"{level,5}  {runs.Max(r => r.RaceSeconds),8:F1}  {runs[0].LevelTime,20}  {runs.Max(r => r.Hits),11}  "
+                + string.Join("; ", runs.Select(r => $"{r.RaceSeconds:F1} s/{r.Hits}{(r.Continues > 0 ? $"/{r.Continues} cont" : "")}")));
+        }
+
+        Assert.Empty(unfair);
+    }
+
+    /// <summary>One run told second by second: set COACHRUSH_TRACE=level:seed.</summary>
+    [SoakFact]
+    public void Trace_of_one_run()
+    {
+        if (Environment.GetEnvironmentVariable("COACHRUSH_TRACE") is not { } which || which.Split(':') is not [var l, var s])
+        {
+            return;
+        }
+
+        RaceRun.Trace = output.WriteLine;
+        var r = RaceRun.Run(int.Parse(l, System.Globalization.CultureInfo.InvariantCulture), single: true, seed: int.Parse(s, System.Globalization.CultureInfo.InvariantCulture));
+        RaceRun.Trace = null;
+        output.WriteLine(r.ToString());
+        foreach (var hit in DamageReport.Obj?.Hits ?? [])
+        {
+            output.WriteLine($"hit {hit.Kind} at ({hit.Position.X:F1}, {hit.Position.Z:F1}), {hit.Progress:P0} of the way");
+        }
+    }
+
+    /// <summary>
     /// The long survey behind the figures in the notes: races until each of levels 1-5 has eight seeds at
     /// 70% and at 100% of the bus's top speed (about five minutes).
     /// </summary>

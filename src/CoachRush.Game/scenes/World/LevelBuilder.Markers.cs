@@ -58,17 +58,23 @@ public static partial class LevelBuilder
     }
 
     /// <summary>
-    /// The player's lane for the autopilot: the middle of the route's own lane all the way, kept as plain
+    /// The player's lane for the autopilot: a little right of the middle of the route's own lane all the way, kept as plain
     /// points on the track (the autopilot makes its chain of them; a race without it carries no nodes for
     /// them). The driver passes what stands in the lane (an obstacle, a stopped car) on the oncoming lane.
     /// </summary>
+    /// <summary>
+    /// How far right of its lane's middle the bus keeps, metres: more room for traffic coming the other
+    /// way over the line (it cuts its bends), still clear of the kerb.
+    /// </summary>
+    public const float BusLaneKeepRight = 0.4f;
+
     private static void BuildBusLane(LevelBuildContext ctx, Node track)
     {
         var lane = track.AddComponent<BusLane>();
         float end = MathF.Min(ctx.FinishAt + 15f, ctx.Route.Length - 8f);
         for (float s = LevelLayout.StartDistance + 10f; s <= end + 0.01f; s += LevelLayout.ChainSpacing)
         {
-            lane.Points.Add(ctx.Route.PointAt(s, ctx.Level.LaneWidth / 2f));
+            lane.Points.Add(ctx.Route.PointAt(s, (ctx.Level.LaneWidth / 2f) + BusLaneKeepRight));
         }
     }
 
