@@ -79,7 +79,8 @@ public static partial class RaceSceneBuilder
         // The share left as a number and a warning mark when low, so the bar reads without its colour.
         var percent = UiFactory.Text(bar.Node, "Percent", "100%", 32, Theme.TextLight, new Vector2(200, 44));
         percent.Bold = true;
-        var warning = UiFactory.Panel(bar.Node, "LowWarning", Theme.Panel, new Vector2(64, 64), new Vector2(250, 0), 32);
+        // Under the bar's right end: beside it there is no room before the window's edge.
+        var warning = UiFactory.Panel(bar.Node, "LowWarning", Theme.Panel, new Vector2(64, 64), new Vector2(168, -62), 32);
         warning.Outline = Theme.Gold;
         warning.RaycastTarget = false;
         UiFactory.Text(warning.Node, "Mark", "!", 48, Theme.Gold, new Vector2(60, 60)).Bold = true;
