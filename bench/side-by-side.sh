@@ -89,17 +89,19 @@ run_ours() {
     put "$r" ours p50 "$p50"; put "$r" ours p95 "$p95"; put "$r" ours p99 "$p99"
     put "$r" ours peakMB "$(awk '{printf "%.0f", $1 / 1024}' "$d/race.mem")"
     for level in 5 14; do
-        "$ours" --headless --scene Theme_1 --level "$level" --autopilot --seconds 20 --profile "$d/p" \
+        # 70 s of game time: over a minute of racing once the count-down is over.
+        "$ours" --headless --scene Theme_1 --level "$level" --autopilot --frames 4200 --profile "$d/p" \
             --bench "$d/h$level.json" >/dev/null 2>&1 || true
         put "$r" ours "headless$level" "$(json "$d/h$level.json" raceSimulatedSecondsPerWallSecond)"
     done
 }
 
-# Wall seconds of a headless SuperTuxKart race of the given length.
+# Wall seconds of a headless SuperTuxKart race of the given length. Its option parser refuses the short
+# form of the kart count (-k N): without --numkarts=N it races its default field.
 peer_headless() {
     local karts=$1 secs=$2 start end
     start=$(date +%s.%N)
-    "$peer" --no-graphics --race-now -k "$karts" --track="$track" --profile-time="$secs" >/dev/null 2>&1 || true
+    "$peer" --no-graphics --race-now --numkarts="$karts" --track="$track" --profile-time="$secs" >/dev/null 2>&1 || true
     end=$(date +%s.%N)
     python3 -c "print($end - $start)"
 }
@@ -110,20 +112,21 @@ run_peer() {
     # The menu runs until stopped: 20 s is well past its first frames.
     clocked "$d/menu.clock" timeout 20 xvfb-run -a -s "-screen 0 1280x720x24" "$peer" "${peer_low[@]}" >/dev/null 2>&1 || true
     put "$r" peer menu "$(frames "$d/menu.clock" first)"
-    clocked "$d/race.clock" x /usr/bin/time -f %M -o "$d/race.mem" "$peer" "${peer_low[@]}" --race-now -k 6 \
+    clocked "$d/race.clock" x /usr/bin/time -f %M -o "$d/race.mem" "$peer" "${peer_low[@]}" --race-now --numkarts=6 \
         --track="$track" --profile-time="$race_seconds" >/dev/null 2>&1 || true
     put "$r" peer race "$(frames "$d/race.clock" first)"
     read -r p50 p95 p99 < <(frames "$d/race.clock" times)
     put "$r" peer p50 "$p50"; put "$r" peer p95 "$p95"; put "$r" peer p99 "$p99"
     put "$r" peer peakMB "$(awk '{printf "%.0f", $1 / 1024}' "$d/race.mem")"
-    # Race speed without the loading: the difference of a long and a short race.
+    # Race speed without the loading: the difference of a long and a short race (long enough that the
+    # difference is seconds of racing, not the noise of two start-ups).
     for karts in 6 20; do
         local long short
-        long=$(peer_headless "$karts" 60)
-        short=$(peer_headless "$karts" 10)
+        long=$(peer_headless "$karts" 300)
+        short=$(peer_headless "$karts" 30)
         local figure=headless5
         [[ $karts == 20 ]] && figure=headless14
-        put "$r" peer "$figure" "$(python3 -c "d=$long-$short; print(round(50/d, 2) if d > 0 else 'nan')")"
+        put "$r" peer "$figure" "$(python3 -c "d=$long-$short; print(round(270/d, 2) if d > 0 else 'nan')")"
     done
 }
 
