@@ -49,11 +49,12 @@ public sealed class TextCache : IDisposable
     public float FittedSize(string text, Font font, float size, float width, float height, float minScale, bool wrap)
     {
         var key = new FitKey(text, font.Texture.Id, (int)MathF.Round(size * 4), (int)MathF.Round(width), (int)MathF.Round(height), (int)MathF.Round(minScale * 100));
-        if (fitted.TryGetValue(key, out float known))
-        {
-            return known;
-        }
+        return fitted.TryGetValue(key, out float known) ? known : Fit(key, text, font, size, width, height, minScale, wrap);
+    }
 
+    // Apart from FittedSize for the same reason as Add: the capture would be made on every look-up.
+    private float Fit(FitKey key, string text, Font font, float size, float width, float height, float minScale, bool wrap)
+    {
         if (fitted.Count >= MaxEntries)
         {
             fitted.Clear();

@@ -60,7 +60,24 @@ public sealed partial class WheelCollider
             velocity -= ground.GetPointVelocity(contact);
         }
 
-        // The wheel's axes on the ground: forward turned by the steering, sideways to its right.
+        var (forward, side) = GroundAxes(h, up, rot);
+        float vLong = Vector3.Dot(velocity, forward);
+        float vLat = Vector3.Dot(velocity, side);
+        var (longitudinal, lateral) = TyreForces(vLong, vLat, rb.Mass / Math.Max(1, rb.wheelCount), load, dt);
+
+        // Applied by the world once every wheel of the body has read the same motion: a wheel pushing
+        // first would change what the next one sees, and the body would creep sideways at rest.
+        var lift = Vector3.Dot(com - contact, up) * Math.Clamp(TyreForceHeight, 0f, 1f);
+        pending = new PendingPush(up * (load * dt), contact, ((forward * longitudinal) + (side * lateral)) * dt, contact + (up * lift), driven);
+
+        // A wheel on the ground rolls with it.
+        spinSpeed = vLong / Radius;
+        Advance(dt);
+    }
+
+    /// <summary>The wheel's axes on the ground: forward turned by the steering, sideways to its right.</summary>
+    private (Vector3 Forward, Vector3 Side) GroundAxes(in RaycastHit h, Vector3 up, Quaternion rot)
+    {
         var n = h.Normal.LengthSquared() > 1e-8f ? Vector3.Normalize(h.Normal) : up;
         var steer = Quaternion.CreateFromAxisAngle(up, SteerAngle * (MathF.PI / 180f));
         var heading = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, rot), steer);
@@ -71,11 +88,15 @@ public sealed partial class WheelCollider
         }
 
         side = Vector3.Normalize(side);
-        var forward = Vector3.Normalize(Vector3.Cross(side, n));
-        float vLong = Vector3.Dot(velocity, forward);
-        float vLat = Vector3.Dot(velocity, side);
-        float share = rb.Mass / Math.Max(1, rb.wheelCount);
+        return (Vector3.Normalize(Vector3.Cross(side, n)), side);
+    }
 
+    /// <summary>
+    /// The tyre's forces along and across the wheel for its share of the chassis mass: drive and brake
+    /// (a brake stops the wheel, never pushes it back), the sideways hold, both within the tyre's grip.
+    /// </summary>
+    private (float Longitudinal, float Lateral) TyreForces(float vLong, float vLat, float share, float load, float dt)
+    {
         float drive = MotorTorque / Radius;
         float brakeLimit = MathF.Abs(BrakeTorque) / Radius;
         float stopForce = MathF.Abs(vLong) * share / dt;
@@ -91,16 +112,7 @@ public sealed partial class WheelCollider
         lateral = Math.Clamp(lateral, -maxLat, maxLat);
         float used = maxLat > 0f ? lateral / maxLat : 0f;
         float longLimit = maxLong * MathF.Sqrt(MathF.Max(0f, 1f - (used * used)));
-        longitudinal = Math.Clamp(longitudinal, -longLimit, longLimit);
-
-        // Applied by the world once every wheel of the body has read the same motion: a wheel pushing
-        // first would change what the next one sees, and the body would creep sideways at rest.
-        var lift = Vector3.Dot(com - contact, up) * Math.Clamp(TyreForceHeight, 0f, 1f);
-        pending = new PendingPush(up * (load * dt), contact, ((forward * longitudinal) + (side * lateral)) * dt, contact + (up * lift), driven);
-
-        // A wheel on the ground rolls with it.
-        spinSpeed = vLong / Radius;
-        Advance(dt);
+        return (Math.Clamp(longitudinal, -longLimit, longLimit), lateral);
     }
 
     /// <summary>Hands this step's suspension and tyre pushes to the chassis.</summary>

@@ -30,6 +30,12 @@ public class Button : Image
     /// <summary>Pressed by the keyboard's and the gamepad's back key (Backspace, B) when it is on screen.</summary>
     public bool IsBack { get; set; }
 
+    /// <summary>
+    /// The page's main answer (continue, retry, play): the focus ring starts here when the page opens,
+    /// rather than on the button nearest the middle of the screen.
+    /// </summary>
+    public bool IsDefault { get; set; }
+
     /// <summary>Text shown on the button, if any (a label child serves as well).</summary>
     public string? Caption { get; set; }
 

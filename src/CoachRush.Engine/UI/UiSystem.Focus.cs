@@ -106,6 +106,14 @@ public sealed partial class UiSystem
         }
 
         bool tab = input.WentDown(Key.Tab);
+
+        // A key the player presses on this page (a side key a page browses with, too) makes the ring
+        // theirs: what the page then shows, such as the garage's back arrow, does not pull it away.
+        if (dir != Vector2.Zero || tab || confirm || back || SideKey(input))
+        {
+            placedByGame = false;
+        }
+
         if (dir == Vector2.Zero && !tab && !confirm && !back)
         {
             FollowPageChange();
@@ -176,6 +184,9 @@ public sealed partial class UiSystem
         }
     }
 
+    private static bool SideKey(InputState input) =>
+        input.WentDown(Key.Left) || input.WentDown(Key.Right) || input.WentDown(GamepadButton.DPadLeft) || input.WentDown(GamepadButton.DPadRight);
+
     /// <summary>
     /// When the focused button goes out of reach (its page closed, a pop-up came over it), the ring moves
     /// to the new page's central button, so the keys go on working without a first press to find it.
@@ -204,13 +215,28 @@ public sealed partial class UiSystem
         TypeIntoFocusedField();
     }
 
-    /// <summary>The reachable button nearest the middle of the screen: on a pop-up, usually its main one.</summary>
+    /// <summary>
+    /// Where the ring starts on a page: its main answer if one is in reach, else the reachable button
+    /// nearest the middle of the screen (on a pop-up, usually its main one).
+    /// </summary>
     private Image Central()
     {
         var middle = new Vector2(Canvas.ReferenceWidth / 2f, Canvas.ReferenceHeight / 2f);
         var best = reachable[0];
         foreach (var b in reachable)
         {
+            bool preferred = b is Button { IsDefault: true };
+            bool bestPreferred = best is Button { IsDefault: true };
+            if (preferred != bestPreferred)
+            {
+                if (preferred)
+                {
+                    best = b;
+                }
+
+                continue;
+            }
+
             if (Vector2.DistanceSquared(b.CanvasRect.Center, middle) < Vector2.DistanceSquared(best.CanvasRect.Center, middle))
             {
                 best = b;

@@ -5,7 +5,7 @@ using CoachRush.Engine.UI;
 namespace CoachRush.Game;
 
 /// <summary>
-/// Keyboard and pad play of the menu: the side keys browse the garage, Enter presses the page's main
+/// Keyboard and pad play of the menu: the side keys browse the garage, Enter (or A) presses the page's main
 /// button. On the level page the side keys move the focus ring over the cards and carry it on to the
 /// next page of cards from the last card of a page. Keys press the on-screen buttons, so a hidden
 /// button stays out of reach.
@@ -41,7 +41,7 @@ public sealed class MenuKeys : Component
         ui.SideKeysTaken = !asking && (Visible(GaragePrev) || Visible(GarageNext));
         int step = (Side(input, Key.Right, GamepadButton.DPadRight) ? 1 : 0) - (Side(input, Key.Left, GamepadButton.DPadLeft) ? 1 : 0);
         // Enter on a focused button pressed that one already.
-        bool confirm = (input.WentDown(Key.Enter) || input.WentDown(Key.Space) || input.WentDown(GamepadButton.South)) && !ui.ConfirmTaken;
+        bool confirm = (input.WentDown(Key.Enter) || input.WentDown(GamepadButton.South)) && !ui.ConfirmTaken;
         MeetLevelPage(input);
         var ringBefore = ringWasOn;
         ringWasOn = ui.FocusVisible ? ui.FocusedButton as Button : null;

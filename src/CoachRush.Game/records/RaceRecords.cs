@@ -27,10 +27,24 @@ public sealed class RaceRecords : Component
             return;
         }
 
-        var best = DailyRoute.IsActive
-            ? LevelRecords.Get(LevelRecords.DailyKey(DailyRoute.Today().AddDays(-1)))
-            : LevelRecords.Best(LevelSelectionPage.CurrentLevel);
+        var best = DailyRoute.IsActive ? DailyGhostRun(LevelSelectionPage.CurrentLevel) : LevelRecords.Best(LevelSelectionPage.CurrentLevel);
         Ghost.Alive()?.Load(GhostTrack.Decode(best?.Ghost));
+    }
+
+    /// <summary>
+    /// The daily race's ghost: yesterday's best, when yesterday's route was this level too (a run of another
+    /// level would drive through walls here); otherwise today's best so far, or the level's own record.
+    /// </summary>
+    private static LevelRecord? DailyGhostRun(int level)
+    {
+        var today = DailyRoute.Today();
+        var yesterday = today.AddDays(-1);
+        if (DailyRoute.LevelFor(yesterday) == level && LevelRecords.Get(LevelRecords.DailyKey(yesterday)) is { Ghost: not null } run)
+        {
+            return run;
+        }
+
+        return LevelRecords.Get(LevelRecords.DailyKey(today)) is { Ghost: not null } todays ? todays : LevelRecords.Best(level);
     }
 
     /// <summary>Saves a new record (with its run) and fills the complete page's record lines.</summary>

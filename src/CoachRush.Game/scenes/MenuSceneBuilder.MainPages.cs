@@ -63,6 +63,8 @@ public static partial class MenuSceneBuilder
 
         var size = new Vector2(470, 170);
         var single = UiFactory.Button(root, "SinglePlayerBtn", Texts.Get("menu.single_player"), () => menu.SinglePlayer(), size, new Vector2(-510, -30), theme.Green, SpriteNames.Play, 42);
+        // A newcomer's first race: the focus ring starts here.
+        single.IsDefault = true;
         var trial = UiFactory.Button(root, "TimeTrialBtn", Texts.Get("menu.time_trial"), () => menu.TimeTrail(), size, new Vector2(0, -30), theme.Orange, SpriteNames.Clock, 46);
         var multi = UiFactory.Button(root, "MultiPlayerBtn", Texts.Get("menu.multiplayer"), () => MenuManager.Obj.Alive()?.ShowMultiLevel(), size, new Vector2(510, -30), theme.Blue, SpriteNames.Trophy, 42);
         SlideIn(single, eMOVE_MODE.Down, 0f);

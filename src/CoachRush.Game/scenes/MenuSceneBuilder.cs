@@ -76,6 +76,7 @@ public static partial class MenuSceneBuilder
         keys.GaragePrev = ButtonAt("UpgradePage/PrevBtn");
         keys.GarageNext = ButtonAt("UpgradePage/NextBtn");
         keys.GarageSelect = ButtonAt("UpgradePage/SelectBtn");
+        keys.GarageSelect!.IsDefault = true;
         keys.Levels = canvas.FindChild("LevelSelectionPage/CardView/Levels")?.GetComponent<LevelPager>();
         keys.ProfileNext = ButtonAt("ProfilePage/Panel/NextBtn");
     }
@@ -97,6 +98,7 @@ public static partial class MenuSceneBuilder
         var exit = handlerNode.AddComponent<ExitPopUp>();
         var yes = UiFactory.Button(popUp.Node, "YesBtn", Texts.Get("menu.yes"), () => exit.YesClick(), new Vector2(300, 110), new Vector2(-180, -140), theme.Red);
         var no = UiFactory.Button(popUp.Node, "NoBtn", Texts.Get("menu.no"), () => exit.NoClick(), new Vector2(300, 110), new Vector2(180, -140), theme.Green);
+        no.IsDefault = true;
         exit.ExitInNoNet = dim.Node;
         exit.PopUp = popUp.Node;
         exit.YesBtn = yes.Node;
@@ -105,10 +107,12 @@ public static partial class MenuSceneBuilder
 
         // Short notes ("not enough coins") over every menu page, above the exit question's canvas order.
         var note = handlerNode.AddComponent<MenuNote>();
-        var strip = UiFactory.Panel(canvas.Node, "Note", theme.RedDark, new Vector2(1200, 90), new Vector2(0, -300), 45);
+        // It sits in the gap over the garage's PLAY/price button and under the bet cards, above the
+        // bet page's video button, covering none of them.
+        var strip = UiFactory.Panel(canvas.Node, "Note", theme.RedDark, new Vector2(1200, 56), new Vector2(0, -290), 28);
         strip.Outline = theme.Gold;
         strip.RaycastTarget = false;
-        var text = UiFactory.Text(strip.Node, "Text", "", 40, theme.TextLight, new Vector2(1160, 80));
+        var text = UiFactory.Text(strip.Node, "Text", "", 34, theme.TextLight, new Vector2(1160, 52));
         text.Bold = true;
         note.Text = text;
         strip.Node.SetActive(false);

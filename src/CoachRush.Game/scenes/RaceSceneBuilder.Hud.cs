@@ -193,14 +193,14 @@ public static partial class RaceSceneBuilder
         for (int i = 0; i < lines.Count; i++, y -= 44)
         {
             var (keys, does) = lines[i];
-            var key = UiFactory.Text(panel.Node, $"Key{i}", keys, 30, Theme.Gold, new Vector2(480, 44), new Vector2(-250, y), TextAlign.Right);
+            var key = UiFactory.Text(panel.Node, $"Key{i}", keys, 30, Theme.Gold, new Vector2(520, 44), new Vector2(-270, y), TextAlign.Right);
             key.Bold = true;
             key.Node.AddComponent<DataText>();
 
             // Rows are one line high: two keys and two pad controls, or a longer language, get two smaller
             // lines rather than spilling into the next row.
             key.MinFontScale = 0.6f;
-            UiFactory.Text(panel.Node, $"Does{i}", does, 30, Theme.TextLight, new Vector2(480, 44), new Vector2(250, y), TextAlign.Left).MinFontScale = 0.6f;
+            UiFactory.Text(panel.Node, $"Does{i}", does, 30, Theme.TextLight, new Vector2(500, 44), new Vector2(260, y), TextAlign.Left).MinFontScale = 0.6f;
         }
 
         UiFactory.Text(panel.Node, "Keys", RaceKeys.KeysHelp(), 30, Theme.TextLight, new Vector2(1000, 44), new Vector2(0, y));

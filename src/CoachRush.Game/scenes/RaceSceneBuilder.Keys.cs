@@ -30,6 +30,13 @@ public static partial class RaceSceneBuilder
         }
 
         Button? Find(string? name) => name is null ? null : page.FindDescendant(name)?.GetComponent<Button>();
-        keys.Pages.Add((page, Find(enter), Find(escape)));
+        var onEnter = Find(enter);
+        keys.Pages.Add((page, onEnter, Find(escape)));
+
+        // The focus ring starts on the button Enter presses without it.
+        if (onEnter is not null)
+        {
+            onEnter.IsDefault = true;
+        }
     }
 }

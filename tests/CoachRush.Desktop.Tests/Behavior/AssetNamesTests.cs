@@ -5,6 +5,7 @@ using CoachRush.Engine.Audio;
 using CoachRush.Engine.Hosting;
 using CoachRush.Engine.Render;
 using CoachRush.Game;
+using CoachRush.Game.Tests.Support;
 
 namespace CoachRush.Desktop.Tests.Behavior;
 
@@ -88,14 +89,11 @@ public sealed class AssetNamesTests
         var sounds = new HashSet<string>(StringComparer.Ordinal);
         try
         {
-            using var host = new GameHost(new GameHostOptions
-            {
-                Install = r => GameSetup.Install(r, new LaunchOptions { Scene = scene, Level = 1 }),
-                StartScene = scene,
-                ScreenWidth = 1280,
-                ScreenHeight = 720,
-            });
-            host.RunFrames(3);
+            using var host = GameScenario.Game()
+                .Launch(new LaunchOptions { Scene = scene, Level = 1 })
+                .Screen(1280, 720)
+                .Frames(3)
+                .Start();
             foreach (var root in host.Runtime.Nodes.Roots)
             {
                 foreach (var node in root.SelfAndDescendants())

@@ -34,7 +34,7 @@ public sealed class ContentCheckTests : IDisposable
         }
 
         // The content check reads through the game's runtime, as a real start does.
-        var runtime = new Engine.GameRuntime();
+        using var runtime = new Engine.GameRuntime();
         runtime.App.ContentFolder = content;
         var e = Assert.Throws<OptionException>(() => DesktopApp.CheckContent(content));
         Assert.Contains(message, e.Message, StringComparison.Ordinal);
@@ -43,7 +43,7 @@ public sealed class ContentCheckTests : IDisposable
     [Fact]
     public void The_shipped_content_passes()
     {
-        var runtime = new Engine.GameRuntime();
+        using var runtime = new Engine.GameRuntime();
         runtime.App.ContentFolder = Shipped;
         DesktopApp.CheckContent(Shipped);
     }

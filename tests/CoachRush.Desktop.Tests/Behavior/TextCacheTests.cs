@@ -6,25 +6,31 @@ namespace CoachRush.Desktop.Tests.Behavior;
 /// <summary>Laid-out text kept between frames (the empty text needs no font, so no window is needed).</summary>
 public sealed class TextCacheTests
 {
+    private static readonly Font NoFont = default;
+
+    public static TheoryData<string, Func<TextCache, float>> LookUps => new()
+    {
+        { "lines, wrapped", c => c.Get("", NoFont, 20f, 300f, wrap: true).Lines.Length },
+        { "lines, one line", c => c.Get("", NoFont, 20f, 300f, wrap: false).Lines.Length },
+        { "size fitted to its box", c => c.FittedSize("", NoFont, 20f, 300f, 40f, 0.75f, wrap: true) },
+    };
+
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_text_drawn_again_is_found_without_allocating(bool wrap)
+    [MemberData(nameof(LookUps))]
+    public void A_text_drawn_again_is_found_without_allocating(string what, Func<TextCache, float> lookUp)
     {
         using var cache = new TextCache();
-        var font = default(Font);
-        var first = cache.Get("", font, 20f, 300f, wrap);
-        cache.Get("", font, 20f, 300f, wrap);
+        var first = lookUp(cache);
+        lookUp(cache);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        TextCache.Entry again = first;
         for (int i = 0; i < 1000; i++)
         {
-            again = cache.Get("", font, 20f, 300f, wrap);
+            lookUp(cache);
         }
 
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Same(first, again);
-        Assert.True(allocated == 0, $"1000 look-ups of a kept text allocated {allocated} bytes");
+        Assert.Equal(first, lookUp(cache));
+        Assert.True(allocated == 0, $"1000 look-ups of a kept text ({what}) allocated {allocated} bytes");
     }
 }

@@ -90,6 +90,14 @@ public sealed class KeyFocusTests
     }
 
     [Fact]
+    public void The_ring_starts_on_the_page_s_main_answer_when_it_has_one()
+    {
+        grid[3].IsDefault = true;
+        Tap(Key.Down);
+        Assert.Equal("BottomRight", Focused);
+    }
+
+    [Fact]
     public void Gamepad_pad_moves_A_presses_and_B_goes_back()
     {
         var input = host.Runtime.Input;

@@ -14,7 +14,7 @@ public class PlatformServicesTests : IDisposable
     public void A_desktop_run_keeps_its_store_and_log_in_the_profile_folder(bool offline)
     {
         var profile = temp.File("profile");
-        var runtime = new GameRuntime();
+        using var runtime = new GameRuntime();
         using (var services = PlatformServices.ForDesktop(profile, offline))
         {
             services.ApplyTo(runtime);

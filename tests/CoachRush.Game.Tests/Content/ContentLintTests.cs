@@ -1,10 +1,12 @@
 namespace CoachRush.Game.Tests.Content;
 
 /// <summary>The lint over the shipped files, and that it names the file and field of each kind of fault.</summary>
-public class ContentLintTests
+public sealed class ContentLintTests : IDisposable
 {
     // A fresh runtime reads the shipped content folder, whatever an earlier test pointed its runtime at.
-    public ContentLintTests() => _ = new Engine.GameRuntime();
+    private readonly Engine.GameRuntime runtime = new();
+
+    public void Dispose() => runtime.Dispose();
 
     private static float Cruise => ContentLint.CruiseSpeed(ContentFiles.TryParse<BusCatalogFile>(ContentFiles.BusesFile).Value);
 

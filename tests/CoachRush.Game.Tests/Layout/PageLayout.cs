@@ -12,7 +12,6 @@ namespace CoachRush.Game.Tests.Layout;
 /// </summary>
 internal static class PageLayout
 {
-    private const float LineSpacing = 1.15f;
 
     // Overlaps smaller than this (canvas units) are anti-aliasing, not a clash.
     private const float Slack = 2f;
@@ -127,11 +126,16 @@ internal static class PageLayout
     public static Ink TextInk(Label label)
     {
         var box = label.CanvasRect;
+        // Sized and wrapped as the window draws it: smaller, down to the label's floor, where it would spill.
         using var font = new SKFont(label.Bold ? Bold : Regular, label.FontSize);
-        var lines = Wrap(label.Text, box.Width, s => font.MeasureText(s));
-        float width = lines.Max(l => font.MeasureText(l));
-        float lineHeight = label.FontSize * LineSpacing;
-        float height = (lines.Count * lineHeight) - (lineHeight - label.FontSize);
+        var fit = TextFit.Fit(label.Text, box.Width, box.Height, label.FontSize, label.MinFontScale, wrap: true, (t, size) =>
+        {
+            font.Size = size;
+            return font.MeasureText(t);
+        });
+        var lines = fit.Lines;
+        float width = fit.Width;
+        float height = TextFit.BlockHeight(lines.Count, fit.Size);
         // The window's factors: 0 left / top, 1 right / bottom of the screen (whose y runs down).
         var (fx, fy) = label.Align switch
         {
@@ -161,32 +165,6 @@ internal static class PageLayout
     private static IEnumerable<T> Visible<T>(Node root)
         where T : Component =>
         root.GetComponentsInChildren<T>().Where(c => c.Node.ActiveInHierarchy && c.Enabled && UiLayout.AlphaOf(c.Node) > 0.01f);
-
-    private static List<string> Wrap(string text, float width, Func<string, float> measure)
-    {
-        var lines = new List<string>();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            string line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                string tried = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && measure(tried) > width)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else
-                {
-                    line = tried;
-                }
-            }
-
-            lines.Add(line);
-        }
-
-        return lines;
-    }
 
     private static SKTypeface Load(string file) =>
         SKTypeface.FromFile(Path.Combine(AppContext.BaseDirectory, "content", "fonts", file))

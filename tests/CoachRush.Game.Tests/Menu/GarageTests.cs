@@ -271,10 +271,34 @@ public sealed class GarageTests
         Assert.Equal(0, garage.CurrentIndex);
         game.Host.RunSeconds(UpgradePage.SlideSeconds);
 
+        // Space is no hidden second Enter.
+        game.Host.PressKey(Engine.Input.Key.Space);
+        game.Host.RunFrame();
+        Assert.Equal(GameSetup.MenuScene, game.Runtime.Scenes.ActiveName);
+
         game.Host.PressKey(Engine.Input.Key.Enter);
         game.Host.RunFrame();
         Assert.Equal(GameSetup.RaceScene, game.Runtime.Scenes.ActiveName);
         Assert.Equal(0, UpgradePage.CurrentBusNo);
+    }
+
+    [Fact]
+    public void ARingThatCameFromTheLevelPageStaysOnPlayWhileTheSideKeysBrowse()
+    {
+        var game = MenuHarness.Launch(saved: s => s.SetString(PrefKeys.IsFirstTime, "true"));
+        game.Click(MenuHarness.Main + "SinglePlayerBtn");
+        game.Host.RunSeconds(1f);
+        game.Runtime.Ui.Focus(game.Runtime.Nodes.Find(MenuHarness.Levels + "CardView/Levels/Card_1")!.GetComponent<Engine.UI.Button>());
+        game.Host.PressKey(Engine.Input.Key.Enter);
+        game.Host.RunSeconds(1f);
+        Assert.Equal("SelectBtn", game.Runtime.Ui.FocusedButton?.Node.Name);
+
+        // Browsing shows the back arrow, nearer the middle than PLAY; the ring stays where Enter will buy or race.
+        game.Host.PressKey(Engine.Input.Key.Right);
+        game.Host.RunSeconds(UpgradePage.SlideSeconds);
+        Assert.Equal(1, UpgradePage.Obj!.CurrentIndex);
+        Assert.Equal("SelectBtn", game.Runtime.Ui.FocusedButton?.Node.Name);
+        Assert.True(game.Runtime.Ui.FocusVisible);
     }
 
     [Fact]

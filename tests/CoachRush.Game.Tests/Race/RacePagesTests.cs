@@ -163,6 +163,35 @@ public class RacePagesTests
         Assert.Equal(new[] { cause.ToString() }, shown);
     }
 
+    // The ring starts on the answer Enter gives without it, not on the button nearest the middle
+    // (on the pause page that was RESTART).
+    [Theory]
+    [InlineData("PausePage", "ContinueBtn")]
+    [InlineData("LevelFailPage", "RetryBtn")]
+    [InlineData("LevelCompletePage", "NextBtn")]
+    public void The_focus_ring_starts_on_the_page_s_main_answer(string page, string button)
+    {
+        using var f = new RaceFixture(level: 2);
+        f.CloseShieldOffer();
+        f.Host.RunSeconds(1f);
+        switch (page)
+        {
+            case "PausePage":
+                f.Hud.ShowPausePage();
+                break;
+            case "LevelFailPage":
+                f.Hud._levelfial!.Open();
+                break;
+            default:
+                f.Hud._levelComplete!.Open();
+                break;
+        }
+
+        f.Host.RunSeconds(1f);
+        f.Host.PressKey(Engine.Input.Key.Down);
+        Assert.Equal(button, f.Runtime.Ui.FocusVisible ? f.Runtime.Ui.FocusedButton?.Node.Name : null);
+    }
+
     [Fact]
     public void The_pause_page_lists_the_keys_as_they_are_bound_now_and_goes_back_to_the_pause()
     {

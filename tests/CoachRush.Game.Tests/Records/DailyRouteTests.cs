@@ -76,25 +76,47 @@ public class DailyRouteTests
         Assert.True(StoreManager.GET_COINS() > paid);
     }
 
-    [Fact]
-    public void Yesterdays_best_daily_run_races_as_the_ghost()
+    /// <summary>
+    /// Yesterday's best races as the ghost when yesterday's route was the same level; a run of another
+    /// level would drive through its walls, so then today's best stands in, or the level's own record.
+    /// </summary>
+    [Theory]
+    [InlineData(true, true, 2)]
+    [InlineData(false, true, 3)]
+    [InlineData(false, false, 4)]
+    public void The_daily_ghost_is_yesterdays_best_when_yesterday_raced_this_level(bool sameLevelYesterday, bool runToday, int ghostBus)
     {
-        var day = DateOnly.FromDateTime(Christmas);
-        var run = new GhostTrack(bus: 2);
-        run.Poses.Add(new GhostPose(new Vector3(1, 0, 5), 0, 0, 0));
-        run.Poses.Add(new GhostPose(new Vector3(1, 0, 6), 0, 0, 0));
+        var day = Enumerable.Range(0, 400).Select(d => DateOnly.FromDateTime(Christmas).AddDays(d))
+            .First(d => (DailyRoute.LevelFor(d.AddDays(-1)) == DailyRoute.LevelFor(d)) == sameLevelYesterday);
+        var rows = new List<SavedRecord>
+        {
+            new(LevelRecords.DailyKey(day.AddDays(-1)), 70, "2026-12-24T10:00:00Z|2", Run(bus: 2)),
+            new(LevelRecords.LevelKey(DailyRoute.LevelFor(day)), 72, "2026-12-24T10:00:00Z|4", Run(bus: 4)),
+        };
+        if (runToday)
+        {
+            rows.Add(new(LevelRecords.DailyKey(day), 75, "2026-12-24T10:00:00Z|3", Run(bus: 3)));
+        }
+
         using var f = new RaceFixture(level: DailyRoute.LevelFor(day), setUp: rt =>
         {
-            rt.WallClock = new ManualWallClock(Christmas);
-            rt.Records.Put(new[] { new SavedRecord(LevelRecords.DailyKey(day.AddDays(-1)), 70, "2026-12-24T10:00:00Z|2", run.Encode()) });
+            rt.WallClock = new ManualWallClock(day.ToDateTime(new TimeOnly(9, 30), DateTimeKind.Utc));
+            rt.Records.Put(rows);
             DailyRoute.IsActive = true;
         });
         f.Host.RunFrame();
 
         var ghost = RaceRecords.Obj!.Ghost!;
-        Assert.NotNull(ghost.Track);
-        Assert.Equal(2, ghost.Track!.Bus);
+        Assert.Equal(ghostBus, ghost.Track?.Bus);
         Assert.Equal(new Vector3(1, 0, 5), f.Runtime.Nodes.Find("RaceRecords/GhostBus")!.Position);
+    }
+
+    private static byte[] Run(int bus)
+    {
+        var run = new GhostTrack(bus);
+        run.Poses.Add(new GhostPose(new Vector3(1, 0, 5), 0, 0, 0));
+        run.Poses.Add(new GhostPose(new Vector3(1, 0, 6), 0, 0, 0));
+        return run.Encode();
     }
 
     [Fact]

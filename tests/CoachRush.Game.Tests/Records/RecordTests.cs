@@ -2,6 +2,7 @@ using System.Numerics;
 using CoachRush.Engine;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.Hosting;
+using CoachRush.Engine.Input;
 using CoachRush.Engine.Platform;
 using CoachRush.Game.Tests.Race;
 
@@ -49,6 +50,37 @@ public class RecordTests
         Assert.False(f.IsOpen(Complete + "NewRecord"));
         Assert.Equal(record.Seconds - 5, LevelRecords.Best(2)!.Seconds, 2);
         Assert.Equal("BEST  " + LevelRecord.FormatTime(record.Seconds - 5), f.Text(Complete + "BestTime_Txt"));
+    }
+
+    [Fact]
+    public void G_hides_the_ghost_and_the_next_race_keeps_it_hidden_until_G_again()
+    {
+        // A record run of twenty seconds standing still: its ghost is on the road from the first frame.
+        using var f = new RaceFixture(level: 3, setUp: rt =>
+        {
+            var track = new GhostTrack(bus: 0);
+            for (int i = 0; i < 400; i++)
+            {
+                track.Poses.Add(new GhostPose(Vector3.Zero, 0f, 0f, 0f));
+            }
+
+            rt.Records.Put(new[] { new SavedRecord(LevelRecords.LevelKey(3), 40, "2026-12-24T00:00:00Z|0", track.Encode()) });
+        });
+        var ghost = () => RaceRecords.Obj.Alive()?.Ghost;
+        Assert.True(f.Host.RunUntil(() => ghost()?.Shown == true, maxFrames: 120), "the record's ghost should be on the road");
+
+        f.Runtime.Input.PulseKey(Key.G);
+        f.Host.RunFrames(2);
+        Assert.False(ghost()!.Shown);
+
+        f.Runtime.Scenes.Load(GameSetup.RaceScene);
+        f.Host.RunFrames(60);
+        Assert.NotNull(ghost()?.Track);
+        Assert.False(ghost()!.Shown, "a hidden ghost should stay hidden in the next race");
+
+        f.Runtime.Input.PulseKey(Key.G);
+        f.Host.RunFrames(2);
+        Assert.True(ghost()!.Shown);
     }
 
     public static TheoryData<double?, double, bool, double> Finishes => new()
@@ -118,6 +150,10 @@ public class RecordTests
 
         public GameRuntime Runtime { get; }
 
-        public void Dispose() => StaticState.ResetAll();
+        public void Dispose()
+        {
+            Runtime.Dispose();
+            StaticState.ResetAll();
+        }
     }
 }

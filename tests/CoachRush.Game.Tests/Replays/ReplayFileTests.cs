@@ -60,7 +60,7 @@ public sealed class ReplayFileTests : IDisposable
     public void The_store_keeps_the_last_twenty_races_and_every_record_run_and_refuses_a_damaged_file_without_a_crash()
     {
         StaticState.ResetAll();
-        var runtime = new Engine.GameRuntime();
+        using var runtime = new Engine.GameRuntime();
         runtime.App.DataFolder = folder;
         var start = new DateTime(2026, 12, 24, 8, 0, 0, DateTimeKind.Utc);
         for (int i = 0; i < 25; i++)

@@ -1,4 +1,5 @@
 using CoachRush.Engine.Input;
+using CoachRush.Engine.Platform;
 using CoachRush.Game.Tests.Race;
 using CoachRush.Kits.Vehicles;
 
@@ -31,6 +32,33 @@ public class ReplayRaceTests
         Assert.InRange(System.Numerics.Vector3.Distance(recorded.Position, result.Finish.Position), 0f, ReplayOutcome.PositionTolerance);
         Assert.Equal(0, result.Misses);
         Assert.True(result.Reproduced);
+    }
+
+    [Fact]
+    public void A_daily_race_watched_on_a_later_day_replays_as_raced()
+    {
+        var raced = Enumerable.Range(0, 60).Select(d => new DateOnly(2026, 12, 20).AddDays(d)).First(d => DailyRoute.LevelFor(d) is 2 or 3);
+        ReplayLog log;
+        using (var f = new RaceFixture(level: DailyRoute.LevelFor(raced), autopilot: true, setUp: rt =>
+        {
+            rt.WallClock = new ManualWallClock(raced.ToDateTime(new TimeOnly(9, 30), DateTimeKind.Utc));
+            DailyRoute.IsActive = true;
+        }))
+        {
+            Assert.True(f.Host.RunUntil(() => f.IsOpen(CompletePage), maxFrames: 60 * 120));
+            log = RaceReplay.LastRace!;
+        }
+
+        Assert.Equal(raced, log.Header.Day);
+
+        // A day later the daily route is another race; the replay must still be the one it recorded.
+        using var later = new RaceFixture(level: log.Header.Level, seed: 99, setUp: rt =>
+        {
+            rt.WallClock = new ManualWallClock(raced.AddDays(1).ToDateTime(new TimeOnly(9, 30), DateTimeKind.Utc));
+            RaceReplay.Queued = log;
+        });
+        Assert.True(later.Host.RunUntil(() => RaceReplay.LastResult is not null, maxFrames: log.FrameTimes.Count + 1200));
+        Assert.True(RaceReplay.LastResult!.Reproduced, $"{RaceReplay.LastResult.Finish} against {log.Outcome}");
     }
 
     [Fact]

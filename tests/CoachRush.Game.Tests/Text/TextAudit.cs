@@ -18,7 +18,9 @@ internal sealed class TextAudit : IDisposable
 
     public TextAudit()
     {
-        metrics = FontMetrics.Load(Path.Combine(ContentFiles.Folder, "fonts"))
+        // The fonts copied beside the tests, not the content folder of whichever runtime was current last
+        // (an earlier test may have pointed it at a folder of its own).
+        metrics = FontMetrics.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts"))
             ?? throw new InvalidOperationException("the bundled fonts are missing from the content folder");
     }
 
