@@ -60,7 +60,16 @@ def settled(s):
             return i
     return 0
 i = settled(stamps)
-if what == "first":
+if what.startswith("frame:"):
+    # A frame the game names by its number (ours: the first with the menu open, the first of the race),
+    # counted back from the end: a start-up screen may be presented outside the frame loop.
+    _, index, total = what.split(":")
+    try:
+        k = len(stamps) - (int(total) - int(index))
+    except ValueError:
+        k = -1
+    print(f"{stamps[k]:.3f}" if 0 <= k < len(stamps) else "nan")
+elif what == "first":
     print(f"{stamps[i]:.3f}" if stamps else "nan")
 else:
     ms = sorted((b - a) * 1000 for a, b in zip(stamps[i:], stamps[i + 1:]))
@@ -80,11 +89,15 @@ json() { python3 -c "import json,sys;print(json.load(open(sys.argv[1])).get(sys.
 run_ours() {
     local r=$1 d="$work/ours-$r"
     mkdir -p "$d"
-    clocked "$d/menu.clock" x "$ours" --frames 120 --no-vsync --profile "$d/p" >/dev/null 2>&1 || true
-    put "$r" ours menu "$(frames "$d/menu.clock" first)"
+    # The first launch of a profile shows the welcome gift instead of the menu: launch once unmeasured,
+    # as the peer has long had its first launch. Our start scene (splash, ad kit) then draws steady
+    # frames before the menu opens, so the menu is the frame the game names as the first with it open.
+    x "$ours" --frames 60 --no-vsync --profile "$d/p" >/dev/null 2>&1 || true
+    clocked "$d/menu.clock" x "$ours" --seconds 5 --no-vsync --profile "$d/p" --bench "$d/menu.json" >/dev/null 2>&1 || true
+    put "$r" ours menu "$(frames "$d/menu.clock" "frame:$(json "$d/menu.json" menuFrame):$(json "$d/menu.json" frames)")"
     clocked "$d/race.clock" x /usr/bin/time -f %M -o "$d/race.mem" "$ours" --scene Theme_1 --level 5 --autopilot \
         --no-vsync --seconds "$race_seconds" --profile "$d/p" --bench "$d/race.json" >/dev/null 2>&1 || true
-    put "$r" ours race "$(frames "$d/race.clock" first)"
+    put "$r" ours race "$(frames "$d/race.clock" "frame:$(json "$d/race.json" firstRaceFrame):$(json "$d/race.json" frames)")"
     read -r p50 p95 p99 < <(frames "$d/race.clock" times)
     put "$r" ours p50 "$p50"; put "$r" ours p95 "$p95"; put "$r" ours p99 "$p99"
     put "$r" ours peakMB "$(awk '{printf "%.0f", $1 / 1024}' "$d/race.mem")"

@@ -77,11 +77,15 @@ public class FrameStatsTests : IDisposable
         Assert.Equal(70, json.RootElement.GetProperty("raceFrames").GetInt32());
         Assert.True(json.RootElement.GetProperty("raceSimulatedSecondsPerWallSecond").GetDouble() > 0);
 
+        // The frame a clock outside the game looks up for "first race frame": the first one, not the last.
+        Assert.Equal(30, json.RootElement.GetProperty("firstRaceFrame").GetInt32());
+
         var menus = new FrameStats(recording: true, capacity: 100);
         menus.FrameDone();
         menus.Write(path, headless: false, simulatedSeconds: 0);
         using var noRace = JsonDocument.Parse(File.ReadAllText(path));
         Assert.False(noRace.RootElement.TryGetProperty("raceFrames", out _));
+        Assert.False(noRace.RootElement.TryGetProperty("firstRaceFrame", out _));
     }
 
     [Fact]
