@@ -25,7 +25,7 @@ public sealed class FrameStats
     private int frameDraws, frameChanges;
     private long draws, changes, raceDraws, raceChanges, raceCount;
 
-    // The frames (counted from launch, 0 first) that first showed the menu and the race: one presented
+    // The frames (counted from launch, 0 first) that first showed the menu and the race scene: one presented
     // frame each, so a frame clock outside the game can find their times.
     private long menuFrame = -1, firstRaceFrame = -1;
 
@@ -65,8 +65,11 @@ public sealed class FrameStats
         frameChanges = stateChanges;
     }
 
-    /// <summary>Marks the end of a frame; <paramref name="raceRunning"/> when the frame belonged to a running race.</summary>
-    public void FrameDone(bool raceRunning = false)
+    /// <summary>
+    /// Marks the end of a frame; <paramref name="raceRunning"/> when the frame belonged to a running race,
+    /// <paramref name="raceShown"/> when it showed the race scene at all (also under a page that holds it).
+    /// </summary>
+    public void FrameDone(bool raceRunning = false, bool raceShown = false)
     {
         long now = wall.ElapsedTicks;
         draws += frameDraws;
@@ -84,7 +87,7 @@ public sealed class FrameStats
             menuFrame = Frames;
         }
 
-        if (raceRunning && firstRaceFrame < 0)
+        if ((raceRunning || raceShown) && firstRaceFrame < 0)
         {
             firstRaceFrame = Frames;
         }
