@@ -3,18 +3,27 @@ using Raylib_cs;
 
 namespace CoachRush.Desktop.Window;
 
-/// <summary>A mesh as plain triangles on the CPU (indices expanded), for merging copies into one mesh.</summary>
+/// <summary>
+/// A mesh on the CPU for merging copies into one mesh: each distinct corner (position and normal) once,
+/// and the triangles as indices into them. The window's sphere comes as a plain list of triangles, six
+/// copies of most corners; welded, a merged town has under half the corners for the software renderer to
+/// light, which it does on the game's own thread.
+/// </summary>
 public sealed class MeshSoup
 {
-    public MeshSoup(Vector3[] positions, Vector3[] normals)
+    public MeshSoup(Vector3[] positions, Vector3[] normals, int[] indices)
     {
         Positions = positions;
         Normals = normals;
+        Indices = indices;
     }
 
     public Vector3[] Positions { get; }
 
     public Vector3[] Normals { get; }
+
+    /// <summary>Three a triangle, into <see cref="Positions"/> and <see cref="Normals"/>.</summary>
+    public int[] Indices { get; }
 
     public static unsafe MeshSoup From(Mesh mesh)
     {
@@ -22,7 +31,7 @@ public sealed class MeshSoup
         var n = mesh.NormalsAs<Vector3>();
         if (mesh.Indices == null)
         {
-            return new MeshSoup(v.ToArray(), n.ToArray());
+            return Weld(v, n);
         }
 
         var idx = mesh.IndicesAs<ushort>();
@@ -35,6 +44,28 @@ public sealed class MeshSoup
             nn[i] = n[idx[i]];
         }
 
-        return new MeshSoup(p, nn);
+        return Weld(p, nn);
+    }
+
+    /// <summary>A list of triangles (three corners each) with the corners that are the same made one.</summary>
+    public static MeshSoup Weld(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals)
+    {
+        var seen = new Dictionary<(Vector3, Vector3), int>();
+        var unique = new List<(Vector3 P, Vector3 N)>();
+        var indices = new int[positions.Length];
+        for (int i = 0; i < positions.Length; i++)
+        {
+            var corner = (positions[i], normals[i]);
+            if (!seen.TryGetValue(corner, out int at))
+            {
+                at = unique.Count;
+                seen[corner] = at;
+                unique.Add(corner);
+            }
+
+            indices[i] = at;
+        }
+
+        return new MeshSoup(unique.Select(c => c.P).ToArray(), unique.Select(c => c.N).ToArray(), indices);
     }
 }

@@ -203,7 +203,7 @@ public sealed class StaticBatcher : IDisposable
         {
             Dirty = false;
             Unload();
-            int vertices = 0;
+            int vertices = 0, corners = 0;
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             foreach (var m in Members.Values)
@@ -211,6 +211,7 @@ public sealed class StaticBatcher : IDisposable
                 foreach (var p in m.Parts)
                 {
                     vertices += soups[p.Mesh].Positions.Length;
+                    corners += soups[p.Mesh].Indices.Length;
                 }
 
                 min = Vector3.Min(min, m.Centre - new Vector3(m.Radius));
@@ -224,14 +225,31 @@ public sealed class StaticBatcher : IDisposable
 
             Centre = (min + max) / 2f;
             Radius = (max - min).Length() / 2f;
-            var mesh = new Mesh(vertices, vertices / 3);
+
+            // The window's indices are 16-bit: a square with more corners than they reach is drawn unindexed.
+            bool indexed = vertices <= ushort.MaxValue + 1;
+            var mesh = indexed ? new Mesh(vertices, corners / 3) : new Mesh(corners, corners / 3);
             mesh.AllocVertices();
             mesh.AllocNormals();
             mesh.AllocColors();
+            if (indexed)
+            {
+                mesh.AllocIndices();
+            }
+
+            Fill(mesh, soups, indexed);
+            Raylib.UploadMesh(ref mesh, false);
+            Mesh = mesh;
+            HasMesh = true;
+        }
+
+        private void Fill(Mesh mesh, MeshSoup[] soups, bool indexed)
+        {
             var pos = mesh.VerticesAs<Vector3>();
             var nor = mesh.NormalsAs<Vector3>();
             var col = mesh.ColorsAs<Color>();
-            int k = 0;
+            var idx = indexed ? mesh.IndicesAs<ushort>() : default;
+            int k = 0, t = 0;
             foreach (var m in Members.Values)
             {
                 foreach (var p in m.Parts)
@@ -241,20 +259,35 @@ public sealed class StaticBatcher : IDisposable
                     var normalXf = Matrix4x4.Invert(xf, out var inv) ? Matrix4x4.Transpose(inv) : xf;
                     var soup = soups[p.Mesh];
                     var c = new Color(p.Color.R, p.Color.G, p.Color.B, ColorMath.Byte(p.Emission));
-                    for (int i = 0; i < soup.Positions.Length; i++)
+                    if (indexed)
                     {
-                        pos[k] = Vector3.Transform(soup.Positions[i], xf);
-                        var n = Vector3.TransformNormal(soup.Normals[i], normalXf);
-                        nor[k] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-                        col[k] = c;
-                        k++;
+                        foreach (int i in soup.Indices)
+                        {
+                            idx[t++] = (ushort)(k + i);
+                        }
+
+                        for (int i = 0; i < soup.Positions.Length; i++)
+                        {
+                            Corner(pos, nor, col, k++, soup, i, xf, normalXf, c);
+                        }
+                    }
+                    else
+                    {
+                        foreach (int i in soup.Indices)
+                        {
+                            Corner(pos, nor, col, k++, soup, i, xf, normalXf, c);
+                        }
                     }
                 }
             }
+        }
 
-            Raylib.UploadMesh(ref mesh, false);
-            Mesh = mesh;
-            HasMesh = true;
+        private static void Corner(Span<Vector3> pos, Span<Vector3> nor, Span<Color> col, int at, MeshSoup soup, int i, in Matrix4x4 xf, in Matrix4x4 normalXf, Color c)
+        {
+            pos[at] = Vector3.Transform(soup.Positions[i], xf);
+            var n = Vector3.TransformNormal(soup.Normals[i], normalXf);
+            nor[at] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+            col[at] = c;
         }
     }
 }

@@ -49,59 +49,20 @@ public sealed partial class SqlitePreferenceStore
         var delay = FirstRetry;
         try
         {
-            while (true)
+            while (NextUnits() is { } units)
             {
-                Change[][] units;
-                lock (gate)
-                {
-                    while (pending.Count == 0 && !stopping)
-                    {
-                        Monitor.Wait(gate);
-                    }
-
-                    if (pending.Count == 0 || (stopping && failedAttempts > 0))
-                    {
-                        return;
-                    }
-
-                    units = pending.ToArray();
-                }
-
                 var failure = TryCommit(units);
                 lock (gate)
                 {
                     if (failure is null)
                     {
-                        pending.RemoveRange(0, units.Length);
-                        committed += units.Sum(u => u.Length);
-                        if (failedAttempts > 0)
-                        {
-                            log.Information("the saved preferences accept changes again; {Count} waiting changes saved after {Attempts} attempts", units.Sum(u => u.Length), failedAttempts);
-                        }
-
-                        failedAttempts = 0;
-                        health = StoreHealth.Saving;
+                        Saved(units);
                         delay = FirstRetry;
-                        Monitor.PulseAll(gate);
-                        continue;
                     }
-
-                    // One line per episode, not one per attempt: a file locked for an hour is one problem.
-                    if (failedAttempts == 0)
+                    else
                     {
-                        log.Error(failure, "saving preferences to {Path} failed; changes are kept and saved when the file accepts them", Path);
+                        delay = WaitToRetry(failure, delay);
                     }
-
-                    failedAttempts++;
-                    health = Classify(failure) == StoreHealth.ReadOnlyProfile ? StoreHealth.ReadOnlyProfile : StoreHealth.Waiting;
-                    Monitor.PulseAll(gate);
-                    var until = DateTime.UtcNow + delay;
-                    while (!stopping && DateTime.UtcNow < until)
-                    {
-                        Monitor.Wait(gate, until - DateTime.UtcNow);
-                    }
-
-                    delay = TimeSpan.FromTicks(Math.Min(delay.Ticks * 2, LastRetry.Ticks));
                 }
             }
         }
@@ -115,6 +76,59 @@ public sealed partial class SqlitePreferenceStore
                 Monitor.PulseAll(gate);
             }
         }
+    }
+
+    /// <summary>
+    /// The changes waiting now, once there are any; null when the store stops with nothing waiting, or
+    /// stops while the file refuses them (they are not saved then).
+    /// </summary>
+    private Change[][]? NextUnits()
+    {
+        lock (gate)
+        {
+            while (pending.Count == 0 && !stopping)
+            {
+                Monitor.Wait(gate);
+            }
+
+            return pending.Count == 0 || (stopping && failedAttempts > 0) ? null : pending.ToArray();
+        }
+    }
+
+    // Under the gate: the units are in the file.
+    private void Saved(Change[][] units)
+    {
+        pending.RemoveRange(0, units.Length);
+        committed += units.Sum(u => u.Length);
+        if (failedAttempts > 0)
+        {
+            log.Information("the saved preferences accept changes again; {Count} waiting changes saved after {Attempts} attempts", units.Sum(u => u.Length), failedAttempts);
+        }
+
+        failedAttempts = 0;
+        health = StoreHealth.Saving;
+        Monitor.PulseAll(gate);
+    }
+
+    // Under the gate: the file refused the units; waits (releasing the gate) and answers the next wait, twice as long.
+    private TimeSpan WaitToRetry(Exception failure, TimeSpan delay)
+    {
+        // One line per episode, not one per attempt: a file locked for an hour is one problem.
+        if (failedAttempts == 0)
+        {
+            log.Error(failure, "saving preferences to {Path} failed; changes are kept and saved when the file accepts them", Path);
+        }
+
+        failedAttempts++;
+        health = Classify(failure) == StoreHealth.ReadOnlyProfile ? StoreHealth.ReadOnlyProfile : StoreHealth.Waiting;
+        Monitor.PulseAll(gate);
+        var until = DateTime.UtcNow + delay;
+        while (!stopping && DateTime.UtcNow < until)
+        {
+            Monitor.Wait(gate, until - DateTime.UtcNow);
+        }
+
+        return TimeSpan.FromTicks(Math.Min(delay.Ticks * 2, LastRetry.Ticks));
     }
 
     /// <summary>Writes the units in one transaction; the failure, or null when committed.</summary>

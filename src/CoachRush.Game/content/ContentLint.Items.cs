@@ -59,6 +59,13 @@ public static partial class ContentLint
             }
 
             CheckLane(o.Lane, f, add);
+            if (o.Lane == "forward" && level.Spawns.Where(x => !x.Oncoming && x.At < o.At).Select(x => (float?)x.At).Min() is { } spawn)
+            {
+                // Traffic brakes short of an obstacle and stands there for good: in the route's own lane
+                // that is a queue the bus can only pass on the oncoming lane, face to face with its traffic.
+                add(f + ".lane", $"forward traffic from the spawn at {F(spawn)} would queue before it for the rest of the race");
+            }
+
             if (!ObstacleKinds.Contains(o.Kind))
             {
                 add(f + ".kind", $"'{o.Kind}' is not one of {string.Join(", ", ObstacleKinds)}");

@@ -30,31 +30,10 @@ public sealed class AdService
     /// <summary>The secondary network of this runtime.</summary>
     public SecondaryAds Secondary => secondary ??= new SecondaryAds(this);
 
-    public static AdService For(GameRuntime runtime)
-    {
-        if (Find(runtime) is { } existing)
-        {
-            return existing;
-        }
-
-        var service = new AdService(runtime);
-        runtime.LateTickers.Add(service.Tick);
-        return service;
-    }
+    public static AdService For(GameRuntime runtime) => RuntimeTickers.For(runtime, r => new AdService(r), s => s.Tick);
 
     /// <summary>The runtime's service if any ad code ran there.</summary>
-    public static AdService? Find(GameRuntime runtime)
-    {
-        foreach (var tick in runtime.LateTickers)
-        {
-            if (tick.Target is AdService existing)
-            {
-                return existing;
-            }
-        }
-
-        return null;
-    }
+    public static AdService? Find(GameRuntime runtime) => RuntimeTickers.Find<AdService>(runtime);
 
     /// <summary>Fills in this runtime (the ambient one) for code shaped like an SDK, which takes no runtime.</summary>
     public static AdService Current => For(GameRuntime.Current);

@@ -18,31 +18,10 @@ internal sealed class TweenRunner
     /// The runner lives in its runtime's ticker list and nowhere else: no class-level state to reset on a
     /// restart, and a finished game's tweens go with it.
     /// </summary>
-    public static TweenRunner For(GameRuntime runtime)
-    {
-        if (Find(runtime) is { } existing)
-        {
-            return existing;
-        }
-
-        var runner = new TweenRunner(runtime);
-        runtime.LateTickers.Add(runner.Tick);
-        return runner;
-    }
+    public static TweenRunner For(GameRuntime runtime) => RuntimeTickers.For(runtime, r => new TweenRunner(r), t => t.Tick);
 
     /// <summary>The runtime's runner if any tween was ever started there.</summary>
-    public static TweenRunner? Find(GameRuntime runtime)
-    {
-        foreach (var tick in runtime.LateTickers)
-        {
-            if (tick.Target is TweenRunner existing)
-            {
-                return existing;
-            }
-        }
-
-        return null;
-    }
+    public static TweenRunner? Find(GameRuntime runtime) => RuntimeTickers.Find<TweenRunner>(runtime);
 
     /// <summary>The frame a tween is created in counts as its frame zero; it advances from the next one.</summary>
     public long CurrentFrame => runtime.Clock.FrameCount;

@@ -114,13 +114,15 @@ public sealed class TrafficSense
         var eyes = new Eyes(physics, self, design, road, ObstacleTag);
         bool onChain = MathF.Abs(wanted) < 0.01f;
         bool passable = PassOnBends || IsStraight(road, range);
-        float ahead = eyes.Lane(wanted, anyHit: !onChain, range);
+        var (ahead, oncoming) = eyes.LaneHit(wanted, anyHit: !onChain, range);
         if (!onChain)
         {
             ahead = KeepOrLeave(eyes, ahead, passable, range, noseDistance, dt);
         }
-        else if (ahead < float.PositiveInfinity && passable)
+        else if (ahead < float.PositiveInfinity && passable && !oncoming)
         {
+            // Something coming this way over the line is not passed (it is heading back to its own
+            // lane, which is where a pass would go): slowing down lets it by.
             clearFor = 0f;
             ahead = MoveOut(eyes, ahead, range);
         }
@@ -145,7 +147,7 @@ public sealed class TrafficSense
             }
 
             PassingLaneAt = eyes.Lane(lane, anyHit: true, range, range + PassLook);
-            if (PassingLaneAt == float.PositiveInfinity && eyes.SideClear(lane - Offset))
+            if (PassingLaneAt == float.PositiveInfinity && eyes.SideClear(lane - eyes.Side))
             {
                 wanted = lane;
                 return eyes.Lane(lane, anyHit: true, range);
@@ -162,7 +164,7 @@ public sealed class TrafficSense
     private float KeepOrLeave(in Eyes eyes, float ahead, bool passable, float range, float noseDistance, float dt)
     {
         float chain = eyes.Lane(0f, anyHit: false, range);
-        bool side = eyes.SideClear(-Offset);
+        bool side = eyes.SideClear(-eyes.Side);
         if (PassLook > 0f && eyes.Lane(wanted, anyHit: true, range, range + (PassLook / 2f)) < float.PositiveInfinity)
         {
             // Something shows in the passing lane well ahead: give the pass up early, back in behind
@@ -244,7 +246,10 @@ public sealed class TrafficSense
         /// (what comes the other way closes in while the driver passes; what stands there can be met later).
         /// Infinity when clear.
         /// </summary>
-        public float Lane(float lane, bool anyHit, float range, float movingRange = 0f)
+        public float Lane(float lane, bool anyHit, float range, float movingRange = 0f) => LaneHit(lane, anyHit, range, movingRange).Distance;
+
+        /// <summary>As <see cref="Lane"/>, and whether what was met is coming this way.</summary>
+        public (float Distance, bool Oncoming) LaneHit(float lane, bool anyHit, float range, float movingRange = 0f)
         {
             float travelled = 0f;
             float reach = MathF.Max(range, movingRange);
@@ -263,25 +268,33 @@ public sealed class TrafficSense
                 // In a passing lane, keep a margin from walls; on the chain, look just the body's width.
                 var across = road[k].Right * (anyHit ? halfWidth + 0.1f : halfWidth * 0.85f);
                 float nearest = float.PositiveInfinity;
+                bool oncoming = false;
                 for (int i = -1; i <= 1; i++)
                 {
                     if (physics.Raycast(a + (across * i), dir, length, ignore: self) is { } hit && Counts(hit, anyHit)
-                        && (travelled + hit.Distance <= range || IsMoving(hit)))
+                        && (travelled + hit.Distance <= range || IsMoving(hit)) && hit.Distance < nearest)
                     {
-                        nearest = MathF.Min(nearest, hit.Distance);
+                        nearest = hit.Distance;
+                        oncoming = hit.Body is { IsKinematic: false } body && Vector3.Dot(body.Velocity, dir) < -MovingSpeed;
                     }
                 }
 
                 if (nearest < float.PositiveInfinity)
                 {
-                    return travelled + nearest;
+                    return (travelled + nearest, oncoming);
                 }
 
                 travelled += length;
             }
 
-            return float.PositiveInfinity;
+            return (float.PositiveInfinity, false);
         }
+
+        /// <summary>
+        /// Sideways offset of the body's middle from the chain now, metres (right positive): the looks
+        /// across to another lane reach from where the body is, not from where it is steering for.
+        /// </summary>
+        public float Side => Vector3.Dot(middle - road[0].Point, road[0].Right);
 
         private static bool IsMoving(RaycastHit hit) => hit.Body is { IsKinematic: false } body && body.Velocity.LengthSquared() > MovingSpeed * MovingSpeed;
 

@@ -211,6 +211,7 @@ public sealed class WaypointPilot
 
     private void Advance(IReadOnlyList<Vector3> points, bool loop, int segments, Vector3 position)
     {
+        Retreat(points, loop, segments, position);
         for (int guard = 0; guard < points.Count; guard++)
         {
             if (!loop && Segment >= segments - 1)
@@ -230,6 +231,39 @@ public sealed class WaypointPilot
 
             Segment = (Segment + 1) % segments;
         }
+    }
+
+    /// <summary>
+    /// Backing up past the start of the segment puts the vehicle on the one before (where it lies within
+    /// that one's length): distances down the road are then measured from where it really is, not from a
+    /// corner it has left behind. Outside a corner, past the end of one and short of the next, it stays.
+    /// </summary>
+    private void Retreat(IReadOnlyList<Vector3> points, bool loop, int segments, Vector3 position)
+    {
+        for (int guard = 0; guard < points.Count && (loop || Segment > 0); guard++)
+        {
+            if (SegmentFraction(points, Segment, position) >= 0f)
+            {
+                return;
+            }
+
+            int before = (Segment - 1 + segments) % segments;
+            if (SegmentFraction(points, before, position) >= 1f)
+            {
+                return;
+            }
+
+            Segment = before;
+        }
+    }
+
+    /// <summary>Where a position falls along a segment: 0 at its start, 1 at its end (not clamped).</summary>
+    private static float SegmentFraction(IReadOnlyList<Vector3> points, int segment, Vector3 position)
+    {
+        var a = Flat(points[segment]);
+        var ab = Flat(points[(segment + 1) % points.Count]) - a;
+        float len2 = ab.LengthSquared();
+        return len2 < 1e-6f ? 1f : Vector2.Dot(Flat(position) - a, ab) / len2;
     }
 
     /// <summary>Distance along a segment (clamped to it) and the nearest point on it.</summary>

@@ -6,13 +6,14 @@ using CoachRush.Engine.Hosting;
 using CoachRush.Engine.Physics;
 using CoachRush.Engine.Render;
 using CoachRush.Engine.UI;
+using CoachRush.Game.Tests.Support;
 
 namespace CoachRush.Desktop.Tests.Behavior;
 
 /// <summary>What the window's one walk per frame finds, and where it finds it.</summary>
 public sealed class SceneScanTests : IDisposable
 {
-    private readonly GameHost host = new(new GameHostOptions { RethrowHookErrors = true });
+    private readonly GameHost host = GameScenario.Bare().Frames(0).Start();
     private readonly SceneScan scan = new();
 
     public void Dispose() => StaticState.ResetAll();

@@ -3,6 +3,7 @@ using CoachRush.Desktop.Window;
 using CoachRush.Engine.Core;
 using CoachRush.Engine.Hosting;
 using CoachRush.Engine.Render;
+using CoachRush.Game.Tests.Support;
 using Raylib_cs;
 
 namespace CoachRush.Desktop.Tests.Behavior;
@@ -11,7 +12,7 @@ namespace CoachRush.Desktop.Tests.Behavior;
 public sealed class StaticBatcherTests : IDisposable
 {
     private const int Settle = 20;
-    private readonly GameHost host = new(new GameHostOptions { RethrowHookErrors = true });
+    private readonly GameHost host = GameScenario.Bare().Frames(0).Start();
     private readonly StaticBatcher batcher = new(Array.Empty<MeshSoup>());
 
     public void Dispose() => host.Dispose();

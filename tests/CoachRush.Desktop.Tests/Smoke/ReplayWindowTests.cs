@@ -2,7 +2,7 @@ using CoachRush.Desktop.Tests.Support;
 
 namespace CoachRush.Desktop.Tests.Smoke;
 
-/// <summary>A race driven in the window, with its uneven frame times, replays headless to the same finish.</summary>
+/// <summary>A race driven in the window, with its uneven frame times, replays to the same finish headless and in the window.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class ReplayWindowTests : IDisposable
 {
@@ -15,7 +15,7 @@ public sealed class ReplayWindowTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [SkippableFact]
-    public void A_race_recorded_in_the_window_replays_headless_to_the_same_finish_frame()
+    public void A_race_recorded_in_the_window_replays_to_the_same_finish_frame_headless_and_in_the_window()
     {
         display.Require();
         var profile = Path.Combine(folder, "profile");
@@ -31,6 +31,12 @@ public sealed class ReplayWindowTests : IDisposable
 
         Assert.True(replay.ExitCode == 0, $"the replay did not finish as recorded:\n{replay.Output}\n--- the window's race:\n{race.Output}");
         Assert.Contains("as recorded", replay.Output, StringComparison.Ordinal);
+
+        // Played back in the window, at the window's own frame rate, it finishes as recorded too.
+        var watched = GameProcess.Run(new[] { "--offline", "--replay", file, "--profile", Path.Combine(folder, "window-watcher") },
+            display.Name, Limit, null, stopWhen: line => line.Contains("replay: finished", StringComparison.Ordinal) || line.Contains("did not finish", StringComparison.Ordinal));
+        Assert.True(watched.Output.Contains("replay: finished", StringComparison.Ordinal) && watched.Output.Contains("as recorded", StringComparison.Ordinal),
+            $"the replay in the window did not finish as recorded:\n{watched.Output}");
 
         var refused = Path.Combine(folder, "damaged.replay");
         File.WriteAllBytes(refused, File.ReadAllBytes(file)[..64]);

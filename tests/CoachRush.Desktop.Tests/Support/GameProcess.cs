@@ -49,19 +49,23 @@ public static class GameProcess
         var output = new StringBuilder();
         using var seen = new ManualResetEventSlim();
         using var p = new Process { StartInfo = psi };
-        p.OutputDataReceived += (_, e) =>
+
+        // The game's log goes to standard error, its own reports to standard output: either may hold the line.
+        void Received(string? line)
         {
             lock (output)
             {
-                output.AppendLine(e.Data);
+                output.AppendLine(line);
             }
 
-            if (e.Data is { } line && stopWhen is not null && stopWhen(line))
+            if (line is not null && stopWhen is not null && stopWhen(line))
             {
                 seen.Set();
             }
-        };
-        p.ErrorDataReceived += (_, e) => { lock (output) { output.AppendLine(e.Data); } };
+        }
+
+        p.OutputDataReceived += (_, e) => Received(e.Data);
+        p.ErrorDataReceived += (_, e) => Received(e.Data);
         p.Start();
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();

@@ -27,6 +27,7 @@ public sealed class ContentLintTests : IDisposable
         { "no junction", "segments" },
         { "obstacle past finish", "obstacles[0].at" },
         { "obstacle lane", "obstacles[0].lane" },
+        { "obstacle in the way of forward traffic", "obstacles[0].lane" },
         { "car off junction", "scriptedCars[0].at" },
         { "no booster", "boosters" },
         { "colour", "district.palette[1]" },
@@ -69,6 +70,7 @@ public sealed class ContentLintTests : IDisposable
                 break;
             case "obstacle past finish": level.Obstacles[0].At = 5000; break;
             case "obstacle lane": level.Obstacles[0].Lane = "middle"; break;
+            case "obstacle in the way of forward traffic": level.Obstacles[0].Lane = "forward"; break;
             case "car off junction": level.ScriptedCars[0].At = level.Obstacles[0].At; break;
             case "no booster": level.Boosters.Clear(); break;
             case "colour": level.District.Palette[1] = "teal"; break;

@@ -38,6 +38,9 @@ public static class RaceRun
     /// <summary>Where to tell what stood around a bus that did not finish.</summary>
     public static Action<string>? Diagnose;
 
+    /// <summary>Where to tell, once a second, how the bus is doing (for finding where a run loses its time).</summary>
+    public static Action<string>? Trace;
+
     public static RaceRunResult Run(int level, bool single, int seed, float speedShare = RaceAutopilot.SpeedShare, float extraSeconds = 90f)
     {
         using var f = new RaceFixture(level, single, seed, autopilot: true);
@@ -60,6 +63,10 @@ public static class RaceRun
         {
             f.Host.RunSeconds(0.1f);
             aiReached |= hud.isAiReached;
+            if (Trace is { } trace && i % 10 == 0)
+            {
+                trace(Describe(f, hud));
+            }
             if (!shared && f.Player.GetComponent<AutoDriver>() is { } driver)
             {
                 driver.SpeedShare = speedShare;
@@ -83,6 +90,63 @@ public static class RaceRun
         return new RaceRunResult(level, seed, speedShare, hud.IsLevelComplete, hud.IsLevelFail, hud.RaceSeconds, UIManager.LevelTime(level),
             f.Race.Hits, pilot?.Continues ?? 0, aiReached, line.PlayerAt, line.OpponentAt, LevelCompletePage.IsPlayerFirst,
             hud.IsLevelComplete ? f.Text("RacePages/LevelCompletePage/Panel/Ribbon/Tittle") : null, line.Others);
+    }
+
+    private static string Describe(RaceFixture f, UIManager hud)
+    {
+        var bus = f.Player;
+        var d = bus.GetComponent<AutoDriver>();
+        var eye = bus.Position + (System.Numerics.Vector3.UnitY * 1f);
+        var seen = f.Runtime.Physics.Raycast(eye, bus.Forward, 40f, ignore: bus);
+        string what = seen is { } h ? $"{h.Node?.Parent?.Name}/{h.Node?.Name} at {h.Distance:F1}" : "-";
+        var (at, side) = Along(f, bus.Position);
+        var near = f.Runtime.Nodes.FindAll<MovingAICar>()
+            .Where(c => System.Numerics.Vector3.Distance(c.Node.Position, bus.Position) < 40f)
+            .Select(c => (c, Along(f, c.Node.Position)))
+            .Select(x => $"{x.c.Node.Parent?.Name}@{x.Item2.Along - at:F0}/{x.Item2.Side:F1}{(x.c.Ismoving ? "" : " stopped")}{(x.c.IsRedSignal ? " held" : "")} {x.c.Myrigidbody?.Velocity.Length() ?? 0f:F0}");
+        var obstacles = f.Runtime.Nodes.FindAllWithTag(SceneContract.ObstacleTag)
+            .Select(o => Along(f, o.Position)).Where(o => MathF.Abs(o.Along - at) < 40f)
+            .Select(o => $"obstacle@{o.Along - at:F0}/{o.Side:F1}");
+        return $"t {hud.RaceSeconds,6:F1} along {at,6:F1} side {side,5:F1} {bus.GetComponent<BusController>()!.SpeedKmh,5:F1} km/h"
+            + $" blocked {d?.BlockedAt ?? -1f:F1} lane {d?.LaneOffset ?? 0f:F2} waited {d?.Sense?.Waited ?? 0f:F1} passAt {d?.Sense?.PassingLaneAt ?? -1f:F1}"
+            + $" target {d?.Last.TargetSpeedKmh ?? 0f:F0} hits {f.Race.Hits}; ray {what}; " + string.Join(", ", near.Concat(obstacles).Concat(Rival(f, at)));
+    }
+
+    private static IEnumerable<string> Rival(RaceFixture f, float at)
+    {
+        if (f.Race._ai[0] is { } rival)
+        {
+            var (a, side) = Along(f, rival.Position);
+            yield return $"opponent@{a - at:F0}/{side:F1}";
+        }
+    }
+
+    /// <summary>Metres along the bus's lane and sideways from it (right positive) of a point.</summary>
+    private static (float Along, float Side) Along(RaceFixture f, System.Numerics.Vector3 p)
+    {
+        var track = f.Runtime.Nodes.Find(SceneContract.TrackName)!;
+        var lane = track.GetComponent<BusLane>()!.Points;
+        float best = float.MaxValue, along = 0f, side = 0f, run = 0f;
+        for (int i = 0; i + 1 < lane.Count; i++)
+        {
+            var a = track.TransformPoint(lane[i]);
+            var b = track.TransformPoint(lane[i + 1]);
+            var ab = new System.Numerics.Vector2(b.X - a.X, b.Z - a.Z);
+            float len = ab.Length();
+            var ap = new System.Numerics.Vector2(p.X - a.X, p.Z - a.Z);
+            float t = Math.Clamp(System.Numerics.Vector2.Dot(ap, ab) / (len * len), 0f, 1f);
+            float dist = (ap - (ab * t)).Length();
+            if (dist < best)
+            {
+                best = dist;
+                along = run + (t * len);
+                side = ((ap.X * ab.Y) - (ap.Y * ab.X)) / len;
+            }
+
+            run += len;
+        }
+
+        return (along, side);
     }
 
     /// <summary>Notes the game time each racing bus first enters the finish trigger.</summary>

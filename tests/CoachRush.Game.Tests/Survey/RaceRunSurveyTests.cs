@@ -46,12 +46,65 @@ public class RaceRunSurveyTests(ITestOutputHelper output)
         RaceRun.Diagnose = null;
         output.WriteLine(r.ToString());
 
-        // Only the two buses come through the line; once the bus is there, the page names who was first.
+        // Only the two buses come through the line; the bus gets there, and the page names who was first.
         Assert.Empty(r.OthersAtFinish);
-        if (r.Complete)
+        Assert.True(r.Complete, "the bus never crossed the line");
+        Assert.Equal(r.PlayerReallyFirst, r.PlayerFirstFlag);
+        Assert.Equal(r.PlayerReallyFirst == true ? "RACE WIN" : "RACE LOST", r.Title);
+    }
+
+    /// <summary>
+    /// The autopilot (70% of bus 0's top speed, a careful driver) on every single-player level with its
+    /// traffic, four seeds each: it finishes within the level time without a continue, with at most
+    /// three hits. The per-level table (worst time and most hits over the seeds) goes to the output.
+    /// </summary>
+    [SoakFact]
+    public void Survey_of_single_player_level_times_with_traffic()
+    {
+        int[] seeds = { 3, 11, 29, 57 };
+        var unfair = new List<string>();
+        output.WriteLine("level  time s (worst of seeds)  level time  hits (most)  runs");
+        for (int level = 1; level <= RaceContent.LevelCount; level++)
         {
-            Assert.Equal(r.PlayerReallyFirst, r.PlayerFirstFlag);
-            Assert.Equal(r.PlayerReallyFirst == true ? "RACE WIN" : "RACE LOST", r.Title);
+            var runs = new List<RaceRunResult>();
+            foreach (int seed in seeds)
+            {
+                RaceRun.Diagnose = output.WriteLine;
+                var r = RaceRun.Run(level, single: true, seed: seed, extraSeconds: 60f);
+                RaceRun.Diagnose = null;
+                runs.Add(r);
+                if (!r.Complete || r.Continues > 0 || r.RaceSeconds > r.LevelTime || r.Hits > 3)
+                {
+                    unfair.Add(r.ToString());
+                }
+            }
+
+            output.WriteLine($"{level,5}  {runs.Max(r => r.RaceSeconds),8:F1}  {runs[0].LevelTime,20}  {runs.Max(r => r.Hits),11}  "
+                + string.Join("; ", runs.Select(r => $"{r.RaceSeconds:F1} s/{r.Hits}{(r.Continues > 0 ? $"/{r.Continues} cont" : "")}")));
+        }
+
+        Assert.Empty(unfair);
+    }
+
+    /// <summary>One run told second by second: set COACHRUSH_TRACE=level:seed[:speed share] (level 0: a multiplayer race).</summary>
+    [SoakFact]
+    public void Trace_of_one_run()
+    {
+        if (Environment.GetEnvironmentVariable("COACHRUSH_TRACE") is not { } which || which.Split(':') is not [var l, var s, ..] parts)
+        {
+            return;
+        }
+
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        RaceRun.Trace = output.WriteLine;
+        int level = int.Parse(l, c);
+        float share = parts.Length > 2 ? float.Parse(parts[2], c) : RaceAutopilot.SpeedShare;
+        var r = RaceRun.Run(level, single: level > 0, seed: int.Parse(s, c), speedShare: share);
+        RaceRun.Trace = null;
+        output.WriteLine(r.ToString());
+        foreach (var hit in DamageReport.Obj?.Hits ?? [])
+        {
+            output.WriteLine($"hit {hit.Kind} at ({hit.Position.X:F1}, {hit.Position.Z:F1}), {hit.Progress:P0} of the way");
         }
     }
 
@@ -76,7 +129,8 @@ public class RaceRunSurveyTests(ITestOutputHelper output)
 
                 perLevel[r.Level] = perLevel.GetValueOrDefault(r.Level) + 1;
                 output.WriteLine(r.ToString());
-                if (r.OthersAtFinish.Count > 0 || (r.Complete && r.PlayerReallyFirst != r.PlayerFirstFlag))
+                // The bus always gets there, also second: an opponent standing on the line would stop it.
+                if (!r.Complete || r.OthersAtFinish.Count > 0 || r.PlayerReallyFirst != r.PlayerFirstFlag)
                 {
                     wrong.Add(r.ToString());
                 }

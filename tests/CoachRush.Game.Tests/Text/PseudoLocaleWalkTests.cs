@@ -20,7 +20,7 @@ public sealed class PseudoLocaleWalkTests
         using var audit = new TextAudit();
         var store = new MemoryPreferenceStore();
         store.SetInt(PrefKeys.STORECOINS, 6000);
-        using var host = Start(store, null);
+        using var host = GameScenario.Game().Launch(Pseudo).Store(store).Start();
         var walk = new Walk(host, audit);
 
         Assert.True(host.RunUntil(() => walk.Shown("StartCanvas/WelcomeGiftPage/PopUp/CloseBtn"), 600), "no welcome gift on a first launch");
@@ -103,7 +103,7 @@ public sealed class PseudoLocaleWalkTests
     public void Race_pages_show_only_table_texts_that_fit()
     {
         using var audit = new TextAudit();
-        using var host = Start(new MemoryPreferenceStore(), GameSetup.RaceScene, () => RaceFixtureChoice(level: 3, single: true));
+        using var host = GameScenario.Race(level: 3).Launch(Pseudo).Start();
         var walk = new Walk(host, audit);
         walk.Look("race start: help and shield offer");
         walk.Click("RaceCanvas/ShieldPopup/Panel/CloseBtn");
@@ -135,7 +135,7 @@ public sealed class PseudoLocaleWalkTests
         UIManager.Obj!.ShowLevelComplete();
         walk.Look("complete page");
 
-        using var multi = Start(new MemoryPreferenceStore(), GameSetup.RaceScene, () => RaceFixtureChoice(level: 2, single: false));
+        using var multi = GameScenario.Race(level: 2, single: false).Launch(Pseudo).Start();
         var race = new Walk(multi, audit);
         multi.RunFrames(30);
         audit.Check(multi.Runtime, "count-down");
@@ -145,7 +145,7 @@ public sealed class PseudoLocaleWalkTests
         UIManager.Obj!.ShowLevelComplete();
         race.Look("multiplayer complete page");
 
-        using var timeUp = Start(new MemoryPreferenceStore(), GameSetup.RaceScene, () => RaceFixtureChoice(level: 1, single: true));
+        using var timeUp = GameScenario.Race(level: 1).Launch(Pseudo).Start();
         var late = new Walk(timeUp, audit);
         late.Click("RaceCanvas/ShieldPopup/Panel/CloseBtn");
         UIManager.GameTimer = 0.01f;
@@ -212,28 +212,26 @@ public sealed class PseudoLocaleWalkTests
         Assert.True(audit.Problems.Count == 0, string.Join("\n", audit.Problems));
     }
 
-    private static void RaceFixtureChoice(int level, bool single)
+    [Theory]
+    [InlineData(GameSetup.StartScene, 0, true)]
+    [InlineData(GameSetup.MenuScene, 0, true)]
+    [InlineData(GameSetup.RaceScene, 3, true)]
+    [InlineData(GameSetup.RaceScene, 2, false)]
+    [InlineData(SampleScenes.Menu, 0, true)]
+    [InlineData(SampleScenes.LevelSelection, 0, true)]
+    [InlineData(SampleScenes.Upgrade, 0, true)]
+    [InlineData(SampleScenes.InGame, 0, true)]
+    public void Every_text_built_into_a_scene_shown_or_not_comes_from_the_table(string scene, int level, bool single)
     {
-        LevelSelectionPage.CurrentLevel = level;
-        Game.Menu.isSinglePlayer = single;
-    }
+        using var audit = new TextAudit();
+        var opened = scene == GameSetup.RaceScene ? GameScenario.Race(level, single) : GameScenario.Game().Scene(scene);
+        using var host = opened.Launch(Pseudo).Saved(prefs => prefs.SetString(PrefKeys.IsFirstTime, "true")).Start();
+        host.RunFrames(2);
+        Assert.Equal(scene, host.Runtime.Scenes.ActiveName);
+        audit.CheckAllSources(host.Runtime, scene);
 
-    private static GameHost Start(IPreferenceStore store, string? scene, Action? choices = null)
-    {
-        StaticState.ResetAll();
-        var host = new GameHost(new GameHostOptions
-        {
-            RethrowHookErrors = true,
-            Store = store,
-            Seed = 7,
-            StartScene = scene,
-            Install = rt => GameSetup.Install(rt, Pseudo),
-        });
-
-        // The choices the menus would have made go in before the first frame opens the scene.
-        choices?.Invoke();
-        host.RunFrame();
-        return host;
+        Assert.True(audit.Seen.Count > 10, "the scene has almost no texts: " + string.Join(", ", audit.Seen));
+        Assert.True(audit.Problems.Count == 0, string.Join("\n", audit.Problems));
     }
 
     /// <summary>Moves through the pages as a player would and looks at each once it has settled.</summary>

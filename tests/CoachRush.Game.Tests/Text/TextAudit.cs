@@ -49,6 +49,38 @@ internal sealed class TextAudit : IDisposable
         }
     }
 
+    /// <summary>
+    /// Looks at every text built into the runtime's nodes, shown or not (pages that open later, hidden
+    /// pop-ups, template copies): each must have come from the table. Sizes are left to <see cref="Check"/>,
+    /// which sees a page as it is drawn.
+    /// </summary>
+    public void CheckAllSources(GameRuntime runtime, string where)
+    {
+        foreach (var node in runtime.Nodes.All(includeInactive: true))
+        {
+            if (!node.IsAlive || node.GetComponent<DataText>() is not null)
+            {
+                continue;
+            }
+
+            foreach (var c in node.Components)
+            {
+                string? text = c switch
+                {
+                    Label label => label.Text,
+                    Button button => button.Caption,
+                    TextInput input => input.Placeholder,
+                    _ => null,
+                };
+                if (!string.IsNullOrEmpty(text))
+                {
+                    seen.Add(PathOf(node));
+                    CheckSource(text, PathOf(node), where, isData: false);
+                }
+            }
+        }
+    }
+
     private void Visit(Node node, float alpha, string where)
     {
         if (!node.IsAlive || !node.ActiveSelf || node.IsTemplateRoot)

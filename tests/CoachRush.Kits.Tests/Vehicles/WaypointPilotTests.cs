@@ -123,4 +123,33 @@ public class WaypointPilotTests
 
         Assert.True(Step().Throttle > 0.5f, "did not try again");
     }
+    [Theory]
+    [InlineData(12f, 12f)] // backed up two points: the look starts where the bus is
+    [InlineData(28f, 28f)]
+    [InlineData(-6f, 0f)] // behind the first point it cannot go further back
+    public void Backing_up_past_a_point_looks_down_the_road_from_where_the_vehicle_really_is(float backTo, float firstLook)
+    {
+        var chain = Enumerable.Range(0, 11).Select(i => new Vector3(0f, 0f, i * 10f)).ToList();
+        var pilot = new WaypointPilot();
+        pilot.Step(chain, false, new Vector3(0f, 0f, 35f), Vector3.UnitZ, 5f, 60f, Bus, Dt);
+        var road = new List<PathSample>();
+
+        pilot.Step(chain, false, new Vector3(0f, 0f, backTo), Vector3.UnitZ, -2f, 60f, Bus, Dt);
+        pilot.SampleAhead(chain, false, new Vector3(0f, 0f, backTo), 0f, 20f, 5f, road);
+
+        Assert.Equal(firstLook, road[0].Point.Z, 0.01f);
+    }
+
+    [Fact]
+    public void Outside_a_corner_the_pilot_keeps_to_the_leg_ahead()
+    {
+        // A right angle: the point sits past the end of the first leg and before the start of the second.
+        var chain = new List<Vector3> { new(0, 0, 0), new(0, 0, 50), new(50, 0, 50) };
+        var pilot = new WaypointPilot();
+        pilot.Step(chain, false, new Vector3(5f, 0f, 49f), Vector3.UnitX, 5f, 60f, Bus, Dt);
+
+        pilot.Step(chain, false, new Vector3(-2f, 0f, 53f), Vector3.UnitX, 5f, 60f, Bus, Dt);
+
+        Assert.Equal(1, pilot.Segment);
+    }
 }
