@@ -60,7 +60,16 @@ def settled(s):
             return i
     return 0
 i = settled(stamps)
-if what == "first":
+if what.startswith("frame:"):
+    # A frame the game names by its number (ours: the first with the menu open, the first of the race),
+    # counted back from the end: a start-up screen may be presented outside the frame loop.
+    _, index, total = what.split(":")
+    try:
+        k = len(stamps) - (int(total) - int(index))
+    except ValueError:
+        k = -1
+    print(f"{stamps[k]:.3f}" if 0 <= k < len(stamps) else "nan")
+elif what == "first":
     print(f"{stamps[i]:.3f}" if stamps else "nan")
 else:
     ms = sorted((b - a) * 1000 for a, b in zip(stamps[i:], stamps[i + 1:]))
@@ -80,26 +89,32 @@ json() { python3 -c "import json,sys;print(json.load(open(sys.argv[1])).get(sys.
 run_ours() {
     local r=$1 d="$work/ours-$r"
     mkdir -p "$d"
-    clocked "$d/menu.clock" x "$ours" --frames 120 --no-vsync --profile "$d/p" >/dev/null 2>&1 || true
-    put "$r" ours menu "$(frames "$d/menu.clock" first)"
+    # The first launch of a profile shows the welcome gift instead of the menu: launch once unmeasured,
+    # as the peer has long had its first launch. Our start scene (splash, ad kit) then draws steady
+    # frames before the menu opens, so the menu is the frame the game names as the first with it open.
+    x "$ours" --frames 60 --no-vsync --profile "$d/p" >/dev/null 2>&1 || true
+    clocked "$d/menu.clock" x "$ours" --seconds 5 --no-vsync --profile "$d/p" --bench "$d/menu.json" >/dev/null 2>&1 || true
+    put "$r" ours menu "$(frames "$d/menu.clock" "frame:$(json "$d/menu.json" menuFrame):$(json "$d/menu.json" frames)")"
     clocked "$d/race.clock" x /usr/bin/time -f %M -o "$d/race.mem" "$ours" --scene Theme_1 --level 5 --autopilot \
         --no-vsync --seconds "$race_seconds" --profile "$d/p" --bench "$d/race.json" >/dev/null 2>&1 || true
-    put "$r" ours race "$(frames "$d/race.clock" first)"
+    put "$r" ours race "$(frames "$d/race.clock" "frame:$(json "$d/race.json" firstRaceFrame):$(json "$d/race.json" frames)")"
     read -r p50 p95 p99 < <(frames "$d/race.clock" times)
     put "$r" ours p50 "$p50"; put "$r" ours p95 "$p95"; put "$r" ours p99 "$p99"
     put "$r" ours peakMB "$(awk '{printf "%.0f", $1 / 1024}' "$d/race.mem")"
     for level in 5 14; do
-        "$ours" --headless --scene Theme_1 --level "$level" --autopilot --seconds 20 --profile "$d/p" \
+        # 70 s of game time: over a minute of racing once the count-down is over.
+        "$ours" --headless --scene Theme_1 --level "$level" --autopilot --frames 4200 --profile "$d/p" \
             --bench "$d/h$level.json" >/dev/null 2>&1 || true
         put "$r" ours "headless$level" "$(json "$d/h$level.json" raceSimulatedSecondsPerWallSecond)"
     done
 }
 
-# Wall seconds of a headless SuperTuxKart race of the given length.
+# Wall seconds of a headless SuperTuxKart race of the given length. Its option parser refuses the short
+# form of the kart count (-k N): without --numkarts=N it races its default field.
 peer_headless() {
     local karts=$1 secs=$2 start end
     start=$(date +%s.%N)
-    "$peer" --no-graphics --race-now -k "$karts" --track="$track" --profile-time="$secs" >/dev/null 2>&1 || true
+    "$peer" --no-graphics --race-now --numkarts="$karts" --track="$track" --profile-time="$secs" >/dev/null 2>&1 || true
     end=$(date +%s.%N)
     python3 -c "print($end - $start)"
 }
@@ -110,20 +125,21 @@ run_peer() {
     # The menu runs until stopped: 20 s is well past its first frames.
     clocked "$d/menu.clock" timeout 20 xvfb-run -a -s "-screen 0 1280x720x24" "$peer" "${peer_low[@]}" >/dev/null 2>&1 || true
     put "$r" peer menu "$(frames "$d/menu.clock" first)"
-    clocked "$d/race.clock" x /usr/bin/time -f %M -o "$d/race.mem" "$peer" "${peer_low[@]}" --race-now -k 6 \
+    clocked "$d/race.clock" x /usr/bin/time -f %M -o "$d/race.mem" "$peer" "${peer_low[@]}" --race-now --numkarts=6 \
         --track="$track" --profile-time="$race_seconds" >/dev/null 2>&1 || true
     put "$r" peer race "$(frames "$d/race.clock" first)"
     read -r p50 p95 p99 < <(frames "$d/race.clock" times)
     put "$r" peer p50 "$p50"; put "$r" peer p95 "$p95"; put "$r" peer p99 "$p99"
     put "$r" peer peakMB "$(awk '{printf "%.0f", $1 / 1024}' "$d/race.mem")"
-    # Race speed without the loading: the difference of a long and a short race.
+    # Race speed without the loading: the difference of a long and a short race (long enough that the
+    # difference is seconds of racing, not the noise of two start-ups).
     for karts in 6 20; do
         local long short
-        long=$(peer_headless "$karts" 60)
-        short=$(peer_headless "$karts" 10)
+        long=$(peer_headless "$karts" 300)
+        short=$(peer_headless "$karts" 30)
         local figure=headless5
         [[ $karts == 20 ]] && figure=headless14
-        put "$r" peer "$figure" "$(python3 -c "d=$long-$short; print(round(50/d, 2) if d > 0 else 'nan')")"
+        put "$r" peer "$figure" "$(python3 -c "d=$long-$short; print(round(270/d, 2) if d > 0 else 'nan')")"
     done
 }
 

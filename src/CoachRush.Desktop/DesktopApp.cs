@@ -163,7 +163,7 @@ public static class DesktopApp
         while (!stop.Requested && !host.Runtime.App.QuitRequested)
         {
             host.RunFrame(HeadlessFrameTime);
-            stats.FrameDone(RaceProbe.Running(host.Runtime));
+            stats.FrameDone(RaceProbe.Running(host.Runtime), RaceProbe.Shown(host.Runtime));
             frames++;
             if ((options.Frames is { } n && frames >= n) || (options.Seconds is { } s && stats.WallSeconds >= s))
             {

@@ -25,6 +25,10 @@ public sealed class FrameStats
     private int frameDraws, frameChanges;
     private long draws, changes, raceDraws, raceChanges, raceCount;
 
+    // The frames (counted from launch, 0 first) that first showed the menu and the race scene: one presented
+    // frame each, so a frame clock outside the game can find their times.
+    private long menuFrame = -1, firstRaceFrame = -1;
+
     /// <param name="recording">Keep per-frame figures for the benchmark file; without it only counts are kept.</param>
     public FrameStats(bool recording, int capacity = DefaultCapacity)
     {
@@ -61,8 +65,11 @@ public sealed class FrameStats
         frameChanges = stateChanges;
     }
 
-    /// <summary>Marks the end of a frame; <paramref name="raceRunning"/> when the frame belonged to a running race.</summary>
-    public void FrameDone(bool raceRunning = false)
+    /// <summary>
+    /// Marks the end of a frame; <paramref name="raceRunning"/> when the frame belonged to a running race,
+    /// <paramref name="raceShown"/> when it showed the race scene at all (also under a page that holds it).
+    /// </summary>
+    public void FrameDone(bool raceRunning = false, bool raceShown = false)
     {
         long now = wall.ElapsedTicks;
         draws += frameDraws;
@@ -75,6 +82,16 @@ public sealed class FrameStats
 
         frameDraws = 0;
         frameChanges = 0;
+        if (menuFrame < 0 && LaunchClock.MenuMs is not null)
+        {
+            menuFrame = Frames;
+        }
+
+        if ((raceRunning || raceShown) && firstRaceFrame < 0)
+        {
+            firstRaceFrame = Frames;
+        }
+
         if (frameMs is not null && allocated is not null && raceMs is not null)
         {
             int slot = (int)(Frames % frameMs.Length);
@@ -187,6 +204,16 @@ public sealed class FrameStats
         {
             w.WriteNumber("launchToMenuMs", Math.Round(menu, 1));
         }
+        if (menuFrame >= 0)
+        {
+            w.WriteNumber("menuFrame", menuFrame);
+        }
+
+        if (firstRaceFrame >= 0)
+        {
+            w.WriteNumber("firstRaceFrame", firstRaceFrame);
+        }
+
         if (headless)
         {
             w.WriteNumber("simulatedSecondsPerWallSecond", WallSeconds <= 0 ? 0 : Math.Round(simulatedSeconds / WallSeconds, 2));

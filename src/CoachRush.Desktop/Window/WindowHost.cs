@@ -142,7 +142,7 @@ public sealed partial class WindowHost : IDisposable
             stats.CountDraws(world.Tally.DrawCalls + ui.Tally.DrawCalls, world.Tally.StateChanges + ui.Tally.StateChanges);
         }
 
-        stats.FrameDone(RaceProbe.Running(Runtime));
+        stats.FrameDone(RaceProbe.Running(Runtime), RaceProbe.Shown(Runtime));
     }
 
     private void BeforeFrame()

@@ -107,6 +107,8 @@ public static partial class MenuSceneBuilder
         {
             var (key, amount, pick, colour) = tiers[t];
             var card = UiFactory.Button(root, key + "Btn", "", pick, new Vector2(420, 520), new Vector2(-480 + (t * 480), 0), theme.PanelLight, null);
+            // The ring starts on the smallest bet, the one a new wallet can pay.
+            card.IsDefault = t == 0;
             card.CornerRadius = 30;
             card.Outline = colour;
             card.OutlineWidth = 6;

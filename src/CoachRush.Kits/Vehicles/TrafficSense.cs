@@ -147,7 +147,7 @@ public sealed class TrafficSense
             }
 
             PassingLaneAt = eyes.Lane(lane, anyHit: true, range, range + PassLook);
-            if (PassingLaneAt == float.PositiveInfinity && eyes.SideClear(lane - Offset))
+            if (PassingLaneAt == float.PositiveInfinity && eyes.SideClear(lane - eyes.Side))
             {
                 wanted = lane;
                 return eyes.Lane(lane, anyHit: true, range);
@@ -164,7 +164,7 @@ public sealed class TrafficSense
     private float KeepOrLeave(in Eyes eyes, float ahead, bool passable, float range, float noseDistance, float dt)
     {
         float chain = eyes.Lane(0f, anyHit: false, range);
-        bool side = eyes.SideClear(-Offset);
+        bool side = eyes.SideClear(-eyes.Side);
         if (PassLook > 0f && eyes.Lane(wanted, anyHit: true, range, range + (PassLook / 2f)) < float.PositiveInfinity)
         {
             // Something shows in the passing lane well ahead: give the pass up early, back in behind
@@ -289,6 +289,12 @@ public sealed class TrafficSense
 
             return (float.PositiveInfinity, false);
         }
+
+        /// <summary>
+        /// Sideways offset of the body's middle from the chain now, metres (right positive): the looks
+        /// across to another lane reach from where the body is, not from where it is steering for.
+        /// </summary>
+        public float Side => Vector3.Dot(middle - road[0].Point, road[0].Right);
 
         private static bool IsMoving(RaycastHit hit) => hit.Body is { IsKinematic: false } body && body.Velocity.LengthSquared() > MovingSpeed * MovingSpeed;
 

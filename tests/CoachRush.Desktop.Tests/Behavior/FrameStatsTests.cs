@@ -64,8 +64,9 @@ public class FrameStatsTests : IDisposable
         var stats = new FrameStats(recording: true, capacity: 100);
         for (int i = 0; i < 250; i++)
         {
-            // Loading, a race of 70 frames, then 150 frames of result pages: more than the ring holds.
-            stats.FrameDone(raceRunning: i is >= 30 and < 100);
+            // Loading, the race scene under its first page, a race of 70 frames, then 150 frames of
+            // result pages: more than the ring holds.
+            stats.FrameDone(raceRunning: i is >= 30 and < 100, raceShown: i >= 20);
         }
 
         Assert.Equal(100, stats.Held);
@@ -77,11 +78,16 @@ public class FrameStatsTests : IDisposable
         Assert.Equal(70, json.RootElement.GetProperty("raceFrames").GetInt32());
         Assert.True(json.RootElement.GetProperty("raceSimulatedSecondsPerWallSecond").GetDouble() > 0);
 
+        // The frame a clock outside the game looks up for "first race frame": the first showing the race
+        // scene, under a page or not (what the player sees first), not the first of the running race.
+        Assert.Equal(20, json.RootElement.GetProperty("firstRaceFrame").GetInt32());
+
         var menus = new FrameStats(recording: true, capacity: 100);
         menus.FrameDone();
         menus.Write(path, headless: false, simulatedSeconds: 0);
         using var noRace = JsonDocument.Parse(File.ReadAllText(path));
         Assert.False(noRace.RootElement.TryGetProperty("raceFrames", out _));
+        Assert.False(noRace.RootElement.TryGetProperty("firstRaceFrame", out _));
     }
 
     [Fact]

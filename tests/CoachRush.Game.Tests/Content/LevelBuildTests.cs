@@ -68,6 +68,23 @@ public class LevelBuildTests
         Assert.True(besideTrack > 3f, $"level {level}: leaves {besideTrack:F1} m from the bus's line");
     }
 
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_opponent_pulls_up_in_its_own_lane_a_bus_length_past_the_line(int level)
+    {
+        var host = new RaceContentHost(level);
+        var finish = host.Runtime.Nodes.FindWithTag(SceneContract.FinishTag)!;
+        var end = host.Find(SceneContract.TrackName).Children[^1].Position;
+        var lane = host.Find(SceneContract.TrackName).GetComponent<BusLane>()!.Points[^1];
+
+        // The opponent stops short of its chain's last point: its tail must still be well over the line,
+        // and its side clear of the bus's lane, so a bus coming second can still cross.
+        float pastTheLine = Vector3.Dot(end - finish.Position, finish.Forward);
+        float apart = MathF.Abs(Vector3.Dot(end - host.Find(SceneContract.TrackName).TransformPoint(lane), finish.Right));
+        Assert.InRange(pastTheLine, 14f, 16f);
+        Assert.True(apart > 3.5f, $"level {level}: the opponent stops {apart:F1} m beside the bus's lane");
+    }
+
     [Fact]
     public void Templates_stay_empty_until_copied_and_each_copy_is_a_whole_level()
     {

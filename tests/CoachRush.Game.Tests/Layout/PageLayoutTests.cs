@@ -125,6 +125,13 @@ public sealed class PageLayoutTests
         var help = f.Runtime.Nodes.Find("RaceCanvas/Help")!;
         Assert.True(help.ActiveInHierarchy);
         AssertReadsWell(help);
+
+        // It lies over the road for its few seconds, not over the clock or the speed dial.
+        var panel = help.GetComponent<Engine.UI.Widget>()!.CanvasRect;
+        foreach (var hud in new[] { "RaceCanvas/TimerDisplay", "RaceCanvas/Speedometer" })
+        {
+            Assert.False(PageLayout.Overlap(panel, f.Host.Find<Engine.UI.Widget>(hud)!.CanvasRect), "the help overlay covers " + hud);
+        }
     }
 
     [Fact]

@@ -109,7 +109,16 @@ public static class RaceRun
             .Select(o => $"obstacle@{o.Along - at:F0}/{o.Side:F1}");
         return $"t {hud.RaceSeconds,6:F1} along {at,6:F1} side {side,5:F1} {bus.GetComponent<BusController>()!.SpeedKmh,5:F1} km/h"
             + $" blocked {d?.BlockedAt ?? -1f:F1} lane {d?.LaneOffset ?? 0f:F2} waited {d?.Sense?.Waited ?? 0f:F1} passAt {d?.Sense?.PassingLaneAt ?? -1f:F1}"
-            + $" target {d?.Last.TargetSpeedKmh ?? 0f:F0} hits {f.Race.Hits}; ray {what}; " + string.Join(", ", near.Concat(obstacles));
+            + $" target {d?.Last.TargetSpeedKmh ?? 0f:F0} hits {f.Race.Hits}; ray {what}; " + string.Join(", ", near.Concat(obstacles).Concat(Rival(f, at)));
+    }
+
+    private static IEnumerable<string> Rival(RaceFixture f, float at)
+    {
+        if (f.Race._ai[0] is { } rival)
+        {
+            var (a, side) = Along(f, rival.Position);
+            yield return $"opponent@{a - at:F0}/{side:F1}";
+        }
     }
 
     /// <summary>Metres along the bus's lane and sideways from it (right positive) of a point.</summary>

@@ -46,13 +46,11 @@ public class RaceRunSurveyTests(ITestOutputHelper output)
         RaceRun.Diagnose = null;
         output.WriteLine(r.ToString());
 
-        // Only the two buses come through the line; once the bus is there, the page names who was first.
+        // Only the two buses come through the line; the bus gets there, and the page names who was first.
         Assert.Empty(r.OthersAtFinish);
-        if (r.Complete)
-        {
-            Assert.Equal(r.PlayerReallyFirst, r.PlayerFirstFlag);
-            Assert.Equal(r.PlayerReallyFirst == true ? "RACE WIN" : "RACE LOST", r.Title);
-        }
+        Assert.True(r.Complete, "the bus never crossed the line");
+        Assert.Equal(r.PlayerReallyFirst, r.PlayerFirstFlag);
+        Assert.Equal(r.PlayerReallyFirst == true ? "RACE WIN" : "RACE LOST", r.Title);
     }
 
     /// <summary>
@@ -88,17 +86,20 @@ public class RaceRunSurveyTests(ITestOutputHelper output)
         Assert.Empty(unfair);
     }
 
-    /// <summary>One run told second by second: set COACHRUSH_TRACE=level:seed.</summary>
+    /// <summary>One run told second by second: set COACHRUSH_TRACE=level:seed[:speed share] (level 0: a multiplayer race).</summary>
     [SoakFact]
     public void Trace_of_one_run()
     {
-        if (Environment.GetEnvironmentVariable("COACHRUSH_TRACE") is not { } which || which.Split(':') is not [var l, var s])
+        if (Environment.GetEnvironmentVariable("COACHRUSH_TRACE") is not { } which || which.Split(':') is not [var l, var s, ..] parts)
         {
             return;
         }
 
+        var c = System.Globalization.CultureInfo.InvariantCulture;
         RaceRun.Trace = output.WriteLine;
-        var r = RaceRun.Run(int.Parse(l, System.Globalization.CultureInfo.InvariantCulture), single: true, seed: int.Parse(s, System.Globalization.CultureInfo.InvariantCulture));
+        int level = int.Parse(l, c);
+        float share = parts.Length > 2 ? float.Parse(parts[2], c) : RaceAutopilot.SpeedShare;
+        var r = RaceRun.Run(level, single: level > 0, seed: int.Parse(s, c), speedShare: share);
         RaceRun.Trace = null;
         output.WriteLine(r.ToString());
         foreach (var hit in DamageReport.Obj?.Hits ?? [])
@@ -128,7 +129,8 @@ public class RaceRunSurveyTests(ITestOutputHelper output)
 
                 perLevel[r.Level] = perLevel.GetValueOrDefault(r.Level) + 1;
                 output.WriteLine(r.ToString());
-                if (r.OthersAtFinish.Count > 0 || (r.Complete && r.PlayerReallyFirst != r.PlayerFirstFlag))
+                // The bus always gets there, also second: an opponent standing on the line would stop it.
+                if (!r.Complete || r.OthersAtFinish.Count > 0 || r.PlayerReallyFirst != r.PlayerFirstFlag)
                 {
                     wrong.Add(r.ToString());
                 }

@@ -42,16 +42,25 @@ public static partial class LevelBuilder
         }
     }
 
-    /// <summary>The opponent's chain along the route's centre, stepping into the free lane beside obstacles and running on past the finish.</summary>
+    /// <summary>The opponent's chain along the route's centre, stepping into the free lane beside obstacles and running on past the finish in its own lane.</summary>
     private static void BuildTrack(LevelBuildContext ctx)
     {
         var track = ShapeKit.Child(ctx.Root, SceneContract.TrackName, V(0, 0, 0));
         track.AddComponent<WaypointContainer>();
         float end = MathF.Min(ctx.FinishAt + 15f, ctx.Route.Length - 8f);
         int k = 0;
+        float last = 0f;
         for (float s = LevelLayout.StartDistance + 10f; s <= end + 0.01f; s += LevelLayout.WaypointSpacing)
         {
-            Waypoint(ctx, track, k++, s, ctx.TrackLateral(s));
+            Waypoint(ctx, track, k++, s, s > ctx.FinishAt ? RunOffLateral(ctx) : ctx.TrackLateral(s));
+            last = s;
+        }
+
+        if (end - last > 1f)
+        {
+            // The chain's last point at the very end of the run-off: a bus that stops there stands clear
+            // of the line behind it.
+            Waypoint(ctx, track, k, end, RunOffLateral(ctx));
         }
 
         BuildBusLane(ctx, track);
@@ -62,6 +71,9 @@ public static partial class LevelBuilder
     /// points on the track (the autopilot makes its chain of them; a race without it carries no nodes for
     /// them). The driver passes what stands in the lane (an obstacle, a stopped car) on the oncoming lane.
     /// </summary>
+    /// <summary>Past the finish the opponent's chain runs down its own lane, leaving the bus's lane free to cross the line.</summary>
+    private static float RunOffLateral(LevelBuildContext ctx) => -ctx.Level.LaneWidth / 2f;
+
     /// <summary>
     /// How far right of its lane's middle the bus keeps, metres: more room for traffic coming the other
     /// way over the line (it cuts its bends), still clear of the kerb.
