@@ -102,7 +102,9 @@ public partial class UIManager : Component
 
     public void ShowLevelComplete()
     {
-        if (IsLevelFail)
+        // One race ends once: a bus meeting the finish again (another of its bodies, or rolling back over
+        // the line) must not pay the race again.
+        if (IsLevelFail || IsLevelComplete)
         {
             return;
         }

@@ -79,7 +79,8 @@ public static partial class RaceSceneBuilder
         // The share left as a number and a warning mark when low, so the bar reads without its colour.
         var percent = UiFactory.Text(bar.Node, "Percent", "100%", 32, Theme.TextLight, new Vector2(200, 44));
         percent.Bold = true;
-        var warning = UiFactory.Panel(bar.Node, "LowWarning", Theme.Panel, new Vector2(64, 64), new Vector2(250, 0), 32);
+        // Under the bar's right end: beside it there is no room before the window's edge.
+        var warning = UiFactory.Panel(bar.Node, "LowWarning", Theme.Panel, new Vector2(64, 64), new Vector2(168, -62), 32);
         warning.Outline = Theme.Gold;
         warning.RaycastTarget = false;
         UiFactory.Text(warning.Node, "Mark", "!", 48, Theme.Gold, new Vector2(60, 60)).Bold = true;
@@ -135,8 +136,13 @@ public static partial class RaceSceneBuilder
         var colours = PaletteSettings.Colours;
         var ai = UiFactory.Picture(frame.Node, RouteMap.OpponentMarkerName, SpriteNames.Bus, new Vector2(50, 50), new Vector2(-half, 14), colours.Rival);
         UiFactory.Text(ai.Node, "Name", Texts.Get("race.map_rival"), 22, colours.Rival, new Vector2(120, 30), new Vector2(0, 36)).Bold = true;
-        var player = UiFactory.Picture(frame.Node, RouteMap.PlayerMarkerName, SpriteNames.Bus, new Vector2(56, 56), new Vector2(-half, -14), colours.Player);
-        UiFactory.Picture(player.Node, "Ring", SpriteNames.Ring, new Vector2(74, 74), null, colours.Player);
+        // The player's bus sits on a filled disc of its colour with a light edge, in its own paint: a tint on
+        // the yellow bus would mix (blue on yellow reads as green).
+        var player = UiFactory.Panel(frame.Node, RouteMap.PlayerMarkerName, colours.Player, new Vector2(62, 62), new Vector2(-half, -14), 31);
+        player.Outline = Theme.TextLight;
+        player.RaycastTarget = false;
+        UiFactory.Picture(player.Node, "Bus", SpriteNames.Bus, new Vector2(44, 44), null, Rgba.White);
+        UiFactory.Picture(player.Node, "Ring", SpriteNames.Ring, new Vector2(78, 78), null, colours.Player);
         UiFactory.Text(player.Node, "Name", Texts.Get("race.map_you"), 22, colours.Player, new Vector2(120, 30), new Vector2(0, -53)).Bold = true;
         var map = frame.Node.AddComponent<RouteMap>();
         map.Bar_Start = start.Node;
@@ -177,34 +183,37 @@ public static partial class RaceSceneBuilder
 
     private static Node BuildHelp(Node canvas)
     {
+        // The panel fits between the clock above and the speed dial and wheel below (660 units at its
+        // centre 60 above the middle): it lies over the road for its few seconds, not over the HUD.
+        const float Row = 38f;
         var lines = KeyBindings.Lines();
-        float height = 300 + (lines.Count * 44);
+        float height = 278 + (lines.Count * Row);
         var panel = UiFactory.Panel(canvas, "Help", Theme.Panel, new Vector2(1100, height), null, 30)
             .Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, 60));
         panel.Outline = Theme.PanelEdge;
         panel.RaycastTarget = false;
-        float y = (height / 2f) - 55;
-        UiFactory.Text(panel.Node, "Title", Texts.Get("race.how_to_drive"), 50, Theme.Gold, new Vector2(900, 70), new Vector2(0, y)).Bold = true;
-        y -= 62;
-        UiFactory.Text(panel.Node, "Steer", Texts.Get("race.steer_with_the_wheel_or_the_arrow_button"), 32, Theme.TextLight, new Vector2(1000, 44), new Vector2(0, y));
-        y -= 44;
-        UiFactory.Text(panel.Node, "Pedals", Texts.Get("race.hold_the_pedal_to_drive_the_brake_to_slo"), 32, Theme.TextLight, new Vector2(1000, 44), new Vector2(0, y));
-        y -= 50;
-        for (int i = 0; i < lines.Count; i++, y -= 44)
+        float y = (height / 2f) - 48;
+        UiFactory.Text(panel.Node, "Title", Texts.Get("race.how_to_drive"), 50, Theme.Gold, new Vector2(900, 64), new Vector2(0, y)).Bold = true;
+        y -= 56;
+        UiFactory.Text(panel.Node, "Steer", Texts.Get("race.steer_with_the_wheel_or_the_arrow_button"), 32, Theme.TextLight, new Vector2(1000, 40), new Vector2(0, y));
+        y -= 40;
+        UiFactory.Text(panel.Node, "Pedals", Texts.Get("race.hold_the_pedal_to_drive_the_brake_to_slo"), 32, Theme.TextLight, new Vector2(1000, 40), new Vector2(0, y));
+        y -= 46;
+        for (int i = 0; i < lines.Count; i++, y -= Row)
         {
             var (keys, does) = lines[i];
-            var key = UiFactory.Text(panel.Node, $"Key{i}", keys, 30, Theme.Gold, new Vector2(520, 44), new Vector2(-270, y), TextAlign.Right);
+            var key = UiFactory.Text(panel.Node, $"Key{i}", keys, 30, Theme.Gold, new Vector2(520, Row), new Vector2(-270, y), TextAlign.Right);
             key.Bold = true;
             key.Node.AddComponent<DataText>();
 
             // Rows are one line high: two keys and two pad controls, or a longer language, get two smaller
             // lines rather than spilling into the next row.
-            key.MinFontScale = 0.6f;
-            UiFactory.Text(panel.Node, $"Does{i}", does, 30, Theme.TextLight, new Vector2(500, 44), new Vector2(260, y), TextAlign.Left).MinFontScale = 0.6f;
+            key.MinFontScale = 0.5f;
+            UiFactory.Text(panel.Node, $"Does{i}", does, 30, Theme.TextLight, new Vector2(500, Row), new Vector2(260, y), TextAlign.Left).MinFontScale = 0.5f;
         }
 
-        UiFactory.Text(panel.Node, "Keys", RaceKeys.KeysHelp(), 30, Theme.TextLight, new Vector2(1000, 44), new Vector2(0, y));
-        UiFactory.Text(panel.Node, "Goal", Texts.Get("race.reach_the_finish_before_the_time_runs_ou"), 34, Theme.Gold, new Vector2(1000, 50), new Vector2(0, y - 50));
+        UiFactory.Text(panel.Node, "Keys", RaceKeys.KeysHelp(), 30, Theme.TextLight, new Vector2(1000, 40), new Vector2(0, y - 2));
+        UiFactory.Text(panel.Node, "Goal", Texts.Get("race.reach_the_finish_before_the_time_runs_ou"), 34, Theme.Gold, new Vector2(1000, 46), new Vector2(0, y - 48));
         panel.Node.SetActive(false);
         return panel.Node;
     }

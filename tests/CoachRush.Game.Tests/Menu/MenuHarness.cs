@@ -23,9 +23,15 @@ internal sealed class MenuHarness
     public IPreferenceStore Store => Host.Runtime.Store;
 
     /// <summary>Starts the game on the given saved state (a fresh install when none) and runs until the menu is up.</summary>
-    public static MenuHarness Launch(IPreferenceStore? store = null, Action<IPreferenceStore>? saved = null)
+    public static MenuHarness Launch(IPreferenceStore? store = null, Action<IPreferenceStore>? saved = null, (int Width, int Height)? screen = null)
     {
-        var host = GameScenario.Game().Store(store).Saved(saved).Frames(0).Start();
+        var scenario = GameScenario.Game().Store(store).Saved(saved).Frames(0);
+        if (screen is { } size)
+        {
+            scenario = scenario.Screen(size.Width, size.Height);
+        }
+
+        var host = scenario.Start();
         var harness = new MenuHarness(host);
         harness.WaitForMenu();
         return harness;
@@ -75,6 +81,15 @@ internal sealed class MenuHarness
     public string? Text(string path) => Host.TextOf(path);
 
     public int Coins => Store.GetInt(PrefKeys.STORECOINS);
+
+    /// <summary>
+    /// Everything the canvases show: each visible widget's path, with its text for a label, so a page, pop-up
+    /// or line that appears (or a text that changes) is a difference between two readings.
+    /// </summary>
+    public HashSet<string> OnScreen() => Runtime.Nodes.All(includeInactive: false)
+        .Where(n => n.GetComponent<Engine.UI.Widget>() is not null)
+        .Select(n => n.GetComponent<Engine.UI.Label>() is { } label ? n.Path + " = " + label.Text : n.Path)
+        .ToHashSet();
 
     /// <summary>The start scene's ad kit, which the pages call; its request counts start from now.</summary>
     public AdKit AddAdKit() => new(

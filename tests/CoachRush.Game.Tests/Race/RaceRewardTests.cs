@@ -92,4 +92,26 @@ public class RaceRewardTests
             Assert.True(f.Runtime.Nodes.FindFirst<SelectMultiLevel>() is { Node.ActiveInHierarchy: true }, "the bet page is not open");
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bus_that_meets_the_finish_again_is_not_paid_again(bool single)
+    {
+        using var f = new RaceFixture(single: single);
+        SelectMultiLevel.BetAmount = 1000;
+        f.Finish.Entered(f.Player);
+        int paid = StoreManager.GET_COINS();
+        int unlocked = f.Runtime.Store.GetInt(PrefKeys.LEVELSUNLOCK, 1);
+        int score = f.Runtime.Store.GetInt(PrefKeys.TotalScore);
+
+        // Another of the bus's bodies, or the bus rolling back and forth over the line, meets the finish again.
+        f.Finish.Entered(f.Player);
+        f.Host.RunFrame();
+        f.Finish.Entered(f.Player);
+
+        Assert.Equal(paid, StoreManager.GET_COINS());
+        Assert.Equal(unlocked, f.Runtime.Store.GetInt(PrefKeys.LEVELSUNLOCK, 1));
+        Assert.Equal(score, f.Runtime.Store.GetInt(PrefKeys.TotalScore));
+    }
 }

@@ -8,7 +8,8 @@ namespace CoachRush.Game.Tests.Text;
 /// Looks at every text the window would draw now, as the window would (same visibility, same sizes, same
 /// fitting rule), and notes each one that did not come from the pseudo table or does not fit its box.
 /// Widths come from the bundled fonts' own advance widths: the window rounds each glyph's advance down to a
-/// whole pixel, so its lines are never wider than measured here.
+/// whole pixel, so its lines are never wider than measured here. A text box, or a button or panel holding a text,
+/// that reaches past the canvas's edge is noted too: the window shows the whole canvas and nothing beyond it, so that part is cut off.
 /// </summary>
 internal sealed class TextAudit : IDisposable
 {
@@ -106,6 +107,12 @@ internal sealed class TextAudit : IDisposable
                 continue;
             }
 
+            // Scenery (the menu's skyline and road) scrolls past the edges on purpose; what holds words must not.
+            if ((c is Label { Text.Length: > 0 } or Button || (c is Image && node.Children.Any(n => n.GetComponent<Label>() is not null))) && IsShown(c, alpha))
+            {
+                CheckOnCanvas(((Widget)c).CanvasRect, node, c.GetType().Name, where);
+            }
+
             switch (c)
             {
                 case TextInput input when input.Text.Length == 0 && input.Placeholder.Length > 0:
@@ -147,6 +154,22 @@ internal sealed class TextAudit : IDisposable
         if (!fit.Fits)
         {
             Note(where, $"{path}: '{text}' needs {fit.Width:0}×{TextFit.BlockHeight(fit.Lines.Count, fit.Size):0} at size {fit.Size:0.#} ({fit.Lines.Count} lines) but its box is {width:0}×{height:0}");
+        }
+    }
+
+    private static bool IsShown(Component c, float alpha) => c switch
+    {
+        Label label => label.Color.A * alpha > 0.002f,
+        Image image => image.Color.A * alpha > 0.002f,
+        _ => true,
+    };
+
+    private void CheckOnCanvas(UiRect rect, Node node, string what, string where)
+    {
+        const float slack = 1f;
+        if (rect.X < -slack || rect.Y < -slack || rect.XMax > Canvas.ReferenceWidth + slack || rect.YMax > Canvas.ReferenceHeight + slack)
+        {
+            Note(where, $"{PathOf(node)}: its {what.ToLowerInvariant()} ({rect.X:0},{rect.Y:0} to {rect.XMax:0},{rect.YMax:0}) leaves the {Canvas.ReferenceWidth:0}×{Canvas.ReferenceHeight:0} canvas");
         }
     }
 
