@@ -1,9 +1,12 @@
+using CoachRush.Engine.Hosting;
+
 namespace CoachRush.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
+        StableHashing.Fix();
         LaunchClock.Start();
         if (args.Length > 0 && args[0] == RecordsExport.Command)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
 
@@ -44,6 +45,7 @@ public sealed partial class PhysicsWorld : IDisposable
         defaultNarrowPhase = world.NarrowPhaseFilter;
         world.NarrowPhaseFilter = new TriggerNarrowPhaseFilter(this, defaultNarrowPhase);
         world.BroadPhaseFilter = new LayerBroadPhaseFilter(this);
+        SeedTreeExpansion(world);
         rays = new RayQuery(this, solids, triggers, bodies, followers);
         sync = new BodySync(runtime, bodies);
         contacts = new ContactTracker(this, bodies, triggers, colliderOfShape);
@@ -87,6 +89,21 @@ public sealed partial class PhysicsWorld : IDisposable
         rays.BodiesMoved();
         contacts.CollectAndDispatch();
     }
+
+    /// <summary>
+    /// Jitter's broad-phase tree widens each moving body's box by a random share of its speed, from a
+    /// generator it seeds afresh in every process. Which pairs turn up first, and so the order the solver
+    /// meets new contacts in, then differed from run to run: a race replay played back in another process
+    /// could crash a traffic car the recording never did. A fixed seed makes every world widen alike.
+    /// </summary>
+    private static void SeedTreeExpansion(World w)
+    {
+        var field = typeof(DynamicTree).GetField("random", BindingFlags.Instance | BindingFlags.NonPublic)
+            ?? throw new InvalidOperationException("The physics library's broad-phase tree has no random source to seed.");
+        field.SetValue(w.DynamicTree, new Random(TreeExpansionSeed));
+    }
+
+    private const int TreeExpansionSeed = 1;
 
     /// <summary>Called by the narrow phase (maybe on a worker thread) for every trigger overlapping a non-trigger.</summary>
     internal void RecordTriggerOverlap(Collider trigger, Collider other) => contacts.RecordTriggerOverlap(trigger, other);
