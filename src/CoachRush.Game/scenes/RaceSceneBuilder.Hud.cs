@@ -136,8 +136,13 @@ public static partial class RaceSceneBuilder
         var colours = PaletteSettings.Colours;
         var ai = UiFactory.Picture(frame.Node, RouteMap.OpponentMarkerName, SpriteNames.Bus, new Vector2(50, 50), new Vector2(-half, 14), colours.Rival);
         UiFactory.Text(ai.Node, "Name", Texts.Get("race.map_rival"), 22, colours.Rival, new Vector2(120, 30), new Vector2(0, 36)).Bold = true;
-        var player = UiFactory.Picture(frame.Node, RouteMap.PlayerMarkerName, SpriteNames.Bus, new Vector2(56, 56), new Vector2(-half, -14), colours.Player);
-        UiFactory.Picture(player.Node, "Ring", SpriteNames.Ring, new Vector2(74, 74), null, colours.Player);
+        // The player's bus sits on a filled disc of its colour with a light edge, in its own paint: a tint on
+        // the yellow bus would mix (blue on yellow reads as green).
+        var player = UiFactory.Panel(frame.Node, RouteMap.PlayerMarkerName, colours.Player, new Vector2(62, 62), new Vector2(-half, -14), 31);
+        player.Outline = Theme.TextLight;
+        player.RaycastTarget = false;
+        UiFactory.Picture(player.Node, "Bus", SpriteNames.Bus, new Vector2(44, 44), null, Rgba.White);
+        UiFactory.Picture(player.Node, "Ring", SpriteNames.Ring, new Vector2(78, 78), null, colours.Player);
         UiFactory.Text(player.Node, "Name", Texts.Get("race.map_you"), 22, colours.Player, new Vector2(120, 30), new Vector2(0, -53)).Bold = true;
         var map = frame.Node.AddComponent<RouteMap>();
         map.Bar_Start = start.Node;

@@ -60,6 +60,13 @@ public sealed class ColourPaletteTests
             Assert.Equal((level.Colour, level.Percent, level.Warned), (fill.Color, Text(bar, "Percent"), bar.FindChild("LowWarning")!.ActiveSelf));
         }
 
+        // The pedals carry words, and in the colour-blind palette its stop and go hues.
+        var brake = race.Runtime.Nodes.Find("BrakeBtn")!;
+        var throttle = race.Runtime.Nodes.Find("ThrottleBtn")!;
+        Assert.Equal(("BRAKE", "GAS"), (Text(brake, "Word"), Text(throttle, "Word")));
+        var pedalColours = (brake.GetComponent<Image>()!.Color, throttle.GetComponent<Image>()!.Color);
+        Assert.Equal(palette == PaletteSettings.ColourBlind ? (colours.Stop.Scaled(0.62f), colours.Go.Scaled(0.62f)) : (UiFactory.Theme.RedDark, UiFactory.Theme.GreenDark), pedalColours);
+
         // The route map belongs to the race against a rival.
         using var multi = GameScenario.Race(2, single: false).Store(store).Start();
         multi.RunFrame();
@@ -67,6 +74,9 @@ public sealed class ColourPaletteTests
         var rival = multi.Runtime.Nodes.Find(RouteMap.OpponentMarkerName)!;
         Assert.Equal((colours.Player, colours.Rival), (player.GetComponent<Image>()!.Color, rival.GetComponent<Image>()!.Color));
         Assert.NotEqual(Text(player, "Name"), Text(rival, "Name"));
+
+        // The player's colour fills a disc behind the bus: a tint on the yellow bus itself mixes (blue on yellow reads as green).
+        Assert.Equal(Rgba.White, player.FindChild("Bus")!.GetComponent<Image>()!.Color);
     }
 
     [Fact]
