@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace CoachRush.Desktop;
 
@@ -45,8 +46,15 @@ public static class HeadlessRuntime
                 return null;
             }
 
-            // Ctrl+C reaches the child as well (same terminal); this process only waits for it.
+            // Ctrl+C reaches the child as well (same terminal); this process only waits for it. A polite kill
+            // (SIGTERM) reaches only this process: it is meant for the run, so it is handed on to the child,
+            // which ends after its frame and writes its summaries as it would for Ctrl+C.
             Console.CancelKeyPress += (_, e) => e.Cancel = true;
+            using var forward = OperatingSystem.IsWindows() ? null : PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal =>
+            {
+                signal.Cancel = true;
+                Kill(child.Id, SigTerm);
+            });
             child.WaitForExit();
             return child.ExitCode;
         }
@@ -55,4 +63,11 @@ public static class HeadlessRuntime
             return null;
         }
     }
+
+    private const int SigTerm = 15;
+
+#pragma warning disable SYSLIB1054 // A plain import: the source-generated one would need unsafe code for one call.
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
+#pragma warning restore SYSLIB1054
 }

@@ -12,7 +12,8 @@ public static class KitServerApp
     /// <summary>Nothing the kit accepts is bigger than a registration form.</summary>
     public const long MaxRequestBodyBytes = 16 * 1024;
 
-    public static WebApplication Build(KitServerOptions options, string[] args, Action<KestrelServerOptions>? listen = null)
+    /// <param name="embedded">The server runs inside the game, which owns the process's signals.</param>
+    public static WebApplication Build(KitServerOptions options, string[] args, Action<KestrelServerOptions>? listen = null, bool embedded = false)
     {
         Directory.CreateDirectory(options.DataFolder);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
@@ -26,6 +27,10 @@ public static class KitServerApp
         builder.Logging.ClearProviders();
         builder.Services.AddSerilog(logger, dispose: true);
         builder.Services.AddSingleton(options);
+        if (embedded)
+        {
+            builder.Services.AddSingleton<IHostLifetime, HostProcessLifetime>();
+        }
 
         builder.WebHost.ConfigureKestrel(kestrel =>
         {

@@ -72,7 +72,7 @@ public sealed class KitServerHost : IAsyncDisposable
 
     private static async Task<WebApplication> StartApp(KitServerOptions options, ulong handle)
     {
-        var app = KitServerApp.Build(options, [], kestrel => kestrel.ListenHandle(handle));
+        var app = KitServerApp.Build(options, [], kestrel => kestrel.ListenHandle(handle), embedded: true);
         try
         {
             await app.StartAsync().ConfigureAwait(false);

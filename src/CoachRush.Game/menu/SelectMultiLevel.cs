@@ -48,7 +48,6 @@ public partial class SelectMultiLevel : Component, IPage
         {
             if (!StoreManager.CHECK_AND_DEDUCTCOINS(amount))
             {
-                MenuNote.ShortOf(amount);
                 return;
             }
         }

@@ -6,7 +6,7 @@ namespace CoachRush.Game;
 
 /// <summary>
 /// Buying a bus: a press on a locked bus asks first, naming the bus and its price, so a stray click or
-/// Enter never spends a wallet; a wallet that cannot pay says so at once instead of asking.
+/// Enter never spends a wallet; a press the wallet cannot pay does nothing at all.
 /// </summary>
 public partial class UpgradePage
 {
@@ -26,7 +26,6 @@ public partial class UpgradePage
         int price = StoreManager.BikeCost[CurrentIndex];
         if (StoreManager.GET_COINS() < price)
         {
-            MenuNote.ShortOf(price);
             return;
         }
 
@@ -88,10 +87,6 @@ public partial class UpgradePage
         {
             ShowCurrentBus();
             SoundManager.staticscript_soundMgr.Alive()?.CoinSound();
-        }
-        else
-        {
-            MenuNote.ShortOf(StoreManager.BikeCost[index]);
         }
     }
 }

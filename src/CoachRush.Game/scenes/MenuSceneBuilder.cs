@@ -104,19 +104,6 @@ public static partial class MenuSceneBuilder
         exit.YesBtn = yes.Node;
         exit.NoBtn = no.Node;
         dim.Node.SetActive(false);
-
-        // Short notes ("not enough coins") over every menu page, above the exit question's canvas order.
-        var note = handlerNode.AddComponent<MenuNote>();
-        // It sits in the gap over the garage's PLAY/price button and under the bet cards, above the
-        // bet page's video button, covering none of them.
-        var strip = UiFactory.Panel(canvas.Node, "Note", theme.RedDark, new Vector2(1200, 56), new Vector2(0, -290), 28);
-        strip.Outline = theme.Gold;
-        strip.RaycastTarget = false;
-        var text = UiFactory.Text(strip.Node, "Text", "", 34, theme.TextLight, new Vector2(1160, 52));
-        text.Bold = true;
-        note.Text = text;
-        strip.Node.SetActive(false);
-        note.Strip = strip.Node;
     }
 
     /// <summary>A header strip with the page title, a back button (when given) and the coin balance.</summary>

@@ -15,7 +15,17 @@ public static class GameProcess
     /// Runs the game until it writes a line <paramref name="stopWhen"/> accepts, then ends it (a window
     /// that has shown what the test waited for); the exit code is then -1.
     /// </summary>
-    public static Result Run(IEnumerable<string> args, string? display, TimeSpan limit, IReadOnlyDictionary<string, string>? environment, Func<string, bool>? stopWhen)
+    public static Result Run(IEnumerable<string> args, string? display, TimeSpan limit, IReadOnlyDictionary<string, string>? environment, Func<string, bool>? stopWhen) =>
+        Run(args, display, limit, environment, stopWhen, politely: false);
+
+    /// <summary>
+    /// Runs the game until it writes a line <paramref name="stopWhen"/> accepts, then asks it to end as a
+    /// desktop does (SIGTERM) and waits for it: the exit code is the game's own.
+    /// </summary>
+    public static Result RunUntilTerminated(IEnumerable<string> args, string? display, TimeSpan limit, Func<string, bool> stopWhen) =>
+        Run(args, display, limit, environment: null, stopWhen, politely: true);
+
+    private static Result Run(IEnumerable<string> args, string? display, TimeSpan limit, IReadOnlyDictionary<string, string>? environment, Func<string, bool>? stopWhen, bool politely)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "CoachRush.dll");
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
@@ -77,7 +87,12 @@ public static class GameProcess
                 seen.Wait(TimeSpan.FromMilliseconds(200));
             }
 
-            if (seen.IsSet && !p.HasExited)
+            if (seen.IsSet && !p.HasExited && politely)
+            {
+                using var term = Process.Start(new ProcessStartInfo("kill", $"-TERM {p.Id}") { UseShellExecute = false });
+                term?.WaitForExit();
+            }
+            else if (seen.IsSet && !p.HasExited)
             {
                 // What the test waited for has been written; a moment for the file behind it, then it ends.
                 Thread.Sleep(500);

@@ -86,37 +86,6 @@ public sealed class PageLayoutTests
     }
 
     [Fact]
-    public void The_short_wallet_note_keeps_clear_of_the_garage_and_bet_buttons()
-    {
-        var game = MenuHarness.Launch(saved: s => s.SetInt(PrefKeys.STORECOINS, 10));
-        game.PassProfile("KIM");
-        void AssertClear(params string[] buttons)
-        {
-            var note = game.Host.Find<Engine.UI.Widget>(MenuSceneBuilder.ExitCanvasName + "/Note");
-            Assert.True(note is { Node.ActiveInHierarchy: true }, "the note did not show");
-            foreach (var b in buttons)
-            {
-                Assert.False(PageLayout.Overlap(note.CanvasRect, game.Host.Find<Engine.UI.Widget>(b)!.CanvasRect), "the note covers " + b);
-            }
-        }
-
-        game.Click(MenuHarness.Main + "SinglePlayerBtn");
-        game.Click(MenuHarness.Levels + "CardView/Levels/Card_1");
-        game.Host.RunSeconds(1f);
-        game.Click(MenuHarness.Garage + "NextBtn");
-        game.Host.RunSeconds(1f);
-        game.Click(MenuHarness.Garage + "SelectBtn");
-        AssertClear(MenuHarness.Garage + "SelectBtn");
-        game.Click(MenuHarness.Garage + "Header/BackBtn");
-        game.Click(MenuHarness.Levels + "Header/BackBtn");
-
-        game.Click(MenuHarness.Main + "MultiPlayerBtn");
-        game.Host.RunSeconds(1f);
-        game.Click(MenuHarness.Bet + "BronzeBtn");
-        AssertClear(MenuHarness.Bet + "BronzeBtn", MenuHarness.Bet + "WatchVideoBtn");
-    }
-
-    [Fact]
     public void The_help_overlay_of_the_first_level_reads_well()
     {
         using var f = new RaceFixture(level: 1, single: true);

@@ -30,6 +30,8 @@ public sealed class BetAndOpponentTests
     public void ABetIsTakenOnlyWhenTheWalletCoversIt(string button, int coins, int expectedBetAmount, bool taken)
     {
         var game = AtBetPage(coins);
+        game.Host.RunSeconds(1f);
+        var before = game.OnScreen();
 
         Assert.True(game.Host.Click(MenuHarness.Bet + button));
         game.Host.RunFrame();
@@ -40,11 +42,11 @@ public sealed class BetAndOpponentTests
         Assert.Equal(!taken, game.IsShown("MenuCanvas/BetPage"));
         Assert.Equal(taken ? price : expectedBetAmount, SelectMultiLevel.BetAmount);
 
-        // A bet the wallet cannot pay says so instead of doing nothing.
-        Assert.Equal(!taken, game.IsShown(MenuSceneBuilder.ExitCanvasName + "/Note"));
+        // A bet the wallet cannot pay leaves the page as it was: nothing new appears, no text changes.
         if (!taken)
         {
-            Assert.Contains($"{price} NEEDED", game.Text(MenuSceneBuilder.ExitCanvasName + "/Note/Text"));
+            game.Host.RunSeconds(1f);
+            Assert.Empty(game.OnScreen().Except(before));
         }
     }
 

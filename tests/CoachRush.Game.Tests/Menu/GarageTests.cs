@@ -4,7 +4,6 @@ public sealed class GarageTests
 {
     private const string PricePanel = MenuHarness.Garage + "SelectBtn/PricePanel";
     private const string BuyPopUp = MenuHarness.Garage + "BuyPopUp";
-    private const string Note = MenuSceneBuilder.ExitCanvasName + "/Note";
 
     private static MenuHarness AtGarage(int coins = 0, Action<Engine.Platform.IPreferenceStore>? saved = null)
     {
@@ -61,11 +60,18 @@ public sealed class GarageTests
         var game = AtGarage(coins);
         Browse(game, "NextBtn");
 
+        var before = game.OnScreen();
         game.Click(MenuHarness.Garage + "SelectBtn");
+        game.Host.RunSeconds(1f);
 
-        // An affordable bus is asked about first; a wallet that cannot pay says so without asking.
+        // An affordable bus is asked about first; a wallet that cannot pay gets no question and no word:
+        // the garage shows exactly what it showed before the press.
         Assert.Equal(bought, game.IsShown(BuyPopUp));
-        Assert.Equal(!bought, game.IsShown(Note));
+        if (!bought)
+        {
+            Assert.Empty(game.OnScreen().Except(before));
+        }
+
         if (bought)
         {
             Assert.Equal(coins, game.Coins);

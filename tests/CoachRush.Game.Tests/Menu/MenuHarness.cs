@@ -82,6 +82,15 @@ internal sealed class MenuHarness
 
     public int Coins => Store.GetInt(PrefKeys.STORECOINS);
 
+    /// <summary>
+    /// Everything the canvases show: each visible widget's path, with its text for a label, so a page, pop-up
+    /// or line that appears (or a text that changes) is a difference between two readings.
+    /// </summary>
+    public HashSet<string> OnScreen() => Runtime.Nodes.All(includeInactive: false)
+        .Where(n => n.GetComponent<Engine.UI.Widget>() is not null)
+        .Select(n => n.GetComponent<Engine.UI.Label>() is { } label ? n.Path + " = " + label.Text : n.Path)
+        .ToHashSet();
+
     /// <summary>The start scene's ad kit, which the pages call; its request counts start from now.</summary>
     public AdKit AddAdKit() => new(
         AdManager.instance!,

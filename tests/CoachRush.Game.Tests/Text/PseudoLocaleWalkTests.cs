@@ -70,13 +70,6 @@ public sealed class PseudoLocaleWalkTests
         Assert.True(walk.Shown(Menu + "UpgradePage/BuyPopUp"), "the buy question did not open");
         walk.Look("buy question");
         walk.Click(Menu + "UpgradePage/BuyPopUp/Panel/CancelBtn");
-        walk.Click(Menu + "UpgradePage/NextBtn");
-        walk.Settle();
-        walk.Click(Menu + "UpgradePage/SelectBtn");
-        Assert.True(MenuNote.Obj!.Strip!.ActiveSelf, "no note about the missing coins");
-        walk.Look("garage, not enough coins");
-        walk.Click(Menu + "UpgradePage/PrevBtn");
-        walk.Settle();
         walk.Click(Menu + "UpgradePage/PrevBtn");
         walk.Settle();
         walk.Click(Menu + "UpgradePage/Header/BackBtn");
