@@ -66,7 +66,7 @@ public class Fpscount : Component
     /// canvas, so it stays clear at any window size.
     /// </summary>
     public static UiRect BoxOn(int screenWidth, int screenHeight) =>
-        UiLayout.ToScreen(new UiRect(20, 4, 300, 36), screenWidth, screenHeight);
+        UiLayout.ToScreen(new UiRect(20, 3, 300, 33), screenWidth, screenHeight);
 
     protected override void OnImmediateGui(ImmediateGui gui)
     {
