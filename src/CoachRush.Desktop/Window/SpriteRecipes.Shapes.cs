@@ -98,12 +98,12 @@ public sealed partial class SpriteRecipes
         p.Line(0.5f, 0.5f, 0.5f, 0.86f, 0.08f, White);
     }
 
-    private static void Pedal(Pen p, Color c)
+    private static void Pedal(Pen p, float x, float y, float w, float h)
     {
-        p.Round(0.24f, 0.08f, 0.52f, 0.84f, 0.3f, c);
+        p.Round(x, y, w, h, 0.4f, new Color(240, 244, 255, 255));
         for (int i = 0; i < 4; i++)
         {
-            p.Box(0.32f, 0.2f + (i * 0.17f), 0.36f, 0.06f, new Color(0, 0, 0, 70));
+            p.Box(x + (w * 0.15f), y + (h * (0.14f + (i * 0.2f))), w * 0.7f, h * 0.08f, new Color(0, 0, 0, 80));
         }
     }
 

@@ -34,8 +34,9 @@ public sealed partial class SpriteRecipes : IDisposable
         Add(SpriteNames.Arrows, p => { p.Tri(new(0.08f, 0.5f), new(0.42f, 0.2f), new(0.42f, 0.8f), White); p.Tri(new(0.92f, 0.5f), new(0.58f, 0.8f), new(0.58f, 0.2f), White); });
         Add(SpriteNames.ArrowLeft, p => p.Tri(new(0.12f, 0.5f), new(0.8f, 0.14f), new(0.8f, 0.86f), White));
         Add(SpriteNames.ArrowRight, p => p.Tri(new(0.88f, 0.5f), new(0.2f, 0.86f), new(0.2f, 0.14f), White));
-        Add(SpriteNames.Pedal, p => Pedal(p, new Color(70, 200, 110, 255)));
-        Add(SpriteNames.Brake, p => Pedal(p, new Color(225, 70, 75, 255)));
+        // Light pedals, so the button under them carries the palette's colour; the throttle tall, the brake wide.
+        Add(SpriteNames.Pedal, p => Pedal(p, 0.3f, 0.06f, 0.4f, 0.88f));
+        Add(SpriteNames.Brake, p => Pedal(p, 0.12f, 0.24f, 0.76f, 0.56f));
         Add(SpriteNames.Booster, Bolt);
         Add(SpriteNames.Shield, Shield);
         Add(SpriteNames.Trophy, Trophy);

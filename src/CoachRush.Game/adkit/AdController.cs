@@ -19,6 +19,9 @@ public partial class AdController
 
     private bool earned;
 
+    /// <summary>A video was asked for while ads were off or offline: it is loaded once they are on.</summary>
+    private bool askedWhileOff;
+
     /// <summary>A video is loaded and waiting to be shown.</summary>
     public bool IsVideoReady => video is { } ad && ad.IsLoaded();
 
@@ -33,6 +36,17 @@ public partial class AdController
     }
 
     protected override void OnStart() => IsRequestedAdmobRewardBasedVideo = false;
+
+    // A later launch opens the menu before the backend has switched ads on, so the menu's pre-load comes
+    // too early; without this the first video the player asks for would find nothing loaded.
+    protected override void OnFrame()
+    {
+        if (askedWhileOff && Datamanager.AdsAllowed)
+        {
+            askedWhileOff = false;
+            RequestAdmobRewardBasedVideo();
+        }
+    }
 
     public void RequestAdmobInterstitial() => Runtime.Log.Debug("RequestAdmobInterstitial");
 
@@ -49,6 +63,7 @@ public partial class AdController
         if (!Datamanager.AdsAllowed)
         {
             Runtime.Log.Debug("RequestAdmobRewardBasedVideo: ads are off or there is no connection");
+            askedWhileOff = true;
             return;
         }
 

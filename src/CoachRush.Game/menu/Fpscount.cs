@@ -60,19 +60,11 @@ public class Fpscount : Component
         }
     }
 
-    /// <summary>
-    /// Where the box goes in a window of this size: the canvas's bottom-left corner, below the steering
-    /// wheel and the menu's corner panel and clear of every page's buttons and panels. It scales with the
-    /// canvas, so it stays clear at any window size.
-    /// </summary>
-    public static UiRect BoxOn(int screenWidth, int screenHeight) =>
-        UiLayout.ToScreen(new UiRect(20, 4, 300, 36), screenWidth, screenHeight);
-
     protected override void OnImmediateGui(ImmediateGui gui)
     {
         var render = Runtime.Render;
         int level = render.QualityLevel;
         string quality = level >= 0 && level < render.QualityNames.Count ? render.QualityNames[level] : "";
-        gui.Box(BoxOn(render.ScreenWidth, render.ScreenHeight), Texts.Format("menu.fps_readout", fps.ToString("F2", CultureInfo.InvariantCulture), quality));
+        gui.Box(new UiRect(90, 100, 200, 40), Texts.Format("menu.fps_readout", fps.ToString("F2", CultureInfo.InvariantCulture), quality));
     }
 }

@@ -10,8 +10,12 @@ public sealed class ServicesOverlay : Component
 {
     public const string CanvasName = "ServicesCanvas";
 
-    /// <summary>Above every page of the game's scenes and their exit confirmation.</summary>
-    public const int SortOrder = 40;
+    /// <summary>
+    /// Above every page of the game's scenes and their exit confirmation, and above the ad kit's canvas
+    /// (its thank-you and menu-ad pop-ups): the web views stand over the whole game as the phone's own
+    /// views do, so an exit view opened while a pop-up shows is not hidden under it.
+    /// </summary>
+    public const int SortOrder = 50;
 
     public NotificationTray? Tray;
     public ToastStrip? Toasts;

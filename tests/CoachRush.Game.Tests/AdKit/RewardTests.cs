@@ -177,4 +177,33 @@ public sealed class RewardTests
             return null;
         }
     }
+
+    [Theory]
+    [InlineData("exit", "ServicesCanvas/WebView/Dim/Panel/ExitBtn")]
+    [InlineData("moregames", "ServicesCanvas/WebView/Dim/Panel/CloseBtn")]
+    public void TheWebViewOpensAboveAThankYouPopUpStillShowing(string view, string button)
+    {
+        using var game = InMenu();
+        game.Online = true;
+        game.Ads.ExitLink = "https://example.org/exit";
+        game.Ads.MgLink = "https://example.org/moregames";
+        game.Ads.FBLike(100);
+        game.RunSeconds(3f);
+        Assert.True(CoinsAddedPopUp.instance!.Node.ActiveSelf);
+
+        // The web view stands over the whole game, as the phone's own view does: its buttons take the click.
+        if (view == "exit")
+        {
+            game.Host.PressKey(Engine.Input.Key.Escape);
+        }
+        else
+        {
+            WebViewController.instance!.ShowMoreGames();
+        }
+
+        game.RunFrames(2);
+        var pressed = game.Runtime.Nodes.Find(button)?.GetComponent<Engine.UI.Button>();
+        Assert.NotNull(pressed);
+        Assert.True(game.Runtime.Ui.CanClick(pressed), $"{button} lies under the thank-you pop-up");
+    }
 }

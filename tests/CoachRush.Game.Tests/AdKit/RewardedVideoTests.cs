@@ -131,6 +131,24 @@ public sealed class RewardedVideoTests : IAsyncDisposable
     }
 
     [Fact]
+    public void AVideoAskedForBeforeTheBackendSwitchesAdsOnLoadsOnceItDoes()
+    {
+        // A later launch opens the menu before the backend answers: the menu's pre-load finds ads off.
+        using var game = AdKitGame.Launch(server, firstLaunch: false);
+        game.ToMenu();
+        Assert.False(AdController.instance!.IsVideoReady);
+
+        game.SwitchAdsOn();
+        Assert.True(game.RunUntil(() => AdController.instance.IsVideoReady, 5f), "no video loaded after the backend switched ads on");
+
+        // So the bet page's first FREE 1000 plays at once instead of telling the player there is no video.
+        MenuManager.Obj!.ShowMultiLevel();
+        game.RunFrames(1);
+        Assert.True(game.Host.Click("MenuCanvas/BetPage/WatchVideoBtn"));
+        Assert.True(game.Screen.IsOpen);
+    }
+
+    [Fact]
     public void TheBetPageVideoPaysAThousandWithoutAPopUp()
     {
         using var game = InMenuWithAds();

@@ -73,7 +73,7 @@ public class DisplayHelperTests
         Assert.True(counter.HasFPS());
 
         var box = Assert.Single(host.Runtime.Render.Immediate.Boxes);
-        Assert.Equal(Fpscount.BoxOn(host.Runtime.Render.ScreenWidth, host.Runtime.Render.ScreenHeight), box.Rect);
+        Assert.Equal(new Engine.UI.UiRect(90, 100, 200, 40), box.Rect);
         Assert.Equal(counter.GetFPS().ToString("F2", System.Globalization.CultureInfo.InvariantCulture) + " | QSetting: High", box.Text);
     }
 }

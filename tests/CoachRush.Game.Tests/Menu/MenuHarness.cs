@@ -23,15 +23,9 @@ internal sealed class MenuHarness
     public IPreferenceStore Store => Host.Runtime.Store;
 
     /// <summary>Starts the game on the given saved state (a fresh install when none) and runs until the menu is up.</summary>
-    public static MenuHarness Launch(IPreferenceStore? store = null, Action<IPreferenceStore>? saved = null, (int Width, int Height)? screen = null)
+    public static MenuHarness Launch(IPreferenceStore? store = null, Action<IPreferenceStore>? saved = null)
     {
-        var scenario = GameScenario.Game().Store(store).Saved(saved).Frames(0);
-        if (screen is { } size)
-        {
-            scenario = scenario.Screen(size.Width, size.Height);
-        }
-
-        var host = scenario.Start();
+        var host = GameScenario.Game().Store(store).Saved(saved).Frames(0).Start();
         var harness = new MenuHarness(host);
         harness.WaitForMenu();
         return harness;
