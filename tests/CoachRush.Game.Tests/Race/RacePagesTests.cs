@@ -5,6 +5,30 @@ namespace CoachRush.Game.Tests.Race;
 /// <summary>The pages that interrupt or end a race: what they restore, what they cost, where they lead.</summary>
 public class RacePagesTests
 {
+    private static void OpenPage(RaceFixture f, string page)
+    {
+        switch (page)
+        {
+            case "PausePage":
+                f.Hud.ShowPausePage();
+                break;
+            case "IngamQuitPage":
+                f.Hud.ShowQuitPage();
+                break;
+            case "ResumePage":
+                f.Hud.ShowResumePage();
+                break;
+            case "LevelFailPage":
+                f.Hud._levelfial!.Open();
+                break;
+            case "LevelCompletePage":
+                f.Hud._levelComplete!.Open();
+                break;
+            default:
+                throw new ArgumentException($"no race page named {page}", nameof(page));
+        }
+    }
+
     [Fact]
     public void Resuming_a_wreck_repairs_the_bus_and_leaves_the_timer_alone()
     {
@@ -98,18 +122,7 @@ public class RacePagesTests
         using var f = new RaceFixture(level: 1);
         f.CloseShieldOffer();
         f.Host.RunSeconds(1f);
-        switch (page)
-        {
-            case "PausePage":
-                f.Hud.ShowPausePage();
-                break;
-            case "IngamQuitPage":
-                f.Hud.ShowQuitPage();
-                break;
-            default:
-                f.Hud.ShowResumePage();
-                break;
-        }
+        OpenPage(f, page);
 
         f.Host.RunSeconds(0.5f);
 
@@ -174,18 +187,7 @@ public class RacePagesTests
         using var f = new RaceFixture(level: 2);
         f.CloseShieldOffer();
         f.Host.RunSeconds(1f);
-        switch (page)
-        {
-            case "PausePage":
-                f.Hud.ShowPausePage();
-                break;
-            case "LevelFailPage":
-                f.Hud._levelfial!.Open();
-                break;
-            default:
-                f.Hud._levelComplete!.Open();
-                break;
-        }
+        OpenPage(f, page);
 
         f.Host.RunSeconds(1f);
         f.Host.PressKey(Engine.Input.Key.Down);
