@@ -165,8 +165,10 @@ public sealed class AdOverlay
         float bob = MathF.Sin(t * 9f) * 6 * s;
         ui.DrawSprite("icon.bus", new Rectangle(road.X + (travel * u), road.Y + ((road.Height - size) / 2f) + bob, size, size), new Color(255, 255, 255, 255));
 
-        // Wide enough for the longest notice, "Can be closed in 3 s"; it ends clear of the close button.
-        var pill = new Rectangle(card.X + card.Width - (640 * s), card.Y + (30 * s), 500 * s, 60 * s);
+        // A video without a reward says more ("Can be closed in 3 s"): its pill grows to the left, and
+        // ends clear of the close button as the reward's does.
+        float width = (screen.RewardAttached ? 330 : 500) * s;
+        var pill = new Rectangle(card.X + card.Width - (140 * s) - width, card.Y + (30 * s), width, 60 * s);
         ui.DrawPanel(pill, 30 * s, new Rgba(0, 0, 0, 0.55f), new Rgba(0, 0, 0, 0.55f), null, 0f, 0, 1f, 1f);
         ui.DrawText(screen.VideoNotice ?? "", pill, 36 * s, true, TextAlign.Center, new Color(255, 255, 255, 255), null, wrap: false, minScale: 0.7f);
 
