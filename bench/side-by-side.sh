@@ -55,12 +55,14 @@ stamps = [float(l) for l in open(sys.argv[1]) if l.strip()]
 what = sys.argv[2]
 def settled(s):
     # Loading screens present a frame now and then, at times several in quick succession; the page is up
-    # once frames keep coming: the next 20 all within 250 ms of each other and mostly quick.
+    # once frames keep coming: the next 60 all within 250 ms of each other and mostly quick. (On an idle
+    # machine SuperTuxKart's loading screen gives bursts of twenty-odd quick frames, then a gap of half a
+    # second before the race: twenty frames were taken for the race.)
     # (A loaded machine slows the page's own frames: the bar for "quick" is raised only if none passes.)
     for quick in (0.05, 0.08, 0.12):
-        for i in range(len(s) - 20):
-            gaps = sorted(s[j + 1] - s[j] for j in range(i, i + 20))
-            if gaps[-1] < 0.25 and gaps[10] < quick:
+        for i in range(len(s) - 60):
+            gaps = sorted(s[j + 1] - s[j] for j in range(i, i + 60))
+            if gaps[-1] < 0.25 and gaps[30] < quick:
                 return i
     for i in range(len(s) - 5):
         if all(s[j + 1] - s[j] < 0.5 for j in range(i, i + 5)):
