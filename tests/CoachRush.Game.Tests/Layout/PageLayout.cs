@@ -16,6 +16,9 @@ internal static class PageLayout
     // Overlaps smaller than this (canvas units) are anti-aliasing, not a clash.
     private const float Slack = 2f;
 
+    // A button beside a panel keeps at least this much clear of it (canvas units).
+    private const float MinGap = 8f;
+
     private static readonly SKTypeface Regular = Load("DejaVuSans.ttf");
     private static readonly SKTypeface Bold = Load("DejaVuSans-Bold.ttf");
 
@@ -92,6 +95,10 @@ internal static class PageLayout
                 {
                     found.Add($"button across a panel's edge: {b.Node.Path} and {other.Node.Path}");
                 }
+                else if (!b.IsBack && PageOf(b.Node) == PageOf(other.Node) && !Related(b.Node, other.Node) && Gap(b.CanvasRect, other.CanvasRect) is >= 0 and < MinGap)
+                {
+                    found.Add($"button touching a panel: {b.Node.Path} and {other.Node.Path}");
+                }
             }
         }
 
@@ -139,6 +146,10 @@ internal static class PageLayout
 
         return null;
     }
+
+    /// <summary>How far apart two rectangles are (along the axis that parts them); negative when they overlap.</summary>
+    private static float Gap(UiRect a, UiRect b) =>
+        MathF.Max(MathF.Max(a.X - b.XMax, b.X - a.XMax), MathF.Max(a.Y - b.YMax, b.Y - a.YMax));
 
     private static UiRect Meet(UiRect a, UiRect b)
     {
