@@ -85,17 +85,18 @@ internal static class PageLayout
                 found.Add($"button out of its panel: {buttons[i].Node.Path}");
             }
 
-            // A button may stand on a panel of its page or apart from it, never across its edge (the corner
-            // close buttons again excepted; the backdrop behind the pages is no panel).
+            // A button may stand on a panel of its page or apart from it, never across its edge nor against
+            // it (the corner close buttons may stand out of their own panel, not over another; the backdrop
+            // behind the pages is no panel).
             foreach (var other in panels)
             {
                 var b = buttons[i];
-                if (!b.IsBack && PageOf(b.Node) == PageOf(other.Node) && !Related(b.Node, other.Node) && Overlap(b.CanvasRect, other.CanvasRect) && !Inside(b.CanvasRect, other.CanvasRect)
+                if (PageOf(b.Node) == PageOf(other.Node) && !Related(b.Node, other.Node) && Overlap(b.CanvasRect, other.CanvasRect) && !Inside(b.CanvasRect, other.CanvasRect)
                     && !Hidden(other.Node, b.Node))
                 {
                     found.Add($"button across a panel's edge: {b.Node.Path} and {other.Node.Path}");
                 }
-                else if (!b.IsBack && PageOf(b.Node) == PageOf(other.Node) && !Related(b.Node, other.Node) && Gap(b.CanvasRect, other.CanvasRect) is >= 0 and < MinGap)
+                else if (PageOf(b.Node) == PageOf(other.Node) && !Related(b.Node, other.Node) && Gap(b.CanvasRect, other.CanvasRect) is >= 0 and < MinGap)
                 {
                     found.Add($"button touching a panel: {b.Node.Path} and {other.Node.Path}");
                 }
