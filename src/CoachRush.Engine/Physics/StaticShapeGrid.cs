@@ -97,7 +97,7 @@ internal sealed class StaticShapeGrid
     {
         foreach (var v in all)
         {
-            if (v.Collider.Node.TransformVersion != v.SyncedVersion)
+            if (v.Node.TransformVersion != v.SyncedVersion)
             {
                 Replace(v);
             }
