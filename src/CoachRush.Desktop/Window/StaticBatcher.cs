@@ -239,8 +239,25 @@ public sealed class StaticBatcher : IDisposable
 
             Fill(mesh, soups, indexed);
             Raylib.UploadMesh(ref mesh, false);
+            DropCpuCopy(ref mesh);
             Mesh = mesh;
             HasMesh = true;
+        }
+
+        /// <summary>
+        /// Drawing reads only the uploaded buffers and a cell is rebuilt from its members, never from its
+        /// arrays: the arrays are freed once uploaded (on the software renderer the "GPU" copy is memory too).
+        /// </summary>
+        private static unsafe void DropCpuCopy(ref Mesh mesh)
+        {
+            Raylib.MemFree(mesh.Vertices);
+            Raylib.MemFree(mesh.Normals);
+            Raylib.MemFree(mesh.Colors);
+            Raylib.MemFree(mesh.Indices);
+            mesh.Vertices = null;
+            mesh.Normals = null;
+            mesh.Colors = null;
+            mesh.Indices = null;
         }
 
         private void Fill(Mesh mesh, MeshSoup[] soups, bool indexed)
