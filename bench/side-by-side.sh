@@ -6,7 +6,7 @@
 # (bench/tools/swapclock.c, one stamp per presented frame):
 #   menu        launch to the first frame of the menu (the first frame after loading has stopped)
 #   race        launch to the first race frame
-#   p50/p95/p99 race frame times without vsync (first tenth of the race left out)
+#   p50/p95/p99 race frame times without vsync, from the first race frame (first tenth in time left out)
 #   peak        peak resident memory of the game's process during the race
 #   headless    simulated seconds per wall second while the race runs, no window
 # CoachRush races level 5 with the autopilot (headless also level 14); SuperTuxKart races 6 computer
@@ -49,38 +49,47 @@ put() { printf '%s\t%s\t%s\t%s\n' "$1" "$2" "$3" "$4" >>"$results"; }   # round 
 
 # The frames of a clock file, as figures: first frame after loading, and frame-time percentiles of what follows.
 frames() {
-    python3 - "$1" "$2" <<'EOF'
+    python3 - "$@" <<'EOF'
 import sys
 stamps = [float(l) for l in open(sys.argv[1]) if l.strip()]
 what = sys.argv[2]
 def settled(s):
     # Loading screens present a frame now and then, at times several in quick succession; the page is up
-    # once frames keep coming: the next 20 all within 250 ms of each other and mostly quick.
+    # once frames keep coming: the next 60 all within 250 ms of each other and mostly quick. (On an idle
+    # machine SuperTuxKart's loading screen gives bursts of twenty-odd quick frames, then a gap of half a
+    # second before the race: twenty frames were taken for the race.)
     # (A loaded machine slows the page's own frames: the bar for "quick" is raised only if none passes.)
     for quick in (0.05, 0.08, 0.12):
-        for i in range(len(s) - 20):
-            gaps = sorted(s[j + 1] - s[j] for j in range(i, i + 20))
-            if gaps[-1] < 0.25 and gaps[10] < quick:
+        for i in range(len(s) - 60):
+            gaps = sorted(s[j + 1] - s[j] for j in range(i, i + 60))
+            if gaps[-1] < 0.25 and gaps[30] < quick:
                 return i
     for i in range(len(s) - 5):
         if all(s[j + 1] - s[j] < 0.5 for j in range(i, i + 5)):
             return i
     return 0
-i = settled(stamps)
-if what.startswith("frame:"):
+def named(spec):
     # A frame the game names by its number (ours: the first with the menu open, the first of the race),
     # counted back from the end: a start-up screen may be presented outside the frame loop.
-    _, index, total = what.split(":")
+    _, index, total = spec.split(":")
     try:
         k = len(stamps) - (int(total) - int(index))
     except ValueError:
-        k = -1
-    print(f"{stamps[k]:.3f}" if 0 <= k < len(stamps) else "nan")
+        return -1
+    return k if 0 <= k < len(stamps) else -1
+if what.startswith("frame:"):
+    k = named(what)
+    print(f"{stamps[k]:.3f}" if k >= 0 else "nan")
 elif what == "first":
+    i = settled(stamps)
     print(f"{stamps[i]:.3f}" if stamps else "nan")
 else:
-    ms = sorted((b - a) * 1000 for a, b in zip(stamps[i:], stamps[i + 1:]))
-    ms = ms[len(ms) // 10:] if len(ms) > 20 else ms
+    # Race frame times from the race's first frame: the one the game names, or for a game that names
+    # none the first after its loading has stopped. The first tenth of the race (in time) is left out.
+    i = named(sys.argv[3]) if len(sys.argv) > 3 else settled(stamps)
+    race = [(b - a) * 1000 for a, b in zip(stamps[i:], stamps[i + 1:])] if i >= 0 else []
+    race = race[len(race) // 10:] if len(race) > 20 else race
+    ms = sorted(race)
     def pct(p):
         if not ms:
             return float("nan")
@@ -104,8 +113,9 @@ run_ours() {
     put "$r" ours menu "$(frames "$d/menu.clock" "frame:$(json "$d/menu.json" menuFrame):$(json "$d/menu.json" frames)")"
     clocked "$d/race.clock" x /usr/bin/time -f %M -o "$d/race.mem" "$ours" --scene Theme_1 --level 5 --autopilot \
         --no-vsync --seconds "$race_seconds" --profile "$d/p" --bench "$d/race.json" >/dev/null 2>&1 || true
-    put "$r" ours race "$(frames "$d/race.clock" "frame:$(json "$d/race.json" firstRaceFrame):$(json "$d/race.json" frames)")"
-    read -r p50 p95 p99 < <(frames "$d/race.clock" times)
+    local first="frame:$(json "$d/race.json" firstRaceFrame):$(json "$d/race.json" frames)"
+    put "$r" ours race "$(frames "$d/race.clock" "$first")"
+    read -r p50 p95 p99 < <(frames "$d/race.clock" times "$first")
     put "$r" ours p50 "$p50"; put "$r" ours p95 "$p95"; put "$r" ours p99 "$p99"
     put "$r" ours peakMB "$(awk '{printf "%.0f", $1 / 1024}' "$d/race.mem")"
     for level in 5 14; do

@@ -36,6 +36,11 @@ public static class Program
             return code;
         }
 
+        if (options.Headless)
+        {
+            HeadlessWarmup.Start();
+        }
+
         return DesktopApp.Run(options);
     }
 }

@@ -137,7 +137,7 @@ public sealed class AdOverlay
         else
         {
             // Until the close button comes, the corner counts down to it.
-            int left = (int)MathF.Ceiling(AdScreen.InterstitialCloseSeconds - screen.Elapsed);
+            int left = screen.SecondsToClose;
             ui.DrawPanel(close, close.Width / 2f, new Rgba(0, 0, 0, 0.45f), new Rgba(0, 0, 0, 0.45f), Rgba.White.WithAlpha(0.6f), 2 * s, 0, 1f, 1f);
             ui.DrawText(left.ToString(System.Globalization.CultureInfo.InvariantCulture), close, 44 * s, true, TextAlign.Center, white, null, wrap: false);
         }
@@ -165,10 +165,12 @@ public sealed class AdOverlay
         float bob = MathF.Sin(t * 9f) * 6 * s;
         ui.DrawSprite("icon.bus", new Rectangle(road.X + (travel * u), road.Y + ((road.Height - size) / 2f) + bob, size, size), new Color(255, 255, 255, 255));
 
-        var pill = new Rectangle(card.X + card.Width - (470 * s), card.Y + (30 * s), 330 * s, 60 * s);
+        // A video without a reward says more ("Can be closed in 3 s"): its pill grows to the left, and
+        // ends clear of the close button as the reward's does.
+        float width = (screen.RewardAttached ? 330 : 500) * s;
+        var pill = new Rectangle(card.X + card.Width - (140 * s) - width, card.Y + (30 * s), width, 60 * s);
         ui.DrawPanel(pill, 30 * s, new Rgba(0, 0, 0, 0.55f), new Rgba(0, 0, 0, 0.55f), null, 0f, 0, 1f, 1f);
-        string text = screen.Earned ? "Reward earned!" : "Reward in " + screen.SecondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s";
-        ui.DrawText(text, pill, 36 * s, true, TextAlign.Center, new Color(255, 255, 255, 255), null, wrap: false);
+        ui.DrawText(screen.VideoNotice ?? "", pill, 36 * s, true, TextAlign.Center, new Color(255, 255, 255, 255), null, wrap: false, minScale: 0.7f);
 
         var bar = new Rectangle(card.X + (40 * s), card.Y + card.Height - (36 * s), card.Width - (80 * s), 14 * s);
         float progress = Math.Clamp(t / ad.Seconds, 0f, 1f);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Jitter2.LinearMath;
+using System.Runtime.CompilerServices;
 
 namespace CoachRush.Engine.Physics;
 
@@ -144,10 +144,13 @@ internal readonly struct OrientedBox
             return BallRay(origin, direction, maxLength, out lambda, out normal);
         }
 
+        // Plain floats all the way: the half sizes and the ray in the box's frame built as vectors of
+        // the physics library and handed on cost more than the test itself (each was written to memory
+        // field by field and read back whole).
         var o = origin - Center;
-        var lo = new JVector(Vector3.Dot(o, AxisX), Vector3.Dot(o, AxisY), Vector3.Dot(o, AxisZ));
-        var ld = new JVector(Vector3.Dot(direction, AxisX), Vector3.Dot(direction, AxisY), Vector3.Dot(direction, AxisZ));
-        if (!SlabCast(lo, ld, Half, out lambda, out var local) || lambda > maxLength)
+        float ox = Vector3.Dot(o, AxisX), oy = Vector3.Dot(o, AxisY), oz = Vector3.Dot(o, AxisZ);
+        float dx = Vector3.Dot(direction, AxisX), dy = Vector3.Dot(direction, AxisY), dz = Vector3.Dot(direction, AxisZ);
+        if (!SlabCast(ox, oy, oz, dx, dy, dz, Half.X, Half.Y, Half.Z, out lambda, out var local) || lambda > maxLength)
         {
             return false;
         }
@@ -185,14 +188,16 @@ internal readonly struct OrientedBox
     }
 
     /// <summary>
-    /// A ray against a box centred on the origin. A ray that starts inside meets it at 0 with no normal,
-    /// as Jitter's own test reports it.
+    /// A ray (origin and direction in the box's frame) against a box centred on the origin, with half
+    /// sizes <paramref name="hx"/>, <paramref name="hy"/>, <paramref name="hz"/>. A ray that starts inside
+    /// meets it at 0 with no normal, as Jitter's own test reports it.
     /// </summary>
-    internal static bool SlabCast(JVector o, JVector d, JVector half, out float lambda, out JVector normal)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool SlabCast(float ox, float oy, float oz, float dx, float dy, float dz, float hx, float hy, float hz, out float lambda, out Vector3 normal)
     {
         lambda = 0f;
-        normal = JVector.Zero;
-        if (MathF.Abs(o.X) <= half.X && MathF.Abs(o.Y) <= half.Y && MathF.Abs(o.Z) <= half.Z)
+        normal = Vector3.Zero;
+        if (MathF.Abs(ox) <= hx && MathF.Abs(oy) <= hy && MathF.Abs(oz) <= hz)
         {
             return true;
         }
@@ -201,43 +206,11 @@ internal readonly struct OrientedBox
         float exit = float.PositiveInfinity;
         int axis = -1;
         float sign = 0f;
-        for (int i = 0; i < 3; i++)
+        if (!Slab(ox, dx, hx, 0, ref enter, ref exit, ref axis, ref sign)
+            || !Slab(oy, dy, hy, 1, ref enter, ref exit, ref axis, ref sign)
+            || !Slab(oz, dz, hz, 2, ref enter, ref exit, ref axis, ref sign))
         {
-            float oi = i == 0 ? o.X : i == 1 ? o.Y : o.Z;
-            float di = i == 0 ? d.X : i == 1 ? d.Y : d.Z;
-            float hi = i == 0 ? half.X : i == 1 ? half.Y : half.Z;
-            if (MathF.Abs(di) < 1e-12f)
-            {
-                if (MathF.Abs(oi) > hi)
-                {
-                    return false;
-                }
-
-                continue;
-            }
-
-            float inv = 1f / di;
-            float t0 = (-hi - oi) * inv;
-            float t1 = (hi - oi) * inv;
-            float s = -1f;
-            if (t0 > t1)
-            {
-                (t0, t1) = (t1, t0);
-                s = 1f;
-            }
-
-            if (t0 > enter)
-            {
-                enter = t0;
-                axis = i;
-                sign = s;
-            }
-
-            exit = MathF.Min(exit, t1);
-            if (enter > exit)
-            {
-                return false;
-            }
+            return false;
         }
 
         if (axis < 0 || enter < 0f)
@@ -248,10 +221,40 @@ internal readonly struct OrientedBox
         lambda = enter;
         normal = axis switch
         {
-            0 => new JVector(sign, 0f, 0f),
-            1 => new JVector(0f, sign, 0f),
-            _ => new JVector(0f, 0f, sign),
+            0 => new Vector3(sign, 0f, 0f),
+            1 => new Vector3(0f, sign, 0f),
+            _ => new Vector3(0f, 0f, sign),
         };
         return true;
+    }
+
+    // One pair of faces: narrows the span of the ray inside the box; false once nothing is left of it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Slab(float o, float d, float half, int i, ref float enter, ref float exit, ref int axis, ref float sign)
+    {
+        if (MathF.Abs(d) < 1e-12f)
+        {
+            return !(MathF.Abs(o) > half);
+        }
+
+        float inv = 1f / d;
+        float t0 = (-half - o) * inv;
+        float t1 = (half - o) * inv;
+        float s = -1f;
+        if (t0 > t1)
+        {
+            (t0, t1) = (t1, t0);
+            s = 1f;
+        }
+
+        if (t0 > enter)
+        {
+            enter = t0;
+            axis = i;
+            sign = s;
+        }
+
+        exit = MathF.Min(exit, t1);
+        return !(enter > exit);
     }
 }

@@ -14,7 +14,7 @@ namespace CoachRush.Engine.Physics;
 /// every shape is met with an exact box or ball test. One query at a time, on the main thread; the
 /// query's settings live in fields, so a cast allocates nothing.
 /// </summary>
-internal sealed class RayQuery : IShapeVisitor
+internal sealed class RayQuery
 {
     /// <summary>Distances carry float rounding: a face exactly at the ray's end must still count.</summary>
     public const float EndSlack = 1e-5f;
@@ -33,7 +33,9 @@ internal sealed class RayQuery : IShapeVisitor
     private bool hitTriggers;
     private Vector3 origin;
     private Vector3 dir;
-    private Vector3 invDir;
+    // The origin and the inverse direction in four lanes (0 and 1 last), for the bounds test.
+    private Vector128<float> origin4;
+    private Vector128<float> inverse4;
     private float best;
     private Collider? bestCollider;
     private Vector3 bestNormal;
@@ -70,7 +72,9 @@ internal sealed class RayQuery : IShapeVisitor
 
         origin = from;
         dir = direction / len;
-        invDir = new Vector3(Inverse(dir.X), Inverse(dir.Y), Inverse(dir.Z));
+        var invDir = new Vector3(Inverse(dir.X), Inverse(dir.Y), Inverse(dir.Z));
+        origin4 = Vector128.Create(origin.X, origin.Y, origin.Z, 0f);
+        inverse4 = Vector128.Create(invDir.X, invDir.Y, invDir.Z, 1f);
         mask = layerMask;
         ignore = ignoreBelow;
         skipBody = skip;
@@ -121,27 +125,56 @@ internal sealed class RayQuery : IShapeVisitor
         }
     }
 
-    float IShapeVisitor.Reach => best;
+    /// <summary>How far the ray still looks: the best hit so far, or its length.</summary>
+    public float Reach => best;
 
-    void IShapeVisitor.Visit(StaticShape shape)
+    /// <summary>
+    /// The shapes of one grid cell that the ray may meet. Most stand beside it: their bounds, kept in the
+    /// cell, turn them away before the shape itself is read. A shape met through an earlier cell of the
+    /// same ray is not tested again.
+    /// </summary>
+    public void Visit(ShapeCell cell, int stamp)
     {
-        // Most shapes in the cells a ray crosses stand beside it: their bounds turn them away cheaply.
-        if (CrossesBounds(shape.Min, shape.Max))
+        var items = cell.Items;
+        int count = cell.Count;
+        for (int i = 0; i < count; i++)
         {
-            Consider(shape.Collider, shape.Shape);
+            ref readonly var e = ref items[i];
+            if (!CrossesBounds(e.Min, e.Max))
+            {
+                continue;
+            }
+
+            var shape = e.Shape;
+            if (shape.Seen != stamp)
+            {
+                shape.Seen = stamp;
+                Consider(shape.Collider, shape.Shape);
+            }
         }
     }
 
+    /// <summary>
+    /// Whether the ray, up to its best hit so far, passes through a box of the world's axes (bounds with
+    /// a 0 in the fourth lane): the slab test on all three axes at once. The lanes hold no NaN (finite
+    /// bounds, finite inverse directions), so the processor's own min and max give what the strict
+    /// ones would, signs of zero aside, which no comparison sees.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool CrossesBounds(in Vector3 min, in Vector3 max)
+    private bool CrossesBounds(Vector128<float> min, Vector128<float> max)
     {
-        var a = (min - origin) * invDir;
-        var b = (max - origin) * invDir;
-        var near = Vector3.Min(a, b);
-        var far = Vector3.Max(a, b);
-        float enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
-        float exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, best));
-        return enter <= exit;
+        var a = (min - origin4) * inverse4;
+        var b = (max - origin4) * inverse4;
+
+        // The fourth lane is 0 in both: it stands for the ray's start in the entry, and for its best
+        // hit in the exit.
+        var near = Vector128.MinNative(a, b);
+        var far = Vector128.MaxNative(a, b).WithElement(3, best);
+        near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(2, 3, 0, 1)));
+        near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(1, 0, 3, 2)));
+        far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(2, 3, 0, 1)));
+        far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(1, 0, 3, 2)));
+        return near.ToScalar() <= far.ToScalar();
     }
 
     // Large but finite for an axis the ray does not move along, so no bound test meets 0 times infinity.

@@ -25,11 +25,11 @@ internal sealed class StaticShapeGrid
     // A shape spanning more cells than this goes on the large list instead.
     private readonly int maxCells;
     private readonly List<StaticShape> all = new();
-    private readonly List<StaticShape> large = new();
+    private readonly ShapeCell large = new();
     private readonly List<StaticShape> found = new();
 
     // Cells [x0, x0 + width) by [z0, z0 + depth), row by row along z.
-    private List<StaticShape>?[] cells = Array.Empty<List<StaticShape>?>();
+    private ShapeCell?[] cells = Array.Empty<ShapeCell?>();
     private int x0;
     private int z0;
     private int width;
@@ -90,10 +90,7 @@ internal sealed class StaticShapeGrid
     {
         found.Clear();
         int stamp = ++query;
-        foreach (var v in large)
-        {
-            Consider(v, stamp, min, max);
-        }
+        Consider(large, stamp, min, max);
 
         int cx0 = Cell(min.X), cx1 = Cell(max.X), cz0 = Cell(min.Z), cz1 = Cell(max.Z);
         if (((long)(cx1 - cx0 + 1) * (cz1 - cz0 + 1)) > MaxQueryCells)
@@ -109,12 +106,9 @@ internal sealed class StaticShapeGrid
             {
                 for (int z = cz0; z <= cz1; z++)
                 {
-                    if (At(x, z) is { } list)
+                    if (At(x, z) is { } cell)
                     {
-                        foreach (var v in list)
-                        {
-                            Consider(v, stamp, min, max);
-                        }
+                        Consider(cell, stamp, min, max);
                     }
                 }
             }
@@ -129,16 +123,16 @@ internal sealed class StaticShapeGrid
     }
 
     /// <summary>
-    /// Hands the visitor every shape in the cells a ray crosses (unit direction), nearest cell first,
-    /// until the cells start beyond the visitor's reach; the reach may shrink as hits are found.
+    /// Hands the query every cell a ray crosses (unit direction), nearest cell first, until the cells
+    /// start beyond the query's reach; the reach may shrink as hits are found. The shapes that span many
+    /// cells come first.
     /// </summary>
-    public void Ray<T>(Vector3 origin, Vector3 dir, T visitor)
-        where T : IShapeVisitor
+    public void Ray(Vector3 origin, Vector3 dir, RayQuery visitor)
     {
         int stamp = ++query;
-        foreach (var v in large)
+        if (large.Count > 0)
         {
-            Visit(v, stamp, visitor);
+            visitor.Visit(large, stamp);
         }
 
         if (width == 0 || !Clip(origin, dir, visitor.Reach, out float t, out float tEnd))
@@ -156,14 +150,12 @@ internal sealed class StaticShapeGrid
         float nextZ = MathF.Abs(dir.Z) > 1e-9f ? ((((cz + (stepZ > 0 ? 1 : 0)) * CellSize) - origin.Z) / dir.Z) : float.PositiveInfinity;
         float deltaX = MathF.Abs(dir.X) > 1e-9f ? CellSize / MathF.Abs(dir.X) : float.PositiveInfinity;
         float deltaZ = MathF.Abs(dir.Z) > 1e-9f ? CellSize / MathF.Abs(dir.Z) : float.PositiveInfinity;
+        var grid = cells;
         while (true)
         {
-            if (cells[((cx - x0) * depth) + (cz - z0)] is { } list)
+            if (grid[((cx - x0) * depth) + (cz - z0)] is { } cell)
             {
-                foreach (var v in list)
-                {
-                    Visit(v, stamp, visitor);
-                }
+                visitor.Visit(cell, stamp);
             }
 
             // A hit inside a later cell belongs to a shape filed there too: once the next cell starts
@@ -189,16 +181,6 @@ internal sealed class StaticShapeGrid
             {
                 return;
             }
-        }
-    }
-
-    private static void Visit<T>(StaticShape v, int stamp, T visitor)
-        where T : IShapeVisitor
-    {
-        if (v.Seen != stamp)
-        {
-            v.Seen = stamp;
-            visitor.Visit(v);
         }
     }
 
@@ -230,6 +212,15 @@ internal sealed class StaticShapeGrid
         return t0 <= t1;
     }
 
+    private void Consider(ShapeCell cell, int stamp, Vector3 min, Vector3 max)
+    {
+        var items = cell.Items;
+        for (int i = 0; i < cell.Count; i++)
+        {
+            Consider(items[i].Shape, stamp, min, max);
+        }
+    }
+
     private void Consider(StaticShape v, int stamp, Vector3 min, Vector3 max)
     {
         if (v.Seen == stamp)
@@ -244,7 +235,7 @@ internal sealed class StaticShapeGrid
         }
     }
 
-    private List<StaticShape>? At(int x, int z)
+    private ShapeCell? At(int x, int z)
     {
         int i = x - x0;
         int j = z - z0;
@@ -271,9 +262,9 @@ internal sealed class StaticShapeGrid
         {
             for (int z = cz0; z <= cz1; z++)
             {
-                ref var list = ref cells[((x - x0) * depth) + (z - z0)];
-                list ??= new List<StaticShape>(4);
-                list.Add(v);
+                ref var cell = ref cells[((x - x0) * depth) + (z - z0)];
+                cell ??= new ShapeCell();
+                cell.Add(v);
             }
         }
     }
@@ -307,7 +298,7 @@ internal sealed class StaticShapeGrid
         int nz0 = width > 0 ? Math.Min(z0, cz0 - GrowthMargin) : cz0 - GrowthMargin;
         int nx1 = width > 0 ? Math.Max(x0 + width, cx1 + 1 + GrowthMargin) : cx1 + 1 + GrowthMargin;
         int nz1 = width > 0 ? Math.Max(z0 + depth, cz1 + 1 + GrowthMargin) : cz1 + 1 + GrowthMargin;
-        var grown = new List<StaticShape>?[(nx1 - nx0) * (nz1 - nz0)];
+        var grown = new ShapeCell?[(nx1 - nx0) * (nz1 - nz0)];
         for (int i = 0; i < width; i++)
         {
             for (int j = 0; j < depth; j++)

@@ -35,7 +35,7 @@ public partial class AdmobvideoReward
     private void LoadRewardedAd()
     {
         rewardedAd?.Destroy();
-        var ad = new RewardedAd(AdKitIds.AdmobVideoId);
+        var ad = new RewardedAd(AdKitIds.AdmobVideoId) { RewardAttached = false };
         ad.OnAdLoaded += (_, _) => Runtime.Log.Debug("rewarded ad loaded");
         ad.OnAdFailedToLoad += (_, e) => Runtime.Log.Information("rewarded ad failed to load: {Reason}", e.Message);
         ad.OnAdOpening += (_, _) => Runtime.Log.Debug("rewarded ad opening");

@@ -53,7 +53,8 @@ public partial class VelaVideoAds : ISecondaryAdsListener
         string placement = AdKitIds.VelaVideoID;
         if (Network.IsReady(placement))
         {
-            Network.Show(placement);
+            // The game pays nothing for this video, so it must not promise a reward.
+            Network.Show(placement, rewardAttached: false);
         }
         else
         {

@@ -101,7 +101,9 @@ public sealed class DamageReport : Component
             return;
         }
 
-        float from = a.LocalPosition.X, to = b.LocalPosition.X;
+        // The strip runs between the inner edges of its two end marks; a cross at either end stops short
+        // of them, so a hit at the very start never hides the bus that marks it.
+        float from = Inner(a, +1), to = Inner(b, -1);
         var order = Enumerable.Range(0, count).OrderBy(i => hits[first + i].Progress).ToList();
         int at = 0;
         while (at < order.Count)
@@ -127,6 +129,15 @@ public sealed class DamageReport : Component
                 number.Text = string.Join(",", group);
             }
         }
+    }
+
+    /// <summary>Where a cross's centre may stand beside an end mark: clear of it by a small gap, on the side <paramref name="inward"/> points to.</summary>
+    private float Inner(Node end, float inward)
+    {
+        const float gap = 6f;
+        float mark = end.GetComponent<Widget>()?.Size.X ?? 0f;
+        float cross = Markers.FirstOrDefault(m => m is not null)?.GetComponent<Widget>()?.Size.X ?? 0f;
+        return end.LocalPosition.X + (inward * ((mark / 2f) + gap + (cross / 2f)));
     }
 
     public static string Caption(HitKind kind) => kind switch

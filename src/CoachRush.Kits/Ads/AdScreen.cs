@@ -36,11 +36,35 @@ public sealed class AdScreen
 
     public string Mark => TestMode ? "Test Ad" : "Ad";
 
-    /// <summary>Whether the close button is on screen: after 3 s for an interstitial, at once for a video (closing early skips it).</summary>
-    public bool CloseShown => IsOpen && (Creative!.Format == AdFormat.Rewarded || Elapsed >= InterstitialCloseSeconds);
+    /// <summary>The open ad is a video the game pays for when it is watched to its end.</summary>
+    public bool RewardAttached { get; private set; }
+
+    /// <summary>
+    /// Whether the close button is on screen: at once for a video with a reward (closing early skips it),
+    /// after 3 s for everything else, a video shown without a reward included.
+    /// </summary>
+    public bool CloseShown => IsOpen && (RewardAttached || Elapsed >= InterstitialCloseSeconds);
 
     /// <summary>Whole seconds left of a video, as its countdown shows them.</summary>
-    public int SecondsLeft => Creative is { Format: AdFormat.Rewarded } c ? (int)MathF.Ceiling(MathF.Max(0f, c.Seconds - Elapsed) - 1e-4f) : 0;
+    public int SecondsLeft => Creative is { Format: AdFormat.Rewarded } c ? WholeSeconds(c.Seconds - Elapsed) : 0;
+
+    /// <summary>Whole seconds until the close button shows; 0 once it does.</summary>
+    public int SecondsToClose => IsOpen && !CloseShown ? WholeSeconds(InterstitialCloseSeconds - Elapsed) : 0;
+
+    /// <summary>
+    /// What a video says over its picture: the reward it counts down to, or, when nothing is paid for
+    /// it, only when it can be closed. A still ad says nothing.
+    /// </summary>
+    public string? VideoNotice => Creative switch
+    {
+        { Format: AdFormat.Rewarded } when RewardAttached => Earned ? "Reward earned!" : "Reward in " + Seconds(SecondsLeft),
+        { Format: AdFormat.Rewarded } => CloseShown ? "Can be closed" : "Can be closed in " + Seconds(SecondsToClose),
+        _ => null,
+    };
+
+    private static int WholeSeconds(float seconds) => (int)MathF.Ceiling(MathF.Max(0f, seconds) - 1e-4f);
+
+    private static string Seconds(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s";
 
     /// <summary>Store pages opened from a creative in this run.</summary>
     public int StoreVisits { get; private set; }
@@ -57,6 +81,7 @@ public sealed class AdScreen
         client = owner;
         Elapsed = 0f;
         Earned = false;
+        RewardAttached = creative.Format == AdFormat.Rewarded && owner.RewardAttached;
         heldScale = runtime.Clock.TimeScale;
         runtime.Clock.TimeScale = 0f;
         runtime.Log.Information("ad shown: {Format} {Creative}", creative.Format, creative.Id);
@@ -75,9 +100,10 @@ public sealed class AdScreen
         }
 
         var owner = client!;
-        runtime.Log.Information("ad closed after {Seconds:0.0} s{Outcome}", Elapsed, Creative!.Format == AdFormat.Rewarded ? (Earned ? ", reward earned" : ", skipped") : "");
+        runtime.Log.Information("ad closed after {Seconds:0.0} s{Outcome}", Elapsed, RewardAttached ? (Earned ? ", reward earned" : ", skipped") : "");
         Creative = null;
         client = null;
+        RewardAttached = false;
         runtime.Clock.TimeScale = heldScale;
         Service.Raise(owner.Closed);
         return true;

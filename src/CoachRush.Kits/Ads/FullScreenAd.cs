@@ -88,6 +88,10 @@ public abstract class FullScreenAd : IAdScreenClient
         loaded = null;
     }
 
+    bool IAdScreenClient.RewardAttached => PaysReward;
+
+    private protected virtual bool PaysReward => false;
+
     void IAdScreenClient.Opened()
     {
         if (!destroyed)

@@ -6,6 +6,12 @@ public sealed class RewardedAd(string unitId) : FullScreenAd(unitId, AdFormat.Re
     /// <summary>What the network reports as earned; the game pays its own amounts.</summary>
     public const string RewardType = "coins";
 
+    /// <summary>
+    /// Whether the game pays when this video is watched to its end. A video played without a reward is
+    /// an interstitial in all but its length: it promises nothing and closes after the still ad's wait.
+    /// </summary>
+    public bool RewardAttached { get; init; } = true;
+
     public event EventHandler<AdErrorEventArgs>? OnAdFailedToShow;
 
     public event EventHandler<Reward>? OnUserEarnedReward;
@@ -17,6 +23,8 @@ public sealed class RewardedAd(string unitId) : FullScreenAd(unitId, AdFormat.Re
             OnAdFailedToShow?.Invoke(this, new AdErrorEventArgs(IsLoaded() ? "another ad is on screen" : "the ad has not loaded"));
         }
     }
+
+    private protected override bool PaysReward => RewardAttached;
 
     private protected override void Earned() => OnUserEarnedReward?.Invoke(this, new Reward(RewardType, 1));
 }

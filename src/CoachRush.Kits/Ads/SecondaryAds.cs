@@ -60,7 +60,13 @@ public sealed class SecondaryAds
         IsInitialized && placements.TryGetValue(placementId, out var p) && p.Creative is not null;
 
     /// <summary>Shows a ready placement; otherwise reports the error to the listeners.</summary>
-    public void Show(string placementId)
+    public void Show(string placementId) => Show(placementId, rewardAttached: true);
+
+    /// <summary>
+    /// Shows a ready placement, saying whether the game pays for a video of it: one without a reward
+    /// promises nothing and closes after the still ad's wait.
+    /// </summary>
+    public void Show(string placementId, bool rewardAttached)
     {
         if (!placements.TryGetValue(placementId, out var p) || p.Creative is not { } creative)
         {
@@ -68,6 +74,7 @@ public sealed class SecondaryAds
             return;
         }
 
+        p.RewardAttached = rewardAttached && p.Format == AdFormat.Rewarded;
         if (!service.Screen.Open(creative, TestMode, p))
         {
             Report(l => l.OnAdsFinish(placementId, ShowResult.Failed));
@@ -149,6 +156,10 @@ public sealed class SecondaryAds
         public AdCreative? Creative;
 
         private bool earned;
+
+        public AdFormat Format => format;
+
+        public bool RewardAttached { get; set; }
 
         public void Load() => network.service.Fill(Network, id, format, network.TestMode, (creative, error) =>
         {

@@ -117,6 +117,33 @@ public class RaycastTests
         host.Steps(1);
         Assert.Null(host.Runtime.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f));
     }
+    // Standing shapes are looked up in cells that keep each one's bounds: a box moved by game code, or
+    // one taken away from the many cells a long slab covers, must be seen by the next ray where it now
+    // is, with the neighbours in those cells still met.
+    [Fact]
+    public void Rays_follow_standing_shapes_moved_to_other_cells_or_taken_away()
+    {
+        var host = PhysicsFixture.Host();
+        var rt = host.Runtime;
+        var slab = PhysicsFixture.StaticBox("Slab", new Vector3(0, -0.5f, 100f), new Vector3(4f, 1f, 200f));
+        PhysicsFixture.StaticBox("Kerb", new Vector3(0, -0.5f, 150f), new Vector3(6f, 0.5f, 1f));
+        var post = PhysicsFixture.StaticBox("Post", new Vector3(0, 1f, 30f), Vector3.One);
+        host.Steps(1);
+
+        string? Down(float z) => rt.Physics.Raycast(new Vector3(0, 5f, z), -Vector3.UnitY, 10f)?.Node.Name;
+        string? Ahead() => rt.Physics.Raycast(new Vector3(0, 1f, 0), Vector3.UnitZ, 200f)?.Node.Name;
+        Assert.Equal(("Post", "Slab", "Post"), (Down(30f), Down(120f), Ahead()));
+
+        post.Node.Position = new Vector3(0, 1f, 170f);
+        host.Steps(1);
+        Assert.Equal(("Slab", "Post", "Post"), (Down(30f), Down(170f), Ahead()));
+        Assert.Equal(169.5f, rt.Physics.Raycast(new Vector3(0, 1f, 0), Vector3.UnitZ, 200f)!.Value.Distance, 3);
+
+        slab.Node.Destroy();
+        host.Steps(1);
+        Assert.Equal((null, "Kerb", "Post"), (Down(120f), Down(150f), Down(170f)));
+    }
+
     // Rays pass over the bodies by where each stood when last read: every change must be seen by the
     // very next ray, with no step between (a body removed shifts the others in the list).
     [Fact]

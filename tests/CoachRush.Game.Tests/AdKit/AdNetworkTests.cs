@@ -115,8 +115,47 @@ public sealed class AdNetworkTests : IAsyncDisposable
         AdmobvideoReward.Instance!.ShowRewardAdd();
         Assert.True(game.Screen.IsOpen);
         Assert.Equal(AdFormat.Rewarded, game.Screen.Creative!.Format);
+        game.RunSeconds(3.1f);
         Assert.True(game.Screen.Close());
         Assert.DoesNotContain("The ad did not finish due to an error.", game.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AVideoThePagesPlayPromisesNoRewardAndClosesLikeAnInterstitial(bool primaryDry)
+    {
+        if (primaryDry)
+        {
+            server.SetFillRate(AdInventory.Primary, 0);
+        }
+
+        using var game = InMenu();
+        var secondary = AdService.For(game.Runtime).Secondary;
+        Assert.True(game.RunUntil(() => primaryDry
+            ? secondary.IsReady(DefaultAdInventory.SecondaryRewarded)
+            : AdmobvideoReward.Instance!.rewardedAd?.IsLoaded() == true));
+        int coins = game.Coins;
+
+        AdmobvideoReward.Instance!.ShowRewardAdd();
+        var screen = game.Screen;
+        Assert.Equal(AdFormat.Rewarded, screen.Creative!.Format);
+        Assert.False(screen.RewardAttached);
+        Assert.Equal("Can be closed in 3 s", screen.VideoNotice);
+        Assert.False(screen.Close());
+
+        game.RunSeconds(2.9f);
+        Assert.Equal("Can be closed in 1 s", screen.VideoNotice);
+        Assert.False(screen.Close());
+
+        // Played to its end it still only says it can be closed, and pays nothing.
+        game.RunSeconds(0.2f);
+        Assert.Equal("Can be closed", screen.VideoNotice);
+        game.RunSeconds(screen.SecondsLeft + 0.2f);
+        Assert.Equal("Can be closed", screen.VideoNotice);
+        Assert.True(screen.Close());
+        Assert.Null(screen.VideoNotice);
+        Assert.Equal(coins, game.Coins);
     }
 
     [Fact]

@@ -63,9 +63,12 @@ public sealed class RewardedVideoTests : IAsyncDisposable
         Assert.Equal(0f, game.Runtime.Clock.TimeScale);
         int length = game.Screen.SecondsLeft;
         Assert.InRange(length, 5, 6);
+        Assert.True(game.Screen.CloseShown);
+        Assert.Equal($"Reward in {length} s", game.Screen.VideoNotice);
 
         game.RunSeconds(length + 0.2f);
         Assert.True(game.Screen.Earned);
+        Assert.Equal("Reward earned!", game.Screen.VideoNotice);
         Assert.Equal(before, game.Coins);
         Assert.True(game.Screen.Close());
         Assert.Equal(before + 1000, game.Coins);

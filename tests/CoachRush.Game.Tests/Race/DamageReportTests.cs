@@ -51,6 +51,40 @@ public class DamageReportTests
     }
 
     [Fact]
+    public void Hits_at_either_end_of_the_route_leave_its_start_and_finish_marks_in_sight()
+    {
+        using var f = new RaceFixture(level: 1);
+        f.CloseShieldOffer();
+        var bus = f.Player.GetComponent<CheckTrigger>()!;
+        var start = f.Player.Position;
+        var finish = f.Runtime.Nodes.FindWithTag(SceneContract.FinishTag)!.Position;
+
+        // Level 1 costs 10 a hit: ten wreck the bus. The last five shown: two at the start, three on the finish.
+        for (int i = 0; i < 10; i++)
+        {
+            f.Player.Position = i < 7 ? start : finish;
+            bus.Collided(null);
+        }
+
+        f.Player.Position = start;
+        f.Host.RunFrame();
+        Assert.True(f.IsOpen(Report));
+
+        Engine.UI.UiRect RectOf(string path) => f.Host.Find<Engine.UI.Widget>($"{Report}/{path}")!.CanvasRect;
+        var route = RectOf("Route");
+        var crosses = Enumerable.Range(0, DamageReport.Shown).Select(i => $"Hit{i}").Where(p => f.IsOpen($"{Report}/{p}")).ToList();
+        Assert.Equal(2, crosses.Count);
+        Assert.Equal(new[] { "1,2", "3,4,5" }, crosses.Select(p => f.Text($"{Report}/{p}/Number")));
+        foreach (var cross in crosses)
+        {
+            var r = RectOf(cross);
+            Assert.False(Layout.PageLayout.Overlap(r, RectOf("Start")), cross + " covers the start mark");
+            Assert.False(Layout.PageLayout.Overlap(r, RectOf("Finish")), cross + " covers the finish mark");
+            Assert.InRange(r.X + (r.Width / 2f), route.X, route.XMax);
+        }
+    }
+
+    [Fact]
     public void Ten_hits_show_only_the_last_five_numbered_from_one()
     {
         using var f = new RaceFixture(level: 1);
