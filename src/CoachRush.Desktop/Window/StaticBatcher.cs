@@ -246,18 +246,17 @@ public sealed class StaticBatcher : IDisposable
 
         /// <summary>
         /// Drawing reads only the uploaded buffers and a cell is rebuilt from its members, never from its
-        /// arrays: the arrays are freed once uploaded (on the software renderer the "GPU" copy is memory too).
+        /// arrays: the vertex arrays are freed once uploaded (on the software renderer the "GPU" copy is
+        /// memory too). The indices stay: drawing asks whether the mesh has them to draw it indexed.
         /// </summary>
         private static unsafe void DropCpuCopy(ref Mesh mesh)
         {
             Raylib.MemFree(mesh.Vertices);
             Raylib.MemFree(mesh.Normals);
             Raylib.MemFree(mesh.Colors);
-            Raylib.MemFree(mesh.Indices);
             mesh.Vertices = null;
             mesh.Normals = null;
             mesh.Colors = null;
-            mesh.Indices = null;
         }
 
         private void Fill(Mesh mesh, MeshSoup[] soups, bool indexed)
