@@ -133,9 +133,16 @@ public sealed class StaticBatcher : IDisposable
             if (cell.Dirty)
             {
                 cell.Rebuild(soups);
+                CellsRebuilt++;
+                CellVertices += cell.HasMesh ? cell.Mesh.VertexCount : 0;
             }
         }
     }
+
+    /// <summary>Squares merged and sent to the GPU since the window opened, and their vertices, for the frame log.</summary>
+    public long CellsRebuilt { get; private set; }
+
+    public long CellVertices { get; private set; }
 
     public bool IsMerged(MeshRenderer r) => tracks.TryGetValue(r, out var t) && t.Cell is not null;
 

@@ -75,7 +75,9 @@ public sealed partial class Node
 
     public Vector3 Position
     {
-        get => WorldMatrix.Translation;
+        // Read straight from the kept matrix when it is up to date: positions are read far more often
+        // than nodes move, and the whole matrix need not be copied for its last row.
+        get => worldDirty ? WorldMatrix.Translation : world.Translation;
         set => LocalPosition = parent is null ? value : parent.WorldToLocalPoint(value);
     }
 

@@ -129,26 +129,27 @@ internal sealed class RayQuery
     public float Reach => best;
 
     /// <summary>
-    /// The shapes of one grid cell that the ray may meet. Most stand beside it: their bounds, kept in the
-    /// cell, turn them away before the shape itself is read. A shape met through an earlier cell of the
-    /// same ray is not tested again.
+    /// The shapes of one grid cell that the ray may meet. A shape met through an earlier cell of the same
+    /// ray (its slot in <paramref name="seen"/> holds the ray's stamp) is not looked at again. Most stand
+    /// beside the ray: their bounds, kept in the cell, turn them away before the shape itself is read.
     /// </summary>
-    public void Visit(ShapeCell cell, int stamp)
+    public void Visit(ShapeCell cell, int[] seen, int stamp)
     {
         var items = cell.Items;
         int count = cell.Count;
         for (int i = 0; i < count; i++)
         {
             ref readonly var e = ref items[i];
-            if (!CrossesBounds(e.Min, e.Max))
+            ref int last = ref seen[e.Slot];
+            if (last == stamp)
             {
                 continue;
             }
 
-            var shape = e.Shape;
-            if (shape.Seen != stamp)
+            last = stamp;
+            if (CrossesBounds(e.Min, e.Max))
             {
-                shape.Seen = stamp;
+                var shape = e.Shape;
                 Consider(shape.Collider, shape.Shape);
             }
         }

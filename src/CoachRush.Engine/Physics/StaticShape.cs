@@ -45,8 +45,11 @@ internal sealed class StaticShape
 
     public bool Large { get; set; }
 
-    /// <summary>The query that last met this shape, so one met through several cells is tested once.</summary>
-    public int Seen { get; set; }
+    /// <summary>
+    /// Its place in the grid's table of the query that last met each shape, so one met through several
+    /// cells is tested once.
+    /// </summary>
+    public int Slot { get; set; }
 
     /// <summary>Reads the collider's node: the same placement as its own static body in the simulation.</summary>
     public void Place()

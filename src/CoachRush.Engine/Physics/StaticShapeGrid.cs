@@ -28,6 +28,11 @@ internal sealed class StaticShapeGrid
     private readonly ShapeCell large = new();
     private readonly List<StaticShape> found = new();
 
+    // By slot: the query that last met the shape there. Slots of shapes taken out are used again.
+    private int[] seen = new int[64];
+    private readonly Stack<int> freeSlots = new();
+    private int slotsUsed;
+
     // Cells [x0, x0 + width) by [z0, z0 + depth), row by row along z.
     private ShapeCell?[] cells = Array.Empty<ShapeCell?>();
     private int x0;
@@ -44,6 +49,7 @@ internal sealed class StaticShapeGrid
     public void Add(Collider c)
     {
         var v = new StaticShape(c, ++added, this);
+        v.Slot = TakeSlot();
         v.Place();
         File(v);
         all.Add(v);
@@ -59,7 +65,23 @@ internal sealed class StaticShapeGrid
 
         Unfile(v);
         all.Remove(v);
+        freeSlots.Push(v.Slot);
         c.standing = null;
+    }
+
+    private int TakeSlot()
+    {
+        if (freeSlots.Count > 0)
+        {
+            return freeSlots.Pop();
+        }
+
+        if (slotsUsed == seen.Length)
+        {
+            Array.Resize(ref seen, seen.Length * 2);
+        }
+
+        return slotsUsed++;
     }
 
     /// <summary>Puts a shape where its node now stands.</summary>
@@ -97,7 +119,11 @@ internal sealed class StaticShapeGrid
         {
             foreach (var v in all)
             {
-                Consider(v, stamp, min, max);
+                if (seen[v.Slot] != stamp)
+                {
+                    seen[v.Slot] = stamp;
+                    Consider(v, min, max);
+                }
             }
         }
         else
@@ -132,7 +158,7 @@ internal sealed class StaticShapeGrid
         int stamp = ++query;
         if (large.Count > 0)
         {
-            visitor.Visit(large, stamp);
+            visitor.Visit(large, seen, stamp);
         }
 
         if (width == 0 || !Clip(origin, dir, visitor.Reach, out float t, out float tEnd))
@@ -155,7 +181,7 @@ internal sealed class StaticShapeGrid
         {
             if (grid[((cx - x0) * depth) + (cz - z0)] is { } cell)
             {
-                visitor.Visit(cell, stamp);
+                visitor.Visit(cell, seen, stamp);
             }
 
             // A hit inside a later cell belongs to a shape filed there too: once the next cell starts
@@ -217,18 +243,17 @@ internal sealed class StaticShapeGrid
         var items = cell.Items;
         for (int i = 0; i < cell.Count; i++)
         {
-            Consider(items[i].Shape, stamp, min, max);
+            ref readonly var e = ref items[i];
+            if (seen[e.Slot] != stamp)
+            {
+                seen[e.Slot] = stamp;
+                Consider(e.Shape, min, max);
+            }
         }
     }
 
-    private void Consider(StaticShape v, int stamp, Vector3 min, Vector3 max)
+    private void Consider(StaticShape v, Vector3 min, Vector3 max)
     {
-        if (v.Seen == stamp)
-        {
-            return;
-        }
-
-        v.Seen = stamp;
         if (v.Min.X <= max.X && v.Max.X >= min.X && v.Min.Y <= max.Y && v.Max.Y >= min.Y && v.Min.Z <= max.Z && v.Max.Z >= min.Z)
         {
             found.Add(v);

@@ -10,6 +10,9 @@ public partial class SelectProfile : Component, IPage
     /// <summary>Names this short are never saved.</summary>
     public const int MinNameLength = 3;
 
+    /// <summary>How much the chosen portrait grows.</summary>
+    public const float ChosenScale = 1.5f;
+
     /// <summary>The selectable portraits; their index is the picture number.</summary>
     public Node[] AllPics = Array.Empty<Node>();
     public Node? NextBtn;
@@ -67,7 +70,7 @@ public partial class SelectProfile : Component, IPage
             if (AllPics[i].Alive() is { } pic)
             {
                 Tween.Stop(pic);
-                float scale = known && i == SelectPicNum ? 1.5f : 1f;
+                float scale = known && i == SelectPicNum ? ChosenScale : 1f;
                 pic.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
             }
         }
@@ -104,7 +107,7 @@ public partial class SelectProfile : Component, IPage
 
         if (Index >= 0 && Index < AllPics.Length && AllPics[Index].Alive() is { } chosen)
         {
-            Tween.ScaleTo(chosen, new TweenOptions { x = 1.5f, y = 1.5f, time = 0.3f, delay = 0.25f, easetype = EaseType.easeOutSine });
+            Tween.ScaleTo(chosen, new TweenOptions { x = ChosenScale, y = ChosenScale, time = 0.3f, delay = 0.25f, easetype = EaseType.easeOutSine });
         }
 
         SelectPicNum = Index;

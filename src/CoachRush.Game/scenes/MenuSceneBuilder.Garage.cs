@@ -29,8 +29,9 @@ public static partial class MenuSceneBuilder
         caption.BusCount = UiFactory.Text(nameRow.Node, "BusCount", "", 40, theme.TextDim, new Vector2(160, 80), new Vector2(260, 0));
         caption.BusNames = Enumerable.Range(0, RaceContent.BusCount).Select(BusDisplayName).ToArray();
 
-        var stats = UiFactory.Panel(root, "Stats", theme.Panel, new Vector2(520, 430), corner: 28)
-            .Anchor(new Vector2(0f, 0.5f), new Vector2(50, -20));
+        const float statsLeft = 50, statsWidth = 520;
+        var stats = UiFactory.Panel(root, "Stats", theme.Panel, new Vector2(statsWidth, 430), corner: 28)
+            .Anchor(new Vector2(0f, 0.5f), new Vector2(statsLeft, -20));
         stats.Outline = theme.PanelEdge;
         SlideIn(stats, eMOVE_MODE.Left, 0.1f);
         var bars = new Image[StatCaptions.Length];
@@ -49,8 +50,12 @@ public static partial class MenuSceneBuilder
 
         garage.BusDetails = bars;
         garage.BusStats = RaceContent.Buses.Select(UpgradePage.GarageBars).ToArray();
-        var prev = UiFactory.IconButton(root, "PrevBtn", SpriteNames.Prev, () => garage.PrevClick(), 130, new Vector2(-330, -60), theme.BlueDark);
-        var next = UiFactory.IconButton(root, "NextBtn", SpriteNames.Next, () => garage.NextClick(), 130, new Vector2(830, -60), theme.BlueDark);
+        // The browse arrows stand as far from the stat panel (left) as from the screen's edge (right).
+        const float arrow = 130, nextX = 830;
+        float arrowGap = (Canvas.ReferenceWidth / 2f) - nextX - (arrow / 2f);
+        float prevX = statsLeft + statsWidth - (Canvas.ReferenceWidth / 2f) + arrowGap + (arrow / 2f);
+        var prev = UiFactory.IconButton(root, "PrevBtn", SpriteNames.Prev, () => garage.PrevClick(), arrow, new Vector2(prevX, -60), theme.BlueDark);
+        var next = UiFactory.IconButton(root, "NextBtn", SpriteNames.Next, () => garage.NextClick(), arrow, new Vector2(nextX, -60), theme.BlueDark);
         garage.PrevBtn = prev.Node;
         garage.NextBtn = next.Node;
 

@@ -148,7 +148,11 @@ public static partial class MenuSceneBuilder
     {
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "ProfilePage");
-        var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(1500, 860));
+        // The chosen portrait grows to half as big again: the row is spaced so that, whichever one it is,
+        // it keeps clear of its neighbours and (with the keyboard's focus ring round it) of the panel's edge.
+        const float portrait = 190, clear = 30;
+        const float spacing = (portrait * SelectProfile.ChosenScale / 2f) + clear + (portrait / 2f);
+        var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(1760, 860));
         panel.Outline = theme.PanelEdge;
         var title = UiFactory.Text(panel.Node, "Title", Texts.Get("menu.choose_your_driver"), 72, theme.Gold, new Vector2(1300, 110), new Vector2(0, 340));
         title.Bold = true;
@@ -158,9 +162,9 @@ public static partial class MenuSceneBuilder
         for (int i = 0; i < pics.Length; i++)
         {
             int index = i;
-            var b = UiFactory.Button(panel.Node, "Pic_" + i, "", () => profile.SelectPic(index), new Vector2(190, 190),
-                new Vector2(-575 + (i * 230), 120), theme.PanelLight, null);
-            b.CornerRadius = 95;
+            var b = UiFactory.Button(panel.Node, "Pic_" + i, "", () => profile.SelectPic(index), new Vector2(portrait, portrait),
+                new Vector2((i - ((pics.Length - 1) / 2f)) * spacing, 120), theme.PanelLight, null);
+            b.CornerRadius = portrait / 2f;
             b.Outline = theme.PanelEdge;
             UiFactory.Picture(b.Node, "Portrait", SpriteNames.Portrait(i), new Vector2(170, 170));
             pics[i] = b.Node;

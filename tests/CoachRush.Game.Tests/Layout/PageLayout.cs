@@ -29,10 +29,12 @@ internal static class PageLayout
         var pictures = Visible<Image>(page).Where(i => i.Sprite is not null && i is not Button && i is not TextInput).ToList();
         var found = new List<string>();
 
-        // Of two things with a (nearly) opaque panel drawn between them over where they meet, the first is hidden.
+        // Of two things with a (nearly) opaque panel drawn between them over where they meet, the first is
+        // hidden. Neither of the two (nor a part of it) is that panel: a button does not hide the one it covers.
         var covers = Visible<Image>(page).Where(i => i.Sprite is null && i.Color.A >= 0.9f).ToList();
         bool Hidden(Node other, Node shown) => covers.Any(c =>
-            (order[other] < order[c.Node]) != (order[shown] < order[c.Node]) && Inside(Meet(Rect(other), Rect(shown)), c.CanvasRect));
+            !Under(c.Node, other) && !Under(c.Node, shown)
+            && (order[other] < order[c.Node]) != (order[shown] < order[c.Node]) && Inside(Meet(Rect(other), Rect(shown)), c.CanvasRect));
 
         for (int i = 0; i < texts.Count; i++)
         {
@@ -64,6 +66,7 @@ internal static class PageLayout
         // Buttons never cover each other, and stay on the panel they belong to (the corner close
         // buttons stand out of it on purpose).
         var buttons = Visible<Button>(page).ToList();
+        var panels = Visible<Image>(page).Where(i => i.Sprite is null && i is not Button && i is not TextInput && i.Color.A > 0.05f).ToList();
         for (int i = 0; i < buttons.Count; i++)
         {
             for (int j = i + 1; j < buttons.Count; j++)
@@ -78,9 +81,49 @@ internal static class PageLayout
             {
                 found.Add($"button out of its panel: {buttons[i].Node.Path}");
             }
+
+            // A button may stand on a panel of its page or apart from it, never across its edge (the corner
+            // close buttons again excepted; the backdrop behind the pages is no panel).
+            foreach (var other in panels)
+            {
+                var b = buttons[i];
+                if (!b.IsBack && PageOf(b.Node) == PageOf(other.Node) && !Related(b.Node, other.Node) && Overlap(b.CanvasRect, other.CanvasRect) && !Inside(b.CanvasRect, other.CanvasRect)
+                    && !Hidden(other.Node, b.Node))
+                {
+                    found.Add($"button across a panel's edge: {b.Node.Path} and {other.Node.Path}");
+                }
+            }
         }
 
         return found;
+    }
+
+    /// <summary>The page a widget belongs to: the child of its canvas that holds it.</summary>
+    private static Node PageOf(Node node)
+    {
+        var n = node;
+        while (n.Parent is { } parent && parent.GetComponent<Canvas>() is null)
+        {
+            n = parent;
+        }
+
+        return n;
+    }
+
+    private static bool Related(Node a, Node b) => Under(a, b) || Under(b, a);
+
+    /// <summary>Whether <paramref name="n"/> is <paramref name="top"/> or lies under it.</summary>
+    private static bool Under(Node n, Node top)
+    {
+        for (var p = n; p is not null; p = p.Parent)
+        {
+            if (p == top)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The page panel a widget sits on: its nearest ancestor named "Panel".</summary>

@@ -104,6 +104,27 @@ public sealed class PageLayoutTests
     }
 
     [Fact]
+    public void The_chosen_portrait_keeps_clear_of_its_neighbours_and_of_the_panel_edge()
+    {
+        // The keyboard's focus ring reaches about 20 units past the button; past that the edge stays clear.
+        const float clearSpace = 40;
+        var game = MenuHarness.Launch();
+        var page = game.Runtime.Nodes.Find("MenuCanvas/ProfilePage")!;
+        var panel = game.Host.Find<Engine.UI.Widget>(MenuHarness.Profile.TrimEnd('/'))!.CanvasRect;
+        for (int i = 0; i < MenuSceneBuilder.ProfilePortraitCount; i++)
+        {
+            game.Click(MenuHarness.Profile + "Pic_" + i);
+            game.Host.RunSeconds(1f);
+            var chosen = game.Host.Find<Engine.UI.Widget>(MenuHarness.Profile + "Pic_" + i)!;
+            Assert.Equal(SelectProfile.ChosenScale, Engine.UI.UiLayout.ScaleOf(chosen.Node).X, 3);
+            AssertReadsWell(page);
+            var r = chosen.CanvasRect;
+            var reach = new Engine.UI.UiRect(r.X - clearSpace, r.Y - clearSpace, r.Width + (2 * clearSpace), r.Height + (2 * clearSpace));
+            Assert.True(PageLayout.Inside(reach, panel), $"portrait {i} grown to {r} comes closer than {clearSpace} to the panel's edge {panel}");
+        }
+    }
+
+    [Fact]
     public void The_menu_pages_read_well()
     {
         var game = MenuHarness.Launch(saved: s => s.SetInt(PrefKeys.STORECOINS, 99999));
@@ -127,6 +148,10 @@ public sealed class PageLayoutTests
         AssertReadsWell(canvas);
         game.Click(MenuHarness.Garage + "NextBtn");
         game.Host.RunSeconds(1f);
+
+        // From the second bus on both browse arrows show.
+        Assert.True(game.IsShown(MenuHarness.Garage + "PrevBtn"));
+        AssertReadsWell(canvas);
         game.Click(MenuHarness.Garage + "SelectBtn");
         AssertReadsWell(canvas.FindChild("UpgradePage/BuyPopUp")!);
         game.Click(MenuHarness.Garage + "BuyPopUp/Panel/CancelBtn");
