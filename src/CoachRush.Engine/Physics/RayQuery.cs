@@ -126,7 +126,7 @@ internal sealed class RayQuery
     {
         if (grid.Count > 0)
         {
-            grid.Ray(origin, dir, this);
+            grid.Ray(origin.X, origin.Z, dir.X, dir.Z, this);
         }
     }
 
