@@ -30,6 +30,9 @@ public sealed record DesktopOptions
 
     public string? BenchPath { get; init; }
 
+    /// <summary>Window runs: a line per frame of where its time went and what happened in it, written at exit.</summary>
+    public string? FrameLogPath { get; init; }
+
     /// <summary>Soak runs: load the opening scene again this many times, then leave.</summary>
     public int? Reloads { get; init; }
 
@@ -58,6 +61,7 @@ public sealed record DesktopOptions
           --dev               developer keys: Space sets all traffic going, Z drops a marker cube
           --no-vsync          do not wait for the display between frames
           --bench PATH        write frame timing figures as JSON at exit
+          --frame-log PATH    window: write a line per frame (its times and what happened in it) at exit
           --traffic N         benchmarks: N traffic vehicles on the road, all awake (0: none)
           --locale NAME       language of the texts: en (the default) or pseudo (longer, accented, bracketed)
           --reloads N         soak runs: load the opening scene again N times, then leave
@@ -107,6 +111,7 @@ public sealed record DesktopOptions
         "--headless" => o with { Headless = true },
         "--no-vsync" => o with { VSync = false },
         "--bench" => o with { BenchPath = cursor.Value() },
+        "--frame-log" => o with { FrameLogPath = cursor.Value() },
         "--reloads" => o with { Reloads = cursor.Int(1, 10_000) },
         "--help" or "-h" => o with { ShowHelp = true },
         _ => null,

@@ -49,12 +49,16 @@ public sealed class FontSet : IDisposable
         return list.ToArray();
     }
 
-    private static Font Load(string path, int size, int[] codepoints)
+    private Font Load(string path, int size, int[] codepoints)
     {
+        SizesMade++;
         var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
+
+    /// <summary>Sizes rasterised since the window opened, for the frame log.</summary>
+    public int SizesMade { get; private set; }
 
     /// <summary>The font to draw text of this pixel height with.</summary>
     public Font For(float pixelSize, bool isBold)

@@ -30,6 +30,9 @@ public sealed class SceneScan
 
     private Camera? anyCamera;
 
+    /// <summary>Active objects the last walk visited.</summary>
+    public int Visited { get; private set; }
+
     public void Run(IReadOnlyList<Node> roots)
     {
         Renderers.Clear();
@@ -40,6 +43,7 @@ public sealed class SceneScan
         Sun = null;
         MainCamera = null;
         anyCamera = null;
+        Visited = 0;
         for (int i = 0; i < roots.Count; i++)
         {
             var root = roots[i];
@@ -74,6 +78,7 @@ public sealed class SceneScan
             return;
         }
 
+        Visited++;
         var world = DrawPose.WorldOf(node, parentWorld);
         var wheel = node.GetComponent<WheelCollider>();
         moving = moving || wheel is not null || node.GetComponent<Rigidbody>() is not null;

@@ -15,6 +15,9 @@ public sealed class TextCache : IDisposable
     private readonly Dictionary<Key, Entry> entries = new();
     private readonly Dictionary<FitKey, float> fitted = new();
 
+    /// <summary>Texts laid out since the window opened (a look-up that missed), for the frame log.</summary>
+    public long LaidOut { get; private set; }
+
     public Entry Get(string text, Font font, float size, float width, bool wrap)
     {
         var key = new Key(text, font.Texture.Id, (int)MathF.Round(size * 4), wrap ? (int)MathF.Round(width) : -1);
@@ -30,6 +33,7 @@ public sealed class TextCache : IDisposable
             Clear();
         }
 
+        LaidOut++;
         var lines = wrap ? TextLayout.Wrap(text, width, t => Raylib.MeasureTextEx(font, t, size, 0).X) : new List<string> { text };
         var made = new Line[lines.Count];
         for (int i = 0; i < lines.Count; i++)

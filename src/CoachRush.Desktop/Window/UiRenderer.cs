@@ -287,6 +287,9 @@ public sealed partial class UiRenderer : IDisposable
     /// <summary>Pictures of the UI and GPU copies of them.</summary>
     public TextureCache Textures => uploaded;
 
+    /// <summary>Texts laid out since the window opened.</summary>
+    public long TextsLaidOut => texts.LaidOut;
+
     /// <summary>The frame has reached the GPU: pictures no longer drawn may go.</summary>
     public void EndFrame() => uploaded.EndFrame();
 

@@ -33,6 +33,7 @@ public sealed partial class WindowHost : IDisposable
     private double lastProgressDraw = -1;
     private GameRuntime? drawnRuntime;
     private int drawnLoads;
+    private FrameLog? frameLog;
 
     public WindowHost(GameHost host, DesktopOptions options, string dataFolder)
     {
@@ -97,6 +98,7 @@ public sealed partial class WindowHost : IDisposable
     {
         using var stop = DesktopStop.OnCancelKey();
         var reloader = options.Reloads is { } reloads ? new SceneReloader(reloads) : null;
+        frameLog = options.FrameLogPath is null ? null : new FrameLog();
         long frames = 0;
         bool last = false;
         while (!Raylib.WindowShouldClose() && !Runtime.App.QuitRequested && !stop.Requested)
@@ -126,6 +128,10 @@ public sealed partial class WindowHost : IDisposable
         }
 
         stats.Window = Figures(reloader);
+        if (options.FrameLogPath is { } logPath)
+        {
+            frameLog!.Write(logPath);
+        }
     }
 
     private WindowFigures Figures(SceneReloader? reloader) => new(
@@ -142,8 +148,25 @@ public sealed partial class WindowHost : IDisposable
             stats.CountDraws(world.Tally.DrawCalls + ui.Tally.DrawCalls, world.Tally.StateChanges + ui.Tally.StateChanges);
         }
 
-        stats.FrameDone(RaceProbe.Running(Runtime), RaceProbe.Shown(Runtime));
+        bool race = RaceProbe.Running(Runtime);
+        if (frameLog is not null && world is not null && ui is not null)
+        {
+            frameLog.FrameDone(LogCounts(), race, world.Tally.DrawCalls + ui.Tally.DrawCalls, world.Tally.StateChanges + ui.Tally.StateChanges, world.Tally.Vertices);
+        }
+
+        stats.FrameDone(race, RaceProbe.Shown(Runtime));
     }
+
+    private FrameLog.Counts LogCounts() => FrameLog.Counts.Process() with
+    {
+        TexturesUploaded = world!.Textures.Uploaded + ui!.Textures.Uploaded,
+        TextsLaidOut = ui.TextsLaidOut,
+        FontSizesMade = fonts!.SizesMade,
+        CellsRebuilt = world.Batcher.CellsRebuilt,
+        CellVertices = world.Batcher.CellVertices,
+        Objects = scan.Visited,
+        Pages = scan.Canvases.Count,
+    };
 
     private void BeforeFrame()
     {
@@ -171,6 +194,7 @@ public sealed partial class WindowHost : IDisposable
 
     private void DrawFrame()
     {
+        frameLog?.UpdateDone();
         NoticeSceneChange();
         scan.Run(Runtime.Nodes.Roots);
         Raylib.BeginDrawing();
@@ -193,6 +217,7 @@ public sealed partial class WindowHost : IDisposable
             Capture(Path.Combine(dataFolder, $"screenshot-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.png"));
         }
 
+        frameLog?.DrawDone();
         Raylib.EndDrawing();
 
         // Only now has the GPU been handed every draw of the frame, so textures may be freed.

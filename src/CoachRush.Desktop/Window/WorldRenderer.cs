@@ -203,6 +203,9 @@ public sealed partial class WorldRenderer : IDisposable
 
     private static bool HasTexture(EngineMaterial m) => m.MainTexture is { Pixels: not null };
 
+    /// <summary>The merged scenery, for the frame log's counts.</summary>
+    public StaticBatcher Batcher => batcher;
+
     /// <summary>Pictures and GPU copies of this window's world.</summary>
     public TextureCache Textures => textures;
 
@@ -235,6 +238,7 @@ public sealed partial class WorldRenderer : IDisposable
         foreach (var (_, cell) in visibleCells)
         {
             Raylib.DrawMesh(cell.Mesh, sceneryMaterial, Matrix4x4.Identity);
+            Tally.Shade(cell.Mesh.VertexCount);
         }
 
         Tally.Draw(visibleCells.Count);
@@ -254,6 +258,7 @@ public sealed partial class WorldRenderer : IDisposable
         Raylib.SetShaderValue(lit, locTexScale, item.TexScale, ShaderUniformDataType.Vec2);
         Raylib.DrawMesh(meshes[item.Mesh], litMaterial, item.Transform);
         Tally.Draw();
+        Tally.Shade(meshes[item.Mesh].VertexCount);
         var texture = item.Texture?.Id ?? 0u;
         if (texture != lastTexture)
         {

@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
         rb.body = body;
         rb.colliders = new List<Collider>();
         rb.shapesDirty = true;
+        bodiesDirty = true;
         ((ISyncedBody)rb).ForgetPoses();
         bodies.Add(rb);
         rays.BodiesMoved();
@@ -95,6 +96,9 @@ public sealed partial class PhysicsWorld
 
     internal void ColliderChanged(Collider c) => pendingColliders.Add(c);
 
+    /// <summary>A body's shapes or mass must be worked out again before the next step or ray.</summary>
+    internal void BodyChanged() => bodiesDirty = true;
+
     /// <summary>Brings the simulation's shapes up to date with the components; runs before each step and each ray cast.</summary>
     internal void Flush()
     {
@@ -116,6 +120,13 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        // Every ray flushes first: the pass over the bodies is made only when one of them has changed.
+        if (!bodiesDirty)
+        {
+            return;
+        }
+
+        bodiesDirty = false;
         foreach (var rb in bodies)
         {
             if (rb.shapesDirty)
@@ -137,6 +148,7 @@ public sealed partial class PhysicsWorld
             owner.colliders!.Add(c);
             c.attachedTo = owner;
             owner.shapesDirty = true;
+            bodiesDirty = true;
             return;
         }
 
@@ -185,6 +197,7 @@ public sealed partial class PhysicsWorld
             }
 
             rb.shapesDirty = true;
+            bodiesDirty = true;
         }
 
         c.standing?.Grid.Remove(c);

@@ -29,6 +29,9 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly Dictionary<ulong, Collider> colliderOfShape = new();
     private readonly List<Collider> followers = new();
 
+    // Some body has its shapes or mass to work out again (see Flush).
+    private bool bodiesDirty;
+
     // Standing colliders: solids (also in the simulation, for contacts) and trigger volumes (only here).
     // Long road slabs may span many cells; trigger volumes that large are few.
     private readonly StaticShapeGrid solids = new(maxCells: 400);

@@ -50,6 +50,7 @@ public sealed partial class Rigidbody : Component
             {
                 mass = value;
                 massDirty = true;
+                Changed();
             }
         }
     }
@@ -102,6 +103,7 @@ public sealed partial class Rigidbody : Component
             centerOfMass = value;
             centerOfMassSet = true;
             shapesDirty = true;
+            Changed();
         }
     }
 
@@ -121,6 +123,7 @@ public sealed partial class Rigidbody : Component
     {
         centerOfMassSet = false;
         shapesDirty = true;
+        Changed();
     }
 
     /// <summary>Draw between the last two physics steps instead of at the last one.</summary>
@@ -264,6 +267,15 @@ public sealed partial class Rigidbody : Component
 
             float t = Runtime.Clock.FixedAlpha;
             return (Vector3.Lerp(prevPosition, curPosition, t), Quaternion.Slerp(prevRotation, curRotation, t));
+        }
+    }
+
+    // In the world, the change is made before the next step or ray; out of it, when it is added.
+    private void Changed()
+    {
+        if (body is not null)
+        {
+            Runtime.Physics.BodyChanged();
         }
     }
 

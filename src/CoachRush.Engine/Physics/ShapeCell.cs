@@ -40,11 +40,12 @@ internal sealed class ShapeCell
         }
     }
 
-    /// <summary>A shape's world bounds as it was filed (x, y, z and a 0), and the shape.</summary>
+    /// <summary>A shape's world bounds as it was filed (x, y, z and a 0), its slot in the grid, and the shape.</summary>
     internal readonly struct Entry(StaticShape shape)
     {
         public readonly Vector128<float> Min = Vector128.Create(shape.Min.X, shape.Min.Y, shape.Min.Z, 0f);
         public readonly Vector128<float> Max = Vector128.Create(shape.Max.X, shape.Max.Y, shape.Max.Z, 0f);
         public readonly StaticShape Shape = shape;
+        public readonly int Slot = shape.Slot;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoachRush.Engine.Core;
 
 namespace CoachRush.Engine.Physics;
 
@@ -8,11 +9,15 @@ internal sealed class StaticShape
     public StaticShape(Collider collider, long order, StaticShapeGrid grid)
     {
         Collider = collider;
+        Node = collider.Node;
         Order = order;
         Grid = grid;
     }
 
     public Collider Collider { get; }
+
+    /// <summary>The collider's node, kept at hand: every step looks at whether it moved.</summary>
+    public Node Node { get; }
 
     public StaticShapeGrid Grid { get; }
 
@@ -45,8 +50,11 @@ internal sealed class StaticShape
 
     public bool Large { get; set; }
 
-    /// <summary>The query that last met this shape, so one met through several cells is tested once.</summary>
-    public int Seen { get; set; }
+    /// <summary>
+    /// Its place in the grid's table of the query that last met each shape, so one met through several
+    /// cells is tested once.
+    /// </summary>
+    public int Slot { get; set; }
 
     /// <summary>Reads the collider's node: the same placement as its own static body in the simulation.</summary>
     public void Place()

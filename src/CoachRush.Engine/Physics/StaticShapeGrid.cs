@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace CoachRush.Engine.Physics;
 
@@ -28,6 +29,11 @@ internal sealed class StaticShapeGrid
     private readonly ShapeCell large = new();
     private readonly List<StaticShape> found = new();
 
+    // By slot: the query that last met the shape there. Slots of shapes taken out are used again.
+    private int[] seen = new int[64];
+    private readonly Stack<int> freeSlots = new();
+    private int slotsUsed;
+
     // Cells [x0, x0 + width) by [z0, z0 + depth), row by row along z.
     private ShapeCell?[] cells = Array.Empty<ShapeCell?>();
     private int x0;
@@ -44,6 +50,7 @@ internal sealed class StaticShapeGrid
     public void Add(Collider c)
     {
         var v = new StaticShape(c, ++added, this);
+        v.Slot = TakeSlot();
         v.Place();
         File(v);
         all.Add(v);
@@ -59,7 +66,23 @@ internal sealed class StaticShapeGrid
 
         Unfile(v);
         all.Remove(v);
+        freeSlots.Push(v.Slot);
         c.standing = null;
+    }
+
+    private int TakeSlot()
+    {
+        if (freeSlots.Count > 0)
+        {
+            return freeSlots.Pop();
+        }
+
+        if (slotsUsed == seen.Length)
+        {
+            Array.Resize(ref seen, seen.Length * 2);
+        }
+
+        return slotsUsed++;
     }
 
     /// <summary>Puts a shape where its node now stands.</summary>
@@ -75,7 +98,7 @@ internal sealed class StaticShapeGrid
     {
         foreach (var v in all)
         {
-            if (v.Collider.Node.TransformVersion != v.SyncedVersion)
+            if (v.Node.TransformVersion != v.SyncedVersion)
             {
                 Replace(v);
             }
@@ -97,7 +120,11 @@ internal sealed class StaticShapeGrid
         {
             foreach (var v in all)
             {
-                Consider(v, stamp, min, max);
+                if (seen[v.Slot] != stamp)
+                {
+                    seen[v.Slot] = stamp;
+                    Consider(v, min, max);
+                }
             }
         }
         else
@@ -127,35 +154,38 @@ internal sealed class StaticShapeGrid
     /// start beyond the query's reach; the reach may shrink as hits are found. The shapes that span many
     /// cells come first.
     /// </summary>
-    public void Ray(Vector3 origin, Vector3 dir, RayQuery visitor)
+    /// <remarks>
+    /// Only the ground track matters here, so the ray comes as its x and z: plain floats stay in
+    /// registers, where a vector handed over is written out and read back whole on every ray.
+    /// </remarks>
+    public void Ray(float originX, float originZ, float dirX, float dirZ, RayQuery visitor)
     {
         int stamp = ++query;
         if (large.Count > 0)
         {
-            visitor.Visit(large, stamp);
+            visitor.Visit(large, seen, stamp);
         }
 
-        if (width == 0 || !Clip(origin, dir, visitor.Reach, out float t, out float tEnd))
+        if (width == 0 || !Clip(originX, originZ, dirX, dirZ, visitor.Reach, out float t, out float tEnd))
         {
             return;
         }
 
         // Walk the cells the ray's ground track crosses (one cell for a ray straight down).
-        var start = origin + (dir * t);
-        int cx = Math.Clamp(Cell(start.X), x0, x0 + width - 1);
-        int cz = Math.Clamp(Cell(start.Z), z0, z0 + depth - 1);
-        int stepX = dir.X > 0f ? 1 : -1;
-        int stepZ = dir.Z > 0f ? 1 : -1;
-        float nextX = MathF.Abs(dir.X) > 1e-9f ? ((((cx + (stepX > 0 ? 1 : 0)) * CellSize) - origin.X) / dir.X) : float.PositiveInfinity;
-        float nextZ = MathF.Abs(dir.Z) > 1e-9f ? ((((cz + (stepZ > 0 ? 1 : 0)) * CellSize) - origin.Z) / dir.Z) : float.PositiveInfinity;
-        float deltaX = MathF.Abs(dir.X) > 1e-9f ? CellSize / MathF.Abs(dir.X) : float.PositiveInfinity;
-        float deltaZ = MathF.Abs(dir.Z) > 1e-9f ? CellSize / MathF.Abs(dir.Z) : float.PositiveInfinity;
+        int cx = Math.Clamp(Cell(originX + (dirX * t)), x0, x0 + width - 1);
+        int cz = Math.Clamp(Cell(originZ + (dirZ * t)), z0, z0 + depth - 1);
+        int stepX = dirX > 0f ? 1 : -1;
+        int stepZ = dirZ > 0f ? 1 : -1;
+        float nextX = MathF.Abs(dirX) > 1e-9f ? ((((cx + (stepX > 0 ? 1 : 0)) * CellSize) - originX) / dirX) : float.PositiveInfinity;
+        float nextZ = MathF.Abs(dirZ) > 1e-9f ? ((((cz + (stepZ > 0 ? 1 : 0)) * CellSize) - originZ) / dirZ) : float.PositiveInfinity;
+        float deltaX = MathF.Abs(dirX) > 1e-9f ? CellSize / MathF.Abs(dirX) : float.PositiveInfinity;
+        float deltaZ = MathF.Abs(dirZ) > 1e-9f ? CellSize / MathF.Abs(dirZ) : float.PositiveInfinity;
         var grid = cells;
         while (true)
         {
             if (grid[((cx - x0) * depth) + (cz - z0)] is { } cell)
             {
-                visitor.Visit(cell, stamp);
+                visitor.Visit(cell, seen, stamp);
             }
 
             // A hit inside a later cell belongs to a shape filed there too: once the next cell starts
@@ -185,12 +215,12 @@ internal sealed class StaticShapeGrid
     }
 
     // The part of the ray over the grid's cells, as distances along it.
-    private bool Clip(Vector3 origin, Vector3 dir, float reach, out float t0, out float t1)
+    private bool Clip(float originX, float originZ, float dirX, float dirZ, float reach, out float t0, out float t1)
     {
         t0 = 0f;
         t1 = reach;
-        return ClipAxis(origin.X, dir.X, x0 * CellSize, (x0 + width) * CellSize, ref t0, ref t1)
-            && ClipAxis(origin.Z, dir.Z, z0 * CellSize, (z0 + depth) * CellSize, ref t0, ref t1);
+        return ClipAxis(originX, dirX, x0 * CellSize, (x0 + width) * CellSize, ref t0, ref t1)
+            && ClipAxis(originZ, dirZ, z0 * CellSize, (z0 + depth) * CellSize, ref t0, ref t1);
     }
 
     private static bool ClipAxis(float o, float d, float lo, float hi, ref float t0, ref float t1)
@@ -217,18 +247,17 @@ internal sealed class StaticShapeGrid
         var items = cell.Items;
         for (int i = 0; i < cell.Count; i++)
         {
-            Consider(items[i].Shape, stamp, min, max);
+            ref readonly var e = ref items[i];
+            if (seen[e.Slot] != stamp)
+            {
+                seen[e.Slot] = stamp;
+                Consider(e.Shape, min, max);
+            }
         }
     }
 
-    private void Consider(StaticShape v, int stamp, Vector3 min, Vector3 max)
+    private void Consider(StaticShape v, Vector3 min, Vector3 max)
     {
-        if (v.Seen == stamp)
-        {
-            return;
-        }
-
-        v.Seen = stamp;
         if (v.Min.X <= max.X && v.Max.X >= min.X && v.Min.Y <= max.Y && v.Max.Y >= min.Y && v.Min.Z <= max.Z && v.Max.Z >= min.Z)
         {
             found.Add(v);
@@ -315,6 +344,7 @@ internal sealed class StaticShapeGrid
     }
 
     // Far-off shapes (or ones that are not numbers) land outside the kept cells and go on the large list.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Cell(float v)
     {
         float c = MathF.Floor(v / CellSize);

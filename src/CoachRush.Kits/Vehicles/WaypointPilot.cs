@@ -31,6 +31,9 @@ public sealed class WaypointPilot
     /// <summary>Segment the vehicle is on: from point <see cref="Segment"/> to the next; −1 until first placed.</summary>
     public int Segment = -1;
 
+    // The chain's points and segment lengths, worked out again only when the points change.
+    private readonly ChainGeometry geometry = new();
+
     private float stuckTime;
     private float reverseTime;
 
@@ -73,9 +76,10 @@ public sealed class WaypointPilot
     /// <summary>One step of driving for a vehicle at a pose and forward speed (m/s), towards at most maxSpeedKmh.</summary>
     /// <param name="lateralOffset">Drive this far to the right of the chain (negative: left), metres: a passing lane.</param>
     /// <param name="blockedAt">Distance to something in the way ahead, metres: the speed plan stops short of it.</param>
-    public PilotOutput Step(IReadOnlyList<Vector3> points, bool loop, Vector3 position, Vector3 forward,
+    public PilotOutput Step(IReadOnlyList<Vector3> chainPoints, bool loop, Vector3 position, Vector3 forward,
         float speedMs, float maxSpeedKmh, VehicleDesign design, float dt, float lateralOffset = 0f, float blockedAt = float.PositiveInfinity)
     {
+        var points = geometry.Of(chainPoints);
         int n = points.Count;
         if (n < 2)
         {
@@ -138,10 +142,11 @@ public sealed class WaypointPilot
     /// <paramref name="distance"/>, every <paramref name="spacing"/> metres: where the vehicle will drive,
     /// for looking down the road round its bends. Uses the segment found by the last <see cref="Step"/>.
     /// </summary>
-    public void SampleAhead(IReadOnlyList<Vector3> points, bool loop, Vector3 position, float start, float distance,
+    public void SampleAhead(IReadOnlyList<Vector3> chainPoints, bool loop, Vector3 position, float start, float distance,
         float spacing, List<PathSample> into)
     {
         into.Clear();
+        var points = geometry.Of(chainPoints);
         int segments = loop ? points.Count : points.Count - 1;
         if (points.Count < 2 || Segment < 0 || Segment >= segments)
         {
@@ -191,7 +196,7 @@ public sealed class WaypointPilot
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
-    private static int NearestSegment(IReadOnlyList<Vector3> points, int segments, Vector3 position)
+    private static int NearestSegment(ChainGeometry points, int segments, Vector3 position)
     {
         int best = 0;
         float bestDistance = float.MaxValue;
@@ -209,7 +214,7 @@ public sealed class WaypointPilot
         return best;
     }
 
-    private void Advance(IReadOnlyList<Vector3> points, bool loop, int segments, Vector3 position)
+    private void Advance(ChainGeometry points, bool loop, int segments, Vector3 position)
     {
         Retreat(points, loop, segments, position);
         for (int guard = 0; guard < points.Count; guard++)
@@ -238,7 +243,7 @@ public sealed class WaypointPilot
     /// that one's length): distances down the road are then measured from where it really is, not from a
     /// corner it has left behind. Outside a corner, past the end of one and short of the next, it stays.
     /// </summary>
-    private void Retreat(IReadOnlyList<Vector3> points, bool loop, int segments, Vector3 position)
+    private void Retreat(ChainGeometry points, bool loop, int segments, Vector3 position)
     {
         for (int guard = 0; guard < points.Count && (loop || Segment > 0); guard++)
         {
@@ -258,7 +263,7 @@ public sealed class WaypointPilot
     }
 
     /// <summary>Where a position falls along a segment: 0 at its start, 1 at its end (not clamped).</summary>
-    private static float SegmentFraction(IReadOnlyList<Vector3> points, int segment, Vector3 position)
+    private static float SegmentFraction(ChainGeometry points, int segment, Vector3 position)
     {
         var a = Flat(points[segment]);
         var ab = Flat(points[(segment + 1) % points.Count]) - a;
@@ -267,7 +272,7 @@ public sealed class WaypointPilot
     }
 
     /// <summary>Distance along a segment (clamped to it) and the nearest point on it.</summary>
-    private static (float Along, Vector3 Point) Project(IReadOnlyList<Vector3> points, int segment, Vector3 position)
+    private static (float Along, Vector3 Point) Project(ChainGeometry points, int segment, Vector3 position)
     {
         var a = points[segment];
         var b = points[(segment + 1) % points.Count];
@@ -282,29 +287,26 @@ public sealed class WaypointPilot
         return (along, Vector3.Lerp(a, b, along / len));
     }
 
-    private static float SegmentLength(IReadOnlyList<Vector3> points, int i) =>
-        Vector2.Distance(Flat(points[i]), Flat(points[(i + 1) % points.Count]));
-
-    private static float RemainingLength(IReadOnlyList<Vector3> points, int segment, float along)
+    private static float RemainingLength(ChainGeometry points, int segment, float along)
     {
-        float total = SegmentLength(points, segment) - along;
+        float total = points.Length(segment) - along;
         for (int i = segment + 1; i < points.Count - 1; i++)
         {
-            total += SegmentLength(points, i);
+            total += points.Length(i);
         }
 
         return total;
     }
 
     /// <summary>The point a distance ahead along the chain, and the chain's direction there (ground plane, unit).</summary>
-    private static (Vector3 Point, Vector2 Direction) PointAhead(IReadOnlyList<Vector3> points, bool loop, int segment, float along, float distance)
+    private static (Vector3 Point, Vector2 Direction) PointAhead(ChainGeometry points, bool loop, int segment, float along, float distance)
     {
         int n = points.Count;
         int i = segment;
         float left = distance + along;
         for (int guard = 0; guard <= n; guard++)
         {
-            float len = SegmentLength(points, i);
+            float len = points.Length(i);
             if (left <= len || (!loop && i >= n - 2))
             {
                 float t = len < 1e-4f ? 1f : Math.Clamp(left / len, 0f, 1f);
@@ -322,7 +324,7 @@ public sealed class WaypointPilot
     }
 
     /// <summary>The fastest speed now (m/s) from which every corner in braking range, and the end of an open chain, can still be taken.</summary>
-    private float PlannedSpeed(IReadOnlyList<Vector3> points, bool loop, int segment, float along, float speedMs, float remaining)
+    private float PlannedSpeed(ChainGeometry points, bool loop, int segment, float along, float speedMs, float remaining)
     {
         int n = points.Count;
         float planned = float.PositiveInfinity;
@@ -332,7 +334,7 @@ public sealed class WaypointPilot
         }
 
         float horizon = (speedMs * speedMs / (2f * PlanningDeceleration)) + 40f;
-        float distance = SegmentLength(points, segment) - along;
+        float distance = points.Length(segment) - along;
         int j = (segment + 1) % n;
         for (int guard = 0; guard < n && distance < horizon; guard++)
         {
@@ -344,8 +346,8 @@ public sealed class WaypointPilot
             var prev = points[(j - 1 + n) % n];
             var here = points[j];
             var after = points[(j + 1) % n];
-            float l1 = Vector2.Distance(Flat(prev), Flat(here));
-            float l2 = Vector2.Distance(Flat(here), Flat(after));
+            float l1 = points.Length((j - 1 + n) % n);
+            float l2 = points.Length(j);
             if (l1 > 1e-3f && l2 > 1e-3f)
             {
                 var d1 = Flat(here - prev) / l1;

@@ -10,6 +10,7 @@ public class DesktopOptionsTests
             "--frames", "120", "--seconds", "2.5", "--screenshot", "a.png", "--state", "s.json", "--profile", "p",
             "--offline", "--seed", "-7", "--scene", "Theme_1", "--level", "15", "--bus", "11", "--mode", "multi",
             "--autopilot", "--no-vsync", "--bench", "b.json", "--locale", "pseudo",
+            "--frame-log", "f.tsv",
         });
 
         Assert.Equal(120, o.Frames);
@@ -21,6 +22,7 @@ public class DesktopOptionsTests
         Assert.Equal(-7, o.Seed);
         Assert.False(o.VSync);
         Assert.Equal("b.json", o.BenchPath);
+        Assert.Equal("f.tsv", o.FrameLogPath);
         Assert.Equal(new Game.LaunchOptions { Scene = "Theme_1", Level = 15, Bus = 11, Mode = "multi", Autopilot = true, Locale = "pseudo" }, o.Launch);
     }
 

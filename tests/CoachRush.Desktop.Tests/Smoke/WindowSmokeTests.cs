@@ -70,14 +70,15 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_race_shows_sky_above_the_road_and_a_running_timer()
+    public void A_race_shows_sky_above_the_road_and_a_running_timer_and_logs_each_frame()
     {
         display.Require();
 
         var hud = RaceLayout.Probe();
         Assert.True(hud is not null, "the race scene built no objects");
 
-        var (shot, state) = RunWindow("--scene", "Theme_1", "--level", "1", "--autopilot", "--seed", "3");
+        var log = Path.Combine(folder, "frames.tsv");
+        var (shot, state) = RunWindow("--scene", "Theme_1", "--level", "1", "--autopilot", "--seed", "3", "--frame-log", log);
 
         Assert.Equal("Theme_1", state.GetProperty("scene").GetString());
         // Straight above the road ahead, between the timer and the help panel that covers the middle of
@@ -90,5 +91,16 @@ public sealed class WindowSmokeTests : IDisposable
         var timer = shot.Region(hud.Value.X0, hud.Value.Y0, hud.Value.X1, hud.Value.Y1).ToList();
         int texty = timer.Count(c => c.R > 220 && c.G > 220 && c.B > 220);
         Assert.True(texty > 20, $"the timer area ({hud}) has {texty} text-coloured pixels");
+
+        // A line per frame: the first merges the town and rasterises the fonts it needs, the race's frames say so.
+        var lines = File.ReadAllLines(log);
+        var header = lines[0].Split('\t').ToList();
+        var rows = lines.Skip(1).Select(l => l.Split('\t')).ToList();
+        long Sum(string column) => rows.Sum(r => long.Parse(r[header.IndexOf(column)], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(120, rows.Count);
+        Assert.True(Sum("cellsRebuilt") >= 1 && Sum("cellVertices") > 1000, $"{Sum("cellsRebuilt")} squares merged, {Sum("cellVertices")} vertices");
+        Assert.True(Sum("fontSizesMade") >= 1 && Sum("textsLaidOut") >= 1);
+        Assert.True(Sum("race") > 0, "no frame of the race counted as race");
+        Assert.True(rows.All(r => long.Parse(r[header.IndexOf("drawCalls")], System.Globalization.CultureInfo.InvariantCulture) > 0), "a frame drew nothing");
     }
 }

@@ -47,6 +47,30 @@ public class WaypointPilotTests
         Assert.True(atCorner < 35f, $"entered the hairpin at {atCorner:F0} km/h");
     }
 
+    // The pilot keeps the chain's segment lengths between steps: a chain whose points were changed in
+    // the same list (a waypoint moved, one taken away or added) must be driven as a new copy of it is.
+    [Fact]
+    public void A_chain_changed_in_place_is_driven_as_a_new_one()
+    {
+        var chain = new List<Vector3> { new(0, 0, 0), new(0, 0, 100), new(0, 0, 200), new(8, 0, 204), new(10, 0, 190) };
+        var pilot = new WaypointPilot();
+        var at = new Vector3(0f, 0f, 150f);
+        PilotOutput Kept() => pilot.Step(chain, false, at, Vector3.UnitZ, 15f, 80f, Bus, Dt);
+        PilotOutput Fresh() => new WaypointPilot().Step(new List<Vector3>(chain), false, at, Vector3.UnitZ, 15f, 80f, Bus, Dt);
+        Assert.Equal(Fresh(), Kept());
+
+        var outputs = new List<PilotOutput>();
+        foreach (var change in new Action[] { () => chain[2] = new Vector3(0, 0, 165), () => chain.RemoveAt(2), () => chain.Insert(2, new Vector3(3, 0, 170)) })
+        {
+            change();
+            var kept = Kept();
+            Assert.Equal(Fresh(), kept);
+            outputs.Add(kept);
+        }
+
+        Assert.Equal(3, outputs.Distinct().Count());
+    }
+
     [Fact]
     public void Stops_at_the_end_of_an_open_chain()
     {
