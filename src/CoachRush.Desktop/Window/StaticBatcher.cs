@@ -246,8 +246,24 @@ public sealed class StaticBatcher : IDisposable
 
             Fill(mesh, soups, indexed);
             Raylib.UploadMesh(ref mesh, false);
+            DropCpuCopy(ref mesh);
             Mesh = mesh;
             HasMesh = true;
+        }
+
+        /// <summary>
+        /// Drawing reads only the uploaded buffers and a cell is rebuilt from its members, never from its
+        /// arrays: the vertex arrays are freed once uploaded (on the software renderer the "GPU" copy is
+        /// memory too). The indices stay: drawing asks whether the mesh has them to draw it indexed.
+        /// </summary>
+        private static unsafe void DropCpuCopy(ref Mesh mesh)
+        {
+            Raylib.MemFree(mesh.Vertices);
+            Raylib.MemFree(mesh.Normals);
+            Raylib.MemFree(mesh.Colors);
+            mesh.Vertices = null;
+            mesh.Normals = null;
+            mesh.Colors = null;
         }
 
         private void Fill(Mesh mesh, MeshSoup[] soups, bool indexed)

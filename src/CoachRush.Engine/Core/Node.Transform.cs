@@ -15,6 +15,11 @@ public sealed partial class Node
     private Matrix4x4 world = Matrix4x4.Identity;
     private bool worldDirty = true;
 
+    // The inverse of the world matrix, kept until the matrix is worked out again: every placement of a
+    // child in world terms (a body's pose written back each step, a wheel drawn on its hub) needs it.
+    private Matrix4x4 worldInverse = Matrix4x4.Identity;
+    private bool inverseFresh;
+
     /// <summary>Counts every change of this node's transform or an ancestor's; physics uses it to notice teleports.</summary>
     public int TransformVersion { get; private set; }
 
@@ -65,13 +70,27 @@ public sealed partial class Node
                     * Matrix4x4.CreateTranslation(localPosition);
                 world = parent is null ? local : local * parent.WorldMatrix;
                 worldDirty = false;
+                inverseFresh = false;
             }
 
             return world;
         }
     }
 
-    public Matrix4x4 WorldInverse => Matrix4x4.Invert(WorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldInverse
+    {
+        get
+        {
+            var m = WorldMatrix;
+            if (!inverseFresh)
+            {
+                worldInverse = Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
+                inverseFresh = true;
+            }
+
+            return worldInverse;
+        }
+    }
 
     public Vector3 Position
     {

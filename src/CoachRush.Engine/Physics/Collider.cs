@@ -23,6 +23,11 @@ public abstract class Collider : Component
     [NotCopied] internal Vector3 builtScale;
     [NotCopied] internal StaticShape? standing;
 
+    // Where the shape on its body stood for rays, and the ray query's count of body moves it was read at.
+    [NotCopied] internal OrientedBox rayBox;
+    [NotCopied] internal long rayBoxEpoch;
+    [NotCopied] internal bool rayBoxValid;
+
     /// <summary>A trigger reports bodies entering and leaving it and never pushes them.</summary>
     public bool IsTrigger
     {

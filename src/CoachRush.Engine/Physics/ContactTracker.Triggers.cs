@@ -6,8 +6,8 @@ internal sealed partial class ContactTracker
 {
     private readonly object overlapLock = new();
     private readonly List<(Collider Trigger, Collider Other)> stepOverlaps = new();
-    private Dictionary<(Collider Trigger, object Other), Collider> triggerPairs = new();
-    private Dictionary<(Collider Trigger, object Other), Collider> nextTriggerPairs = new();
+    private Dictionary<(Collider Trigger, object Other), Collider> triggerPairs = new(TriggerPairComparer.Instance);
+    private Dictionary<(Collider Trigger, object Other), Collider> nextTriggerPairs = new(TriggerPairComparer.Instance);
     private List<(Collider Trigger, Collider Other, bool Entered)> triggerEvents = new();
     private List<(Collider Trigger, Collider Other, bool Entered)> dispatchingTriggers = new();
 

@@ -136,7 +136,7 @@ internal readonly struct OrientedBox
     /// Where a ray (unit direction) first meets the shape, within a length. A ray that starts inside meets
     /// it at 0 with no normal, as the physics library's own test reports it.
     /// </summary>
-    public bool Ray(Vector3 origin, Vector3 direction, float maxLength, out float lambda, out Vector3 normal)
+    public bool Ray(in Vector3 origin, in Vector3 direction, float maxLength, out float lambda, out Vector3 normal)
     {
         normal = Vector3.Zero;
         if (IsBall)
@@ -159,7 +159,7 @@ internal readonly struct OrientedBox
         return true;
     }
 
-    private bool BallRay(Vector3 origin, Vector3 direction, float maxLength, out float lambda, out Vector3 normal)
+    private bool BallRay(in Vector3 origin, in Vector3 direction, float maxLength, out float lambda, out Vector3 normal)
     {
         lambda = 0f;
         normal = Vector3.Zero;

@@ -47,6 +47,11 @@ internal sealed class RayQuery
     private float[] centerX = [], centerY = [], centerZ = [], reachSquared = [];
     private bool reachFresh;
 
+    // Counts body moves over every world, so a shape placed for rays in one count is never taken for
+    // another's.
+    private static long epochs;
+    private long bodyEpoch = Interlocked.Increment(ref epochs);
+
     public RayQuery(PhysicsWorld world, StaticShapeGrid solids, StaticShapeGrid triggers, List<Rigidbody> bodies, List<Collider> followers)
     {
         this.world = world;
@@ -121,7 +126,7 @@ internal sealed class RayQuery
     {
         if (grid.Count > 0)
         {
-            grid.Ray(origin, dir, this);
+            grid.Ray(origin.X, origin.Z, dir.X, dir.Z, this);
         }
     }
 
@@ -182,7 +187,11 @@ internal sealed class RayQuery
     private static float Inverse(float d) => MathF.Abs(d) > 1e-20f ? 1f / d : MathF.CopySign(1e30f, d);
 
     /// <summary>Bodies may have moved, come, gone or changed their shapes since the last ray.</summary>
-    public void BodiesMoved() => reachFresh = false;
+    public void BodiesMoved()
+    {
+        reachFresh = false;
+        bodyEpoch = Interlocked.Increment(ref epochs);
+    }
 
     private void ReadReach()
     {
@@ -269,9 +278,21 @@ internal sealed class RayQuery
 
         foreach (var c in colliders)
         {
-            if (c.shape is { } shape && WorldShape(shape, out var box))
+            if (c.shape is not { } shape)
             {
-                Consider(c, box);
+                continue;
+            }
+
+            // Bodies stand still between two moves: each shape is placed once for all the rays between.
+            if (c.rayBoxEpoch != bodyEpoch)
+            {
+                c.rayBoxValid = WorldShape(shape, out c.rayBox);
+                c.rayBoxEpoch = bodyEpoch;
+            }
+
+            if (c.rayBoxValid)
+            {
+                Consider(c, c.rayBox);
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoachRush.Engine.Core;
 
 namespace CoachRush.Engine.Physics;
 
@@ -8,11 +9,15 @@ internal sealed class StaticShape
     public StaticShape(Collider collider, long order, StaticShapeGrid grid)
     {
         Collider = collider;
+        Node = collider.Node;
         Order = order;
         Grid = grid;
     }
 
     public Collider Collider { get; }
+
+    /// <summary>The collider's node, kept at hand: every step looks at whether it moved.</summary>
+    public Node Node { get; }
 
     public StaticShapeGrid Grid { get; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace CoachRush.Engine.Physics;
 
@@ -97,7 +98,7 @@ internal sealed class StaticShapeGrid
     {
         foreach (var v in all)
         {
-            if (v.Collider.Node.TransformVersion != v.SyncedVersion)
+            if (v.Node.TransformVersion != v.SyncedVersion)
             {
                 Replace(v);
             }
@@ -153,7 +154,11 @@ internal sealed class StaticShapeGrid
     /// start beyond the query's reach; the reach may shrink as hits are found. The shapes that span many
     /// cells come first.
     /// </summary>
-    public void Ray(Vector3 origin, Vector3 dir, RayQuery visitor)
+    /// <remarks>
+    /// Only the ground track matters here, so the ray comes as its x and z: plain floats stay in
+    /// registers, where a vector handed over is written out and read back whole on every ray.
+    /// </remarks>
+    public void Ray(float originX, float originZ, float dirX, float dirZ, RayQuery visitor)
     {
         int stamp = ++query;
         if (large.Count > 0)
@@ -161,21 +166,20 @@ internal sealed class StaticShapeGrid
             visitor.Visit(large, seen, stamp);
         }
 
-        if (width == 0 || !Clip(origin, dir, visitor.Reach, out float t, out float tEnd))
+        if (width == 0 || !Clip(originX, originZ, dirX, dirZ, visitor.Reach, out float t, out float tEnd))
         {
             return;
         }
 
         // Walk the cells the ray's ground track crosses (one cell for a ray straight down).
-        var start = origin + (dir * t);
-        int cx = Math.Clamp(Cell(start.X), x0, x0 + width - 1);
-        int cz = Math.Clamp(Cell(start.Z), z0, z0 + depth - 1);
-        int stepX = dir.X > 0f ? 1 : -1;
-        int stepZ = dir.Z > 0f ? 1 : -1;
-        float nextX = MathF.Abs(dir.X) > 1e-9f ? ((((cx + (stepX > 0 ? 1 : 0)) * CellSize) - origin.X) / dir.X) : float.PositiveInfinity;
-        float nextZ = MathF.Abs(dir.Z) > 1e-9f ? ((((cz + (stepZ > 0 ? 1 : 0)) * CellSize) - origin.Z) / dir.Z) : float.PositiveInfinity;
-        float deltaX = MathF.Abs(dir.X) > 1e-9f ? CellSize / MathF.Abs(dir.X) : float.PositiveInfinity;
-        float deltaZ = MathF.Abs(dir.Z) > 1e-9f ? CellSize / MathF.Abs(dir.Z) : float.PositiveInfinity;
+        int cx = Math.Clamp(Cell(originX + (dirX * t)), x0, x0 + width - 1);
+        int cz = Math.Clamp(Cell(originZ + (dirZ * t)), z0, z0 + depth - 1);
+        int stepX = dirX > 0f ? 1 : -1;
+        int stepZ = dirZ > 0f ? 1 : -1;
+        float nextX = MathF.Abs(dirX) > 1e-9f ? ((((cx + (stepX > 0 ? 1 : 0)) * CellSize) - originX) / dirX) : float.PositiveInfinity;
+        float nextZ = MathF.Abs(dirZ) > 1e-9f ? ((((cz + (stepZ > 0 ? 1 : 0)) * CellSize) - originZ) / dirZ) : float.PositiveInfinity;
+        float deltaX = MathF.Abs(dirX) > 1e-9f ? CellSize / MathF.Abs(dirX) : float.PositiveInfinity;
+        float deltaZ = MathF.Abs(dirZ) > 1e-9f ? CellSize / MathF.Abs(dirZ) : float.PositiveInfinity;
         var grid = cells;
         while (true)
         {
@@ -211,12 +215,12 @@ internal sealed class StaticShapeGrid
     }
 
     // The part of the ray over the grid's cells, as distances along it.
-    private bool Clip(Vector3 origin, Vector3 dir, float reach, out float t0, out float t1)
+    private bool Clip(float originX, float originZ, float dirX, float dirZ, float reach, out float t0, out float t1)
     {
         t0 = 0f;
         t1 = reach;
-        return ClipAxis(origin.X, dir.X, x0 * CellSize, (x0 + width) * CellSize, ref t0, ref t1)
-            && ClipAxis(origin.Z, dir.Z, z0 * CellSize, (z0 + depth) * CellSize, ref t0, ref t1);
+        return ClipAxis(originX, dirX, x0 * CellSize, (x0 + width) * CellSize, ref t0, ref t1)
+            && ClipAxis(originZ, dirZ, z0 * CellSize, (z0 + depth) * CellSize, ref t0, ref t1);
     }
 
     private static bool ClipAxis(float o, float d, float lo, float hi, ref float t0, ref float t1)
@@ -340,6 +344,7 @@ internal sealed class StaticShapeGrid
     }
 
     // Far-off shapes (or ones that are not numbers) land outside the kept cells and go on the large list.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Cell(float v)
     {
         float c = MathF.Floor(v / CellSize);

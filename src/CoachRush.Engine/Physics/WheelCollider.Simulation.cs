@@ -76,7 +76,7 @@ public sealed partial class WheelCollider
     }
 
     /// <summary>The wheel's axes on the ground: forward turned by the steering, sideways to its right.</summary>
-    private (Vector3 Forward, Vector3 Side) GroundAxes(in RaycastHit h, Vector3 up, Quaternion rot)
+    private (Vector3 Forward, Vector3 Side) GroundAxes(in RaycastHit h, in Vector3 up, in Quaternion rot)
     {
         var n = h.Normal.LengthSquared() > 1e-8f ? Vector3.Normalize(h.Normal) : up;
         var steer = Quaternion.CreateFromAxisAngle(up, SteerAngle * (MathF.PI / 180f));

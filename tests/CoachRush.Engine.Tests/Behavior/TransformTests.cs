@@ -55,6 +55,38 @@ public class TransformTests
         Assert.Equal(3f, child.Position.Z, 3);
     }
 
+    // A node keeps its world inverse between moves: placing a child in world terms must follow every
+    // kind of change to the node or an ancestor (moved, turned, scaled, put under another parent).
+    [Fact]
+    public void World_to_local_follows_every_change_above()
+    {
+        TestRuntime.Host();
+        var root = new Node("root") { Position = new Vector3(5, 0, 0) };
+        var hub = new Node("hub") { LocalPosition = new Vector3(0, 1, 0) };
+        hub.SetParent(root, keepWorldPose: false);
+        var other = new Node("other") { Position = new Vector3(0, 0, 40) };
+        var target = new Vector3(10, 2, 3);
+        void Check()
+        {
+            Assert.True(Matrix4x4.Invert(hub.WorldMatrix, out var inverse));
+            Assert.Equal(Vector3.Transform(target, inverse), hub.WorldToLocalPoint(target));
+        }
+
+        Check();
+        foreach (var change in new Action[]
+        {
+            () => root.Position = new Vector3(-3, 0, 7),
+            () => root.EulerAngles = new Vector3(0, 90, 0),
+            () => hub.LocalScale = new Vector3(2, 2, 2),
+            () => hub.LocalPosition = new Vector3(1, 0, 0),
+            () => hub.SetParent(other, keepWorldPose: false),
+        })
+        {
+            change();
+            Check();
+        }
+    }
+
     [Fact]
     public void Finds_see_active_nodes_by_name_tag_and_component()
     {
