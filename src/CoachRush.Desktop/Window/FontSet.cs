@@ -53,6 +53,7 @@ public sealed class FontSet : IDisposable
     {
         SizesMade++;
         var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        CoverageAtlas.Slim(ref font);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
