@@ -30,6 +30,7 @@ public sealed partial class WorldRenderer : IDisposable
     private readonly Texture2D whiteTexture;
     private readonly TextureCache textures = new(new RaylibTextureUploader(repeat: true), TextureLimit);
     private readonly StaticBatcher batcher;
+    private readonly MovingBatch moving;
     private readonly Dictionary<string, IntPtr> worldTextUtf8 = new(StringComparer.Ordinal);
     private readonly int locSkyTop, locSkyHorizon, locSkyGround, locSkySunDir, locSkySunColor;
     private readonly List<DrawItem> opaque = new();
@@ -79,7 +80,9 @@ public sealed partial class WorldRenderer : IDisposable
         sceneryMaterial = Raylib.LoadMaterialDefault();
         sceneryMaterial.Shader = scenery;
         meshes = PrimitiveMeshes.Build();
-        batcher = new StaticBatcher(meshes.Select(MeshSoup.From).ToArray());
+        var soups = meshes.Select(MeshSoup.From).ToArray();
+        batcher = new StaticBatcher(soups);
+        moving = new MovingBatch(soups);
         skyMesh = Raylib.GenMeshSphere(1f, 16, 24);
     }
 
@@ -124,10 +127,14 @@ public sealed partial class WorldRenderer : IDisposable
         Raylib.SetShaderValue(scenery, locScFogRange, fogRange, ShaderUniformDataType.Vec2);
         SetVec3(scenery, locScViewPos, viewWindow);
         opaque.Sort(nearToFarItems);
+        DrawPlainMoving();
         lastTexture = null;
         foreach (var item in opaque)
         {
-            DrawItemNow(item);
+            if (!item.Batched)
+            {
+                DrawItemNow(item);
+            }
         }
 
         DrawCells();
@@ -220,6 +227,30 @@ public sealed partial class WorldRenderer : IDisposable
     {
         textures.SceneChanged();
         batcher.SceneChanged();
+    }
+
+    /// <summary>The frame's plain parts in one draw; each is marked so the single draws pass it over.</summary>
+    private void DrawPlainMoving()
+    {
+        moving.Begin();
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(opaque);
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref var item = ref items[i];
+            if (item.Texture is null && item.Color.A == 255 && item.Emission == 0f
+                && moving.Add(item.Mesh, Matrix4x4.Transpose(item.Transform), item.Color))
+            {
+                item = item with { Batched = true };
+            }
+        }
+
+        if (moving.Triangles > 0)
+        {
+            moving.Draw(sceneryMaterial);
+            Tally.Draw();
+            Tally.Change(2);
+            Tally.Shade(moving.Vertices);
+        }
     }
 
     private void DrawCells()
@@ -339,6 +370,7 @@ public sealed partial class WorldRenderer : IDisposable
 
         Raylib.UnloadMesh(skyMesh);
         batcher.Dispose();
+        moving.Dispose();
         particles.Dispose();
         textures.Dispose();
         Raylib.UnloadShader(lit);
@@ -346,7 +378,8 @@ public sealed partial class WorldRenderer : IDisposable
         Raylib.UnloadShader(scenery);
     }
 
-    private readonly record struct DrawItem(Matrix4x4 Transform, Color Color, float Emission, int Mesh, float Distance, Texture2D? Texture, Texture? Source, long Upload, Vector2 TexOffset, Vector2 TexScale);
+    /// <param name="Batched">Drawn with the frame's other plain parts (<see cref="MovingBatch"/>).</param>
+    private readonly record struct DrawItem(Matrix4x4 Transform, Color Color, float Emission, int Mesh, float Distance, Texture2D? Texture, Texture? Source, long Upload, Vector2 TexOffset, Vector2 TexScale, bool Batched = false);
 
     internal static float EmissionOf(EngineMaterial m) => Math.Clamp(m.Emission, 0f, 1f);
 }

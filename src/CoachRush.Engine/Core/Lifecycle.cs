@@ -16,6 +16,11 @@ public sealed class Lifecycle
     private readonly List<Component> physicsList = new();
     private readonly List<Component> guiList = new();
     private readonly List<Component> pendingStarts = new();
+
+    // Something may have become ready to start since the last pass: a component was queued, or a node
+    // or component was switched on. A component waiting on a switched-off node (a pooled vehicle) is
+    // otherwise looked at again at every start point of every frame for nothing.
+    private bool startsMayRun;
     private readonly List<Component> batch = new();
     private int batchDepth;
     private bool anyDead;
@@ -120,12 +125,19 @@ public sealed class Lifecycle
         if (!c.started)
         {
             pendingStarts.Add(c);
+            startsMayRun = true;
         }
     }
 
     /// <summary>Runs the start hook of every component that became live since the last start point.</summary>
     internal void RunPendingStarts()
     {
+        if (!startsMayRun)
+        {
+            return;
+        }
+
+        startsMayRun = false;
         // Starts may create components; those join this same pass.
         for (int i = 0; i < pendingStarts.Count; i++)
         {
@@ -142,6 +154,7 @@ public sealed class Lifecycle
 
     internal void HierarchyActivationChanged(Node node, bool isActive)
     {
+        startsMayRun |= isActive;
         if (node.IsTemplate)
         {
             return;
@@ -172,6 +185,7 @@ public sealed class Lifecycle
 
     internal void EnabledChanged(Component c, bool value)
     {
+        startsMayRun |= value;
         if (value)
         {
             ActivateIfLive(c);

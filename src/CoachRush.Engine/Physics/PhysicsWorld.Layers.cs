@@ -80,8 +80,36 @@ public sealed partial class PhysicsWorld
 
     internal bool LayersCollide(int a, int b) => (ignoredWith[a & (LayerCount - 1)] & (1u << (b & (LayerCount - 1)))) == 0;
 
-    internal Collider? ColliderOf(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape s && colliderOfShape.TryGetValue(s.ShapeId, out var c) ? c : null;
+    /// <summary>
+    /// The collider a shape in the simulation stands for. Asked for every pair the broad phase holds,
+    /// every step: the shape's body names it directly (its own collider, or one of its rigid body's few),
+    /// and the table of shapes answers only what neither does.
+    /// </summary>
+    internal Collider? ColliderOf(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape s)
+        {
+            return null;
+        }
+
+        switch (s.RigidBody?.Tag)
+        {
+            case Collider own when own.shape == s:
+                return own;
+            case Rigidbody rb when rb.colliders is { } list:
+                foreach (var c in list)
+                {
+                    if (c.shape == s)
+                    {
+                        return c;
+                    }
+                }
+
+                break;
+        }
+
+        return colliderOfShape.TryGetValue(s.ShapeId, out var found) ? found : null;
+    }
 
     /// <summary>
     /// Whether two colliders may touch at all: their layers do not ignore each other and they do not belong to

@@ -11,7 +11,7 @@ public static partial class MenuSceneBuilder
         var theme = UiFactory.Theme;
         var quiz = new Node("QurekaManager").AddComponent<QurekaManager>();
         var button = UiFactory.Button(mainPage, "QuizBtn", Texts.Get("menu.play_quiz"), () => quiz.ShowQurekaAds(), new Vector2(330, 110), null, theme.Blue, SpriteNames.Star, 38)
-            .Anchor(new Vector2(1f, 1f), new Vector2(-40, -130));
+            .Anchor(new Vector2(1f, 1f), new Vector2(-40, -150)); // under the coin bar (40 down, 90 high), 20 clear of it
         button.Node.SetActive(false);
         quiz.qurekaList.Add(button.Node);
     }

@@ -23,7 +23,7 @@ public static partial class RaceSceneBuilder
     /// <summary>The highest a page may reach above the middle of the canvas: just under the HUD's timer.</summary>
     private const float PageTopLimit = 375f;
 
-    private static (Node Page, Node Panel) PageFrame(Node canvas, string name, string title, Vector2 size, out Label titleLabel)
+    private static (Node Page, Node Panel) PageFrame(Node canvas, string name, string title, Vector2 size, out Label titleLabel, bool cornerClose = false)
     {
         var shade = UiFactory.Panel(canvas, name, Theme.Overlay, corner: 0);
 
@@ -37,9 +37,12 @@ public static partial class RaceSceneBuilder
         float top = (size.Y / 2f) + RibbonRise;
         var panel = UiFactory.Panel(shade.Node, "Panel", Theme.Panel, size, new Vector2(0, MathF.Min(0f, PageTopLimit - top)), 36);
         panel.Outline = Theme.PanelEdge;
-        var ribbon = UiFactory.Panel(panel.Node, "Ribbon", Theme.BlueDark, new Vector2(size.X - 120, 110), new Vector2(0, (size.Y / 2f) - 10), 30);
+        // The ribbon ends 60 in from the panel's sides; on a page with a close button at its corner (which
+        // reaches 70 in) it ends 20 short of that button instead.
+        float ribbonWidth = size.X - (cornerClose ? 180 : 120);
+        var ribbon = UiFactory.Panel(panel.Node, "Ribbon", Theme.BlueDark, new Vector2(ribbonWidth, 110), new Vector2(0, (size.Y / 2f) - 10), 30);
         ribbon.Outline = Theme.Gold;
-        titleLabel = UiFactory.Text(ribbon.Node, "Tittle", title, 64, Theme.Gold, new Vector2(size.X - 160, 100));
+        titleLabel = UiFactory.Text(ribbon.Node, "Tittle", title, 64, Theme.Gold, new Vector2(ribbonWidth - 40, 100));
         titleLabel.Bold = true;
 
         // A longer title may take two lines of the ribbon at a little under three quarters of its size.
@@ -233,7 +236,7 @@ public static partial class RaceSceneBuilder
     /// <summary>The list of the race's keys, opened from the pause page and closed back to it.</summary>
     private static ControlsList BuildControlsList(Node canvas)
     {
-        var (page, panel) = PageFrame(canvas, "ControlsList", Texts.Get("race.controls"), new Vector2(1500, 800), out _);
+        var (page, panel) = PageFrame(canvas, "ControlsList", Texts.Get("race.controls"), new Vector2(1500, 800), out _, cornerClose: true);
         var list = page.AddComponent<ControlsList>();
         list.Rows = UiFactory.Group(panel, "Rows", new Vector2(1400, 600), new Vector2(0, 10)).Node;
         UiFactory.IconButton(panel, "CloseBtn", SpriteNames.Close, list.Close, 100, null, Theme.Red)

@@ -51,6 +51,56 @@ public class LifecycleTests
         Assert.Equal(new[] { "?.created", "?.activated", "?.start", "?.frame" }, rec.Journal);
     }
 
+    // Start points pass over the waiting components only after something was switched on: each way a
+    // waiting component comes on must still start it before its first frame.
+    [Theory]
+    [InlineData("node")]
+    [InlineData("parent")]
+    [InlineData("moved under an active parent")]
+    [InlineData("component")]
+    [InlineData("node, after the component was switched off and on while the node was off")]
+    public void A_waiting_component_starts_once_switched_on(string how)
+    {
+        var host = TestRuntime.Host();
+        var parent = new Node("parent");
+        var node = new Node("node");
+        node.SetParent(parent);
+        var rec = node.AddComponent<Recorder>();
+        Action switchOn;
+        switch (how)
+        {
+            case "node":
+                node.SetActive(false);
+                switchOn = () => node.SetActive(true);
+                break;
+            case "parent":
+                parent.SetActive(false);
+                switchOn = () => parent.SetActive(true);
+                break;
+            case "moved under an active parent":
+                parent.SetActive(false);
+                switchOn = () => node.SetParent(new Node("other"));
+                break;
+            case "component":
+                rec.Enabled = false;
+                switchOn = () => rec.Enabled = true;
+                break;
+            default:
+                node.SetActive(false);
+                rec.Enabled = false;
+                rec.Enabled = true;
+                switchOn = () => node.SetActive(true);
+                break;
+        }
+
+        host.RunFrames(3);
+        Assert.DoesNotContain("?.start", rec.Journal);
+
+        switchOn();
+        host.RunFrame();
+        Assert.Equal(new[] { "?.start", "?.frame" }, rec.Journal.Where(e => e is "?.start" or "?.frame"));
+    }
+
     [Fact]
     public void Component_added_during_a_frame_starts_before_its_first_frame_hook()
     {

@@ -16,6 +16,9 @@ internal static class PageLayout
     // Overlaps smaller than this (canvas units) are anti-aliasing, not a clash.
     private const float Slack = 2f;
 
+    // A button beside a panel keeps at least this much clear of it (canvas units).
+    private const float MinGap = 8f;
+
     private static readonly SKTypeface Regular = Load("DejaVuSans.ttf");
     private static readonly SKTypeface Bold = Load("DejaVuSans-Bold.ttf");
 
@@ -82,15 +85,20 @@ internal static class PageLayout
                 found.Add($"button out of its panel: {buttons[i].Node.Path}");
             }
 
-            // A button may stand on a panel of its page or apart from it, never across its edge (the corner
-            // close buttons again excepted; the backdrop behind the pages is no panel).
+            // A button may stand on a panel of its page or apart from it, never across its edge nor against
+            // it (the corner close buttons may stand out of their own panel, not over another; the backdrop
+            // behind the pages is no panel).
             foreach (var other in panels)
             {
                 var b = buttons[i];
-                if (!b.IsBack && PageOf(b.Node) == PageOf(other.Node) && !Related(b.Node, other.Node) && Overlap(b.CanvasRect, other.CanvasRect) && !Inside(b.CanvasRect, other.CanvasRect)
+                if (PageOf(b.Node) == PageOf(other.Node) && !Related(b.Node, other.Node) && Overlap(b.CanvasRect, other.CanvasRect) && !Inside(b.CanvasRect, other.CanvasRect)
                     && !Hidden(other.Node, b.Node))
                 {
                     found.Add($"button across a panel's edge: {b.Node.Path} and {other.Node.Path}");
+                }
+                else if (PageOf(b.Node) == PageOf(other.Node) && !Related(b.Node, other.Node) && Gap(b.CanvasRect, other.CanvasRect) is >= 0 and < MinGap)
+                {
+                    found.Add($"button touching a panel: {b.Node.Path} and {other.Node.Path}");
                 }
             }
         }
@@ -139,6 +147,10 @@ internal static class PageLayout
 
         return null;
     }
+
+    /// <summary>How far apart two rectangles are (along the axis that parts them); negative when they overlap.</summary>
+    private static float Gap(UiRect a, UiRect b) =>
+        MathF.Max(MathF.Max(a.X - b.XMax, b.X - a.XMax), MathF.Max(a.Y - b.YMax, b.Y - a.YMax));
 
     private static UiRect Meet(UiRect a, UiRect b)
     {

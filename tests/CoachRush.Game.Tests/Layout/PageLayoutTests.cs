@@ -132,6 +132,10 @@ public sealed class PageLayoutTests
         AssertReadsWell(canvas);
         game.PassProfile("KIMBERLEY");
         AssertReadsWell(canvas);
+
+        // Online the main page also shows the quiz button (offline nothing turns it on).
+        game.Runtime.Nodes.Find("MenuCanvas/MainPage")!.FindChild("QuizBtn")!.SetActive(true);
+        AssertReadsWell(canvas);
         game.Click(MenuHarness.Main + "SettingsBtn");
         AssertReadsWell(canvas.FindChild("SettingPage")!);
         game.Click(MenuHarness.Settings + "CloseBtn");
