@@ -23,6 +23,14 @@ public static class Program
             return;
         }
 
+        // "body-trace LEVEL FRAMES [TRAFFIC]": a hash of every body's state, bit for bit, every 1000 frames.
+        if (args.Length > 2 && args[0] == "body-trace")
+        {
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
+            BodyTrace.Run(int.Parse(args[1], inv), int.Parse(args[2], inv), args.Length > 3 ? int.Parse(args[3], inv) : null);
+            return;
+        }
+
         // "traffic-quick": the same, with the game's own traffic vehicles driving.
         if (args.Length > 0 && args[0] == "traffic-quick")
         {

@@ -45,6 +45,7 @@ public sealed class GameRuntime : IDisposable
         Physics = new PhysicsWorld(this);
         Web = ownWeb;
         current = this;
+        Node.HierarchyChanged();
     }
 
     /// <summary>The runtime of this process's game; a new runtime replaces the previous one.</summary>
@@ -190,6 +191,7 @@ public sealed class GameRuntime : IDisposable
         if (ReferenceEquals(current, this))
         {
             current = null;
+            Node.HierarchyChanged();
         }
     }
 

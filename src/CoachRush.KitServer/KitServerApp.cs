@@ -16,12 +16,21 @@ public static class KitServerApp
     public static WebApplication Build(KitServerOptions options, string[] args, Action<KestrelServerOptions>? listen = null, bool embedded = false)
     {
         Directory.CreateDirectory(options.DataFolder);
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        var appOptions = new WebApplicationOptions
         {
             Args = args,
             ContentRootPath = options.ContentFolder,
             ApplicationName = typeof(KitServerApp).Assembly.GetName().Name,
-        });
+        };
+        // The embedded server listens on a socket handed to it and reads no settings: it is built from the
+        // bare host (the web server and routing only), which the game's process pays less for. The
+        // standalone one keeps the usual settings sources (--urls and the like).
+        var builder = embedded ? WebApplication.CreateEmptyBuilder(appOptions) : WebApplication.CreateSlimBuilder(appOptions);
+        if (embedded)
+        {
+            builder.WebHost.UseKestrelCore();
+            builder.Services.AddRoutingCore();
+        }
 
         var logger = CreateLogger(options);
         builder.Logging.ClearProviders();

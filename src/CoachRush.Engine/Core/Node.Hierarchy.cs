@@ -37,6 +37,7 @@ public sealed partial class Node
 
         parent?.children.Remove(this);
         parent = newParent;
+        HierarchyChanged();
         if (newParent is null)
         {
             Runtime.Nodes.AddRoot(this);

@@ -49,7 +49,34 @@ public sealed partial class Node
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy => IsAlive && activeSelf && (parent is null || parent.ActiveInHierarchy);
+    /// <summary>
+    /// Alive, switched on, and so is every ancestor. Asked for every component at every hook of every
+    /// frame, so the answer is kept until something that could change it happens anywhere: a node switched
+    /// on or off, moved to another parent or destroyed, or another runtime taking over.
+    /// </summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            int epoch = Volatile.Read(ref hierarchyEpoch);
+            if (activeEpoch != epoch)
+            {
+                activeInHierarchy = IsAlive && activeSelf && (parent is null || parent.ActiveInHierarchy);
+                activeEpoch = epoch;
+            }
+
+            return activeInHierarchy;
+        }
+    }
+
+    // Counts the changes that can turn a node's effective state (see ActiveInHierarchy); starts above
+    // the 0 a new node holds, so a new node works its state out on first asking.
+    private static int hierarchyEpoch = 1;
+    private int activeEpoch;
+    private bool activeInHierarchy;
+
+    /// <summary>Something that may change whether nodes are active in the hierarchy has happened.</summary>
+    internal static void HierarchyChanged() => Interlocked.Increment(ref hierarchyEpoch);
 
     /// <summary>Switches the node on or off; activation and deactivation hooks run on the subtree whose effective state changed.</summary>
     public void SetActive(bool value)
@@ -61,6 +88,7 @@ public sealed partial class Node
 
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
+        HierarchyChanged();
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive)
         {
@@ -190,6 +218,7 @@ public sealed partial class Node
     internal void MarkDead()
     {
         alive = false;
+        HierarchyChanged();
     }
 
     public override string ToString() => IsAlive ? $"Node({Path})" : $"Node({Name}, destroyed)";

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoachRush.Engine.Core;
 using System.Runtime.CompilerServices;
 
 namespace CoachRush.Engine.Physics;
@@ -31,6 +32,11 @@ internal sealed class StaticShapeGrid
 
     // By slot: the query that last met the shape there. Slots of shapes taken out are used again.
     private int[] seen = new int[64];
+
+    // What every step looks at, kept apart from the shapes themselves: each shape's node, in the order
+    // of the shapes, and by slot the node's transform version the shape was placed at.
+    private (Node Node, int Slot)[] watched = [];
+    private int[] placedVersion = new int[64];
     private readonly Stack<int> freeSlots = new();
     private int slotsUsed;
 
@@ -54,6 +60,13 @@ internal sealed class StaticShapeGrid
         v.Place();
         File(v);
         all.Add(v);
+        if (watched.Length < all.Count)
+        {
+            Array.Resize(ref watched, Math.Max(16, watched.Length * 2));
+        }
+
+        watched[all.Count - 1] = (v.Node, v.Slot);
+        placedVersion[v.Slot] = v.SyncedVersion;
         c.standing = v;
     }
 
@@ -65,7 +78,10 @@ internal sealed class StaticShapeGrid
         }
 
         Unfile(v);
-        all.Remove(v);
+        int at = all.IndexOf(v);
+        all.RemoveAt(at);
+        Array.Copy(watched, at + 1, watched, at, all.Count - at);
+        watched[all.Count] = default;
         freeSlots.Push(v.Slot);
         c.standing = null;
     }
@@ -80,6 +96,7 @@ internal sealed class StaticShapeGrid
         if (slotsUsed == seen.Length)
         {
             Array.Resize(ref seen, seen.Length * 2);
+            Array.Resize(ref placedVersion, seen.Length);
         }
 
         return slotsUsed++;
@@ -91,16 +108,18 @@ internal sealed class StaticShapeGrid
         Unfile(v);
         v.Place();
         File(v);
+        placedVersion[v.Slot] = v.SyncedVersion;
     }
 
-    /// <summary>Follows shapes whose nodes game code moved or scaled since the last step.</summary>
+    /// <summary>Follows shapes whose nodes game code moved or scaled since the last step, in the order they came.</summary>
     public void Sync()
     {
-        foreach (var v in all)
+        for (int i = 0; i < all.Count; i++)
         {
-            if (v.Node.TransformVersion != v.SyncedVersion)
+            var (node, slot) = watched[i];
+            if (node.TransformVersion != placedVersion[slot])
             {
-                Replace(v);
+                Replace(all[i]);
             }
         }
     }

@@ -132,6 +132,39 @@ public class LifecycleTests
         Assert.Equal(1, rec.Frames);
     }
 
+    // Whether a node is active in the hierarchy is kept between changes: every change above it, and a
+    // runtime replaced by another, must show at once.
+    [Fact]
+    public void Active_in_hierarchy_follows_every_change_above()
+    {
+        TestRuntime.Host();
+        var top = new Node("top");
+        var middle = new Node("middle");
+        var leaf = new Node("leaf");
+        var elsewhere = new Node("elsewhere");
+        middle.SetParent(top);
+        leaf.SetParent(middle);
+        var steps = new (Action Change, bool Active)[]
+        {
+            (() => { }, true),
+            (() => top.SetActive(false), false),
+            (() => leaf.SetParent(elsewhere), true),
+            (() => elsewhere.SetActive(false), false),
+            (() => leaf.SetParent(middle), false),
+            (() => top.SetActive(true), true),
+            (() => middle.Destroy(), false),
+        };
+        foreach (var (change, active) in steps)
+        {
+            change();
+            Assert.Equal(active, leaf.ActiveInHierarchy);
+        }
+
+        Assert.True(top.ActiveInHierarchy);
+        TestRuntime.Host();
+        Assert.False(top.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Deactivating_a_parent_deactivates_only_children_that_were_on()
     {

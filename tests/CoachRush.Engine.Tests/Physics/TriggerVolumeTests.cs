@@ -51,11 +51,16 @@ public class TriggerVolumeTests
     public void A_volume_moved_by_game_code_reports_where_it_now_stands()
     {
         var host = PhysicsFixture.Host();
+        var before = PhysicsFixture.StaticBox("Before", new Vector3(30f, 0, -60f), new Vector3(4, 4, 2), trigger: true);
         var gate = PhysicsFixture.StaticBox("Gate", new Vector3(0, 0, -50f), new Vector3(4, 4, 2), trigger: true);
         var probe = gate.Node.AddComponent<EventProbe>();
         var car = Car(host, Vector3.Zero);
         car.Velocity = new Vector3(0, 0, 10);
         host.Seconds(0.5f);
+
+        // A volume made earlier goes: the ones after it must still be followed.
+        before.Node.Destroy();
+        host.Steps(1);
 
         // Into the road ahead of the car, then grown so it spans the road twice over.
         gate.Node.Position = new Vector3(0, 0, 20f);
