@@ -124,6 +124,28 @@ public sealed class PageLayoutTests
         }
     }
 
+    // The settings page and the tabbed pages it opens are played with the keys as much as with the
+    // mouse: the focus ring round one button must not run over the next.
+    [Fact]
+    public void On_the_settings_pages_the_focus_ring_round_a_button_keeps_off_its_neighbours()
+    {
+        var game = MenuHarness.Launch();
+        game.PassProfile("KIMBERLEY");
+        var canvas = game.Runtime.Nodes.Find("MenuCanvas")!;
+        game.Click(MenuHarness.Main + "SettingsBtn");
+        game.Host.RunSeconds(1f);
+        var clashes = PageLayout.RingClashes(canvas.FindChild("SettingPage")!);
+        foreach (var (button, page) in new[] { ("VolumeBtn", "VolumePage"), ("ControlsBtn", "ControlsPage"), ("GraphicsBtn", "GraphicsPage"), ("ColoursBtn", "PalettePage") })
+        {
+            game.Click(MenuHarness.Settings + button);
+            game.Host.RunSeconds(1f);
+            clashes.AddRange(PageLayout.RingClashes(canvas.FindChild(page)!.FindChild("Tabs")!));
+            game.Runtime.Nodes.Find("MenuCanvas/" + page)!.SetActive(false);
+        }
+
+        Assert.True(clashes.Count == 0, string.Join("\n", clashes));
+    }
+
     [Fact]
     public void The_menu_pages_read_well()
     {
