@@ -121,8 +121,9 @@ internal static class PageLayout
         {
             for (int j = i + 1; j < buttons.Count; j++)
             {
+                // Buttons of two pages are never in reach together: the upper page covers the other.
                 float gap = Gap(buttons[i].CanvasRect, buttons[j].CanvasRect);
-                if (gap >= 0 && gap < RingReach)
+                if (PageOf(buttons[i].Node) == PageOf(buttons[j].Node) && gap >= 0 && gap < RingReach)
                 {
                     found.Add($"focus ring over the next button ({gap:0} apart): {buttons[i].Node.Path} and {buttons[j].Node.Path}");
                 }

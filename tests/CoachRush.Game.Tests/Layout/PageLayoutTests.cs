@@ -8,7 +8,11 @@ namespace CoachRush.Game.Tests.Layout;
 /// <summary>Every page as the player sees it at 1280×720: no text runs into another, into a picture or out of its button.</summary>
 public sealed class PageLayoutTests
 {
-    private static void AssertReadsWell(Node page) => Assert.True(PageLayout.Clashes(page).Count == 0, page.Path + ":\n" + string.Join("\n", PageLayout.Clashes(page)));
+    private static void AssertReadsWell(Node page)
+    {
+        var clashes = PageLayout.Clashes(page).Concat(PageLayout.RingClashes(page)).ToList();
+        Assert.True(clashes.Count == 0, page.Path + ":\n" + string.Join("\n", clashes));
+    }
 
     /// <summary>An open page's panel and ribbon stay clear of the HUD's timer (or the route map), which stays on screen behind it.</summary>
     private static void AssertClearOfTimer(RaceFixture f)
