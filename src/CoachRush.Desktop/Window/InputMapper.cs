@@ -74,7 +74,7 @@ public sealed class InputMapper : IDisposable
     private readonly StringBuilder typed = new();
     private readonly HashSet<KeyboardKey> pressed = new();
     private readonly X11ButtonEvents? buttonEvents = X11ButtonEvents.TryOpen();
-    private bool mouseReportedDown;
+    private readonly MouseReading mouseReading = new();
 
     /// <summary>Whether the key went down since the previous frame, even if it is already up again.</summary>
     public bool WasPressed(KeyboardKey key) => pressed.Contains(key);
@@ -138,8 +138,10 @@ public sealed class InputMapper : IDisposable
 
     private void ReadPointerAndTouches(InputState input)
     {
-        var mouse = Raylib.GetMousePosition();
-        bool mouseDown = MouseDown();
+        var (downs, ups) = buttonEvents?.Drain() ?? (0, 0);
+        mouseReading.Next(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), downs, ups, ServerPointer, Raylib.IsCursorOnScreen());
+        var mouse = mouseReading.Position;
+        bool mouseDown = mouseReading.Down;
         input.SetPointer(mouse, mouseDown);
         input.ScrollDelta = Raylib.GetMouseWheelMove();
 
@@ -175,22 +177,8 @@ public sealed class InputMapper : IDisposable
         }
     }
 
-    /// <summary>
-    /// The left button as the game sees it this frame. A click that went down and up again since the last
-    /// frame reads as down now and up on the next frame, so a button under it is pressed and released.
-    /// </summary>
-    private bool MouseDown()
-    {
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        var (downs, _) = buttonEvents?.Drain() ?? (0, 0);
-        if (!down && !mouseReportedDown && downs > 0 && Raylib.IsCursorOnScreen())
-        {
-            down = true;
-        }
-
-        mouseReportedDown = down;
-        return down;
-    }
+    private Vector2? ServerPointer() =>
+        buttonEvents?.PointerOnScreen() is { } p ? new Vector2(p.X, p.Y) - Raylib.GetWindowPosition() : null;
 
     public void Dispose() => buttonEvents?.Dispose();
 

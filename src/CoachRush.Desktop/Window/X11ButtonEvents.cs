@@ -107,6 +107,18 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
         return (downs, ups);
     }
 
+    /// <summary>Where the server has the pointer now, in screen pixels; null if it does not say.</summary>
+    public (int X, int Y)? PointerOnScreen()
+    {
+        if (display == 0)
+        {
+            return null;
+        }
+
+        var root = XDefaultRootWindow(display);
+        return XQueryPointer(display, root, out _, out _, out int x, out int y, out _, out _, out _) != 0 ? (x, y) : null;
+    }
+
     public void Dispose()
     {
         if (display != 0)
@@ -167,6 +179,9 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
 
     [DllImport(LibX11)]
     private static extern int XPending(nint display);
+
+    [DllImport(LibX11)]
+    private static extern int XQueryPointer(nint display, nint window, out nint root, out nint child, out int rootX, out int rootY, out int winX, out int winY, out uint mask);
 
     [DllImport(LibX11)]
     private static extern int XNextEvent(nint display, byte* ev);

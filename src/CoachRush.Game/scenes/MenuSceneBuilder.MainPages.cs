@@ -103,16 +103,18 @@ public static partial class MenuSceneBuilder
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "SettingPage");
         UiFactory.Panel(root, "Dim", theme.Overlay, corner: 0);
-        var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(1160, 540));
+        // The buttons stand 44 apart and the tab row 37 above the panel's edge: the keys' focus ring reaches
+        // about 20 past a button, and must not run over the next one.
+        var panel = UiFactory.Panel(root, "Panel", theme.Panel, new Vector2(1160, 620));
         panel.Outline = theme.PanelEdge;
         SlideIn(panel, eMOVE_MODE.Up, 0f, 0.4f);
-        var title = UiFactory.Text(panel.Node, "Title", Texts.Get("menu.settings"), 76, theme.Gold, new Vector2(700, 110), new Vector2(0, 185));
+        var title = UiFactory.Text(panel.Node, "Title", Texts.Get("menu.settings"), 76, theme.Gold, new Vector2(700, 110), new Vector2(0, 235));
         title.Bold = true;
         var page = root.AddComponent<SettingPage>();
 
-        var sound = UiFactory.Button(panel.Node, "SoundBtn", Texts.Get("menu.sound_off"), () => page.OnSoundClick(), new Vector2(560, 130), new Vector2(0, 60), theme.Blue, SpriteNames.SoundOn, 50);
+        var sound = UiFactory.Button(panel.Node, "SoundBtn", Texts.Get("menu.sound_off"), () => page.OnSoundClick(), new Vector2(560, 130), new Vector2(0, 100), theme.Blue, SpriteNames.SoundOn, 50);
         page.SoundText = sound.Node.FindChild("Label")!.GetComponent<Label>();
-        UiFactory.Button(panel.Node, "MoreGamesBtn", Texts.Get("menu.more_games"), () => page.MoreGames(), new Vector2(560, 130), new Vector2(0, -85), theme.Orange, SpriteNames.MoreGames, 50);
+        UiFactory.Button(panel.Node, "MoreGamesBtn", Texts.Get("menu.more_games"), () => page.MoreGames(), new Vector2(560, 130), new Vector2(0, -74), theme.Orange, SpriteNames.MoreGames, 50);
         UiFactory.IconButton(panel.Node, "CloseBtn", SpriteNames.Close, () => page.Close(), 100, null, theme.Red)
             .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
         BuildSettingsTabs(canvas, panel.Node);

@@ -41,14 +41,14 @@ public static partial class MenuSceneBuilder
         }
 
         string[] names = { "VolumeBtn", "ControlsBtn", "GraphicsBtn", "ColoursBtn" };
-        const float gap = 14;
+        const float gap = 30;
         float rowWidth = settingsPanel.GetComponent<Image>()!.Size.X - 80;
         float width = (rowWidth - ((pages.Length - 1) * gap)) / pages.Length;
         for (int i = 0; i < pages.Length; i++)
         {
             var open = pages[i].Open;
             float x = (-rowWidth / 2) + (width / 2) + (i * (width + gap));
-            UiFactory.Button(settingsPanel, names[i], Texts.Get(TabCaptions[i]), open, new Vector2(width, 90), new Vector2(x, -208), theme.BlueDark, null, 34);
+            UiFactory.Button(settingsPanel, names[i], Texts.Get(TabCaptions[i]), open, new Vector2(width, 90), new Vector2(x, -228), theme.BlueDark, null, 34);
         }
     }
 
@@ -69,7 +69,7 @@ public static partial class MenuSceneBuilder
     private static void AddTabs(Node pageRoot, (Node Root, Action Open, Action Close)[] pages, int own)
     {
         var theme = UiFactory.Theme;
-        const float tabWidth = 300, tabGap = 16, margin = 60;
+        const float tabWidth = 300, tabGap = 30, margin = 60;
         float rowWidth = TabPanelSize.X - (2 * margin);
         float top = TabPanelAt.Y + (TabPanelSize.Y / 2);
         var row = UiFactory.Group(pageRoot, "Tabs", new Vector2(rowWidth, TabHeight), new Vector2(TabPanelAt.X, top + (TabHeight / 2) - 4));

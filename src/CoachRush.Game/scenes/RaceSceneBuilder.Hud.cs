@@ -192,6 +192,7 @@ public static partial class RaceSceneBuilder
             .Anchor(new Vector2(0.5f, 0.5f), new Vector2(0, 60));
         panel.Outline = Theme.PanelEdge;
         panel.RaycastTarget = false;
+        panel.Node.AddComponent<HelpOverlay>();
         float y = (height / 2f) - 48;
         UiFactory.Text(panel.Node, "Title", Texts.Get("race.how_to_drive"), 50, Theme.Gold, new Vector2(900, 64), new Vector2(0, y)).Bold = true;
         y -= 56;

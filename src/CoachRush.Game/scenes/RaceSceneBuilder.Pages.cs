@@ -63,7 +63,7 @@ public static partial class RaceSceneBuilder
     /// Width of the complete page: as wide as it can be while the maker's next-game panel beside it
     /// (at the right of the screen) stays clear.
     /// </summary>
-    public const float CompletePageWidth = 1000f;
+    public const float CompletePageWidth = 1100f;
 
     private static LevelCompletePage BuildCompletePage(Node canvas)
     {
@@ -81,14 +81,15 @@ public static partial class RaceSceneBuilder
         UiFactory.Text(badge.Node, "Caption", Texts.Get("race.new_record"), 44, Theme.BlueDark, new Vector2(340, 64)).Bold = true;
         badge.Node.SetActive(false);
         c.NewRecord = badge.Node;
-        var watch = UiFactory.Button(panel, "WatchReplayBtn", Texts.Get("race.watch_replay"), c.WatchReplay, new Vector2(290, 76), new Vector2(335, 215), Theme.Blue, SpriteNames.Play, 28);
+        var watch = UiFactory.Button(panel, "WatchReplayBtn", Texts.Get("race.watch_replay"), c.WatchReplay, new Vector2(290, 76), new Vector2(370, 215), Theme.Blue, SpriteNames.Play, 28);
         watch.Node.SetActive(false);
         c.WatchReplayBtn = watch.Node;
         c.ReplayNote_Txt = UiFactory.Text(panel, "ReplayNote_Txt", "", 40, Theme.TextLight, new Vector2(820, 200), new Vector2(0, 30));
         c.ReplayNote_Txt.Node.SetActive(false);
         BuildPlacing(panel, c);
 
-        // One row, centred; a further button goes into the list (the layout check keeps it inside the panel).
+        // One row, centred, the buttons far enough apart that the keys' focus ring round one keeps off the
+        // next; a further button goes into the list (the layout check keeps it inside the panel).
         var row = new List<Widget>
         {
             UiFactory.IconButton(panel, "HomeBtn", SpriteNames.Home, c.Home, 120, null, Theme.BlueDark),
@@ -97,7 +98,7 @@ public static partial class RaceSceneBuilder
             UiFactory.Button(panel, "WatchVideoBtn", "+1000", c.WatchVideo, new Vector2(260, 120), null, Theme.Gold, SpriteNames.Video),
             UiFactory.Button(panel, "NextBtn", Texts.Get("race.next"), c.Next, new Vector2(250, 120), null, Theme.Green, SpriteNames.Next),
         };
-        LayOutRow(row, -270f, 18f);
+        LayOutRow(row, -270f, 28f);
         c.Loading = Overlay(page, Texts.Get("race.loading"));
         return c;
     }
@@ -225,10 +226,10 @@ public static partial class RaceSceneBuilder
         var (page, panel) = PageFrame(canvas, "PausePage", Texts.Get("race.paused"), new Vector2(820, 720), out _);
         var c = page.AddComponent<PausePage>();
         var keys = BuildControlsList(canvas);
-        UiFactory.Button(panel, "ContinueBtn", Texts.Get("race.continue"), c.ContinueGame, new Vector2(520, 110), new Vector2(0, 170), Theme.Green, SpriteNames.Play);
-        UiFactory.Button(panel, "RetryBtn", Texts.Get("race.restart"), c.Retry, new Vector2(520, 110), new Vector2(0, 40), Theme.Orange, SpriteNames.Retry);
-        UiFactory.Button(panel, "ControlsBtn", Texts.Get("race.controls"), keys.Open, new Vector2(520, 110), new Vector2(0, -90), Theme.Blue, SpriteNames.SteeringWheel);
-        UiFactory.Button(panel, "HomeBtn", Texts.Get("race.menu"), c.Home, new Vector2(520, 110), new Vector2(0, -220), Theme.BlueDark, SpriteNames.Home);
+        UiFactory.Button(panel, "ContinueBtn", Texts.Get("race.continue"), c.ContinueGame, new Vector2(520, 110), new Vector2(0, 180), Theme.Green, SpriteNames.Play);
+        UiFactory.Button(panel, "RetryBtn", Texts.Get("race.restart"), c.Retry, new Vector2(520, 110), new Vector2(0, 42), Theme.Orange, SpriteNames.Retry);
+        UiFactory.Button(panel, "ControlsBtn", Texts.Get("race.controls"), keys.Open, new Vector2(520, 110), new Vector2(0, -96), Theme.Blue, SpriteNames.SteeringWheel);
+        UiFactory.Button(panel, "HomeBtn", Texts.Get("race.menu"), c.Home, new Vector2(520, 110), new Vector2(0, -234), Theme.BlueDark, SpriteNames.Home);
         c.Loading = Overlay(page, Texts.Get("race.loading"));
         return c;
     }

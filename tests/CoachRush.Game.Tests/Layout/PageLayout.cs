@@ -106,6 +106,32 @@ internal static class PageLayout
         return found;
     }
 
+    /// <summary>
+    /// How far the keyboard's focus ring reaches past the button it is round (canvas units), with a few
+    /// units to spare: the ring's gold line and the dark band around it.
+    /// </summary>
+    public const float RingReach = 24f;
+
+    /// <summary>Pairs of buttons the keys can reach that stand so close that the focus ring round one runs over the other.</summary>
+    public static List<string> RingClashes(Node page)
+    {
+        var buttons = Visible<Button>(page).Where(b => b.KeyFocusable && b.Interactable && b.ClickHandlers.Count > 0).ToList();
+        var found = new List<string>();
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            for (int j = i + 1; j < buttons.Count; j++)
+            {
+                float gap = Gap(buttons[i].CanvasRect, buttons[j].CanvasRect);
+                if (gap >= 0 && gap < RingReach)
+                {
+                    found.Add($"focus ring over the next button ({gap:0} apart): {buttons[i].Node.Path} and {buttons[j].Node.Path}");
+                }
+            }
+        }
+
+        return found;
+    }
+
     /// <summary>The page a widget belongs to: the child of its canvas that holds it.</summary>
     private static Node PageOf(Node node)
     {

@@ -85,6 +85,38 @@ public sealed class PageLayoutTests
         }
     }
 
+    // The pause page and the level complete page are answered with the keys and the pad as often as
+    // with the mouse: the focus ring round one button must not run over the next.
+    [Fact]
+    public void On_the_pause_and_level_complete_pages_the_focus_ring_round_a_button_keeps_off_its_neighbours()
+    {
+        using var f = new RaceFixture(level: 2, single: true);
+        f.CloseShieldOffer();
+        f.Host.RunSeconds(1f);
+        f.Hud.ShowPausePage();
+        f.Host.RunFrame();
+        var clashes = PageLayout.RingClashes(f.Runtime.Nodes.Find("RacePages/PausePage")!);
+        f.Runtime.Ui.Press("RacePages/PausePage/Panel/ContinueBtn");
+
+        LevelCompletePage.IsPlayerFirst = true;
+        f.Hud._levelComplete!.Open();
+        f.Hud._levelComplete.WatchReplayBtn!.SetActive(true);
+        f.Hud._levelComplete.NewRecord!.SetActive(true);
+        f.Host.RunFrame();
+        var page = f.Runtime.Nodes.Find("RacePages/LevelCompletePage")!;
+        clashes.AddRange(PageLayout.RingClashes(page));
+
+        // The replay button stands beside the record badge, clear of it by the ring's reach too.
+        var watch = f.Host.Find<Engine.UI.Widget>("RacePages/LevelCompletePage/Panel/WatchReplayBtn")!.CanvasRect;
+        var badge = f.Host.Find<Engine.UI.Widget>("RacePages/LevelCompletePage/Panel/NewRecord")!.CanvasRect;
+        if (watch.X - badge.XMax < PageLayout.RingReach)
+        {
+            clashes.Add($"focus ring of the replay button over the record badge ({watch.X - badge.XMax:0} apart)");
+        }
+
+        Assert.True(clashes.Count == 0, string.Join("\n", clashes));
+    }
+
     [Fact]
     public void The_help_overlay_of_the_first_level_reads_well()
     {
@@ -122,6 +154,28 @@ public sealed class PageLayoutTests
             var reach = new Engine.UI.UiRect(r.X - clearSpace, r.Y - clearSpace, r.Width + (2 * clearSpace), r.Height + (2 * clearSpace));
             Assert.True(PageLayout.Inside(reach, panel), $"portrait {i} grown to {r} comes closer than {clearSpace} to the panel's edge {panel}");
         }
+    }
+
+    // The settings page and the tabbed pages it opens are played with the keys as much as with the
+    // mouse: the focus ring round one button must not run over the next.
+    [Fact]
+    public void On_the_settings_pages_the_focus_ring_round_a_button_keeps_off_its_neighbours()
+    {
+        var game = MenuHarness.Launch();
+        game.PassProfile("KIMBERLEY");
+        var canvas = game.Runtime.Nodes.Find("MenuCanvas")!;
+        game.Click(MenuHarness.Main + "SettingsBtn");
+        game.Host.RunSeconds(1f);
+        var clashes = PageLayout.RingClashes(canvas.FindChild("SettingPage")!);
+        foreach (var (button, page) in new[] { ("VolumeBtn", "VolumePage"), ("ControlsBtn", "ControlsPage"), ("GraphicsBtn", "GraphicsPage"), ("ColoursBtn", "PalettePage") })
+        {
+            game.Click(MenuHarness.Settings + button);
+            game.Host.RunSeconds(1f);
+            clashes.AddRange(PageLayout.RingClashes(canvas.FindChild(page)!.FindChild("Tabs")!));
+            game.Runtime.Nodes.Find("MenuCanvas/" + page)!.SetActive(false);
+        }
+
+        Assert.True(clashes.Count == 0, string.Join("\n", clashes));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using CoachRush.Engine.Core;
 using CoachRush.Engine.Render;
+using CoachRush.Engine.UI;
 using CoachRush.Kits.Vehicles;
 
 namespace CoachRush.Game.Tests.Race;
@@ -80,6 +81,56 @@ public class RaceStartTests
         Assert.False(f.IsOpen("RaceCanvas/Help"));
         f.CloseShieldOffer();
         Assert.True(f.IsOpen("RaceCanvas/Help"));
+    }
+
+    private static bool HelpSeen(RaceFixture f) =>
+        f.Runtime.Nodes.Find("RaceCanvas/Help") is { } help && UiLayout.AlphaOf(help) > 0f;
+
+    // A page that stops the race hides the help rather than leaving it half hidden around the page; the
+    // help's five seconds stand still with the race and it comes back for what is left of them.
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("quit")]
+    public void Help_keeps_out_of_sight_behind_a_page_that_stops_the_race_and_comes_back_for_its_remaining_time(string page)
+    {
+        using var f = new RaceFixture(level: 1);
+        f.CloseShieldOffer();
+        f.Host.RunSeconds(2f);
+        Assert.True(HelpSeen(f));
+
+        if (page == "pause")
+        {
+            Assert.True(f.Host.Click("RaceCanvas/PauseBtn"));
+        }
+        else
+        {
+            f.Hud.ShowQuitPage();
+        }
+
+        f.Host.RunFrame();
+        Assert.False(HelpSeen(f));
+        f.Host.RunSeconds(10f);
+        Assert.False(HelpSeen(f));
+
+        Assert.True(f.Host.Click(page == "pause" ? "RacePages/PausePage/Panel/ContinueBtn" : "RacePages/IngamQuitPage/Panel/NoBtn"));
+        f.Host.RunFrame();
+        Assert.True(HelpSeen(f));
+        f.Host.RunSeconds(3.2f);
+        Assert.False(f.IsOpen("RaceCanvas/Help"));
+    }
+
+    [Fact]
+    public void Help_stays_out_of_sight_once_the_race_is_given_up_under_it()
+    {
+        using var f = new RaceFixture(level: 1);
+        f.CloseShieldOffer();
+        f.Host.RunSeconds(1f);
+        f.Hud.ShowQuitPage();
+        Assert.True(f.Host.Click("RacePages/IngamQuitPage/Panel/YesBtn"));
+        f.Host.RunFrame();
+
+        Assert.True(f.IsOpen("RacePages/LevelFailPage"));
+        Assert.False(HelpSeen(f));
     }
 
     [Theory]
