@@ -23,8 +23,9 @@ public static partial class ServicesBuilder
         for (int i = 0; i < StarCount; i++)
         {
             int count = i + 1;
+            // 30 apart, so the keys' focus ring round one star keeps off the next.
             var star = UiFactory.Button(popUp.Node, "Star" + count, "", () => page.StarClick(count), new Vector2(150, 150),
-                new Vector2((i - 2) * 170, 10), theme.Night);
+                new Vector2((i - 2) * 180, 10), theme.Night);
             star.CornerRadius = 75;
             UiFactory.Picture(star.Node, "Empty", SpriteNames.Star, new Vector2(118, 118), null, theme.TextDim.WithAlpha(0.45f));
             fills[i] = UiFactory.Picture(star.Node, "Fill", SpriteNames.Star, new Vector2(124, 124), null, theme.Gold).Node;

@@ -1,6 +1,7 @@
 using CoachRush.Engine.Core;
 using CoachRush.Game.Tests.Menus;
 using CoachRush.Game.Tests.Race;
+using CoachRush.Game.Tests.Services;
 
 namespace CoachRush.Game.Tests.Layout;
 
@@ -174,6 +175,19 @@ public sealed class PageLayoutTests
             clashes.AddRange(PageLayout.RingClashes(canvas.FindChild(page)!.FindChild("Tabs")!));
             game.Runtime.Nodes.Find("MenuCanvas/" + page)!.SetActive(false);
         }
+
+        Assert.True(clashes.Count == 0, string.Join("\n", clashes));
+    }
+
+    [Fact]
+    public void On_the_rating_page_the_focus_ring_round_a_button_keeps_off_its_neighbours()
+    {
+        var game = ServicesHarness.Launch();
+        RatePage.instance!.Open();
+        game.Host.RunSeconds(1f);
+        var clashes = PageLayout.RingClashes(game.Runtime.Nodes.Find("ServicesCanvas/RatePage")!);
+        game.Click("ServicesCanvas/RatePage/PopUp/Star4");
+        clashes.AddRange(PageLayout.RingClashes(game.Runtime.Nodes.Find("ServicesCanvas/RatePage")!));
 
         Assert.True(clashes.Count == 0, string.Join("\n", clashes));
     }
