@@ -1,7 +1,5 @@
 using CoachRush.Engine.Hosting;
 using CoachRush.Engine.Physics;
-using CoachRush.Engine.Platform;
-using CoachRush.Game;
 
 namespace CoachRush.Bench;
 
@@ -16,16 +14,7 @@ public static class BodyTrace
     {
         // As the game does first thing: the physics library's pair table is hashed with this seed.
         StableHashing.Fix();
-        StaticState.ResetAll();
-        var launch = new LaunchOptions { Scene = GameSetup.RaceScene, Level = level, Autopilot = true, Traffic = traffic };
-        using var host = new GameHost(new GameHostOptions
-        {
-            Seed = 7,
-            RethrowHookErrors = true,
-            Store = new MemoryPreferenceStore(),
-            StartScene = launch.Scene,
-            Install = rt => GameSetup.Install(rt, launch),
-        });
+        using var host = RaceHost.Create(level, traffic);
 
         ulong hash = 1469598103934665603UL;
         for (int f = 1; f <= frames; f++)

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using CoachRush.Engine.Hosting;
 using CoachRush.Engine.Physics;
-using CoachRush.Engine.Platform;
 using CoachRush.Game;
 
 namespace CoachRush.Bench;
@@ -19,16 +18,7 @@ public static class QuickLevel
 
     public static void Run(int level, int? traffic, int frames = 1800)
     {
-        StaticState.ResetAll();
-        var launch = new LaunchOptions { Scene = GameSetup.RaceScene, Level = level, Autopilot = true, Traffic = traffic };
-        using var host = new GameHost(new GameHostOptions
-        {
-            Seed = 7,
-            RethrowHookErrors = true,
-            Store = new MemoryPreferenceStore(),
-            StartScene = launch.Scene,
-            Install = rt => GameSetup.Install(rt, launch),
-        });
+        using var host = RaceHost.Create(level, traffic);
 
         // Into the race: loading, the count-down, the traffic near the start woken.
         host.RunFrames(600, Frame);

@@ -197,6 +197,14 @@ public sealed class StaticBatcher : IDisposable
 
         public float Radius { get; private set; }
 
+        /// <summary>Corners of a box holding every member (engine coordinates).</summary>
+        public Vector3 Min { get; private set; }
+
+        public Vector3 Max { get; private set; }
+
+        /// <summary>The square's big solid boxes (unit box transforms), which can hide other squares.</summary>
+        public List<Matrix4x4> Occluders { get; } = new();
+
         public void Unload()
         {
             if (HasMesh)
@@ -232,6 +240,9 @@ public sealed class StaticBatcher : IDisposable
 
             Centre = (min + max) / 2f;
             Radius = (max - min).Length() / 2f;
+            Min = min;
+            Max = max;
+            FindOccluders();
 
             // The window's indices are 16-bit: a square with more corners than they reach is drawn unindexed.
             bool indexed = vertices <= ushort.MaxValue + 1;
@@ -249,6 +260,30 @@ public sealed class StaticBatcher : IDisposable
             DropCpuCopy(ref mesh);
             Mesh = mesh;
             HasMesh = true;
+        }
+
+        // Buildings, not kerbs, posts or road slabs: a box at least 2 m in every direction and 4 m in two.
+        private void FindOccluders()
+        {
+            Occluders.Clear();
+            foreach (var m in Members.Values)
+            {
+                if (m.Parts.Length != 1 || m.Parts[0].Mesh != PrimitiveMeshes.Box)
+                {
+                    continue;
+                }
+
+                var e = m.Parts[0].Engine;
+                float a = new Vector3(e.M11, e.M12, e.M13).Length();
+                float b = new Vector3(e.M21, e.M22, e.M23).Length();
+                float c = new Vector3(e.M31, e.M32, e.M33).Length();
+                float least = MathF.Min(a, MathF.Min(b, c));
+                float most = MathF.Max(a, MathF.Max(b, c));
+                if (least >= 2f && a + b + c - least - most >= 4f)
+                {
+                    Occluders.Add(e);
+                }
+            }
         }
 
         /// <summary>

@@ -15,6 +15,7 @@ public sealed partial class WorldRenderer : IDisposable
 {
     private const float MaxDrawDistance = 900f;
     private const int TextureLimit = 256;
+    private const float OccluderReach = 150f;
 
     private readonly FontSet fonts;
     private readonly Shader lit;
@@ -45,6 +46,14 @@ public sealed partial class WorldRenderer : IDisposable
     private Vector3 camForward;
     private float drawDistance;
     private float tanDiagonal;
+    private float fieldOfView;
+    private Vector3 camUp;
+    private float nearClip;
+    private float farClip;
+    private readonly OcclusionPicture occlusion = new();
+
+    // Set COACHRUSH_NO_OCCLUSION to draw every square in view, to compare pictures and times.
+    private readonly bool occlusionOn = Environment.GetEnvironmentVariable("COACHRUSH_NO_OCCLUSION") is null;
 
     public WorldRenderer(FontSet fonts)
     {
@@ -166,11 +175,15 @@ public sealed partial class WorldRenderer : IDisposable
         camPos = node.Position;
         camForward = node.Forward;
         var up = node.Up;
+        camUp = up;
         drawDistance = Math.Clamp(cam.Far * 0.9f, 10f, MaxDrawDistance);
         float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
         float tanHalf = MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 170f) * MathF.PI / 360f);
         tanDiagonal = tanHalf * MathF.Sqrt(1 + (aspect * aspect));
-        Rlgl.SetClipPlanes(Math.Max(0.01f, cam.Near), Math.Max(cam.Far, cam.Near + 1f));
+        nearClip = Math.Max(0.01f, cam.Near);
+        farClip = Math.Max(cam.Far, cam.Near + 1f);
+        fieldOfView = Math.Clamp(cam.FieldOfView, 1f, 170f);
+        Rlgl.SetClipPlanes(nearClip, farClip);
         return new Camera3D
         {
             Position = Mirror.Point(camPos),
@@ -266,6 +279,11 @@ public sealed partial class WorldRenderer : IDisposable
         }
 
         visibleCells.Sort(nearToFar);
+        if (occlusionOn)
+        {
+            HideOccluded();
+        }
+
         foreach (var (_, cell) in visibleCells)
         {
             Raylib.DrawMesh(cell.Mesh, sceneryMaterial, Matrix4x4.Identity);
@@ -273,6 +291,45 @@ public sealed partial class WorldRenderer : IDisposable
         }
 
         Tally.Draw(visibleCells.Count);
+    }
+
+    /// <summary>Drops the squares that the big buildings near the camera hide whole.</summary>
+    private void HideOccluded()
+    {
+        float aspect = Rlgl.GetFramebufferWidth() / (float)Math.Max(1, Rlgl.GetFramebufferHeight());
+        occlusion.Begin(camPos, camForward, camUp, fieldOfView, aspect, nearClip, farClip);
+        foreach (var (distanceSquared, cell) in visibleCells)
+        {
+            if (distanceSquared > OccluderReach * OccluderReach)
+            {
+                break;
+            }
+
+            foreach (var box in cell.Occluders)
+            {
+                if (Vector3.DistanceSquared(box.Translation, camPos) < OccluderReach * OccluderReach)
+                {
+                    occlusion.AddBox(box);
+                }
+            }
+        }
+
+        if (occlusion.Occluders == 0)
+        {
+            return;
+        }
+
+        int kept = 0;
+        for (int i = 0; i < visibleCells.Count; i++)
+        {
+            var c = visibleCells[i].Cell;
+            if (!occlusion.Hides(c.Min, c.Max))
+            {
+                visibleCells[kept++] = visibleCells[i];
+            }
+        }
+
+        visibleCells.RemoveRange(kept, visibleCells.Count - kept);
     }
 
     private unsafe void DrawItemNow(in DrawItem item)
