@@ -31,7 +31,15 @@ public static partial class RaceSceneBuilder
 
         Button? Find(string? name) => name is null ? null : page.FindDescendant(name)?.GetComponent<Button>();
         var onEnter = Find(enter);
-        keys.Pages.Add((page, onEnter, Find(escape)));
+        var onEscape = Find(escape);
+        keys.Pages.Add((page, onEnter, onEscape));
+
+        // The back key (Backspace, the pad's B) answers a race page as Escape does, as it does on every
+        // other page; the pause page has no back button of its own.
+        if (onEscape is not null)
+        {
+            onEscape.IsBack = true;
+        }
 
         // The focus ring starts on the button Enter presses without it.
         if (onEnter is not null)

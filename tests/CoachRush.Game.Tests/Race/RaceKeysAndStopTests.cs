@@ -85,6 +85,24 @@ public class RaceKeysAndStopTests
     }
 
     [Fact]
+    public void The_back_key_answers_the_race_pages_as_escape_does()
+    {
+        using var f = new RaceFixture(level: 4);
+        f.CloseShieldOffer();
+        Press(f, Key.Escape);
+        Assert.True(f.IsOpen("RacePages/PausePage"));
+        Press(f, Key.Backspace);
+        Assert.False(f.IsOpen("RacePages/PausePage"));
+        Assert.False(f.Hud.isGamePaused);
+
+        f.Race.DamageAmount = 0f;
+        f.Race.CheckDamag(0f);
+        Press(f, Key.Backspace);
+        Assert.True(f.Hud.IsLevelFail);
+        Assert.True(f.IsOpen("RacePages/LevelFailPage"));
+    }
+
+    [Fact]
     public void Keys_press_nothing_that_lies_under_a_pop_up()
     {
         using var f = new RaceFixture(level: 4);
