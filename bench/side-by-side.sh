@@ -55,13 +55,18 @@ stamps = [float(l) for l in open(sys.argv[1]) if l.strip()]
 what = sys.argv[2]
 def settled(s):
     # Loading screens present a frame now and then, at times several in quick succession; the page is up
-    # once frames keep coming: the next 60 all within 250 ms of each other and mostly quick. (On an idle
-    # machine SuperTuxKart's loading screen gives bursts of twenty-odd quick frames, then a gap of half a
-    # second before the race: twenty frames were taken for the race.)
-    # (A loaded machine slows the page's own frames: the bar for "quick" is raised only if none passes.)
+    # once frames keep coming: the next 60 steady, none more than four times their median gap (and all
+    # within 250 ms), the median quick. On an idle machine SuperTuxKart's loading screen gives bursts of
+    # twenty-odd frames 10-90 ms apart before its page's steady frames: a bare 250 ms bound took those
+    # for the page. A loaded machine slows the page's own frames: the bar for "quick" is raised only if
+    # none passes, and last the bound on the gaps alone.
+    windows = [sorted(s[j + 1] - s[j] for j in range(i, i + 60)) for i in range(len(s) - 60)]
     for quick in (0.05, 0.08, 0.12):
-        for i in range(len(s) - 60):
-            gaps = sorted(s[j + 1] - s[j] for j in range(i, i + 60))
+        for i, gaps in enumerate(windows):
+            if gaps[30] < quick and gaps[-1] < min(0.25, max(4 * gaps[30], 0.03)):
+                return i
+    for quick in (0.05, 0.08, 0.12):
+        for i, gaps in enumerate(windows):
             if gaps[-1] < 0.25 and gaps[30] < quick:
                 return i
     for i in range(len(s) - 5):
