@@ -73,10 +73,10 @@ def settled(s):
         if all(s[j + 1] - s[j] < 0.5 for j in range(i, i + 5)):
             return i
     return 0
-def named(spec):
+def named(frame):
     # A frame the game names by its number (ours: the first with the menu open, the first of the race),
     # counted back from the end: a start-up screen may be presented outside the frame loop.
-    _, index, total = spec.split(":")
+    _, index, total = frame.split(":")
     try:
         k = len(stamps) - (int(total) - int(index))
     except ValueError:
