@@ -47,6 +47,18 @@ public sealed class MeshSoup
         return Weld(p, nn);
     }
 
+    /// <summary>The transform that carries normals along with <paramref name="xf"/> (its inverse, transposed).</summary>
+    public static Matrix4x4 NormalTransform(in Matrix4x4 xf) => Matrix4x4.Invert(xf, out var inv) ? Matrix4x4.Transpose(inv) : xf;
+
+    /// <summary>Corner <paramref name="i"/> placed by <paramref name="xf"/>, written at <paramref name="at"/> with its colour.</summary>
+    public void PlaceCorner(Span<Vector3> pos, Span<Vector3> nor, Span<Color> col, int at, int i, in Matrix4x4 xf, in Matrix4x4 normalXf, Color c)
+    {
+        pos[at] = Vector3.Transform(Positions[i], xf);
+        var n = Vector3.TransformNormal(Normals[i], normalXf);
+        nor[at] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+        col[at] = c;
+    }
+
     /// <summary>A list of triangles (three corners each) with the corners that are the same made one.</summary>
     public static MeshSoup Weld(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals)
     {

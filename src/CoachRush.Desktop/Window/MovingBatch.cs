@@ -58,15 +58,12 @@ public sealed class MovingBatch : IDisposable
         }
 
         Grow(Vertices + soup.Positions.Length, (Triangles * 3) + soup.Indices.Length);
-        var normalXf = Matrix4x4.Invert(window, out var inv) ? Matrix4x4.Transpose(inv) : window;
+        var normalXf = MeshSoup.NormalTransform(window);
         int first = Vertices;
         color.A = ColorMath.Byte(emission);
         for (int i = 0; i < soup.Positions.Length; i++)
         {
-            positions[first + i] = Vector3.Transform(soup.Positions[i], window);
-            var n = Vector3.TransformNormal(soup.Normals[i], normalXf);
-            normals[first + i] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-            colors[first + i] = color;
+            soup.PlaceCorner(positions, normals, colors, first + i, i, window, normalXf, color);
         }
 
         int at = Triangles * 3;

@@ -314,7 +314,7 @@ public sealed class StaticBatcher : IDisposable
                 {
                     // Window meshes are mirrored in z, so the vertex goes through the mirrored transform.
                     var xf = Mirror.S * p.Engine * Mirror.S;
-                    var normalXf = Matrix4x4.Invert(xf, out var inv) ? Matrix4x4.Transpose(inv) : xf;
+                    var normalXf = MeshSoup.NormalTransform(xf);
                     var soup = soups[p.Mesh];
                     var c = new Color(p.Color.R, p.Color.G, p.Color.B, ColorMath.Byte(p.Emission));
                     if (indexed)
@@ -326,26 +326,18 @@ public sealed class StaticBatcher : IDisposable
 
                         for (int i = 0; i < soup.Positions.Length; i++)
                         {
-                            Corner(pos, nor, col, k++, soup, i, xf, normalXf, c);
+                            soup.PlaceCorner(pos, nor, col, k++, i, xf, normalXf, c);
                         }
                     }
                     else
                     {
                         foreach (int i in soup.Indices)
                         {
-                            Corner(pos, nor, col, k++, soup, i, xf, normalXf, c);
+                            soup.PlaceCorner(pos, nor, col, k++, i, xf, normalXf, c);
                         }
                     }
                 }
             }
-        }
-
-        private static void Corner(Span<Vector3> pos, Span<Vector3> nor, Span<Color> col, int at, MeshSoup soup, int i, in Matrix4x4 xf, in Matrix4x4 normalXf, Color c)
-        {
-            pos[at] = Vector3.Transform(soup.Positions[i], xf);
-            var n = Vector3.TransformNormal(soup.Normals[i], normalXf);
-            nor[at] = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-            col[at] = c;
         }
     }
 }
