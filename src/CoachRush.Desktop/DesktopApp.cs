@@ -23,66 +23,69 @@ public static class DesktopApp
             return 2;
         }
 
-        using var kit = KitConnection.Open(options);
-        PlatformServices services;
-        try
+        return options.Headless ? RunWithoutWindow(options) : RunInWindow(options);
+    }
+
+    private static int RunWithoutWindow(DesktopOptions options)
+    {
+        using var start = GameStart.OpenServices(options);
+        if (!start.MakeGame())
         {
-            services = PlatformServices.ForDesktop(options.ProfileFolder, options.Offline);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
-        {
-            Console.Error.WriteLine($"CoachRush: cannot use the data folder: {e.Message}");
-            return 2;
+            return start.Refusal;
         }
 
-        using var owned = services;
-        var log = services.Log;
-        string dataFolder = services.DataFolder;
-        kit.AttachLog(log);
-        GameHost host;
-        try
+        var stats = new FrameStats(recording: options.BenchPath is not null);
+        double simulated = RunHeadless(start.Host!, options, stats);
+        int code = Finish(start.Host!.Runtime, options, stats, simulated, start.Services!.Log) ? 0 : 1;
+        return options.Launch.Replay is not null ? ReplayExit(RaceReplay.LastResult, code) : code;
+    }
+
+    /// <summary>
+    /// The window and its GL context must be made on the main thread, and opening them is a good part of
+    /// the start; the game needs neither to be set up, so it is made on a worker meanwhile. What the
+    /// window must know before it opens (vsync, anti-aliasing) is read from the store first. The first
+    /// frame waits for the game, and a run that cannot go ahead says so as it did before the window.
+    /// </summary>
+    private static int RunInWindow(DesktopOptions options)
+    {
+        using var start = GameStart.OpenServices(options);
+        if (start.Refusal != 0)
         {
-            host = CreateHost(options, services, kit);
-        }
-        catch (OptionException e)
-        {
-            Console.Error.WriteLine($"CoachRush: {e.Message}");
-            return 2;
+            return start.Refusal;
         }
 
-        using var ownedHost = host;
-        if (options.Launch.Replay is { } replay && RaceReplay.Queued is null)
+        var store = start.Services!.Store;
+        bool antiAliasing = GraphicsSettings.Get(store, GraphicsSetting.AntiAliasing) == 1;
+        bool vsync = GraphicsSettings.Get(store, GraphicsSetting.VSync) == 1;
+        var making = Task.Run(start.MakeGame);
+        using var window = new WindowHost(options, start.Services.DataFolder);
+        bool opened;
+        try
         {
-            Console.Error.WriteLine($"CoachRush: the replay {replay} was refused (the log says why)");
+            opened = window.Open(antiAliasing, vsync);
+        }
+        catch
+        {
+            // The game is not freed under the worker still making it.
+            making.ContinueWith(_ => { }, TaskScheduler.Default).GetAwaiter().GetResult();
+            throw;
+        }
+
+        if (!making.GetAwaiter().GetResult())
+        {
+            return start.Refusal;
+        }
+
+        if (!opened)
+        {
+            Console.Error.WriteLine("CoachRush: the window could not be opened (no usable OpenGL 3.3 display).");
             return 2;
         }
 
         var stats = new FrameStats(recording: options.BenchPath is not null);
-        int code;
-        double simulated;
-        if (options.Headless)
-        {
-            simulated = RunHeadless(host, options, stats);
-            code = 0;
-        }
-        else
-        {
-            using var window = new WindowHost(host, options, dataFolder);
-            code = window.Run(stats);
-            simulated = stats.WallSeconds;
-        }
-
-        if (!Finish(host.Runtime, options, stats, simulated, log) && code == 0)
-        {
-            code = 1;
-        }
-
-        if (options.Launch.Replay is not null && options.Headless)
-        {
-            code = ReplayExit(RaceReplay.LastResult, code);
-        }
-
-        return code;
+        int code = window.Run(start.Host!, stats);
+        bool finished = Finish(start.Host!.Runtime, options, stats, stats.WallSeconds, start.Services.Log);
+        return !finished && code == 0 ? 1 : code;
     }
 
     /// <summary>The game on this process's store, log and network; the same services serve a restart of the game.</summary>

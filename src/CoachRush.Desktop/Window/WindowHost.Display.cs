@@ -26,16 +26,16 @@ public sealed partial class WindowHost
     private bool WantVSync => options.VSync && Display.VSync;
 
     /// <summary>What the window asks for before it opens: vsync and anti-aliasing cannot be had later otherwise.</summary>
-    private ConfigFlags OpeningFlags()
+    private ConfigFlags OpeningFlags(bool antiAliasing, bool vsync)
     {
         var flags = ConfigFlags.ResizableWindow;
-        appliedVSync = WantVSync;
+        appliedVSync = options.VSync && vsync;
         if (appliedVSync)
         {
             flags |= ConfigFlags.VSyncHint;
         }
 
-        openedWithAntiAliasing = Display.AntiAliasing;
+        openedWithAntiAliasing = antiAliasing;
         if (openedWithAntiAliasing)
         {
             flags |= ConfigFlags.Msaa4xHint;

@@ -17,8 +17,8 @@ public sealed partial class WindowHost : IDisposable
 
     private const float MaxFrameTime = 1f / 3f;
 
-    private readonly GameHost host;
     private readonly DesktopOptions options;
+    private GameHost? host;
     private readonly string dataFolder;
     private FontSet? fonts;
     private UiRenderer? ui;
@@ -35,33 +35,23 @@ public sealed partial class WindowHost : IDisposable
     private int drawnLoads;
     private FrameLog? frameLog;
 
-    public WindowHost(GameHost host, DesktopOptions options, string dataFolder)
+    public WindowHost(DesktopOptions options, string dataFolder)
     {
-        this.host = host;
         this.options = options;
         this.dataFolder = dataFolder;
     }
 
-    private GameRuntime Runtime => host.Runtime;
+    private GameRuntime Runtime => host!.Runtime;
 
-    public int Run(FrameStats stats)
-    {
-        if (!OpenWindow())
-        {
-            Console.Error.WriteLine("CoachRush: the window could not be opened (no usable OpenGL 3.3 display).");
-            return 2;
-        }
-
-        CreateDrawingAndSound();
-        RunFrames(stats);
-        return 0;
-    }
-
-    /// <summary>Opens the window with the run's frame pacing; false when the display has no usable OpenGL.</summary>
-    private bool OpenWindow()
+    /// <summary>
+    /// Opens the window with the run's frame pacing and the player's saved vsync and anti-aliasing (which
+    /// must be asked for before it opens); false when the display has no usable OpenGL. It needs no game,
+    /// so the game may be made meanwhile.
+    /// </summary>
+    public bool Open(bool antiAliasing, bool vsync)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(OpeningFlags());
+        Raylib.SetConfigFlags(OpeningFlags(antiAliasing, vsync));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "CoachRush");
         if (!Raylib.IsWindowReady())
         {
@@ -74,6 +64,15 @@ public sealed partial class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         return true;
+    }
+
+    /// <summary>Runs the game in the open window until it ends (see <see cref="RunFrames"/>).</summary>
+    public int Run(GameHost game, FrameStats stats)
+    {
+        host = game;
+        CreateDrawingAndSound();
+        RunFrames(stats);
+        return 0;
     }
 
     /// <summary>Fonts, renderers, input and sound need the open window's GL context and audio device.</summary>
@@ -90,7 +89,7 @@ public sealed partial class WindowHost : IDisposable
 #pragma warning restore IDISP003
         Runtime.Audio.DeviceAvailable = sound.DeviceReady;
         Runtime.Scenes.BuildProgress += OnBuildProgress;
-        host.Draw = DrawFrame;
+        host!.Draw = DrawFrame;
     }
 
     /// <summary>Runs frames until the window closes, the game quits, Ctrl+C, or the run's frame or time limit.</summary>
@@ -107,7 +106,7 @@ public sealed partial class WindowHost : IDisposable
             last |= (options.Frames is { } n && frames >= n) || reloader is { Finished: true };
             captureFinal = last && options.ScreenshotPath is not null;
             BeforeFrame();
-            host.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+            host!.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
             CountFrame(stats);
             reloader?.AfterFrame(Runtime, world!.Textures.Count + ui!.Textures.Count);
             if (last)
@@ -289,8 +288,12 @@ public sealed partial class WindowHost : IDisposable
             return;
         }
 
-        Runtime.Scenes.BuildProgress -= OnBuildProgress;
-        host.Draw = null;
+        if (host is not null)
+        {
+            Runtime.Scenes.BuildProgress -= OnBuildProgress;
+            host.Draw = null;
+        }
+
         FreeWorldTarget();
         sound?.Dispose();
         input?.Dispose();

@@ -25,6 +25,9 @@ public sealed class SystemUrlOpener : IUrlOpener
 
     public string Launcher { get; }
 
+    // The error the system gives for a program that is not there (ENOENT, ERROR_FILE_NOT_FOUND).
+    private const int NoSuchFile = 2;
+
     public static string DefaultLauncher() =>
         OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
@@ -55,7 +58,10 @@ public sealed class SystemUrlOpener : IUrlOpener
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException or IOException)
         {
-            log.Warning(e, "the link handler {Launcher} cannot be started for {Url}", Launcher, url);
+            // A machine without a desktop often has no handler at all: that is no fault of the game, so
+            // one line says so, without the stack.
+            string reason = e is Win32Exception { NativeErrorCode: NoSuchFile } ? "it is not installed" : e.Message;
+            log.Warning("the link handler {Launcher} cannot be started for {Url}: {Reason}", Launcher, url, reason);
             return false;
         }
     }

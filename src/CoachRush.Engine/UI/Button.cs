@@ -41,6 +41,11 @@ public class Button : Image
 
     public IReadOnlyList<Action> ClickHandlers => handlers;
 
+    /// <summary>When the button last came on screen (its page opened), in unscaled seconds.</summary>
+    public double ShownAt { get; private set; } = double.NegativeInfinity;
+
+    protected internal override void OnActivated() => ShownAt = Runtime.Clock.UnscaledTime;
+
     public void AddClickHandler(Action handler) => handlers.Add(handler);
 
     public void RemoveClickHandlers() => handlers.Clear();

@@ -14,8 +14,9 @@ public sealed partial class UiSystem
     private readonly List<Image> reachable = new();
     private Vector2 lastPointer;
 
-    // The ring was put where it is by a page change, not by the player's keys.
+    // The ring was put where it is by a page change, not by the player's keys, and when.
     private bool placedByGame;
+    private double placedAt = double.NegativeInfinity;
 
     /// <summary>The button or text field the keys act on, if any.</summary>
     public Image? FocusedButton { get; private set; }
@@ -107,6 +108,9 @@ public sealed partial class UiSystem
 
         bool tab = input.WentDown(Key.Tab);
 
+        // The game carried the ring to a new page a moment ago: Enter or A now was meant for the page before.
+        bool justCarried = placedByGame && runtime.Clock.UnscaledTime - placedAt < SettleSeconds;
+
         // A key the player presses on this page (a side key a page browses with, too) makes the ring
         // theirs: what the page then shows, such as the garage's back arrow, does not pull it away.
         if (dir != Vector2.Zero || tab || confirm || back || SideKey(input))
@@ -132,7 +136,11 @@ public sealed partial class UiSystem
             {
                 if (reachable[i] is Button { IsBack: true } backButton)
                 {
-                    backButton.Click();
+                    if (!IsSettling(backButton))
+                    {
+                        backButton.Click();
+                    }
+
                     return;
                 }
             }
@@ -144,8 +152,12 @@ public sealed partial class UiSystem
         {
             if (FocusVisible && FocusedButton is { } pressed)
             {
+                // A ring the player's own keys put there presses at once.
                 ConfirmTaken = true;
-                Activate(pressed);
+                if (!justCarried)
+                {
+                    Activate(pressed);
+                }
             }
 
             return;
@@ -211,6 +223,7 @@ public sealed partial class UiSystem
         // for the next page's buttons.
         FocusedButton = central;
         placedByGame = true;
+        placedAt = runtime.Clock.UnscaledTime;
         EndEditIfLeft();
         TypeIntoFocusedField();
     }

@@ -45,6 +45,27 @@ public sealed partial class UiSystem
     private readonly List<(int Id, Vector2 Pos, Vector2 Delta, bool Down, bool Up)> pointers = new();
     private readonly List<int> releasedScratch = new();
 
+    /// <summary>
+    /// How long a button that has just come up (its page opened, or a page over it closed) lets a press
+    /// pass it by. A page that replaces another by itself (a count-down running out) often has a button
+    /// where the old page had one, and Enter and Escape mean something else on it: a press the player
+    /// aimed at the old page, a moment late, must not answer the new one.
+    /// </summary>
+    public const double SettleSeconds = 0.4;
+
+    // What the mouse pointer was over last frame and where it was; until when a press there is let
+    // pass (set when the thing under the pointer changed without the pointer moving onto it).
+    private Node? hoverTarget;
+    private Vector2 hoverPosition;
+    private double hoverSettlesAt = double.NegativeInfinity;
+
+    /// <summary>
+    /// Whether a key or pad press on this button is let pass: it came on screen less than
+    /// <see cref="SettleSeconds"/> ago, so the press was most likely meant for what stood there before.
+    /// </summary>
+    public bool IsSettling(Button? button) =>
+        button is not null && runtime.Clock.UnscaledTime - button.ShownAt < SettleSeconds;
+
     /// <summary>Active canvases, back to front.</summary>
     public List<Canvas> Canvases()
     {
@@ -253,7 +274,19 @@ public sealed partial class UiSystem
 
     private void UpdateHover(InputState input)
     {
-        var hovered = PressTargetOf(HitTest(input.PointerPosition))?.GetComponent<Button>();
+        var position = input.PointerPosition;
+        var target = PressTargetOf(HitTest(position));
+        if (target != hoverTarget)
+        {
+            // A new page under a still pointer (or under where it just was) came to the pointer; the
+            // pointer did not come to it.
+            bool cameUnder = target is not null && (position == hoverPosition || PressTargetOf(HitTest(hoverPosition)) == target);
+            hoverSettlesAt = cameUnder ? runtime.Clock.UnscaledTime + SettleSeconds : double.NegativeInfinity;
+            hoverTarget = target;
+        }
+
+        hoverPosition = position;
+        var hovered = target?.GetComponent<Button>();
         var buttons = runtime.Components.Of<Button>();
         for (int i = 0; i < buttons.Count; i++)
         {
@@ -271,6 +304,12 @@ public sealed partial class UiSystem
         if (down)
         {
             var target = PressTargetOf(HitTest(screen));
+            if (id < 0 && target is not null && target == hoverTarget && runtime.Clock.UnscaledTime < hoverSettlesAt
+                && target.GetComponent<Button>() is not null)
+            {
+                return;
+            }
+
             if (focused is not null && target?.GetComponent<TextInput>() != focused)
             {
                 focused.EndEdit();

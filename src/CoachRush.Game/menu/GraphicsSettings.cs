@@ -1,4 +1,5 @@
 using CoachRush.Engine;
+using CoachRush.Engine.Platform;
 using CoachRush.Engine.Render;
 
 namespace CoachRush.Game;
@@ -30,9 +31,11 @@ public static class GraphicsSettings
     public static string KeyOf(GraphicsSetting setting) => Keys[(int)setting];
 
     /// <summary>The setting's saved value, in range.</summary>
-    public static int Get(GraphicsSetting setting)
+    public static int Get(GraphicsSetting setting) => Get(GameRuntime.Current.Store, setting);
+
+    /// <summary>The setting's value as saved in this store, in range: the window reads what it must know before it opens, while the game is still being set up.</summary>
+    public static int Get(IPreferenceStore store, GraphicsSetting setting)
     {
-        var store = GameRuntime.Current.Store;
         return setting switch
         {
             GraphicsSetting.Window => store.GetInt(WindowKey) is var w and >= 0 and <= (int)WindowMode.Borderless ? w : 0,

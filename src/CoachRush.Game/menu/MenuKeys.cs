@@ -59,14 +59,14 @@ public sealed class MenuKeys : Component
 
         if (step != 0)
         {
-            Press(step > 0 ? GarageNext : GaragePrev);
+            Press(step > 0 ? GarageNext : GaragePrev, answer: false);
             TurnLevelPage(step, ringBefore);
         }
 
         if (confirm)
         {
-            Press(GarageSelect);
-            Press(ProfileNext);
+            Press(GarageSelect, answer: true);
+            Press(ProfileNext, answer: true);
         }
     }
 
@@ -159,9 +159,13 @@ public sealed class MenuKeys : Component
 
     private static bool Visible(Button? button) => button.Alive() is { } b && b.IsActiveAndEnabled;
 
-    private static void Press(Button? button)
+    /// <summary>
+    /// Presses a shown button. A page's answer that has just come up lets the key pass (it was meant for
+    /// the page before); the garage's arrows browse at once.
+    /// </summary>
+    private void Press(Button? button, bool answer)
     {
-        if (button.Alive() is { } b && b.IsActiveAndEnabled)
+        if (button.Alive() is { } b && b.IsActiveAndEnabled && !(answer && Runtime.Ui.IsSettling(b)))
         {
             b.Click();
         }

@@ -55,5 +55,9 @@ public sealed class RaceKeys : ClickTimeKeys
         }
     }
 
-    private bool Press(Button? button) => Runtime.Ui.CanClick(button) && button!.Click();
+    /// <summary>
+    /// Presses a button a click could reach; one that has just come up takes the key without acting,
+    /// so the key is not passed on to the next button either.
+    /// </summary>
+    private bool Press(Button? button) => Runtime.Ui.CanClick(button) && (Runtime.Ui.IsSettling(button) || button!.Click());
 }

@@ -95,28 +95,41 @@ public static partial class MenuSceneBuilder
         }
     }
 
+    /// <summary>
+    /// Cells and buttons the keys move over stand at least this far apart, so the focus ring round one
+    /// (about 20 units past its edge) keeps off the next.
+    /// </summary>
+    private const float RingSpace = 26f;
+
     private static ControlsPage BuildControlsPage(Node canvas)
     {
         var theme = UiFactory.Theme;
         var root = PageRoot(canvas, "ControlsPage");
         var panel = TabPanel(root);
         var page = root.AddComponent<ControlsPage>();
-        float[] x = { -135, 205, 545 };
+
+        // Ten rows of three cells fill the panel from the column heads down to the bottom line, which holds
+        // the page's prompt on the left and RESTORE DEFAULTS on the right.
+        var cellSize = new Vector2(300, 40);
+        const float firstRow = 325;
+        float rowPitch = cellSize.Y + RingSpace;
+        float columnPitch = cellSize.X + 30;
+        float[] x = { -145, -145 + columnPitch, -145 + (2 * columnPitch) };
         string[] headers = { Texts.Get("controls.key"), Texts.Get("controls.second_key"), Texts.Get("controls.gamepad") };
         for (int c = 0; c < headers.Length; c++)
         {
-            UiFactory.Text(panel.Node, "Header" + c, headers[c], 32, theme.TextDim, new Vector2(320, 50), new Vector2(x[c], 370)).Bold = true;
+            UiFactory.Text(panel.Node, "Header" + c, headers[c], 32, theme.TextDim, new Vector2(cellSize.X, 50), new Vector2(x[c], 385)).Bold = true;
         }
 
         foreach (var action in KeyBindings.Actions)
         {
-            float y = 310 - ((int)action * 56);
-            var row = UiFactory.Group(panel.Node, action + "Row", new Vector2(1480, 54), new Vector2(0, y));
+            float y = firstRow - ((int)action * rowPitch);
+            var row = UiFactory.Group(panel.Node, action + "Row", new Vector2(1480, cellSize.Y), new Vector2(0, y));
             UiFactory.Text(row.Node, "Action", ControlNames.Of(action), 32, theme.TextLight, new Vector2(400, 50), new Vector2(-505, 0), TextAlign.Left).Bold = true;
             for (int c = 0; c < ControlsPage.Columns; c++)
             {
                 var (a, column) = (action, c);
-                var cell = UiFactory.Button(row.Node, "Cell" + c, "-", () => page.Listen(a, column), new Vector2(320, 50), new Vector2(x[c], 0),
+                var cell = UiFactory.Button(row.Node, "Cell" + c, "-", () => page.Listen(a, column), cellSize, new Vector2(x[c], 0),
                     c == ControlsPage.PadColumn ? theme.BlueDark : theme.PanelLight, null, 28);
                 var caption = cell.Node.FindChild("Label")!;
 
@@ -126,8 +139,10 @@ public static partial class MenuSceneBuilder
             }
         }
 
-        page.Status = UiFactory.Text(panel.Node, "Status", ControlsPage.Hint, 32, theme.Gold, new Vector2(1440, 50), new Vector2(0, -275));
-        UiFactory.Button(panel.Node, "RestoreBtn", Texts.Get("controls.restore_defaults"), () => page.RestoreDefaults(), new Vector2(520, 90), new Vector2(0, -360), theme.Orange, null, 38);
+        const float bottomLine = -353;
+        page.Status = UiFactory.Text(panel.Node, "Status", ControlsPage.Hint, 32, theme.Gold, new Vector2(1000, 70), new Vector2(-230, bottomLine));
+        page.Status.MinFontScale = 0.7f;
+        UiFactory.Button(panel.Node, "RestoreBtn", Texts.Get("controls.restore_defaults"), () => page.RestoreDefaults(), new Vector2(440, 76), new Vector2(510, bottomLine), theme.Orange, null, 32);
         UiFactory.IconButton(panel.Node, "CloseBtn", SpriteNames.Close, () => page.Close(), 100, null, theme.Red)
             .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
         root.SetActive(false);
@@ -143,14 +158,15 @@ public static partial class MenuSceneBuilder
         string[] captions = { "graphics.window", "graphics.resolution", "graphics.anti_aliasing", "graphics.vsync", "graphics.frame_cap", "graphics.readout" };
         foreach (var setting in Enum.GetValues<GraphicsSetting>())
         {
-            var row = UiFactory.Group(panel.Node, setting + "Row", new Vector2(1340, 100), new Vector2(0, 285 - ((int)setting * 100)));
+            // The arrows are 84 high: the rows stand far enough apart for the focus ring round one.
+            var row = UiFactory.Group(panel.Node, setting + "Row", new Vector2(1340, 100), new Vector2(0, 300 - ((int)setting * (84 + RingSpace))));
             UiFactory.Text(row.Node, "Caption", Texts.Get(captions[(int)setting]), 40, theme.TextLight, new Vector2(480, 60), new Vector2(-380, 0), TextAlign.Left).Bold = true;
             UiFactory.IconButton(row.Node, "DownBtn", SpriteNames.ArrowLeft, () => page.Change(setting, -1), 84, new Vector2(140, 0), theme.BlueDark);
             page.Values[(int)setting] = UiFactory.Text(row.Node, "Value", "", 38, theme.Gold, new Vector2(320, 60), new Vector2(370, 0));
             UiFactory.IconButton(row.Node, "UpBtn", SpriteNames.ArrowRight, () => page.Change(setting, 1), 84, new Vector2(600, 0), theme.BlueDark);
         }
 
-        UiFactory.Text(panel.Node, "Note", Texts.Get("graphics.note"), 30, theme.TextDim, new Vector2(1160, 50), new Vector2(0, -330));
+        UiFactory.Text(panel.Node, "Note", Texts.Get("graphics.note"), 30, theme.TextDim, new Vector2(1160, 50), new Vector2(0, -370));
         UiFactory.IconButton(panel.Node, "CloseBtn", SpriteNames.Close, () => page.Close(), 100, null, theme.Red)
             .Anchor(new Vector2(1f, 1f), new Vector2(30, 30));
         root.SetActive(false);

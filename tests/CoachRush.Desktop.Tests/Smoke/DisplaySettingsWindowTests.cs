@@ -17,7 +17,7 @@ public sealed class DisplaySettingsWindowTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [SkippableFact]
-    public void A_borderless_half_scale_capped_profile_opens_so_and_still_draws_the_world_the_right_way_up()
+    public void A_borderless_half_scale_capped_anti_aliased_profile_opens_so_and_still_draws_the_world_the_right_way_up()
     {
         display.Require();
         var profile = Path.Combine(folder, "profile");
@@ -28,6 +28,7 @@ public sealed class DisplaySettingsWindowTests : IDisposable
             store.SetInt(GraphicsSettings.ScaleKey, 50);
             store.SetInt(GraphicsSettings.VSyncKey, 0);
             store.SetInt(GraphicsSettings.FrameCapKey, 30);
+            store.SetInt(GraphicsSettings.AntiAliasingKey, 1);
         }
 
         var shot = Path.Combine(folder, "last.png");
@@ -38,7 +39,8 @@ public sealed class DisplaySettingsWindowTests : IDisposable
             display.Name, TimeSpan.FromMinutes(2));
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}");
-        Assert.Contains("display: Borderless 1280x720, world at 50% (640x360), vsync off, frame cap 30", result.Output, StringComparison.Ordinal);
+        // Anti-aliasing can only be asked for as the window opens, before the game that reads the settings is made.
+        Assert.Contains("display: Borderless 1280x720, world at 50% (640x360), vsync off, frame cap 30, anti-aliasing on", result.Output, StringComparison.Ordinal);
 
         // The cap holds the window back. On a loaded machine the window may not reach 30 frames a second
         // uncapped, so this bound never fails a sound window; on a quick one it catches a cap not applied.

@@ -103,4 +103,25 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(Sum("race") > 0, "no frame of the race counted as race");
         Assert.True(rows.All(r => long.Parse(r[header.IndexOf("drawCalls")], System.Globalization.CultureInfo.InvariantCulture) > 0), "a frame drew nothing");
     }
+
+    // The game is set up while the window opens: a run that cannot go ahead must still stop and say why.
+    [SkippableTheory]
+    [InlineData("no scene named 'Moon'", "--scene", "Moon")]
+    [InlineData("cannot use the data folder", "--profile", "{file}")]
+    public void A_window_run_that_cannot_go_ahead_exits_with_2_and_says_why(string message, params string[] args)
+    {
+        display.Require();
+        var file = Path.Combine(folder, "a-file");
+        File.WriteAllText(file, "not a folder");
+        var run = args.Select(a => a == "{file}" ? file : a).ToList();
+        if (!run.Contains("--profile"))
+        {
+            run.AddRange(["--profile", Path.Combine(folder, "profile")]);
+        }
+
+        var result = GameProcess.Run(run.Append("--frames").Append("30"), display.Name, Limit);
+
+        Assert.True(result.ExitCode == 2, $"exit code {result.ExitCode}:\n{result.Output}");
+        Assert.Contains(message, result.Output, StringComparison.Ordinal);
+    }
 }

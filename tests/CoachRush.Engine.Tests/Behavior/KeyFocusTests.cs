@@ -48,7 +48,11 @@ public sealed class KeyFocusTests
         Add(popUp, "No", new Vector2(150, 0));
         popUp.SetActive(false);
         host.RunFrame();
+        Settle();
     }
+
+    // The page has been up a moment, as it would be before a player's first key.
+    private void Settle() => host.RunSeconds((float)UiSystem.SettleSeconds);
 
     private Button Add(Node parent, string name, Vector2 at)
     {
@@ -131,6 +135,7 @@ public sealed class KeyFocusTests
         Assert.Equal("Yes", Focused);
 
         // The back button outside the pop-up is still in reach; the grid under it is not.
+        Settle();
         Tap(Key.Right, Key.Enter);
         Assert.Equal(new[] { "No" }, pressed);
         Tap(Key.Tab, Key.Tab, Key.Tab);

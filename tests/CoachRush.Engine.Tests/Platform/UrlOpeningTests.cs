@@ -75,13 +75,21 @@ public class UrlOpeningTests : IDisposable
         Assert.False(File.Exists(marker));
     }
 
+    // A bare machine has no link handler: one plain line in the log, no stack trace with it.
     [Fact]
-    public void A_missing_handler_program_is_logged_and_reported_as_not_opened()
+    public void A_missing_handler_program_is_logged_in_one_line_and_reported_as_not_opened()
     {
         var sink = new MemoryLogSink();
-        var opener = new SystemUrlOpener(GameLog.ToMemory(sink), launcher: temp.File("no-such-handler"));
+        var handler = temp.File("no-such-handler");
+        var opener = new SystemUrlOpener(GameLog.ToMemory(sink), launcher: handler);
 
         Assert.False(opener.Open("https://example.com/"));
-        Assert.Contains(sink.Messages(), m => m.Contains("cannot be started", StringComparison.Ordinal));
+        var logged = Assert.Single(sink.Events);
+        Assert.Null(logged.Exception);
+        string line = logged.RenderMessage();
+        Assert.DoesNotContain('\n', line);
+        Assert.Contains("cannot be started", line, StringComparison.Ordinal);
+        Assert.Contains(handler, line, StringComparison.Ordinal);
+        Assert.Contains("not installed", line, StringComparison.Ordinal);
     }
 }

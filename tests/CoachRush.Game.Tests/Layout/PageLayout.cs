@@ -133,6 +133,48 @@ internal static class PageLayout
         return found;
     }
 
+    /// <summary>
+    /// The tallest stretch of a panel, top to bottom, with nothing drawn on it across its whole width
+    /// (texts measured by their ink; the corner close button left out, it stands on the edge).
+    /// </summary>
+    public static float WidestEmptyBand(Image panel)
+    {
+        var box = panel.CanvasRect;
+        var spans = new List<(float From, float To)>();
+        foreach (var w in Visible<Widget>(panel.Node))
+        {
+            if (w == panel || InCloseButton(w.Node) || (w is Label l && l.Text.Length == 0))
+            {
+                continue;
+            }
+
+            var r = w is Label label ? TextInk(label).Rect : w.CanvasRect;
+            spans.Add((MathF.Max(r.Y, box.Y), MathF.Min(r.YMax, box.YMax)));
+        }
+
+        float widest = 0, reached = box.Y;
+        foreach (var (from, to) in spans.OrderBy(s => s.From))
+        {
+            widest = MathF.Max(widest, from - reached);
+            reached = MathF.Max(reached, to);
+        }
+
+        return MathF.Max(widest, box.YMax - reached);
+    }
+
+    private static bool InCloseButton(Node node)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            if (n.Name == "CloseBtn")
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The page a widget belongs to: the child of its canvas that holds it.</summary>
     private static Node PageOf(Node node)
     {

@@ -176,10 +176,34 @@ public sealed class PageLayoutTests
         {
             game.Click(MenuHarness.Settings + button);
             game.Host.RunSeconds(1f);
-            clashes.AddRange(PageLayout.RingClashes(canvas.FindChild(page)!.FindChild("Tabs")!));
+            clashes.AddRange(PageLayout.RingClashes(canvas.FindChild(page)!));
             game.Runtime.Nodes.Find("MenuCanvas/" + page)!.SetActive(false);
         }
 
+        Assert.True(clashes.Count == 0, string.Join("\n", clashes));
+    }
+
+    // A tabbed page uses its panel: no stretch of it, top to bottom, is left empty for more than a
+    // quarter of its height (the colours page once stood in the lower part with nothing above).
+    // Each page's texts are read too, but the volume page's: its arrows meet the ends of their bars on purpose.
+    [Theory]
+    [InlineData("VolumeBtn", "VolumePage", false)]
+    [InlineData("ControlsBtn", "ControlsPage", true)]
+    [InlineData("GraphicsBtn", "GraphicsPage", true)]
+    [InlineData("ColoursBtn", "PalettePage", true)]
+    public void A_settings_tab_page_fills_its_panel_without_a_wide_empty_band(string button, string page, bool read)
+    {
+        var game = MenuHarness.Launch();
+        game.PassProfile("KIMBERLEY");
+        game.Click(MenuHarness.Main + "SettingsBtn");
+        game.Host.RunSeconds(1f);
+        game.Click(MenuHarness.Settings + button);
+        game.Host.RunSeconds(1f);
+
+        var panel = game.Host.Find<Engine.UI.Image>("MenuCanvas/" + page + "/Panel")!;
+        float band = PageLayout.WidestEmptyBand(panel);
+        Assert.True(band <= panel.Size.Y / 4f, $"{page}: {band:0} of the panel's {panel.Size.Y:0} left empty in one stretch");
+        var clashes = read ? PageLayout.Clashes(panel.Node) : [];
         Assert.True(clashes.Count == 0, string.Join("\n", clashes));
     }
 

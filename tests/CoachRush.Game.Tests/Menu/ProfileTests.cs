@@ -111,7 +111,7 @@ public sealed class ProfileTests
         game.Click(MenuHarness.Main + "ProfileBtn");
         game.Click(MenuHarness.Profile + "Pic_4");
         game.Runtime.Nodes.Find(MenuHarness.Profile + "NameInput")!.GetComponent<TextInput>()!.SetText("BOB");
-        game.Host.RunFrame();
+        game.Host.RunSeconds((float)UiSystem.SettleSeconds);
         game.Host.PressKey(Engine.Input.Key.Backspace);
         game.Host.RunFrame();
 

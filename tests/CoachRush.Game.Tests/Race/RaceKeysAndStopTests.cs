@@ -137,8 +137,10 @@ public class RaceKeysAndStopTests
         Assert.False(f.Hud.IsLevelFail);
     }
 
+    // A player's key comes a moment after the page it answers has come up.
     private static void Press(RaceFixture f, Key key)
     {
+        f.Host.RunSeconds((float)Engine.UI.UiSystem.SettleSeconds);
         f.Runtime.Input.SetKey(key, true);
         f.Host.RunFrame();
         f.Runtime.Input.SetKey(key, false);

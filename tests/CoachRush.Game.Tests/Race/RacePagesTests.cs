@@ -71,6 +71,75 @@ public class RacePagesTests
         Assert.Equal("LEVEL FAIL", f.Text("RacePages/LevelFailPage/Panel/Ribbon/Tittle"));
     }
 
+    // The resume page gives up on its own and the fail page opens in its place, with RETRY where NO
+    // THANKS stood and Enter and Escape meaning other things: a press the player made for the resume
+    // page, a moment late, must not answer the fail page. A little later the same press does.
+    [Theory]
+    [InlineData("mouse", "RetryBtn")]
+    [InlineData("enter", "RetryBtn")]
+    [InlineData("escape", "HomeBtn")]
+    [InlineData("pad", "RetryBtn")]
+    public void A_press_made_as_the_resume_page_gives_up_does_not_answer_the_fail_page(string device, string answers)
+    {
+        using var f = new RaceFixture(level: 2);
+        f.CloseShieldOffer();
+        UIManager.GameTimer = 0.01f;
+        f.Host.RunFrame();
+        Assert.True(f.IsOpen("RacePages/ResumePage"));
+        var noThanks = f.Host.Find<Engine.UI.Widget>("RacePages/ResumePage/Panel/NoThanksBtn")!;
+        var r = Engine.UI.UiLayout.ToScreen(noThanks.CanvasRect, f.Runtime.Render.ScreenWidth, f.Runtime.Render.ScreenHeight);
+        var point = new System.Numerics.Vector2(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
+        f.Runtime.Input.SetPointer(point, false);
+        f.Host.RunFrame();
+        if (device == "pad")
+        {
+            // The pad shows the focus ring on the resume page; it follows to the fail page's main answer.
+            PressPad(f, Engine.Input.GamepadButton.DPadDown);
+        }
+
+        Assert.True(f.Host.RunUntil(() => f.IsOpen("RacePages/LevelFailPage"), maxFrames: 60 * 11));
+        var pressed = new List<string>();
+        f.Runtime.Ui.Pressing += b => pressed.Add(b.Node.Name);
+
+        // A twentieth of a second late.
+        f.Host.RunFrames(3);
+        Press(f, device, point);
+        Assert.Empty(pressed);
+        Assert.True(f.IsOpen("RacePages/LevelFailPage"));
+
+        f.Host.RunSeconds(0.6f);
+        Press(f, device, point);
+        Assert.Equal([answers], pressed);
+        Assert.True(f.Host.RunUntil(() => !f.IsOpen("RacePages/LevelFailPage"), maxFrames: 120));
+    }
+
+    private static void Press(RaceFixture f, string device, System.Numerics.Vector2 point)
+    {
+        switch (device)
+        {
+            case "mouse":
+                f.Host.ClickAt(point);
+                break;
+            case "enter":
+                f.Host.PressKey(Engine.Input.Key.Enter);
+                break;
+            case "escape":
+                f.Host.PressKey(Engine.Input.Key.Escape);
+                break;
+            default:
+                PressPad(f, Engine.Input.GamepadButton.South);
+                break;
+        }
+    }
+
+    private static void PressPad(RaceFixture f, Engine.Input.GamepadButton button)
+    {
+        f.Runtime.Input.SetButton(button, true);
+        f.Host.RunFrame();
+        f.Runtime.Input.SetButton(button, false);
+        f.Host.RunFrame();
+    }
+
     [Fact]
     public void Saying_yes_to_quit_after_a_win_opens_nothing_but_lets_time_run_again()
     {
@@ -210,6 +279,7 @@ public class RacePagesTests
         Assert.Contains(Shown("Keys"), k => k.StartsWith(KeyBindings.KeysText(ControlAction.Horn) + " ", StringComparison.Ordinal));
 
         // Backspace closes the list; the race stays paused under the pause page.
+        f.Host.RunSeconds((float)Engine.UI.UiSystem.SettleSeconds);
         f.Host.PressKey(Engine.Input.Key.Backspace);
         f.Host.RunFrame();
         Assert.False(f.IsOpen("RacePages/ControlsList"));
