@@ -10,9 +10,11 @@
 #   peak        peak resident memory of the game's process during the race
 #   headless    simulated seconds per wall second while the race runs, no window
 # CoachRush races level 5 with the autopilot (headless also level 14); SuperTuxKart races 6 computer
-# karts at its lowest settings (anisotropic filtering off), 20 karts against level 14.
+# karts at its lowest settings (anisotropic filtering off), 20 karts against level 14. Ours is the plain
+# Release build, or with OURS_BUILD=published the published one, as shipped (precompiled: a quicker
+# start, a few MB more memory; docs/performance.md).
 #
-# Usage: bench/side-by-side.sh [rounds=3] [race-seconds=30] [track=lighthouse]
+# Usage: [OURS_BUILD=plain|published] bench/side-by-side.sh [rounds=3] [race-seconds=30] [track=lighthouse]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds="${1:-3}"
@@ -36,8 +38,15 @@ done
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 gcc -shared -fPIC -O2 -o "$work/swapclock.so" bench/tools/swapclock.c -ldl
-dotnet build src/CoachRush.Desktop -c Release -v quiet -nologo >/dev/null
-ours="$PWD/src/CoachRush.Desktop/bin/Release/net10.0/CoachRush"
+case "${OURS_BUILD:-plain}" in
+    plain)
+        dotnet build src/CoachRush.Desktop -c Release -v quiet -nologo >/dev/null
+        ours="$PWD/src/CoachRush.Desktop/bin/Release/net10.0/CoachRush" ;;
+    published)
+        dotnet publish src/CoachRush.Desktop -c Release -o "$work/game" -v quiet -nologo >/dev/null
+        ours="$work/game/CoachRush" ;;
+    *) echo "OURS_BUILD is plain or published" >&2; exit 2 ;;
+esac
 peer_low=(--windowed --screensize=1280x720 --disable-glow --disable-bloom --disable-light-shaft
     --disable-particles --disable-motion-blur --disable-ssao --disable-ibl --disable-hd-textures
     --disable-dynamic-lights --disable-texture-compression --anisotropic=0 --shadows=0)

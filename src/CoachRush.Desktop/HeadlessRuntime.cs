@@ -9,12 +9,17 @@ namespace CoachRush.Desktop;
 /// tenth of the samples ran fully optimised code). Such a run starts itself again with tiered compilation
 /// off, so every method is compiled optimised once, on first call. The window keeps the default: there
 /// the longer first compiles showed as slower start-up and frames, and the game runs long enough for the
-/// tiers to pay off. Ahead-of-time images (ReadyToRun) were measured too and were slower than both: their
-/// code cannot inline across our assemblies and the physics library.
+/// tiers to pay off. The published game carries ahead-of-time code (ReadyToRun) for a quicker start; with
+/// tiering off that code would run as it is, and it is compiled without inlining across our assemblies
+/// and the physics library (level 5: about 217x real time against 380x), so the restarted run leaves it
+/// aside for the assemblies a race runs and compiles them as a plain build does.
 /// </summary>
 public static class HeadlessRuntime
 {
     public const string TieredCompilationVariable = "DOTNET_TieredCompilation";
+
+    /// <summary>Assemblies (by simple name, ';' between) whose ahead-of-time code the runtime leaves unused.</summary>
+    public const string ReadyToRunExcludeVariable = "DOTNET_ReadyToRunExcludeList";
 
     /// <summary>True when this process should hand the run to a copy of itself with the batch settings.</summary>
     public static bool ShouldRestart(DesktopOptions options) =>
@@ -38,6 +43,7 @@ public static class HeadlessRuntime
         }
 
         start.Environment[TieredCompilationVariable] = "0";
+        start.Environment[ReadyToRunExcludeVariable] = string.Join(';', HeadlessWarmup.Assemblies);
         try
         {
             using var child = Process.Start(start);

@@ -13,7 +13,8 @@ namespace CoachRush.Desktop;
 /// </summary>
 public static class HeadlessWarmup
 {
-    private static readonly string[] Assemblies =
+    /// <summary>The assemblies whose code a race runs: the game's and the physics library.</summary>
+    public static readonly IReadOnlyList<string> Assemblies =
         ["CoachRush.Engine", "CoachRush.Kits", "CoachRush.Game", "CoachRush", "Jitter2"];
 
     /// <summary>Starts the compiling threads and returns at once; they end by themselves.</summary>

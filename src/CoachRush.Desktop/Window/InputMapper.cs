@@ -76,6 +76,11 @@ public sealed class InputMapper : IDisposable
     private readonly X11ButtonEvents? buttonEvents = X11ButtonEvents.TryOpen();
     private readonly MouseReading mouseReading = new();
 
+    // Made once: a method group handed on every frame would be a new delegate every frame.
+    private readonly Func<Vector2?> serverPointer;
+
+    public InputMapper() => serverPointer = ServerPointer;
+
     /// <summary>Whether the key went down since the previous frame, even if it is already up again.</summary>
     public bool WasPressed(KeyboardKey key) => pressed.Contains(key);
 
@@ -139,7 +144,7 @@ public sealed class InputMapper : IDisposable
     private void ReadPointerAndTouches(InputState input)
     {
         var (downs, ups) = buttonEvents?.Drain() ?? (0, 0);
-        mouseReading.Next(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), downs, ups, ServerPointer, Raylib.IsCursorOnScreen());
+        mouseReading.Next(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), downs, ups, serverPointer, Raylib.IsCursorOnScreen());
         var mouse = mouseReading.Position;
         bool mouseDown = mouseReading.Down;
         input.SetPointer(mouse, mouseDown);

@@ -15,11 +15,17 @@ public sealed class MovingBatch : IDisposable
     // Indices are 16-bit; a frame with more corners draws the rest one by one.
     public const int MaxVertices = ushort.MaxValue + 1;
 
+    // Room for a busy street from the first frame: the traffic of levels 5 and 14 puts up to about 2,500
+    // corners and 6,300 indices in view. Growing to that while the race runs made new arrays and a new
+    // GPU mesh each time more vehicles came into view (about 140 KB allocated in the middle of a race).
+    public const int StartVertices = 4096;
+    public const int StartIndices = 3 * StartVertices;
+
     private readonly MeshSoup[] soups;
-    private Vector3[] positions = new Vector3[1024];
-    private Vector3[] normals = new Vector3[1024];
-    private Color[] colors = new Color[1024];
-    private ushort[] indices = new ushort[3072];
+    private Vector3[] positions = new Vector3[StartVertices];
+    private Vector3[] normals = new Vector3[StartVertices];
+    private Color[] colors = new Color[StartVertices];
+    private ushort[] indices = new ushort[StartIndices];
     private Mesh mesh;
     private bool uploaded;
 

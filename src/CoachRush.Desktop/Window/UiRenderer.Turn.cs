@@ -54,12 +54,4 @@ public sealed partial class UiRenderer
         DrawPanel(outer, (b.CornerRadius * scale) + grow + band, clear, clear, new Engine.Render.Rgba(0.04f, 0.06f, 0.14f, 0.85f), 14f * canvasScale, 0, 1f, 1f);
         DrawPanel(ring, (b.CornerRadius * scale) + grow, clear, clear, new Engine.Render.Rgba(1f, 0.84f, 0.2f, breathe), 7f * canvasScale, 0, 1f, 1f);
     }
-
-    private void BeginRadialMask(Rectangle rect, float fillAmount)
-    {
-        Raylib.BeginShaderMode(radialMask);
-        Raylib.SetShaderValue(radialMask, locMaskCentre, new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f)), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(radialMask, locMaskFill, Math.Clamp(fillAmount, 0f, 1f), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(radialMask, locMaskScreenHeight, (float)screenH, ShaderUniformDataType.Float);
-    }
 }

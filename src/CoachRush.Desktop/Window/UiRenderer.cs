@@ -13,8 +13,7 @@ public sealed partial class UiRenderer : IDisposable
 {
     private readonly FontSet fonts;
     private readonly Shader panel;
-    private readonly Shader radialMask;
-    private readonly int locMaskCentre, locMaskFill, locMaskScreenHeight;
+    private readonly RadialMask radialMask = new();
     private readonly int locRect, locRadius, locTop, locBottom, locOutline, locOutlineWidth, locFillMethod, locFillAmount, locScreenHeight;
     // Downloaded pictures (ads, other games' icons); a few dozen at most on one page.
     private readonly TextureCache uploaded = new(new RaylibTextureUploader(repeat: false), 96);
@@ -37,10 +36,6 @@ public sealed partial class UiRenderer : IDisposable
         locFillMethod = Raylib.GetShaderLocation(panel, "fillMethod");
         locFillAmount = Raylib.GetShaderLocation(panel, "fillAmount");
         locScreenHeight = Raylib.GetShaderLocation(panel, "screenHeight");
-        radialMask = Raylib.LoadShaderFromMemory(UiShaders.Vertex, UiShaders.RadialMask);
-        locMaskCentre = Raylib.GetShaderLocation(radialMask, "centre");
-        locMaskFill = Raylib.GetShaderLocation(radialMask, "fillAmount");
-        locMaskScreenHeight = Raylib.GetShaderLocation(radialMask, "screenHeight");
     }
 
     public DrawTally Tally { get; } = new();
@@ -160,7 +155,7 @@ public sealed partial class UiRenderer : IDisposable
         {
             if (radial)
             {
-                BeginRadialMask(rect, img.FillAmount);
+                radialMask.Begin(rect, img.FillAmount, screenH);
             }
 
             DrawTexture(tex, rect, img, ColorMath.ToColor(color, alpha));
@@ -181,7 +176,7 @@ public sealed partial class UiRenderer : IDisposable
             }
             else if (radial)
             {
-                BeginRadialMask(rect, img.FillAmount);
+                radialMask.Begin(rect, img.FillAmount, screenH);
             }
 
             sprites.Draw(sprite.Name, rect, ColorMath.ToColor(color, alpha));
@@ -302,6 +297,6 @@ public sealed partial class UiRenderer : IDisposable
         sprites.Dispose();
         texts.Dispose();
         Raylib.UnloadShader(panel);
-        Raylib.UnloadShader(radialMask);
+        radialMask.Dispose();
     }
 }

@@ -11,7 +11,8 @@ public static class SecretHash
 {
     public static string NewToken() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
 
-    public static string Of(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+    // Checking a token is on every launch's path; it is hashed without the system's crypto library (see Sha256).
+    public static string Of(string token) => Convert.ToHexStringLower(Sha256.Hash(Encoding.UTF8.GetBytes(token)));
 
     public static bool Matches(string token, string storedHash)
     {

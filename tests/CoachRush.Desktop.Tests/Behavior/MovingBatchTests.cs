@@ -72,6 +72,35 @@ public sealed class MovingBatchTests
         Assert.Equal(MovingBatch.MaxVertices - 1, batch.Indices.ToArray().Max());
     }
 
+    [Fact]
+    public void A_busy_street_fits_from_the_first_frame_and_later_frames_allocate_nothing()
+    {
+        // A wheel-like fan (a centre and eight rim corners): wheels and cabins share corners between
+        // triangles, so a view of traffic has about 2.5 indices a corner.
+        var rim = Enumerable.Range(0, 8).Select(k => new Vector3(MathF.Cos(k * MathF.PI / 4), MathF.Sin(k * MathF.PI / 4), 0));
+        var fan = new MeshSoup(
+            rim.Prepend(Vector3.Zero).ToArray(),
+            Enumerable.Repeat(Vector3.UnitZ, 9).ToArray(),
+            Enumerable.Range(0, 8).SelectMany(k => new[] { 0, 1 + k, 1 + ((k + 1) % 8) }).ToArray());
+        var batch = new MovingBatch(new[] { fan });
+
+        // Level 14's busiest view: about 2,460 corners and 6,230 indices of traffic.
+        const int parts = 275;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            batch.Begin();
+            for (int i = 0; i < parts; i++)
+            {
+                Assert.True(batch.Add(0, Matrix4x4.CreateTranslation(i, 0, 0), Color.Red));
+            }
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(parts * 9, batch.Vertices);
+        Assert.Equal(parts * 24, batch.Indices.Length);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"expected {expected}, got {actual}");
 }
