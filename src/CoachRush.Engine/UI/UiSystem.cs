@@ -304,7 +304,8 @@ public sealed partial class UiSystem
         if (down)
         {
             var target = PressTargetOf(HitTest(screen));
-            if (id < 0 && target is not null && target == hoverTarget && runtime.Clock.UnscaledTime < hoverSettlesAt
+            // The mouse, whether it comes as the pointer or as the finger the window makes of it.
+            if (screen == hoverPosition && target is not null && target == hoverTarget && runtime.Clock.UnscaledTime < hoverSettlesAt
                 && target.GetComponent<Button>() is not null)
             {
                 return;

@@ -55,11 +55,30 @@ public sealed class PressSettleTests : IDisposable
         host.RunFrame();
     }
 
+    /// <summary>
+    /// A click at a screen point: the pointer alone, or as the window gives it, the pointer and with it a
+    /// finger while the button is down (the mouse works the touch controls too).
+    /// </summary>
+    private void Click(Vector2 at, bool asFinger)
+    {
+        var input = host.Runtime.Input;
+        input.SetPointer(at, true);
+        input.SetTouches(asFinger ? [new Touch(0, at, Vector2.Zero, TouchPhase.Began)] : []);
+        host.RunFrame();
+        input.SetPointer(at, false);
+        input.SetTouches(asFinger ? [new Touch(0, at, Vector2.Zero, TouchPhase.Ended)] : []);
+        host.RunFrame();
+        input.SetTouches([]);
+        host.RunFrame();
+    }
+
     // The pointer rests on the middle; the pop-up opens over it, or closes off it, by itself.
     [Theory]
-    [InlineData(true, "Over")]
-    [InlineData(false, "Under")]
-    public void A_click_under_a_resting_pointer_just_after_the_page_changed_presses_nothing_until_the_moment_is_over(bool opens, string answers)
+    [InlineData(true, "Over", false)]
+    [InlineData(false, "Under", false)]
+    [InlineData(true, "Over", true)]
+    [InlineData(false, "Under", true)]
+    public void A_click_under_a_resting_pointer_just_after_the_page_changed_presses_nothing_until_the_moment_is_over(bool opens, string answers, bool asFinger)
     {
         if (!opens)
         {
@@ -71,11 +90,11 @@ public sealed class PressSettleTests : IDisposable
         popUp.SetActive(opens);
         host.RunFrames(3);
 
-        host.ClickAt(middle);
+        Click(middle, asFinger);
         Assert.Empty(pressed);
 
         host.RunSeconds((float)UiSystem.SettleSeconds);
-        host.ClickAt(middle);
+        Click(middle, asFinger);
         Assert.Equal([answers], pressed);
     }
 

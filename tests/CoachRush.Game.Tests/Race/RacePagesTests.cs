@@ -118,7 +118,16 @@ public class RacePagesTests
         switch (device)
         {
             case "mouse":
-                f.Host.ClickAt(point);
+                // As the window gives a click: the pointer, and a finger at it while the button is down.
+                var input = f.Runtime.Input;
+                input.SetPointer(point, true);
+                input.SetTouches([new Engine.Input.Touch(0, point, default, Engine.Input.TouchPhase.Began)]);
+                f.Host.RunFrame();
+                input.SetPointer(point, false);
+                input.SetTouches([new Engine.Input.Touch(0, point, default, Engine.Input.TouchPhase.Ended)]);
+                f.Host.RunFrame();
+                input.SetTouches([]);
+                f.Host.RunFrame();
                 break;
             case "enter":
                 f.Host.PressKey(Engine.Input.Key.Enter);
