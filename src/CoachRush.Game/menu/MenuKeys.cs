@@ -66,7 +66,9 @@ public sealed class MenuKeys : Component
         if (confirm)
         {
             Press(GarageSelect, answer: true);
-            Press(ProfileNext, answer: true);
+
+            // NEXT comes up as the player types the name's third letter: the Enter after it is theirs.
+            Press(ProfileNext, answer: false);
         }
     }
 

@@ -50,6 +50,30 @@ public sealed class ProfileTests
         Assert.True(game.IsShown(NextBtn));
     }
 
+    // NEXT comes up with the third letter: the player's Enter right after it (the first ends the typing,
+    // the second goes on) is theirs, not one meant for a page before.
+    [Fact]
+    public void EnterRightAfterTypingTheNameGoesOnToTheMainPage()
+    {
+        var game = MenuHarness.Launch();
+        var field = game.Runtime.Nodes.Find(MenuHarness.Profile + "NameInput")!.GetComponent<TextInput>()!;
+        game.Host.ClickAt(ScreenCentreOf(game, field));
+        foreach (string letter in new[] { "Z", "o", "e" })
+        {
+            game.Runtime.Input.TypedText = letter;
+            game.Host.RunFrames(6);
+        }
+
+        game.Runtime.Input.TypedText = "";
+        game.Host.PressKey(Engine.Input.Key.Enter);
+        game.Host.RunFrames(5);
+        game.Host.PressKey(Engine.Input.Key.Enter);
+        game.Host.RunSeconds(1f);
+
+        Assert.Equal("Zoe", game.Store.GetString(PrefKeys.PlayerName));
+        Assert.True(game.IsShown("MenuCanvas/MainPage"));
+    }
+
     [Fact]
     public void PickingAPortraitIsIgnoredWhileTheLastPickAnimates()
     {
