@@ -19,7 +19,7 @@ public sealed class TimerScheduler
         this.runtime = runtime;
 
         // One delegate for every call: the entry being fired sits in a field, so firing allocates nothing.
-        invokeFiring = c => firing!.Info.Invoke(c, null);
+        invokeFiring = _ => firing!.Call();
     }
 
     public int PendingCount => entries.Count;
@@ -33,7 +33,7 @@ public sealed class TimerScheduler
             return;
         }
 
-        entries.Add(new Entry(owner, method, info, runtime.Clock.Time + Math.Max(0f, delay), interval, sequence++));
+        entries.Add(new Entry(owner, method, Bind(owner, info), runtime.Clock.Time + Math.Max(0f, delay), interval, sequence++));
     }
 
     internal void Cancel(Component owner, string method) =>
@@ -92,6 +92,21 @@ public sealed class TimerScheduler
         }
     }
 
+    /// <summary>
+    /// The call bound to its owner once, so each firing is a plain delegate call: no reflection, and an
+    /// exception reaches the fault log as itself rather than wrapped.
+    /// </summary>
+    private static Action Bind(Component owner, MethodInfo info)
+    {
+        if (info.ReturnType == typeof(void))
+        {
+            return (Action)Delegate.CreateDelegate(typeof(Action), owner, info);
+        }
+
+        // A method with a result cannot be an Action; its result is dropped, as a timed call has no caller.
+        return () => info.Invoke(owner, BindingFlags.DoNotWrapExceptions, null, null, null);
+    }
+
     private static MethodInfo? Resolve(Type type, string name) => Methods.GetOrAdd((type, name), static key =>
     {
         for (var t = key.Item1; t is not null; t = t.BaseType)
@@ -109,13 +124,13 @@ public sealed class TimerScheduler
         return null;
     });
 
-    private sealed class Entry(Component owner, string method, MethodInfo info, double due, float interval, long seq)
+    private sealed class Entry(Component owner, string method, Action call, double due, float interval, long seq)
     {
         public Component Owner { get; } = owner;
 
         public string Method { get; } = method;
 
-        public MethodInfo Info { get; } = info;
+        public Action Call { get; } = call;
 
         public double Due { get; set; } = due;
 

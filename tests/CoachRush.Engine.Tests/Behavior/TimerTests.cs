@@ -1,5 +1,8 @@
 using CoachRush.Engine.Core;
+using CoachRush.Engine.Hosting;
+using CoachRush.Engine.Platform;
 using CoachRush.Engine.Tests.Support;
+using Serilog.Events;
 
 namespace CoachRush.Engine.Tests.Behavior;
 
@@ -10,6 +13,32 @@ public class TimerTests
         public List<double> Fired { get; } = new();
 
         public void Ping() => Fired.Add(Runtime.Clock.Time);
+    }
+
+    private class Garage : Component
+    {
+        public const string LockName = nameof(Lock);
+
+        public List<string> Calls { get; } = new();
+
+        public void Break() => throw new InvalidOperationException("the gate is stuck");
+
+        protected virtual void Open() => Calls.Add("base open");
+
+        private void Lock() => Calls.Add("base lock");
+    }
+
+    private sealed class BusGarage : Garage
+    {
+        public const string CountName = nameof(Count);
+
+        protected override void Open() => Calls.Add("bus open");
+
+        private int Count()
+        {
+            Calls.Add("count");
+            return Calls.Count;
+        }
     }
 
     private static (Engine.Hosting.GameHost Host, Ticker Ticker) Setup()
@@ -83,5 +112,44 @@ public class TimerTests
         host.RunFrame(5f);
         Assert.Equal(1.0 / 3.0, host.Runtime.Clock.Time - before, 3);
         Assert.Equal(5f, host.Runtime.Clock.UnscaledDeltaTime);
+    }
+
+    [Theory]
+    [InlineData("Open", "bus open")]
+    [InlineData(Garage.LockName, "base lock")]
+    [InlineData(BusGarage.CountName, "count")]
+    public void A_timed_call_reaches_overrides_private_base_methods_and_methods_with_a_result(string method, string expected)
+    {
+        var host = TestRuntime.Host();
+        var garage = new Node("g").AddComponent<BusGarage>();
+        host.RunFrame(0.01f);
+        garage.Invoke(method, 0.1f);
+        garage.InvokeRepeating(method, 0.2f, 0.5f);
+        host.RunSeconds(0.5f, 0.05f);
+        Assert.Equal(new[] { expected, expected }, garage.Calls);
+    }
+
+    [Fact]
+    public void A_throwing_timed_call_is_logged_as_its_own_fault_and_the_calls_after_it_still_fire()
+    {
+        var sink = new MemoryLogSink();
+        Garage? garage = null;
+        var host = new GameHost(new GameHostOptions
+        {
+            Log = GameLog.ToMemory(sink),
+            Install = rt => rt.Scenes.Register("Test", 0, _ => garage = new Node("g").AddComponent<Garage>()),
+        });
+        host.RunFrame(0.01f);
+
+        // Both are due in the same frame; the faulty one was asked for first, so it runs first.
+        garage!.InvokeRepeating(nameof(Garage.Break), 0.1f, 0.1f);
+        garage.Invoke(Garage.LockName, 0.1f);
+        host.RunSeconds(0.35f, 0.05f);
+
+        Assert.Equal(new[] { "base lock" }, garage.Calls);
+        Assert.True(garage.IsInvoking(nameof(Garage.Break)));
+        var logged = Assert.Single(sink.Events, e => e.Level == LogEventLevel.Error && e.Exception is not null);
+        var fault = Assert.IsType<InvalidOperationException>(logged.Exception);
+        Assert.Equal("the gate is stuck", fault.Message);
     }
 }
