@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using CoachRush.Desktop.Tests.Support;
 using CoachRush.Desktop.Window;
 using Raylib_cs;
@@ -20,49 +19,37 @@ public sealed class CoverageAtlasWindowTests
     [SkippableFact]
     public unsafe void A_slimmed_atlas_draws_text_pixel_for_pixel_as_the_loaded_one()
     {
-        display.Require();
-        // The window library reads the display from the process's own environment.
-        Assert.Equal(0, SetEnv("DISPLAY", display.Name!, 1));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 120, "atlas");
+        using var window = HiddenWindow.Open(display, 320, 120, "atlas");
+        Skip.IfNot(CoverageAtlas.Available, "this window library keeps no GL entry to look up");
+        var path = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");
+        int[] codepoints = FontSet.Codepoints();
+        var loaded = Raylib.LoadFontEx(path, 36, codepoints, codepoints.Length);
+        var slim = Raylib.LoadFontEx(path, 36, codepoints, codepoints.Length);
+        CoverageAtlas.Slim(ref slim);
         try
         {
-            Skip.IfNot(CoverageAtlas.Available, "this window library keeps no GL entry to look up");
-            var path = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");
-            int[] codepoints = FontSet.Codepoints();
-            var loaded = Raylib.LoadFontEx(path, 36, codepoints, codepoints.Length);
-            var slim = Raylib.LoadFontEx(path, 36, codepoints, codepoints.Length);
-            CoverageAtlas.Slim(ref slim);
-            try
+            Assert.Equal(PixelFormat.UncompressedGrayscale, slim.Texture.Format);
+            Assert.Equal((loaded.Texture.Width, loaded.Texture.Height), (slim.Texture.Width, slim.Texture.Height));
+            for (int i = 0; i < slim.GlyphCount; i++)
             {
-                Assert.Equal(PixelFormat.UncompressedGrayscale, slim.Texture.Format);
-                Assert.Equal((loaded.Texture.Width, loaded.Texture.Height), (slim.Texture.Width, slim.Texture.Height));
-                for (int i = 0; i < slim.GlyphCount; i++)
-                {
-                    Assert.True(slim.Glyphs[i].Image.Data == null, $"glyph {i} still has its picture");
-                }
-
-                foreach (var filter in new[] { TextureFilter.Point, TextureFilter.Bilinear })
-                {
-                    Raylib.SetTextureFilter(loaded.Texture, filter);
-                    Raylib.SetTextureFilter(slim.Texture, filter);
-                    var expected = Draw(loaded);
-                    var actual = Draw(slim);
-                    Assert.True(expected.Any(b => b != expected[0]), "the loaded font drew nothing");
-                    int differing = expected.Zip(actual).Count(p => Math.Abs(p.First - p.Second) > 1);
-                    Assert.True(differing == 0, $"{differing} of {expected.Length} channel values differ ({filter})");
-                }
+                Assert.True(slim.Glyphs[i].Image.Data == null, $"glyph {i} still has its picture");
             }
-            finally
+
+            foreach (var filter in new[] { TextureFilter.Point, TextureFilter.Bilinear })
             {
-                Raylib.UnloadFont(loaded);
-                Raylib.UnloadFont(slim);
+                Raylib.SetTextureFilter(loaded.Texture, filter);
+                Raylib.SetTextureFilter(slim.Texture, filter);
+                var expected = Draw(loaded);
+                var actual = Draw(slim);
+                Assert.True(expected.Any(b => b != expected[0]), "the loaded font drew nothing");
+                int differing = expected.Zip(actual).Count(p => Math.Abs(p.First - p.Second) > 1);
+                Assert.True(differing == 0, $"{differing} of {expected.Length} channel values differ ({filter})");
             }
         }
         finally
         {
-            Raylib.CloseWindow();
+            Raylib.UnloadFont(loaded);
+            Raylib.UnloadFont(slim);
         }
     }
 
@@ -93,9 +80,4 @@ public sealed class CoverageAtlasWindowTests
             Raylib.UnloadRenderTexture(target);
         }
     }
-
-#pragma warning disable SYSLIB1054 // One plain call into the C library.
-    [DllImport("libc", EntryPoint = "setenv", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-    private static extern int SetEnv(string name, string value, int overwrite);
-#pragma warning restore SYSLIB1054
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using CoachRush.Desktop.Tests.Support;
 using CoachRush.Desktop.Window;
 using CoachRush.Engine.Input;
@@ -17,32 +16,21 @@ public sealed class InputMapperWindowTests
     [SkippableFact]
     public void Reading_a_quiet_frame_of_input_allocates_nothing()
     {
-        display.Require();
-        Assert.Equal(0, SetEnv("DISPLAY", display.Name!, 1));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(160, 120, "input");
-        try
+        using var window = HiddenWindow.Open(display, 160, 120, "input");
+        using var mapper = new InputMapper();
+        var input = new InputState();
+        for (int i = 0; i < 5; i++)
         {
-            using var mapper = new InputMapper();
-            var input = new InputState();
-            for (int i = 0; i < 5; i++)
-            {
-                Frame(mapper, input);
-            }
-
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 60; i++)
-            {
-                Frame(mapper, input);
-            }
-
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Frame(mapper, input);
         }
-        finally
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
         {
-            Raylib.CloseWindow();
+            Frame(mapper, input);
         }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private static void Frame(InputMapper mapper, InputState input)
@@ -51,9 +39,4 @@ public sealed class InputMapperWindowTests
         Raylib.EndDrawing();
         mapper.Update(input);
     }
-
-#pragma warning disable SYSLIB1054 // One plain call into the C library.
-    [DllImport("libc", EntryPoint = "setenv", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-    private static extern int SetEnv(string name, string value, int overwrite);
-#pragma warning restore SYSLIB1054
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using CoachRush.Desktop.Tests.Support;
 using CoachRush.Desktop.Window;
 using Raylib_cs;
@@ -22,47 +21,36 @@ public sealed class RadialMaskWindowTests
     [SkippableFact]
     public void The_mask_is_made_when_first_used_and_keeps_only_the_filled_part_of_the_turn()
     {
-        display.Require();
-        Assert.Equal(0, SetEnv("DISPLAY", display.Name!, 1));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "radial");
-        try
+        using var window = HiddenWindow.Open(display, Width, Height, "radial");
+        using var mask = new RadialMask();
+        Assert.False(mask.IsLoaded);
+
+        // Points 30 px from the square's centre in each quarter, and which fills reach them.
+        float cx = Square.X + (Square.Width / 2f), cy = Square.Y + (Square.Height / 2f);
+        var topRight = ((int)cx + 30, (int)cy - 30);
+        var bottomRight = ((int)cx + 30, (int)cy + 30);
+        var bottomLeft = ((int)cx - 30, (int)cy + 30);
+        var topLeft = ((int)cx - 30, (int)cy - 30);
+        var cases = new (float Fill, (int X, int Y)[] Drawn, (int X, int Y)[] Cut)[]
         {
-            using var mask = new RadialMask();
-            Assert.False(mask.IsLoaded);
-
-            // Points 30 px from the square's centre in each quarter, and which fills reach them.
-            float cx = Square.X + (Square.Width / 2f), cy = Square.Y + (Square.Height / 2f);
-            var topRight = ((int)cx + 30, (int)cy - 30);
-            var bottomRight = ((int)cx + 30, (int)cy + 30);
-            var bottomLeft = ((int)cx - 30, (int)cy + 30);
-            var topLeft = ((int)cx - 30, (int)cy - 30);
-            var cases = new (float Fill, (int X, int Y)[] Drawn, (int X, int Y)[] Cut)[]
+            (0.25f, [topRight], [bottomRight, bottomLeft, topLeft]),
+            (0.5f, [topRight, bottomRight], [bottomLeft, topLeft]),
+            (0.75f, [topRight, bottomRight, bottomLeft], [topLeft]),
+            (1f, [topRight, bottomRight, bottomLeft, topLeft], []),
+        };
+        foreach (var (fill, drawn, cut) in cases)
+        {
+            var pixels = DrawFilled(mask, fill);
+            Assert.True(mask.IsLoaded);
+            foreach (var (x, y) in drawn)
             {
-                (0.25f, [topRight], [bottomRight, bottomLeft, topLeft]),
-                (0.5f, [topRight, bottomRight], [bottomLeft, topLeft]),
-                (0.75f, [topRight, bottomRight, bottomLeft], [topLeft]),
-                (1f, [topRight, bottomRight, bottomLeft, topLeft], []),
-            };
-            foreach (var (fill, drawn, cut) in cases)
-            {
-                var pixels = DrawFilled(mask, fill);
-                Assert.True(mask.IsLoaded);
-                foreach (var (x, y) in drawn)
-                {
-                    Assert.True(pixels(x, y) > 200, $"fill {fill}: ({x}, {y}) should be drawn, reads {pixels(x, y)}");
-                }
-
-                foreach (var (x, y) in cut)
-                {
-                    Assert.True(pixels(x, y) < 50, $"fill {fill}: ({x}, {y}) should be cut away, reads {pixels(x, y)}");
-                }
+                Assert.True(pixels(x, y) > 200, $"fill {fill}: ({x}, {y}) should be drawn, reads {pixels(x, y)}");
             }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
+
+            foreach (var (x, y) in cut)
+            {
+                Assert.True(pixels(x, y) < 50, $"fill {fill}: ({x}, {y}) should be cut away, reads {pixels(x, y)}");
+            }
         }
     }
 
@@ -87,9 +75,4 @@ public sealed class RadialMaskWindowTests
             Raylib.UnloadImage(image);
         }
     }
-
-#pragma warning disable SYSLIB1054 // One plain call into the C library.
-    [DllImport("libc", EntryPoint = "setenv", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
-    private static extern int SetEnv(string name, string value, int overwrite);
-#pragma warning restore SYSLIB1054
 }
