@@ -136,11 +136,7 @@ public sealed partial class UiSystem
             {
                 if (reachable[i] is Button { IsBack: true } backButton)
                 {
-                    if (!IsSettling(backButton))
-                    {
-                        backButton.Click();
-                    }
-
+                    PressForKey(backButton);
                     return;
                 }
             }

@@ -60,11 +60,12 @@ public sealed partial class UiSystem
     private double hoverSettlesAt = double.NegativeInfinity;
 
     /// <summary>
-    /// Whether a key or pad press on this button is let pass: it came on screen less than
-    /// <see cref="SettleSeconds"/> ago, so the press was most likely meant for what stood there before.
+    /// Presses a button for a key or pad press, unless it came on screen less than
+    /// <see cref="SettleSeconds"/> ago (the press was most likely meant for what stood there before). The
+    /// press is taken either way: true unless the button refused the click.
     /// </summary>
-    public bool IsSettling(Button? button) =>
-        button is not null && runtime.Clock.UnscaledTime - button.ShownAt < SettleSeconds;
+    public bool PressForKey(Button button) =>
+        runtime.Clock.UnscaledTime - button.ShownAt < SettleSeconds || button.Click();
 
     /// <summary>Active canvases, back to front.</summary>
     public List<Canvas> Canvases()

@@ -167,7 +167,16 @@ public sealed class MenuKeys : Component
     /// </summary>
     private void Press(Button? button, bool answer)
     {
-        if (button.Alive() is { } b && b.IsActiveAndEnabled && !(answer && Runtime.Ui.IsSettling(b)))
+        if (button.Alive() is not { } b || !b.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        if (answer)
+        {
+            Runtime.Ui.PressForKey(b);
+        }
+        else
         {
             b.Click();
         }

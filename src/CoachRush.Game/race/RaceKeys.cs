@@ -59,5 +59,5 @@ public sealed class RaceKeys : ClickTimeKeys
     /// Presses a button a click could reach; one that has just come up takes the key without acting,
     /// so the key is not passed on to the next button either.
     /// </summary>
-    private bool Press(Button? button) => Runtime.Ui.CanClick(button) && (Runtime.Ui.IsSettling(button) || button!.Click());
+    private bool Press(Button? button) => Runtime.Ui.CanClick(button) && Runtime.Ui.PressForKey(button!);
 }
