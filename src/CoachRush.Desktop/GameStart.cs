@@ -42,6 +42,7 @@ public sealed class GameStart : IDisposable
         {
             var services = PlatformServices.ForDesktop(options.ProfileFolder, options.Offline);
             kit.AttachLog(services.Log);
+            LaunchClock.Mark("services");
             return new GameStart(options, kit, services, 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
@@ -82,6 +83,23 @@ public sealed class GameStart : IDisposable
             return false;
         }
 
+        return true;
+    }
+
+    /// <summary>
+    /// Makes the game and builds the scene it starts with, which its first frame would otherwise begin
+    /// with; false as <see cref="MakeGame"/>.
+    /// </summary>
+    public bool MakeGameAndBuildStart()
+    {
+        if (!MakeGame())
+        {
+            return false;
+        }
+
+        LaunchClock.Mark("gameMade");
+        host!.BuildQueuedScene();
+        LaunchClock.Mark("startSceneBuilt");
         return true;
     }
 
