@@ -10,11 +10,11 @@
 #   peak        peak resident memory of the game's process during the race
 #   headless    simulated seconds per wall second while the race runs, no window
 # CoachRush races level 5 with the autopilot (headless also level 14); SuperTuxKart races 6 computer
-# karts at its lowest settings (anisotropic filtering off), 20 karts against level 14. Ours is the plain
-# Release build, or with OURS_BUILD=published the published one, as shipped (precompiled: a quicker
-# start, a few MB more memory; docs/performance.md).
+# karts at its lowest settings (anisotropic filtering off), 20 karts against level 14. Ours is the
+# published build, as shipped (precompiled, with its runtime trimmed: a quicker start and less memory;
+# docs/performance.md), or with OURS_BUILD=plain the developer's Release build.
 #
-# Usage: [OURS_BUILD=plain|published] bench/side-by-side.sh [rounds=3] [race-seconds=30] [track=lighthouse]
+# Usage: [OURS_BUILD=published|plain] bench/side-by-side.sh [rounds=3] [race-seconds=30] [track=lighthouse]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds="${1:-3}"
@@ -38,7 +38,7 @@ done
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 gcc -shared -fPIC -O2 -o "$work/swapclock.so" bench/tools/swapclock.c -ldl
-case "${OURS_BUILD:-plain}" in
+case "${OURS_BUILD:-published}" in
     plain)
         dotnet build src/CoachRush.Desktop -c Release -v quiet -nologo >/dev/null
         ours="$PWD/src/CoachRush.Desktop/bin/Release/net10.0/CoachRush" ;;

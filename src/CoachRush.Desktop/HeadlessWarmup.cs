@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -47,6 +48,10 @@ public static class HeadlessWarmup
         }
     }
 
+    // The published build trims only the framework's assemblies; these are the game's own and the physics
+    // library's, which it keeps whole, so every type and method walked here is still there.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The walked assemblies are kept whole.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The walked assemblies are kept whole.")]
     private static void Collect(Assembly assembly, List<RuntimeMethodHandle> into)
     {
         const BindingFlags all = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic

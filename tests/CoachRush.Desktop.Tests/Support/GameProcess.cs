@@ -25,17 +25,25 @@ public static class GameProcess
     public static Result RunUntilTerminated(IEnumerable<string> args, string? display, TimeSpan limit, Func<string, bool> stopWhen) =>
         Run(args, display, limit, environment: null, stopWhen, politely: true);
 
+    /// <summary>Runs another build of the game (a published one: <paramref name="executable"/> is its launcher).</summary>
+    public static Result RunExecutable(string executable, IEnumerable<string> args, string? display, TimeSpan limit) =>
+        Run(new ProcessStartInfo(executable) { WorkingDirectory = Path.GetDirectoryName(executable) }, args, display, limit, environment: null, stopWhen: null, politely: false);
+
     private static Result Run(IEnumerable<string> args, string? display, TimeSpan limit, IReadOnlyDictionary<string, string>? environment, Func<string, bool>? stopWhen, bool politely)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "CoachRush.dll");
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        psi.ArgumentList.Add(dll);
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "CoachRush.dll"));
+        return Run(psi, args, display, limit, environment, stopWhen, politely);
+    }
+
+    private static Result Run(ProcessStartInfo psi, IEnumerable<string> args, string? display, TimeSpan limit, IReadOnlyDictionary<string, string>? environment, Func<string, bool>? stopWhen, bool politely)
+    {
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        psi.UseShellExecute = false;
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
