@@ -42,10 +42,10 @@ public static class DesktopApp
 
     /// <summary>
     /// The window and its GL context must be made on the main thread, and opening them is a good part of
-    /// the start; the game needs neither, so a worker makes it and builds its start scene meanwhile, while
-    /// the main thread opens the window and makes the fonts, renderers and sound. What the window must
-    /// know before it opens (vsync, anti-aliasing) is read from the store first, so the store is never
-    /// used by two threads at once. The window's own log lines of that time wait for the worker's, so the
+    /// the start; the game needs neither, so a worker opens the kit, makes the game and builds its start
+    /// scene meanwhile, while the main thread opens the window and makes the fonts, renderers and sound.
+    /// What the window must know before it opens (vsync, anti-aliasing) is read from the store first, so
+    /// the store is never used by two threads at once. The window's own log lines of that time wait for the worker's, so the
     /// log reads in one order whichever thread is quicker. The first frame waits for the game, and a run
     /// that cannot go ahead says so as it did before the window.
     /// </summary>
@@ -53,7 +53,7 @@ public static class DesktopApp
     {
         // From here on, so that a stop asked for during the start ends the run after its first frame.
         using var stop = DesktopStop.OnCancelKey();
-        using var start = GameStart.OpenServices(options);
+        using var start = GameStart.OpenServices(options, kitWithGame: true);
         if (start.Refusal != 0)
         {
             return start.Refusal;
