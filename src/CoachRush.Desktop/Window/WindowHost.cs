@@ -3,6 +3,7 @@ using CoachRush.Engine;
 using CoachRush.Engine.Hosting;
 using CoachRush.Kits.Ads;
 using Raylib_cs;
+using Serilog;
 
 namespace CoachRush.Desktop.Window;
 
@@ -66,36 +67,45 @@ public sealed partial class WindowHost : IDisposable
         return true;
     }
 
-    /// <summary>Runs the game in the open window until it ends (see <see cref="RunFrames"/>).</summary>
-    public int Run(GameHost game, FrameStats stats)
+    /// <summary>
+    /// Makes the fonts, renderers, input and sound, which need the open window's GL context and audio
+    /// device but not the game, so the game may still be in the making. Once a window.
+    /// </summary>
+    public void PrepareDrawing(string contentFolder, ILogger log)
     {
-        host = game;
-        CreateDrawingAndSound();
-        RunFrames(stats);
-        return 0;
-    }
+        if (fonts is not null)
+        {
+            return;
+        }
 
-    /// <summary>Fonts, renderers, input and sound need the open window's GL context and audio device.</summary>
-    private void CreateDrawingAndSound()
-    {
-        var content = Runtime.App.ContentFolder;
-        // The window opens once a run (a second Run finds windowOpen set); Dispose frees these.
+        // Dispose frees these.
 #pragma warning disable IDISP003
-        fonts = new FontSet(Path.Combine(content, "fonts"), Runtime.Log);
+        fonts = new FontSet(Path.Combine(contentFolder, "fonts"), log);
         ui = new UiRenderer(fonts);
         world = new WorldRenderer(fonts);
         input = new InputMapper();
-        sound = new SoundPlayer(Runtime.Log);
+        sound = new SoundPlayer(log);
 #pragma warning restore IDISP003
-        Runtime.Audio.DeviceAvailable = sound.DeviceReady;
+    }
+
+    /// <summary>
+    /// Runs the game in the open window until it ends (see <see cref="RunFrames"/>); a stop asked for
+    /// before, while the game was being made, ends it after its first frame.
+    /// </summary>
+    public int Run(GameHost game, FrameStats stats, DesktopStop stop)
+    {
+        host = game;
+        PrepareDrawing(Runtime.App.ContentFolder, Runtime.Log);
+        Runtime.Audio.DeviceAvailable = sound!.DeviceReady;
         Runtime.Scenes.BuildProgress += OnBuildProgress;
-        host!.Draw = DrawFrame;
+        host.Draw = DrawFrame;
+        RunFrames(stats, stop);
+        return 0;
     }
 
     /// <summary>Runs frames until the window closes, the game quits, Ctrl+C, or the run's frame or time limit.</summary>
-    private void RunFrames(FrameStats stats)
+    private void RunFrames(FrameStats stats, DesktopStop stop)
     {
-        using var stop = DesktopStop.OnCancelKey();
         var reloader = options.Reloads is { } reloads ? new SceneReloader(reloads) : null;
         frameLog = options.FrameLogPath is null ? null : new FrameLog();
         long frames = 0;
@@ -108,6 +118,11 @@ public sealed partial class WindowHost : IDisposable
             BeforeFrame();
             host!.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
             CountFrame(stats);
+            if (frames == 1)
+            {
+                LaunchClock.Mark("firstFrame");
+            }
+
             reloader?.AfterFrame(Runtime, world!.Textures.Count + ui!.Textures.Count);
             if (last)
             {
