@@ -64,14 +64,16 @@ public static class DesktopApp
         bool vsync = GraphicsSettings.Get(services.Store, GraphicsSetting.VSync) == 1;
         var making = Task.Run(start.MakeGameAndBuildStart);
         var windowLog = new LateLogSink();
+        using var windowLogger = new LoggerConfiguration().MinimumLevel.Verbose().WriteTo.Sink(windowLog).CreateLogger();
         using var window = new WindowHost(options, services.DataFolder);
         bool opened;
         try
         {
+            window.StartSound(windowLogger);
             opened = window.Open(antiAliasing, vsync);
             if (opened)
             {
-                window.PrepareDrawing(ContentFolder, new LoggerConfiguration().MinimumLevel.Verbose().WriteTo.Sink(windowLog).CreateLogger());
+                window.PrepareDrawing(ContentFolder, windowLogger);
             }
         }
         catch

@@ -26,6 +26,7 @@ public sealed partial class WindowHost : IDisposable
     private WorldRenderer? world;
     private InputMapper? input;
     private SoundPlayer? sound;
+    private Task<SoundPlayer>? soundOpening;
     private readonly SceneScan scan = new();
     private readonly AdOverlay adOverlay = new();
     private bool windowOpen;
@@ -68,8 +69,15 @@ public sealed partial class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Makes the fonts, renderers, input and sound, which need the open window's GL context and audio
-    /// device but not the game, so the game may still be in the making. Once a window.
+    /// Starts opening the sound device on a thread of its own: it needs neither the window nor the game,
+    /// and a sound system can take a while to answer, which the window's opening no longer waits for.
+    /// </summary>
+    public void StartSound(ILogger log) => soundOpening ??= Task.Run(() => new SoundPlayer(log));
+
+    /// <summary>
+    /// Makes the fonts, renderers and input, which need the open window's GL context but not the game,
+    /// so the game may still be in the making, and takes the sound over (opened here if not started
+    /// before). Once a window.
     /// </summary>
     public void PrepareDrawing(string contentFolder, ILogger log)
     {
@@ -84,7 +92,7 @@ public sealed partial class WindowHost : IDisposable
         ui = new UiRenderer(fonts);
         world = new WorldRenderer(fonts);
         input = new InputMapper();
-        sound = new SoundPlayer(log);
+        sound = soundOpening is { } opening ? opening.GetAwaiter().GetResult() : new SoundPlayer(log);
 #pragma warning restore IDISP003
     }
 
@@ -298,6 +306,13 @@ public sealed partial class WindowHost : IDisposable
 
     public void Dispose()
     {
+        if (sound is null && soundOpening is { } opening)
+        {
+            // Opened for a window that never drew.
+            opening.GetAwaiter().GetResult().Dispose();
+            soundOpening = null;
+        }
+
         if (!windowOpen)
         {
             return;
