@@ -43,11 +43,12 @@ public static class DesktopApp
     /// <summary>
     /// The window and its GL context must be made on the main thread, and opening them is a good part of
     /// the start; the game needs neither, so a worker opens the kit, makes the game and builds its start
-    /// scene meanwhile, while the main thread opens the window and makes the fonts, renderers and sound.
-    /// What the window must know before it opens (vsync, anti-aliasing) is read from the store first, so
-    /// the store is never used by two threads at once. The window's own log lines of that time wait for the worker's, so the
-    /// log reads in one order whichever thread is quicker. The first frame waits for the game, and a run
-    /// that cannot go ahead says so as it did before the window.
+    /// scene meanwhile, while the main thread opens the window and makes the fonts, renderers and input,
+    /// and the sound device opens on a thread of its own. What the window must know before it opens
+    /// (vsync, anti-aliasing) is read from the store first, so the store is never used by two threads at
+    /// once. The window's own log lines of that time wait for the worker's, so the log reads in one order
+    /// whichever thread is quicker. The first frame waits for the game, and a run that cannot go ahead
+    /// says so as it did before the window.
     /// </summary>
     private static int RunInWindow(DesktopOptions options)
     {

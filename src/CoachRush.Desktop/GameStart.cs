@@ -92,8 +92,8 @@ public sealed class GameStart : IDisposable
     }
 
     /// <summary>
-    /// Makes the game and builds the scene it starts with, which its first frame would otherwise begin
-    /// with; false as <see cref="MakeGame"/>.
+    /// Opens the kit if it waited for the game, makes the game and builds the scene it starts with, which
+    /// its first frame would otherwise begin with; false as <see cref="MakeGame"/>.
     /// </summary>
     public bool MakeGameAndBuildStart()
     {
@@ -114,7 +114,7 @@ public sealed class GameStart : IDisposable
         return true;
     }
 
-    /// <summary>The game first, then the store and log, then the kit: the reverse of their making.</summary>
+    /// <summary>The game first, then the store and log, then the kit, whichever of the two was opened first.</summary>
     public void Dispose()
     {
         host?.Dispose();
