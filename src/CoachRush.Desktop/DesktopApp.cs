@@ -42,27 +42,39 @@ public static class DesktopApp
 
     /// <summary>
     /// The window and its GL context must be made on the main thread, and opening them is a good part of
-    /// the start; the game needs neither to be set up, so it is made on a worker meanwhile. What the
-    /// window must know before it opens (vsync, anti-aliasing) is read from the store first. The first
-    /// frame waits for the game, and a run that cannot go ahead says so as it did before the window.
+    /// the start; the game needs neither, so a worker opens the kit, makes the game and builds its start
+    /// scene meanwhile, while the main thread opens the window and makes the fonts, renderers and sound.
+    /// What the window must know before it opens (vsync, anti-aliasing) is read from the store first, so
+    /// the store is never used by two threads at once. The window's own log lines of that time wait for the worker's, so the
+    /// log reads in one order whichever thread is quicker. The first frame waits for the game, and a run
+    /// that cannot go ahead says so as it did before the window.
     /// </summary>
     private static int RunInWindow(DesktopOptions options)
     {
-        using var start = GameStart.OpenServices(options);
+        // From here on, so that a stop asked for during the start ends the run after its first frame.
+        using var stop = DesktopStop.OnCancelKey();
+        using var start = GameStart.OpenServices(options, kitWithGame: true);
         if (start.Refusal != 0)
         {
             return start.Refusal;
         }
 
-        var store = start.Services!.Store;
-        bool antiAliasing = GraphicsSettings.Get(store, GraphicsSetting.AntiAliasing) == 1;
-        bool vsync = GraphicsSettings.Get(store, GraphicsSetting.VSync) == 1;
-        var making = Task.Run(start.MakeGame);
-        using var window = new WindowHost(options, start.Services.DataFolder);
+        var services = start.Services!;
+        bool antiAliasing = GraphicsSettings.Get(services.Store, GraphicsSetting.AntiAliasing) == 1;
+        bool vsync = GraphicsSettings.Get(services.Store, GraphicsSetting.VSync) == 1;
+        var making = Task.Run(start.MakeGameAndBuildStart);
+        var windowLog = new LateLogSink();
+        using var windowLogger = new LoggerConfiguration().MinimumLevel.Verbose().WriteTo.Sink(windowLog).CreateLogger();
+        using var window = new WindowHost(options, services.DataFolder);
         bool opened;
         try
         {
+            window.StartSound(windowLogger);
             opened = window.Open(antiAliasing, vsync);
+            if (opened)
+            {
+                window.PrepareDrawing(ContentFolder, windowLogger);
+            }
         }
         catch
         {
@@ -71,7 +83,10 @@ public static class DesktopApp
             throw;
         }
 
-        if (!making.GetAwaiter().GetResult())
+        LaunchClock.Mark("window");
+        bool made = making.GetAwaiter().GetResult();
+        windowLog.Attach(services.Log);
+        if (!made)
         {
             return start.Refusal;
         }
@@ -83,10 +98,13 @@ public static class DesktopApp
         }
 
         var stats = new FrameStats(recording: options.BenchPath is not null);
-        int code = window.Run(start.Host!, stats);
-        bool finished = Finish(start.Host!.Runtime, options, stats, stats.WallSeconds, start.Services.Log);
+        int code = window.Run(start.Host!, stats, stop);
+        bool finished = Finish(start.Host!.Runtime, options, stats, stats.WallSeconds, services.Log);
         return !finished && code == 0 ? 1 : code;
     }
+
+    /// <summary>The game's content, beside the executable.</summary>
+    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>The game on this process's store, log and network; the same services serve a restart of the game.</summary>
     public static GameHost CreateHost(DesktopOptions options, PlatformServices services, KitConnection kit) =>
@@ -122,7 +140,7 @@ public static class DesktopApp
                 LaunchClock.MenuOpened();
             }
         };
-        runtime.App.ContentFolder = Path.Combine(AppContext.BaseDirectory, "content");
+        runtime.App.ContentFolder = ContentFolder;
         CheckContent(runtime.App.ContentFolder);
         GameSetup.Install(runtime, options.Launch with { Kit = kit.Settings, Window = !options.Headless });
         DemoScene.Register(runtime);

@@ -204,6 +204,19 @@ public sealed class FrameStats
         {
             w.WriteNumber("launchToMenuMs", Math.Round(menu, 1));
         }
+
+        if (LaunchClock.StepsDone is { Count: > 0 } steps)
+        {
+            // Milliseconds after Main; the process's own start before Main is not in them.
+            w.WriteStartObject("launchStepsMs");
+            foreach (var (step, at) in steps)
+            {
+                w.WriteNumber(step, Math.Round(at, 1));
+            }
+
+            w.WriteEndObject();
+        }
+
         if (menuFrame >= 0)
         {
             w.WriteNumber("menuFrame", menuFrame);

@@ -14,16 +14,17 @@ public sealed class GameStart : IDisposable
 {
     private readonly DesktopOptions options;
     private GameHost? host;
+    private KitConnection? kit;
 
-    private GameStart(DesktopOptions options, KitConnection kit, PlatformServices? services, int refusal)
+    private GameStart(DesktopOptions options, KitConnection? kit, PlatformServices? services, int refusal)
     {
         this.options = options;
-        Kit = kit;
+        this.kit = kit;
         Services = services;
         Refusal = refusal;
     }
 
-    public KitConnection Kit { get; }
+    public KitConnection Kit => kit ?? throw new InvalidOperationException("the kit is opened with the game");
 
     /// <summary>The data folder's store, log and network; null when the folder cannot be used.</summary>
     public PlatformServices? Services { get; }
@@ -34,14 +35,19 @@ public sealed class GameStart : IDisposable
     /// <summary>The exit code of a run that cannot go ahead (its reason already written out); 0 while it can.</summary>
     public int Refusal { get; private set; }
 
-    /// <summary>Opens the kit and the data folder's services: the kit first, so that its server's own start runs beside everything after.</summary>
-    public static GameStart OpenServices(DesktopOptions options)
+    /// <summary>
+    /// Opens the kit and the data folder's services: the kit first, so that its server's own start runs
+    /// beside everything after; or, with <paramref name="kitWithGame"/>, the services alone, the kit
+    /// being opened on the worker that makes the game (<see cref="MakeGameAndBuildStart"/>).
+    /// </summary>
+    public static GameStart OpenServices(DesktopOptions options, bool kitWithGame = false)
     {
-        var kit = KitConnection.Open(options);
+        var kit = kitWithGame ? null : KitConnection.Open(options);
         try
         {
             var services = PlatformServices.ForDesktop(options.ProfileFolder, options.Offline);
-            kit.AttachLog(services.Log);
+            kit?.AttachLog(services.Log);
+            LaunchClock.Mark("services");
             return new GameStart(options, kit, services, 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
@@ -51,7 +57,7 @@ public sealed class GameStart : IDisposable
         }
         catch
         {
-            kit.Dispose();
+            kit?.Dispose();
             throw;
         }
     }
@@ -85,11 +91,34 @@ public sealed class GameStart : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Makes the game and builds the scene it starts with, which its first frame would otherwise begin
+    /// with; false as <see cref="MakeGame"/>.
+    /// </summary>
+    public bool MakeGameAndBuildStart()
+    {
+        if (kit is null && Services is not null)
+        {
+            kit = KitConnection.Open(options);
+            kit.AttachLog(Services.Log);
+        }
+
+        if (!MakeGame())
+        {
+            return false;
+        }
+
+        LaunchClock.Mark("gameMade");
+        host!.BuildQueuedScene();
+        LaunchClock.Mark("startSceneBuilt");
+        return true;
+    }
+
     /// <summary>The game first, then the store and log, then the kit: the reverse of their making.</summary>
     public void Dispose()
     {
         host?.Dispose();
         Services?.Dispose();
-        Kit.Dispose();
+        kit?.Dispose();
     }
 }

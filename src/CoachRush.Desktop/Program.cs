@@ -25,6 +25,7 @@ public static class Program
             return 2;
         }
 
+        LaunchClock.Mark("options");
         if (options.ShowHelp)
         {
             Console.WriteLine(DesktopOptions.Usage);

@@ -3,6 +3,7 @@ using CoachRush.Engine;
 using CoachRush.Engine.Hosting;
 using CoachRush.Kits.Ads;
 using Raylib_cs;
+using Serilog;
 
 namespace CoachRush.Desktop.Window;
 
@@ -25,6 +26,7 @@ public sealed partial class WindowHost : IDisposable
     private WorldRenderer? world;
     private InputMapper? input;
     private SoundPlayer? sound;
+    private Task<SoundPlayer>? soundOpening;
     private readonly SceneScan scan = new();
     private readonly AdOverlay adOverlay = new();
     private bool windowOpen;
@@ -66,36 +68,52 @@ public sealed partial class WindowHost : IDisposable
         return true;
     }
 
-    /// <summary>Runs the game in the open window until it ends (see <see cref="RunFrames"/>).</summary>
-    public int Run(GameHost game, FrameStats stats)
-    {
-        host = game;
-        CreateDrawingAndSound();
-        RunFrames(stats);
-        return 0;
-    }
+    /// <summary>
+    /// Starts opening the sound device on a thread of its own: it needs neither the window nor the game,
+    /// and a sound system can take a while to answer, which the window's opening no longer waits for.
+    /// </summary>
+    public void StartSound(ILogger log) => soundOpening ??= Task.Run(() => new SoundPlayer(log));
 
-    /// <summary>Fonts, renderers, input and sound need the open window's GL context and audio device.</summary>
-    private void CreateDrawingAndSound()
+    /// <summary>
+    /// Makes the fonts, renderers and input, which need the open window's GL context but not the game,
+    /// so the game may still be in the making, and takes the sound over (opened here if not started
+    /// before). Once a window.
+    /// </summary>
+    public void PrepareDrawing(string contentFolder, ILogger log)
     {
-        var content = Runtime.App.ContentFolder;
-        // The window opens once a run (a second Run finds windowOpen set); Dispose frees these.
+        if (fonts is not null)
+        {
+            return;
+        }
+
+        // Dispose frees these.
 #pragma warning disable IDISP003
-        fonts = new FontSet(Path.Combine(content, "fonts"), Runtime.Log);
+        fonts = new FontSet(Path.Combine(contentFolder, "fonts"), log);
         ui = new UiRenderer(fonts);
         world = new WorldRenderer(fonts);
         input = new InputMapper();
-        sound = new SoundPlayer(Runtime.Log);
+        sound = soundOpening is { } opening ? opening.GetAwaiter().GetResult() : new SoundPlayer(log);
 #pragma warning restore IDISP003
-        Runtime.Audio.DeviceAvailable = sound.DeviceReady;
+    }
+
+    /// <summary>
+    /// Runs the game in the open window until it ends (see <see cref="RunFrames"/>); a stop asked for
+    /// before, while the game was being made, ends it after its first frame.
+    /// </summary>
+    public int Run(GameHost game, FrameStats stats, DesktopStop stop)
+    {
+        host = game;
+        PrepareDrawing(Runtime.App.ContentFolder, Runtime.Log);
+        Runtime.Audio.DeviceAvailable = sound!.DeviceReady;
         Runtime.Scenes.BuildProgress += OnBuildProgress;
-        host!.Draw = DrawFrame;
+        host.Draw = DrawFrame;
+        RunFrames(stats, stop);
+        return 0;
     }
 
     /// <summary>Runs frames until the window closes, the game quits, Ctrl+C, or the run's frame or time limit.</summary>
-    private void RunFrames(FrameStats stats)
+    private void RunFrames(FrameStats stats, DesktopStop stop)
     {
-        using var stop = DesktopStop.OnCancelKey();
         var reloader = options.Reloads is { } reloads ? new SceneReloader(reloads) : null;
         frameLog = options.FrameLogPath is null ? null : new FrameLog();
         long frames = 0;
@@ -108,6 +126,11 @@ public sealed partial class WindowHost : IDisposable
             BeforeFrame();
             host!.RunFrame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
             CountFrame(stats);
+            if (frames == 1)
+            {
+                LaunchClock.Mark("firstFrame");
+            }
+
             reloader?.AfterFrame(Runtime, world!.Textures.Count + ui!.Textures.Count);
             if (last)
             {
@@ -283,6 +306,13 @@ public sealed partial class WindowHost : IDisposable
 
     public void Dispose()
     {
+        if (sound is null && soundOpening is { } opening)
+        {
+            // Opened for a window that never drew.
+            opening.GetAwaiter().GetResult().Dispose();
+            soundOpening = null;
+        }
+
         if (!windowOpen)
         {
             return;

@@ -49,6 +49,12 @@ public sealed class GameHost : IDisposable
         return runtime;
     }
 
+    /// <summary>
+    /// Builds the scene queued to start with now instead of in the first frame, which otherwise begins
+    /// with it: a window can build it while its window opens. False when no load was queued.
+    /// </summary>
+    public bool BuildQueuedScene() => Runtime.Scenes.ApplyPending();
+
     public void RunFrame(float? frameTime = null)
     {
         Runtime.RunFrame(frameTime ?? options.FrameTime);

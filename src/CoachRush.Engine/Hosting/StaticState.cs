@@ -62,11 +62,13 @@ public static class StaticState
 
     /// <summary>
     /// Every class-level field a type declares that can change during a run: constants are left out, and so
-    /// are the compiler's own caches (lambda holders), but auto-property backing fields count.
+    /// are the compiler's own caches (lambda holders) and the readers a serializer context generated at
+    /// build time holds (made once, never changed), but auto-property backing fields count.
     /// </summary>
     public static IEnumerable<FieldInfo> FieldsOf(Type type)
     {
-        if (type.IsDefined(typeof(CompilerGeneratedAttribute)) || type.Name.Contains('<'))
+        if (type.IsDefined(typeof(CompilerGeneratedAttribute)) || type.Name.Contains('<')
+            || typeof(System.Text.Json.Serialization.JsonSerializerContext).IsAssignableFrom(type))
         {
             return Array.Empty<FieldInfo>();
         }

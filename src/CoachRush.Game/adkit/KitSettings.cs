@@ -67,6 +67,14 @@ public sealed record KitSettings
     /// <summary>The token number of this game's record at the backend.</summary>
     public string TokenNumber { get; init; } = "CR-2026-0001";
 
+    // Made when first read rather than as a start value at launch: the process's first address parse
+    // is slow, and the launch would pay it before the window could open.
+    private static KitSettings? current;
+
     /// <summary>The settings of this run; the host sets them before the first frame.</summary>
-    public static KitSettings Current { get; set; } = new();
+    public static KitSettings Current
+    {
+        get => current ??= new();
+        set => current = value;
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using CoachRush.Engine;
 
 namespace CoachRush.Game;
@@ -106,7 +107,9 @@ public static class ContentFiles
         try
         {
             var text = File.ReadAllText(full);
-            var value = JsonSerializer.Deserialize<T>(text, Json);
+            var value = ContentJson.Default.GetTypeInfo(typeof(T)) is JsonTypeInfo<T> compiled
+                ? JsonSerializer.Deserialize(text, compiled)
+                : JsonSerializer.Deserialize<T>(text, Json);
             (value as IFillsGaps)?.FillGaps();
             return value is null
                 ? (null, new ContentProblem(relativePath, "$", "the file is empty"))

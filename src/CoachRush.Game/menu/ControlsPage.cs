@@ -1,5 +1,4 @@
 using CoachRush.Engine.Core;
-using CoachRush.Engine.Hosting;
 using CoachRush.Engine.Input;
 using CoachRush.Engine.UI;
 
@@ -19,11 +18,10 @@ public sealed class ControlsPage : Component, IPage
 
     public static string Hint => Texts.Get("controls.hint");
 
-    [RunConstant]
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
-
-    [RunConstant]
-    private static readonly PadControl[] AllPads = Enum.GetValues<PadControl>().Where(p => p != PadControl.None).ToArray();
+    // The keys and pad controls a binding may take, listed when the page first needs them: as class-level
+    // start values they were made at launch, before the window could open, for a page seldom opened.
+    private static Key[]? allKeys;
+    private static PadControl[]? allPads;
 
     public static ControlsPage? Obj;
 
@@ -127,7 +125,7 @@ public sealed class ControlsPage : Component, IPage
             return;
         }
 
-        foreach (var key in AllKeys)
+        foreach (var key in allKeys ??= Enum.GetValues<Key>().Where(k => k != Key.None).ToArray())
         {
             if (!input.WentDown(key))
             {
@@ -150,7 +148,7 @@ public sealed class ControlsPage : Component, IPage
 
     private void ReadPad(InputState input, ControlAction action)
     {
-        foreach (var pad in AllPads)
+        foreach (var pad in allPads ??= Enum.GetValues<PadControl>().Where(p => p != PadControl.None).ToArray())
         {
             if (!PadControls.WentDown(input, pad))
             {

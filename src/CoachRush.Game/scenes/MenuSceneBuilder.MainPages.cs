@@ -23,13 +23,15 @@ public static partial class MenuSceneBuilder
         var backdrop = root.Node.AddComponent<MenuBackdrop>();
         backdrop.Art = art.Node;
 
-        // Skyline, road, lane marks: three rows moving at different speeds give the road its depth.
+        // Skyline, road, lane marks: three rows moving at different speeds give the road its depth. A row
+        // scrolls left by one screen width (1920) and then jumps back, so it repeats itself every 1920
+        // units and reaches from the screen's left edge to a screen width past its right edge.
         var skyline = UiFactory.Group(art.Node, "Skyline", new Vector2(3840, 400), new Vector2(0, -40));
-        for (int i = 0; i < 24; i++)
+        for (int i = 0; i <= 24; i++)
         {
-            float h = 140 + ((i * 67) % 230);
+            float h = 140 + (((i % 12) * 67) % 230);
             var tower = UiFactory.Panel(skyline.Node, "Tower" + i, theme.PanelLight.WithAlpha(0.75f), new Vector2(130, h),
-                new Vector2(-1900 + (i * 160), -200 + (h / 2f)), 6);
+                new Vector2(-960 + (i * 160), -200 + (h / 2f)), 6);
             tower.RaycastTarget = false;
         }
 
@@ -38,13 +40,12 @@ public static partial class MenuSceneBuilder
         var kerb = UiFactory.Panel(road.Node, "Kerb", theme.Gold.WithAlpha(0.8f), new Vector2(1920, 14), new Vector2(0, 165), 0);
         kerb.RaycastTarget = false;
         var marks = UiFactory.Group(road.Node, "LaneMarks", new Vector2(3840, 20), Vector2.Zero);
-        for (int i = 0; i < 16; i++)
+        for (int i = 0; i <= 16; i++)
         {
-            var dash = UiFactory.Panel(marks.Node, "Dash" + i, theme.TextLight.WithAlpha(0.85f), new Vector2(130, 16), new Vector2(-1900 + (i * 240), 0), 8);
+            var dash = UiFactory.Panel(marks.Node, "Dash" + i, theme.TextLight.WithAlpha(0.85f), new Vector2(130, 16), new Vector2(-960 + (i * 240), 0), 8);
             dash.RaycastTarget = false;
         }
 
-        UiFactory.Picture(road.Node, "Bus", SpriteNames.Bus, new Vector2(260, 260), new Vector2(-520, 110), theme.Gold);
         backdrop.Rows.Add((skyline.Node, -40f, 1920f));
         backdrop.Rows.Add((marks.Node, -420f, 1920f));
     }
@@ -72,6 +73,9 @@ public static partial class MenuSceneBuilder
         SlideIn(multi, eMOVE_MODE.Down, 0.16f);
         UiFactory.IconButton(root, "SettingsBtn", SpriteNames.Settings, () => menu.OpenSettingPage(), 120, null, theme.PanelLight)
             .Anchor(new Vector2(0f, 1f), new Vector2(40, -40));
+        // A bus on the backdrop's road, below the middle button and between the follow and rating corners.
+        // It belongs to this page: the other pages' panels cover the road, and would cut it in half.
+        UiFactory.Picture(root, "Bus", SpriteNames.Bus, new Vector2(260, 260), new Vector2(0, -265), theme.Gold).RaycastTarget = false;
         BuildDriverButton(root, menu);
         BuildSocialCorner(root);
         return menu;

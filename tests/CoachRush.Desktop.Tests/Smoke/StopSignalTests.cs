@@ -16,11 +16,14 @@ public sealed class StopSignalTests : IDisposable
 
     // Before, the embedded kit server's host took the signal and stopped only itself: the game ran on to
     // its time limit without its server. A headless run restarts itself as a child process, which the
-    // signal must reach too.
+    // signal must reach too. A window run that is signalled while it is still starting (the data folder
+    // open, the window not yet) used to be ended by the runtime at once, with no state written: it now
+    // stops after its first frame.
     [SkippableTheory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_terminate_signal_ends_the_run_after_its_frame_and_writes_the_state(bool window)
+    [InlineData(false, "scene Start (0) loaded")]
+    [InlineData(true, "scene Start (0) loaded")]
+    [InlineData(true, "data folder ")]
+    public void A_terminate_signal_ends_the_run_after_its_frame_and_writes_the_state(bool window, string signalAt)
     {
         if (window)
         {
@@ -35,7 +38,7 @@ public sealed class StopSignalTests : IDisposable
         }
 
         var started = System.Diagnostics.Stopwatch.StartNew();
-        var result = GameProcess.RunUntilTerminated(args, window ? display.Name : null, Limit, line => line.Contains("scene Start (0) loaded", StringComparison.Ordinal));
+        var result = GameProcess.RunUntilTerminated(args, window ? display.Name : null, Limit, line => line.Contains(signalAt, StringComparison.Ordinal));
 
         Assert.True(result.ExitCode == 0, result.Output);
         Assert.True(started.Elapsed < TimeSpan.FromSeconds(60), $"the game ran on for {started.Elapsed} after the signal:\n{result.Output}");

@@ -278,6 +278,10 @@ internal static class PageLayout
         return new Ink(label.Node.Path, new UiRect(x, y, width, height));
     }
 
+    /// <summary>What a page draws over the backdrop: its visible panels, buttons and pictures, except what fills the screen (a dimmer, the page itself).</summary>
+    public static List<UiRect> Solids(Node page, Node? except = null) =>
+        [.. Visible<Image>(page).Where(i => i.Color.A > 0.05f && i.Node != except).Select(i => i.CanvasRect).Where(r => r.Width < 1900f || r.Height < 1000f)];
+
     public static bool Overlap(UiRect a, UiRect b) =>
         MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X) > Slack && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y) > Slack;
 

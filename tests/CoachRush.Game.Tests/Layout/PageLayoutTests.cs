@@ -266,4 +266,27 @@ public sealed class PageLayoutTests
         game.Host.RunSeconds(1f);
         AssertReadsWell(canvas.FindChild("MultiPlayerPage")!);
     }
+
+    // The main page's bus stands on the backdrop's road; nothing on the page may cut into it, and the pages
+    // that take the main page's place (their panels cover the road) do not show it.
+    [Fact]
+    public void The_main_page_s_bus_shows_whole_and_only_with_the_main_page()
+    {
+        var game = MenuHarness.Launch(saved: s => s.SetInt(PrefKeys.STORECOINS, 99999));
+        var node = game.Runtime.Nodes.Find("MenuCanvas")!.FindChild("MainPage")!.FindChild("Bus")!;
+        Assert.False(node.ActiveInHierarchy, "the bus shows on the profile page");
+        game.PassProfile("KIMBERLEY");
+        var picture = node.GetComponent<Engine.UI.Widget>()!.CanvasRect;
+        // The bus's drawing leaves the top fifth and the bottom sixth of its picture empty.
+        var bus = new Engine.UI.UiRect(picture.X, picture.Y + (picture.Height * 0.16f), picture.Width, picture.Height * 0.64f);
+        var road = game.Host.Find<Engine.UI.Widget>("MenuCanvas/Backdrop/Art/Road")!.CanvasRect;
+        Assert.True(bus.Y > road.Y && bus.Y < road.YMax, $"the bus's wheels ({bus}) are not on the road ({road})");
+        game.Runtime.Nodes.Find("MenuCanvas/MainPage")!.FindChild("QuizBtn")!.SetActive(true);
+        var cut = PageLayout.Solids(game.Runtime.Nodes.Find("MenuCanvas/MainPage")!, except: node).Where(r => PageLayout.Overlap(r, bus)).ToList();
+        Assert.True(cut.Count == 0, $"the main page covers the bus ({bus}) with {string.Join(", ", cut)}");
+
+        game.Click(MenuHarness.Main + "SinglePlayerBtn");
+        game.Host.RunSeconds(1f);
+        Assert.False(node.ActiveInHierarchy, "the bus shows on the level page");
+    }
 }
