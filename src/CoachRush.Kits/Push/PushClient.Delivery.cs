@@ -125,6 +125,12 @@ public sealed partial class PushClient
         calls.Add(runtime.Web.PostForm(ServerUrl + "push/due", form), request =>
         {
             polling = false;
+            Answered(request);
+            if (playerId is null)
+            {
+                return;
+            }
+
             if (KitAnswer.Parse(request) is not { } answer || !answer.TryGetProperty("messages", out var list) || list.ValueKind != JsonValueKind.Array)
             {
                 Log.Warning("push: asking for due notifications failed: {Reason}", KitAnswer.ErrorOf(request));

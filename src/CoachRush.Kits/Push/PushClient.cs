@@ -1,4 +1,5 @@
 using CoachRush.Engine;
+using CoachRush.Engine.Platform;
 using CoachRush.Kits.Net;
 using Serilog;
 
@@ -29,6 +30,11 @@ public sealed partial class PushClient
     private string? playerId;
     private string? pushToken;
     private bool registering;
+
+    // A saved registration is only taken on trust until the service first answers for it: the service may
+    // have lost the device (its data gone), and then the game would post and poll with it for nothing.
+    private bool confirming;
+    private bool registeredAgain;
 
     /// <param name="serverUrl">The kit server's base address ("http://host:port/"); null when the game has none, so nothing registers.</param>
     public PushClient(GameRuntime runtime, string? serverUrl)
@@ -79,7 +85,7 @@ public sealed partial class PushClient
     /// </summary>
     public void IdsAvailable(Action<string?, string?> callback)
     {
-        if (registering)
+        if (registering || confirming)
         {
             waitingForIds.Add(callback);
             return;
@@ -97,11 +103,50 @@ public sealed partial class PushClient
         if (store.GetString(AppIdKey) == appId && store.GetString(PlayerIdKey) is { Length: > 0 } id && store.GetString(PushTokenKey) is { Length: > 0 } token)
         {
             SetRegistration(id, token);
+
+            // Without a service there is no answer to wait for.
+            confirming = ServerUrl is not null;
             StartDelivery();
             return;
         }
 
         Register();
+    }
+
+    /// <summary>
+    /// The service's first answer for the saved registration: a refusal (the device or token unknown to it)
+    /// drops the registration and registers the device again, once per launch; anything else confirms it.
+    /// </summary>
+    private void Answered(WebRequest request)
+    {
+        if (request.StatusCode == 401 && !registeredAgain && !registering)
+        {
+            registeredAgain = true;
+            confirming = false;
+            Log.Information("push: the service does not know device {PlayerId} any more; registering again", playerId);
+            runtime.Store.SetString(PlayerIdKey, "");
+            runtime.Store.SetString(PushTokenKey, "");
+            playerId = null;
+            pushToken = null;
+            Register();
+            return;
+        }
+
+        if (confirming)
+        {
+            confirming = false;
+            HandOutIds();
+        }
+    }
+
+    private void HandOutIds()
+    {
+        var waiting = waitingForIds.ToArray();
+        waitingForIds.Clear();
+        foreach (var callback in waiting)
+        {
+            callback(playerId, pushToken);
+        }
     }
 
     private void Register()
@@ -131,12 +176,7 @@ public sealed partial class PushClient
                 Log.Warning("push: registering the device failed: {Reason}", KitAnswer.ErrorOf(request));
             }
 
-            var waiting = waitingForIds.ToArray();
-            waitingForIds.Clear();
-            foreach (var callback in waiting)
-            {
-                callback(playerId, pushToken);
-            }
+            HandOutIds();
         });
     }
 

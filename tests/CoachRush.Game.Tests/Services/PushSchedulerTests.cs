@@ -134,6 +134,29 @@ public sealed class PushSchedulerTests(KitServerForGame kit) : IClassFixture<Kit
         Assert.Equal(0, store.GetInt(PrefKeys.LastUsedNotificationID));
     }
 
+    // The push client's saved registration, as it stores it.
+    private const string SavedPlayerId = "PushPlayerId";
+    private const string SavedPushToken = "PushToken";
+
+    [Fact]
+    public void ADeviceTheServiceNoLongerKnowsRegistersAgainAndStillGetsItsReminder()
+    {
+        var store = new MemoryPreferenceStore();
+        var first = Launch(store, 0);
+        Assert.True(first.WaitFor(() => store.GetInt(PrefKeys.LastUsedNotificationID) == 1));
+        string forgotten = store.GetString(SavedPlayerId);
+
+        // The service has lost the device (its data folder gone): the saved token opens nothing any more.
+        store.SetString(SavedPushToken, new string('0', 64));
+        var log = new LogLines();
+        var later = Launch(store, 49, log);
+
+        Assert.True(later.WaitFor(() => store.GetString(PrefKeys.NotificationTime) == Saved(97)), "no reminder was posted after the refusal");
+        Assert.NotEqual(forgotten, store.GetString(SavedPlayerId));
+        later.Host.RunSeconds(Kits.Push.PushClient.PollSeconds + 1f);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("failed", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void WithoutAPushTokenNothingIsPostedOrSaved()
     {
