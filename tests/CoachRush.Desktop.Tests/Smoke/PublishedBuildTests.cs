@@ -30,15 +30,13 @@ public sealed partial class PublishedBuildTests : IClassFixture<PublishedBuild>,
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private static bool SoakRuns => Environment.GetEnvironmentVariable("COACHRUSH_SOAK") is { Length: > 0 } v && v != "0";
-
-    private GameProcess.Result Run(bool shipped, IEnumerable<string> args) =>
-        shipped ? GameProcess.RunExecutable(published.Game, args, display.Name, Limit) : GameProcess.Run(args, display.Name, Limit);
+    private GameProcess.Result Run(bool shipped, IEnumerable<string> args, string? on) =>
+        shipped ? GameProcess.RunExecutable(published.Game, args, on, Limit) : GameProcess.Run(args, on, Limit);
 
     [SkippableFact]
     public void The_published_game_reaches_the_menu_with_what_the_kit_server_gave_as_the_developer_build_does()
     {
-        Skip.IfNot(SoakRuns, "a long test: set COACHRUSH_SOAK=1 to run it (the CI script does)");
+        LongRun.Require();
         display.Require();
 
         (JsonNode State, List<string> Complaints) Menu(bool shipped)
@@ -46,9 +44,9 @@ public sealed partial class PublishedBuildTests : IClassFixture<PublishedBuild>,
             var profile = Path.Combine(folder, shipped ? "published" : "developer");
             var state = profile + ".json";
             // The first launch shows the welcome gift; the second goes on to the menu once the kit's files are in.
-            var first = Run(shipped, ["--frames", "60", "--profile", profile]);
+            var first = Run(shipped, ["--frames", "60", "--profile", profile], display.Name);
             Assert.True(first.ExitCode == 0, $"first launch, exit code {first.ExitCode}:\n{first.Output}");
-            var menu = Run(shipped, ["--seconds", "6", "--state", state, "--profile", profile]);
+            var menu = Run(shipped, ["--seconds", "6", "--state", state, "--profile", profile], display.Name);
             Assert.True(menu.ExitCode == 0, $"exit code {menu.ExitCode}:\n{menu.Output}");
             var node = JsonNode.Parse(Port().Replace(File.ReadAllText(state), "127.0.0.1:PORT"))!;
             return (node, Complaints(first.Output + menu.Output));
@@ -70,14 +68,14 @@ public sealed partial class PublishedBuildTests : IClassFixture<PublishedBuild>,
     [InlineData(14)]
     public void A_published_headless_race_ends_as_the_developer_build_s_does(int level)
     {
-        Skip.IfNot(SoakRuns, "a long test: set COACHRUSH_SOAK=1 to run it (the CI script does)");
+        LongRun.Require();
 
         JsonNode Race(bool shipped)
         {
             var profile = Path.Combine(folder, $"race-{level}-{shipped}");
             var state = profile + ".json";
             string[] args = ["--headless", "--offline", "--seed", "7", "--scene", "Theme_1", "--level", $"{level}", "--autopilot", "--frames", "4200", "--state", state, "--profile", profile];
-            var result = shipped ? GameProcess.RunExecutable(published.Game, args, null, Limit) : GameProcess.Run(args, null, Limit);
+            var result = Run(shipped, args, on: null);
             Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}:\n{result.Output}");
             var node = JsonNode.Parse(File.ReadAllText(state))!;
             foreach (var record in node["records"]!.AsArray())
@@ -98,7 +96,7 @@ public sealed partial class PublishedBuildTests : IClassFixture<PublishedBuild>,
     [SkippableFact]
     public async Task The_published_kit_server_serves_its_files_and_answers_as_a_server()
     {
-        Skip.IfNot(SoakRuns, "a long test: set COACHRUSH_SOAK=1 to run it (the CI script does)");
+        LongRun.Require();
 
         int port = FreePort();
         var start = new ProcessStartInfo(published.KitServer) { RedirectStandardOutput = true, RedirectStandardError = true };

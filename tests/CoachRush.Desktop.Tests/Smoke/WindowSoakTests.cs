@@ -19,12 +19,10 @@ public sealed class WindowSoakTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private static bool SoakRuns => Environment.GetEnvironmentVariable("COACHRUSH_SOAK") is { Length: > 0 } v && v != "0";
-
     [SkippableFact]
     public void Thirty_race_loads_draw_no_freed_texture_and_keep_textures_and_memory_flat()
     {
-        Skip.IfNot(SoakRuns, "a soak test: set COACHRUSH_SOAK=1 to run it (the CI script does)");
+        LongRun.Require();
         display.Require();
 
         // All traffic on the road at once, so every race draws its own new set of liveries.
